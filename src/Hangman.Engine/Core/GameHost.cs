@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace Hangman.Engine;
+
+/// <summary>
+/// Runs frames: the scene change due, input, Start/Update, routines, LateUpdate, layout,
+/// drawing, end-of-frame routines, sound. The desktop host calls <see cref="Step"/> once per
+/// displayed frame; tests and the headless mode call it with a fixed delta.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>The longest frame the game is told about; a stalled window does not jump the clock.</summary>
+    public const float MaxDelta = 0.1f;
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly HostServices _services;
+    private bool _quitDone;
+
+    public GameHost(AppInfo info, IRenderer? renderer = null, IAudioBackend? audio = null, IPlatformServices? links = null)
+    {
+        ResetEngineState();
+        _services = new HostServices(links ?? new RecordingPlatformServices());
+        Application.Configure(info, _services);
+        Renderer = renderer ?? new NullRenderer();
+        Audio.Backend = audio ?? new NullAudioBackend();
+    }
+
+    public IRenderer Renderer { get; set; }
+    public bool QuitRequested => _services.QuitRequested;
+    public bool HasQuit => _quitDone;
+    public InputState Input { get; } = new();
+
+    /// <summary>Clears every static of the engine; each host starts from nothing.</summary>
+    public static void ResetEngineState()
+    {
+        SceneManager.Reset();
+        Coroutines.Reset();
+        Time.Reset();
+        EventSystem.Reset();
+        Resources.Reset();
+        PlayerPrefs.Reset();
+        Debug.Clear();
+        Hangman.Engine.Input.Set(new InputState());
+        Application.IsQuitting = false;
+        Application.HasFocus = true;
+    }
+
+    /// <summary>Runs one frame with this host's <see cref="Input"/>, then clears its edges.</summary>
+    public void Step(float deltaSeconds, bool draw = true)
+    {
+        StepWith(Input, deltaSeconds, draw);
+        Input.ClearEdges();
+    }
+
+    public void StepWith(InputState input, float deltaSeconds, bool draw = true)
+    {
+        if (_quitDone) return;
+        Time.BeginFrame(Math.Clamp(deltaSeconds, 0f, MaxDelta));
+        SceneManager.BeginFrame();
+        Hangman.Engine.Input.Set(input);
+        EventSystem.Process(input);
+
+        CollectComponents();
+        // Start runs once, before the first Update, for everything that became active.
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Started || !c.ShouldTick) continue;
+            c.Started = true;
+            c.Start();
+        }
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.ShouldTick) c.Update();
+        }
+        Coroutines.Tick(false);
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.ShouldTick) c.LateUpdate();
+        }
+
+        RunLayout();
+        if (draw) Draw(Renderer);
+        Coroutines.Tick(true);
+        Audio.Backend.Update(Time.UnscaledDeltaTime);
+
+        if (_services.QuitRequested) RunQuit();
+    }
+
+    /// <summary>Resolves every rect now (builders and tests may need sizes before a frame).</summary>
+    public void RunLayout()
+    {
+        SceneManager.CollectRoots(_roots);
+        foreach (var r in _roots)
+            if (r.ActiveSelf) Layout.Run(r);
+    }
+
+    private void CollectComponents()
+    {
+        _components.Clear();
+        SceneManager.CollectRoots(_roots);
+        foreach (var r in _roots) Collect(r);
+    }
+
+    private void Collect(GameObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) _components.Add(comps[i]);
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) Collect(ch[i]);
+    }
+
+    public void Draw(IRenderer r)
+    {
+        SceneManager.CollectRoots(_roots);
+        foreach (var root in _roots) DrawObject(r, root, 1f);
+        r.Transform = Matrix3x2.Identity;
+    }
+
+    private static void DrawObject(IRenderer r, GameObject o, float alpha)
+    {
+        if (!o.ActiveInHierarchy) return;
+        bool clip = false;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is CanvasGroup g) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+        }
+        if (alpha <= 0.001f) return;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Graphic gr && gr.IsActiveAndEnabled)
+            {
+                r.Transform = o.Rect.World;
+                gr.Draw(r, alpha);
+            }
+            else if (c is RectMask m && m.IsActiveAndEnabled) clip = true;
+        }
+        if (clip) r.PushClip(o.Rect.WorldRect);
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) DrawObject(r, ch[i], alpha);
+        if (clip) r.PopClip();
+    }
+
+    /// <summary>The window gained or lost focus: every active component hears it.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (Application.HasFocus == hasFocus) return;
+        Application.HasFocus = hasFocus;
+        CollectComponents();
+        foreach (var c in _components.ToArray())
+            if (c.ShouldTick) c.OnApplicationFocus(hasFocus);
+        foreach (var c in _components.ToArray())
+            if (c.ShouldTick) c.OnApplicationPause(!hasFocus);
+    }
+
+    /// <summary>Ends the run the way the game's own quit does: quit notifications, once.</summary>
+    public void Quit()
+    {
+        _services.Quit();
+        RunQuit();
+    }
+
+    private void RunQuit()
+    {
+        if (_quitDone) return;
+        _quitDone = true;
+        Application.IsQuitting = true;
+        CollectComponents();
+        foreach (var c in _components.ToArray())
+            if (c.ShouldTick) c.OnApplicationQuit();
+    }
+
+    private sealed class HostServices(IPlatformServices inner) : IPlatformServices
+    {
+        public bool QuitRequested { get; private set; }
+        public void OpenUrl(string url) => inner.OpenUrl(url);
+        public void Quit()
+        {
+            QuitRequested = true;
+            inner.Quit();
+        }
+    }
+}

@@ -1,0 +1,55 @@
+namespace Hangman.Engine;
+
+/// <summary>Application facts and services, set up by the host before the first frame.</summary>
+public static class Application
+{
+    private static AppInfo _info = new();
+    private static IPlatformServices _services = new RecordingPlatformServices();
+
+    public static void Configure(AppInfo info, IPlatformServices services)
+    {
+        _info = info;
+        _services = services;
+        IsQuitting = false;
+        Directory.CreateDirectory(info.PersistentDataPath);
+    }
+
+    public static AppInfo Info => _info;
+    public static IPlatformServices Services => _services;
+    public static string PersistentDataPath => _info.PersistentDataPath;
+    public static string PackagedDataPath => _info.PackagedDataPath;
+    public static string SystemLanguage => _info.SystemLanguage;
+    public static string SystemCulture => _info.SystemCulture;
+    public static string DeviceName => _info.DeviceName;
+    public static string DeviceModel => _info.DeviceModel;
+    public static string OperatingSystem => _info.OperatingSystem;
+    public static string DeviceUniqueIdentifier => _info.DeviceUniqueIdentifier;
+    public static string Version => _info.Version;
+    public static string Identifier => _info.Identifier;
+    public static bool IsQuitting { get; internal set; }
+    public static bool HasFocus { get; internal set; } = true;
+
+    public static void OpenURL(string url)
+    {
+        if (string.IsNullOrWhiteSpace(url)) return;
+        _services.OpenUrl(url);
+    }
+
+    /// <summary>Ends the run: quit notifications go out at the end of this frame.</summary>
+    public static void Quit() => _services.Quit();
+
+    /// <summary>Maps an English language name or a culture to the language name form used here.</summary>
+    public static string LanguageNameFromCulture(string culture)
+    {
+        var two = culture.Split('-', '_')[0].ToLowerInvariant();
+        return two switch
+        {
+            "en" => "English", "fr" => "French", "de" => "German", "nl" => "Dutch",
+            "af" => "Afrikaans", "es" => "Spanish", "da" => "Danish", "sv" => "Swedish",
+            "no" or "nb" or "nn" => "Norwegian", "pt" => "Portuguese", "it" => "Italian",
+            "fi" => "Finnish", "pl" => "Polish", "ru" => "Russian", "ja" => "Japanese",
+            "zh" => "Chinese", "ko" => "Korean", "tr" => "Turkish", "el" => "Greek",
+            _ => "Unknown",
+        };
+    }
+}

@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace Hangman.Engine;
+
+/// <summary>Small integer flags kept outside the save, in "prefs.json" in the data directory.</summary>
+public static class PlayerPrefs
+{
+    public const string FileName = "prefs.json";
+    private static Dictionary<string, int>? _values;
+    private static string? _loadedFrom;
+
+    private static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    private static Dictionary<string, int> Values
+    {
+        get
+        {
+            if (_values != null && _loadedFrom == FilePath) return _values;
+            _loadedFrom = FilePath;
+            _values = new Dictionary<string, int>(StringComparer.Ordinal);
+            try
+            {
+                if (File.Exists(FilePath))
+                {
+                    var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath));
+                    if (read != null) _values = new Dictionary<string, int>(read, StringComparer.Ordinal);
+                }
+            }
+            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"Preferences could not be read and start empty: {e.Message}");
+            }
+            return _values;
+        }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public static void SetInt(string key, int value)
+    {
+        Values[key] = value;
+        Save();
+    }
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) Save();
+    }
+
+    /// <summary>Writes the file at once (beside, then moved over the old one).</summary>
+    public static void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(Application.PersistentDataPath);
+            var tmp = FilePath + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(Values));
+            File.Move(tmp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Preferences could not be written: {e.Message}");
+        }
+    }
+
+    internal static void Reset()
+    {
+        _values = null;
+        _loadedFrom = null;
+    }
+}

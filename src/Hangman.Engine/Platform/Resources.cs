@@ -1,0 +1,33 @@
+namespace Hangman.Engine;
+
+/// <summary>
+/// Resources by path. Text resources are files under "assets/Resources" ("Scriptables/Languages"
+/// is assets/Resources/Scriptables/Languages.json); objects built in code can be registered under
+/// a path too (pictures are drawn by the game, not loaded).
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, object> Registered = new(StringComparer.Ordinal);
+    private static readonly string[] Extensions = [".json", ".txt", ""];
+
+    public static string Root => Path.Combine(Application.PackagedDataPath, "Resources");
+
+    public static string? LoadText(string path)
+    {
+        if (Registered.TryGetValue(path, out var o) && o is string s) return s;
+        if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path)) return null;
+        foreach (var ext in Extensions)
+        {
+            var file = Path.Combine(Root, path + ext);
+            if (File.Exists(file)) return File.ReadAllText(file);
+        }
+        return null;
+    }
+
+    public static T? Load<T>(string path) where T : class =>
+        Registered.TryGetValue(path, out var o) ? o as T : null;
+
+    public static void Register(string path, object value) => Registered[path] = value;
+
+    internal static void Reset() => Registered.Clear();
+}

@@ -1,0 +1,44 @@
+namespace Hangman.Engine;
+
+/// <summary>Anything drawn in a rect. Draws in local coordinates (0,0 = top-left of its rect).</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+    /// <summary>When true the graphic takes the pointer and blocks what lies beneath.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Draws with the group alpha of the enclosing canvas groups.</summary>
+    public abstract void Draw(IRenderer r, float alpha);
+
+    protected Color Tinted(Color c, float alpha) => alpha >= 1f ? c : c.WithAlpha(c.A / 255f * alpha);
+}
+
+/// <summary>Fades and locks a whole subtree.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+    public bool BlocksRaycasts { get; set; } = true;
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>False when this or an enclosing group is not interactable.</summary>
+    public static bool IsInteractable(GameObject o)
+    {
+        for (var x = o; x != null; x = x.Parent)
+            if (x.GetComponent<CanvasGroup>() is { Enabled: true, Interactable: false }) return false;
+        return true;
+    }
+}
+
+/// <summary>Clips drawing and pointer hits of the children to this rect (scroll views).</summary>
+public sealed class RectMask : Component { }
+
+/// <summary>Draws a picture from code with a delegate; handy for one-off art in scene builders.</summary>
+public sealed class DrawGraphic : Graphic
+{
+    public Drawable? Drawable { get; set; }
+
+    public DrawGraphic() => RaycastTarget = false;
+
+    public override void Draw(IRenderer r, float alpha) =>
+        Drawable?.Draw(r, Rect.LocalRect, Tinted(Color, alpha));
+}
