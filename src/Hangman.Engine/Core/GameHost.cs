@@ -41,6 +41,7 @@ public sealed class GameHost
         Resources.Reset();
         PlayerPrefs.Reset();
         Debug.Clear();
+        Text.ResetMeasure();
         Hangman.Engine.Input.Set(new InputState());
         Application.IsQuitting = false;
         Application.HasFocus = true;

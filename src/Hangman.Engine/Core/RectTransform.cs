@@ -118,8 +118,9 @@ internal static class Layout
 
     private static void Children(GameObject o)
     {
-        foreach (var c in o.Components)
-            if (c is ILayoutController lc && c.IsActiveAndEnabled) lc.LayoutChildren();
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutController lc && comps[i].IsActiveAndEnabled) lc.LayoutChildren();
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
         {

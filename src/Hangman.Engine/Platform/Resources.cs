@@ -1,8 +1,9 @@
 namespace Hangman.Engine;
 
 /// <summary>
-/// Resources by path. Text resources are files under "assets/Resources" ("Scriptables/Languages"
-/// is assets/Resources/Scriptables/Languages.json); objects built in code can be registered under
+/// Resources by path. Text resources are files under "assets/Resources" ("Scriptables/Brenlow_Settings"
+/// is assets/Resources/Scriptables/Brenlow_Settings.json, and a folder of tables can be read whole);
+/// objects built in code can be registered under
 /// a path too (pictures are drawn by the game, not loaded).
 /// </summary>
 public static class Resources
@@ -22,6 +23,20 @@ public static class Resources
             if (File.Exists(file)) return File.ReadAllText(file);
         }
         return null;
+    }
+
+    /// <summary>Every text resource directly inside a folder, ordered by file name.</summary>
+    public static List<(string Name, string Text)> LoadAllText(string folder)
+    {
+        var list = new List<(string, string)>();
+        if (folder.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(folder)) return list;
+        var dir = Path.Combine(Root, folder);
+        if (!Directory.Exists(dir)) return list;
+        var files = Directory.GetFiles(dir, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var f in files)
+            list.Add((Path.GetFileNameWithoutExtension(f), File.ReadAllText(f)));
+        return list;
     }
 
     public static T? Load<T>(string path) where T : class =>

@@ -66,14 +66,18 @@ public static class EventSystem
     private static void Visit(GameObject o, Vector2 p, bool blocks, ref GameObject? hit)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
+        // Index loops: this runs for every object every frame and must not allocate.
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is CanvasGroup g && !g.BlocksRaycasts) blocks = false;
         }
         bool clipped = false;
-        foreach (var c in o.Components)
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is RectMask m && m.IsActiveAndEnabled && !o.Rect.ContainsCanvasPoint(p))
                 clipped = true;
             if (blocks && c is Graphic gr && gr.IsActiveAndEnabled && gr.RaycastTarget && o.Rect.ContainsCanvasPoint(p))
@@ -89,8 +93,9 @@ public static class EventSystem
         for (; o != null; o = o.Parent)
         {
             if (!o.ActiveInHierarchy) return null;
-            foreach (var c in o.Components)
-                if (c is T t && c.IsActiveAndEnabled) return t;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && comps[i].IsActiveAndEnabled) return t;
         }
         return null;
     }

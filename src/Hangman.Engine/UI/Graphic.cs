@@ -7,10 +7,20 @@ public abstract class Graphic : Component
     /// <summary>When true the graphic takes the pointer and blocks what lies beneath.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// A multiplier over every colour the graphic draws, set by the control that owns it (a
+    /// button's hover, press and disabled tint); white leaves the colours as they are.
+    /// </summary>
+    public Color Tint { get; set; } = Color.White;
+
     /// <summary>Draws with the group alpha of the enclosing canvas groups.</summary>
     public abstract void Draw(IRenderer r, float alpha);
 
-    protected Color Tinted(Color c, float alpha) => alpha >= 1f ? c : c.WithAlpha(c.A / 255f * alpha);
+    protected Color Tinted(Color c, float alpha)
+    {
+        if (Tint != Color.White) c = c.Multiply(Tint);
+        return alpha >= 1f ? c : c.WithAlpha(c.A / 255f * alpha);
+    }
 }
 
 /// <summary>Fades and locks a whole subtree.</summary>

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Hangman.Engine;
+
+namespace Hangman.Desktop;
+
+/// <summary>Facts about this machine and build that the game reads through the engine's Application.</summary>
+public static class DesktopEnvironment
+{
+    public const string GameFolder = "Hangman";
+    public const string DeviceIdFile = "device-id";
+
+    /// <summary>
+    /// The per-user data directory: the flag if given; on Linux $XDG_DATA_HOME/Hangman (when set
+    /// to an absolute path) or ~/.local/share/Hangman; elsewhere the local application data folder.
+    /// </summary>
+    public static string ResolveDataDirectory(string? flag, bool isLinux, Func<string, string?> env, string home, string localAppData)
+    {
+        if (!string.IsNullOrWhiteSpace(flag)) return Path.GetFullPath(flag);
+        if (isLinux)
+        {
+            var xdg = env("XDG_DATA_HOME");
+            var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(home, ".local", "share");
+            return Path.Combine(baseDir, GameFolder);
+        }
+        return Path.Combine(localAppData, GameFolder);
+    }
+
+    public static string DefaultDataDirectory(string? flag) => ResolveDataDirectory(
+        flag,
+        OperatingSystem.IsLinux(),
+        Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    /// <summary>
+    /// The language the game believes the player speaks: the override (an English language name
+    /// such as "French", or a culture such as "fr-FR") or the user's interface culture.
+    /// </summary>
+    public static (string Language, string Culture) ResolveLanguage(string? overrideName, CultureInfo detected)
+    {
+        if (string.IsNullOrWhiteSpace(overrideName))
+            return (Application.LanguageNameFromCulture(detected.Name), detected.Name);
+        var name = overrideName.Trim();
+        var fromCulture = Application.LanguageNameFromCulture(name);
+        if (fromCulture != "Unknown" && (name.Length <= 3 || name.Contains('-') || name.Contains('_')))
+            return (fromCulture, name.Replace('_', '-'));
+        var language = char.ToUpperInvariant(name[0]) + name[1..].ToLowerInvariant();
+        return (language, detected.Name);
+    }
+
+    /// <summary>A random identifier made on the first run and kept in the data directory.</summary>
+    public static string DeviceIdentifier(string dataDir)
+    {
+        var file = Path.Combine(dataDir, DeviceIdFile);
+        try
+        {
+            if (File.Exists(file) && Guid.TryParse(File.ReadAllText(file).Trim(), out var kept))
+                return kept.ToString("N");
+        }
+        catch (IOException e)
+        {
+            Debug.LogWarning($"Device identifier could not be read: {e.Message}");
+        }
+        var id = Guid.NewGuid().ToString("N");
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(file, id);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Device identifier could not be kept: {e.Message}");
+        }
+        return id;
+    }
+
+    public static string GameVersion()
+    {
+        var asm = typeof(DesktopEnvironment).Assembly;
+        var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(info))
+        {
+            var plus = info.IndexOf('+');
+            return plus > 0 ? info[..plus] : info;
+        }
+        return asm.GetName().Version?.ToString(3) ?? "1.0.0";
+    }
+
+    /// <summary>Everything the engine's Application reports, for this run.</summary>
+    public static AppInfo Describe(LaunchOptions options)
+    {
+        var dataDir = DefaultDataDirectory(options.DataDir);
+        Directory.CreateDirectory(dataDir);
+        var (language, culture) = ResolveLanguage(options.SystemLanguage, CultureInfo.CurrentUICulture);
+        return new AppInfo
+        {
+            PersistentDataPath = dataDir,
+            PackagedDataPath = Path.Combine(AppContext.BaseDirectory, "assets"),
+            SystemLanguage = language,
+            SystemCulture = culture,
+            DeviceName = Environment.MachineName,
+            DeviceModel = $"Desktop {RuntimeInformation.OSArchitecture}",
+            OperatingSystem = RuntimeInformation.OSDescription,
+            DeviceUniqueIdentifier = DeviceIdentifier(dataDir),
+            Version = GameVersion(),
+        };
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Hangman.Engine;
+using Raylib_cs;
+
+namespace Hangman.Desktop;
+
+/// <summary>
+/// The window run: a resizable portrait window showing the letterboxed canvas, the mouse and
+/// keyboard fed to the engine, focus changes, full screen on F11, screenshots, and the close
+/// button ending the run the way the game's own quit does.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private static readonly Raylib_cs.Color BarColor = new(11, 10, 16, 255);
+    private static readonly Raylib_cs.Color CanvasClear = new(0, 0, 0, 255);
+
+    // Keys the engine hears, and whether holding them repeats.
+    private static readonly (KeyboardKey Raw, Key Key, bool Repeats)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Back, false),
+        (KeyboardKey.Enter, Key.Enter, false),
+        (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Backspace, Key.Backspace, true),
+        (KeyboardKey.Delete, Key.Delete, true),
+        (KeyboardKey.Left, Key.Left, true),
+        (KeyboardKey.Right, Key.Right, true),
+        (KeyboardKey.Up, Key.Up, true),
+        (KeyboardKey.Down, Key.Down, true),
+        (KeyboardKey.Tab, Key.Tab, false),
+        (KeyboardKey.Space, Key.Space, false),
+        (KeyboardKey.Home, Key.Home, false),
+        (KeyboardKey.End, Key.End, false),
+        (KeyboardKey.F11, Key.F11, false),
+        (KeyboardKey.F12, Key.F12, false),
+    ];
+
+    private readonly LaunchOptions _options;
+    private readonly GameFonts _fonts;
+    private readonly RaylibRenderer _renderer;
+    private readonly IAudioBackend _audio;
+    private readonly GameHost _host;
+    private readonly Screenshots? _shots;
+    private bool _focused = true;
+
+    private DesktopHost(LaunchOptions options, AppInfo info)
+    {
+        _options = options;
+        OpenWindow();
+        try
+        {
+            _fonts = GameFonts.Load(Path.Combine(info.PackagedDataPath, "Fonts"));
+            _renderer = new RaylibRenderer(_fonts);
+            _audio = RaylibAudio.Open();
+        }
+        catch
+        {
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        _host = GameLauncher.Boot(options, info, _renderer, _audio, new DesktopPlatformServices());
+        // Layout measures text with the fonts that draw it.
+        Text.Measure = _renderer.MeasureText;
+        if (options.ScreenshotsDir != null)
+        {
+            _shots = new Screenshots(options.ScreenshotsDir);
+            SceneManager.SceneActivated += _shots.OnSceneActivated;
+        }
+    }
+
+    public static int Run(LaunchOptions options, AppInfo info)
+    {
+        using var host = new DesktopHost(options, info);
+        host.Loop();
+        return 0;
+    }
+
+    private static void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "Hangman");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("No window could be opened (is a display available?).");
+        // Portrait 9:16 at 85 % of the monitor's height, centred.
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mh > 0 && mw > 0)
+        {
+            int h = (int)(mh * 0.85f);
+            int w = Math.Min(h * 9 / 16, mw);
+            Raylib.SetWindowSize(w, h);
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+    }
+
+    private void Loop()
+    {
+        while (!_host.HasQuit)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                _host.Quit();
+                break;
+            }
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            bool focused = Raylib.IsWindowFocused();
+            if (focused != _focused)
+            {
+                _focused = focused;
+                _host.SetFocus(focused);
+            }
+            ReadInput(_host.Input, box);
+            if (_host.Input.KeysPressed.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            bool shotKey = _host.Input.KeysPressed.Contains(Key.F12);
+
+            Raylib.BeginDrawing();
+            _renderer.BeginFrame(CanvasClear);
+            _host.Step(Raylib.GetFrameTime());
+            _renderer.EndFrame();
+            _shots?.AfterFrame(_renderer, shotKey);
+
+            Raylib.ClearBackground(BarColor);
+            var dest = box.Destination;
+            Raylib.DrawTexturePro(_renderer.Canvas.Texture,
+                new Rectangle(0, 0, RaylibRenderer.CanvasWidth, -RaylibRenderer.CanvasHeight),
+                new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+
+            if (!_host.HasQuit && GameLauncher.TimeIsUp(_options)) _host.Quit();
+        }
+        Debug.Log($"Quit after {Time.FrameCount} frames.");
+    }
+
+    private static void ReadInput(InputState input, Letterbox box)
+    {
+        input.PointerPosition = box.WindowToCanvas(Raylib.GetMousePosition());
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+        // Presses come from Raylib's queue, so that a key pressed and released between two
+        // frames still counts; held keys that repeat are polled.
+        for (var raw = (KeyboardKey)Raylib.GetKeyPressed(); raw != KeyboardKey.Null; raw = (KeyboardKey)Raylib.GetKeyPressed())
+            foreach (var (k, key, _) in KeyMap)
+                if (k == raw) input.KeysPressed.Add(key);
+        foreach (var (raw, key, repeats) in KeyMap)
+            if (repeats && Raylib.IsKeyPressedRepeat(raw)) input.KeysPressed.Add(key);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 0x20 && c <= 0xFFFF && c != 0x7F && !char.IsSurrogate((char)c))
+                input.TypedChars.Add((char)c);
+    }
+
+    public void Dispose()
+    {
+        if (_shots != null) SceneManager.SceneActivated -= _shots.OnSceneActivated;
+        Text.ResetMeasure();
+        (_audio as IDisposable)?.Dispose();
+        _renderer.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Writes the canvas as a PNG a few frames after each scene starts (so it has drawn) and
+    /// when F12 is pressed: "0001-scene-1-MainMenu.png", "0002-f12-1-MainMenu.png".
+    /// </summary>
+    private sealed class Screenshots
+    {
+        private const int SettleFrames = 3;
+        private readonly string _dir;
+        private readonly List<(int Frame, string Name)> _due = new();
+        private int _count;
+
+        public Screenshots(string dir)
+        {
+            _dir = Path.GetFullPath(dir);
+            Directory.CreateDirectory(_dir);
+        }
+
+        public void OnSceneActivated(Scene s) =>
+            _due.Add((Time.FrameCount + SettleFrames, $"{++_count:D4}-scene-{s.Index}-{Safe(s.Name)}.png"));
+
+        public void AfterFrame(RaylibRenderer renderer, bool keyPressed)
+        {
+            if (keyPressed)
+            {
+                var s = SceneManager.ActiveScene;
+                Write(renderer, $"{++_count:D4}-f12-{s.Index}-{Safe(s.Name)}.png");
+            }
+            for (int i = 0; i < _due.Count; i++)
+            {
+                if (_due[i].Frame > Time.FrameCount) continue;
+                Write(renderer, _due[i].Name);
+                _due.RemoveAt(i--);
+            }
+        }
+
+        private void Write(RaylibRenderer renderer, string name)
+        {
+            var path = Path.Combine(_dir, name);
+            var image = renderer.CaptureCanvas();
+            try
+            {
+                if (Raylib.ExportImage(image, path)) Debug.Log($"Screenshot {path}");
+                else Debug.LogWarning($"Screenshot could not be written: {path}");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        private static string Safe(string name)
+        {
+            var chars = name.Where(char.IsAsciiLetterOrDigit).ToArray();
+            return chars.Length == 0 ? "Scene" : new string(chars);
+        }
+    }
+}

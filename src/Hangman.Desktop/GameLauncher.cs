@@ -1,0 +1,74 @@
+using Hangman.Engine;
+
+namespace Hangman.Desktop;
+
+/// <summary>
+/// Starts a run from its options: the machine's facts, the engine host, the game's scenes, and
+/// then either the window loop or the headless loop. Everything a run mode shares lives here.
+/// </summary>
+public static class GameLauncher
+{
+    public const float HeadlessDelta = 1f / 60f;
+
+    public static int Start(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            Console.Error.WriteLine("Try --help.");
+            return 2;
+        }
+        if (parsed.Options.ShowHelp)
+        {
+            Console.Out.Write(CommandLine.Usage());
+            return 0;
+        }
+        return Run(parsed.Options);
+    }
+
+    public static int Run(LaunchOptions options)
+    {
+        Debug.Sink = line => Console.Error.WriteLine(line);
+        try
+        {
+            var info = DesktopEnvironment.Describe(options);
+            return options.Headless ? RunHeadless(options, info) : DesktopHost.Run(options, info);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Error: the game stopped: {e}");
+            return 1;
+        }
+    }
+
+    /// <summary>Makes the engine host and the game in it; the first scene loads on the first frame.</summary>
+    public static GameHost Boot(LaunchOptions options, AppInfo info, IRenderer renderer, IAudioBackend audio, IPlatformServices services)
+    {
+        var host = new GameHost(info, renderer, audio, services);
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+        SceneManager.SceneActivated += s => Debug.Log($"Scene {s.Index} {s.Name} active.");
+        Debug.Log($"Hangman {info.Version} on {info.OperatingSystem}; data in {info.PersistentDataPath}; " +
+                  $"language {info.SystemLanguage}.");
+        Hangman.Shell.GameBoot.RegisterScenes();
+        SceneManager.LoadScene(0);
+        return host;
+    }
+
+    /// <summary>True once the run has lasted the asked-for seconds on the engine's unscaled clock.</summary>
+    public static bool TimeIsUp(LaunchOptions options) =>
+        options.Seconds is double s && Time.RealTime >= s - 1e-4;
+
+    private static int RunHeadless(LaunchOptions options, AppInfo info)
+    {
+        if (options.ScreenshotsDir != null) Debug.LogWarning("--screenshots needs a window; no screenshots headless.");
+        var host = Boot(options, info, new NullRenderer(), new NullAudioBackend(), new RecordingPlatformServices());
+        while (!host.HasQuit)
+        {
+            host.Step(HeadlessDelta);
+            if (!host.HasQuit && TimeIsUp(options)) host.Quit();
+        }
+        Debug.Log($"Quit after {Time.FrameCount} frames.");
+        return 0;
+    }
+}

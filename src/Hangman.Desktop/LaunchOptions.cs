@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Text;
+
+namespace Hangman.Desktop;
+
+/// <summary>How one run of the game was asked to start.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Overrides the per-user data directory.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>No window: null drawing and sound, a fixed 1/60 s frame, as fast as it goes.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Quit (with the quit notifications) after this many seconds on the game's clock.</summary>
+    public double? Seconds { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Folder for canvas screenshots (window only).</summary>
+    public string? ScreenshotsDir { get; init; }
+    /// <summary>Replaces the language detected from the user's locale.</summary>
+    public string? SystemLanguage { get; init; }
+    public bool ShowHelp { get; init; }
+}
+
+/// <summary>The outcome of reading the command line: options, or an error to print.</summary>
+public sealed record ParseResult(LaunchOptions Options, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+/// <summary>
+/// Reads the game's command line. Each flag is one row of <see cref="Flags"/>; "--name value"
+/// and "--name=value" are both accepted.
+/// </summary>
+public static class CommandLine
+{
+    private sealed record Flag(string Name, string? ValueName, string Help, Func<LaunchOptions, string, LaunchOptions> Apply);
+
+    private static readonly Flag[] Flags =
+    [
+        new("--data-dir", "DIR", "keep the player's data in DIR instead of the per-user data directory",
+            (o, v) => o with { DataDir = NonEmpty(v, "--data-dir") }),
+        new("--headless", null, "run without a window, sound or drawing, with a fixed 1/60 s frame",
+            (o, _) => o with { Headless = true }),
+        new("--seconds", "S", "quit after S seconds of game time",
+            (o, v) => o with { Seconds = Seconds(v) }),
+        new("--seed", "N", "seed the game's random source with N",
+            (o, v) => o with { Seed = Integer(v, "--seed") }),
+        new("--screenshots", "DIR", "write a 1080x1920 PNG of the canvas to DIR when a scene starts and on F12",
+            (o, v) => o with { ScreenshotsDir = NonEmpty(v, "--screenshots") }),
+        new("--system-language", "NAME", "use NAME (\"French\" or \"fr-FR\") as the system language",
+            (o, v) => o with { SystemLanguage = NonEmpty(v, "--system-language") }),
+        new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),
+    ];
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "-h" or "-?") arg = "--help";
+            string name = arg;
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            var flag = Array.Find(Flags, f => f.Name == name);
+            if (flag == null)
+                return new ParseResult(options, $"Unknown argument '{args[i]}'.");
+
+            string value = "";
+            if (flag.ValueName != null)
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count && !IsFlag(args[i + 1])) value = args[++i];
+                else return new ParseResult(options, $"{flag.Name} needs a value ({flag.ValueName}).");
+            }
+            else if (inlineValue != null)
+            {
+                return new ParseResult(options, $"{flag.Name} takes no value.");
+            }
+
+            try
+            {
+                options = flag.Apply(options, value);
+            }
+            catch (FormatException e)
+            {
+                return new ParseResult(options, e.Message);
+            }
+        }
+        return new ParseResult(options, null);
+    }
+
+    public static string Usage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Hangman - a word-guessing game at a storybook court.");
+        sb.AppendLine();
+        sb.AppendLine("Usage: Hangman [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        foreach (var f in Flags)
+        {
+            var left = f.ValueName == null ? f.Name : $"{f.Name} {f.ValueName}";
+            sb.Append("  ").Append(left.PadRight(24)).AppendLine(f.Help);
+        }
+        return sb.ToString();
+    }
+
+    // A lone "-" or a negative number is a value, not a flag.
+    private static bool IsFlag(string s) => s.StartsWith("--", StringComparison.Ordinal) || s is "-h" or "-?";
+
+    private static string NonEmpty(string v, string flag) =>
+        string.IsNullOrWhiteSpace(v) ? throw new FormatException($"{flag} needs a non-empty value.") : v;
+
+    private static int Integer(string v, string flag) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"{flag} needs a whole number, not '{v}'.");
+
+    private static double Seconds(string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
+            ? s
+            : throw new FormatException($"--seconds needs a number of seconds of 0 or more, not '{v}'.");
+}

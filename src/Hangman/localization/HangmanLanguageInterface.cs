@@ -1,0 +1,152 @@
+namespace Hangman.Localization;
+
+/// <summary>One interface string table: every fixed text of the interface in one language.</summary>
+public sealed class HangmanLanguageInterface
+{
+    public string LanguageCode = "";
+
+    // Titles
+    public string TitleSettings = "";
+    public string TitleAbout = "";
+    public string TitleCategories = "";
+    public string TitleQuitGame = "";
+    public string TitleDailyPresent = "";
+    public string TitlePaused = "";
+    public string TitleAchievement = "";
+    public string TitleNewLevel = "";
+    public string TitleWelcome = "";
+    public string TitleChooseDifficulty = "";
+    public string TitleGameMenu = "";
+    public string TitleHowToPlay = "";
+    public string TitleRate = "";
+    public string TitleNewNobleTitle = "";
+    public string TitleNobleTitleInformation = "";
+    public string PlaySettings = "";
+    public string GoPremium = "";
+
+    // Buttons
+    public string ButtonHelp = "";
+    public string ButtonRate = "";
+    public string ButtonAbout = "";
+    public string ButtonSend = "";
+    public string ButtonCancel = "";
+    public string ButtonYes = "";
+    public string ButtonNo = "";
+    public string ButtonEnter = "";
+    public string ButtonClaim = "";
+    public string ButtonNext = "";
+    public string ButtonPlay = "";
+    public string ButtonNoThanks = "";
+    public string ButtonReportWord = "";
+    public string ButtonShowPremium = "";
+    public string ButtonApplyPremium = "";
+
+    // Dropdown Items
+    public string DropDownFeedBack = "";
+    public string DropDownReportBug = "";
+
+    // Noble Titles
+    public string GentlemanLady = "";
+    public string KnightDame = "";
+    public string BaronBaroness = "";
+    public string ViscountViscountess = "";
+    public string CountCountess = "";
+    public string MarquessMarchioness = "";
+    public string DukeDuchess = "";
+    public string PrincePrincess = "";
+    public string CrownPrinceCrownPrincess = "";
+    public string GrandDukeGrandDuchess = "";
+    public string ArchdukeArchduchess = "";
+    public string KingQueen = "";
+    public string EmperorEmpress = "";
+
+    // Regular Texts
+    public string TextContactUs = "";
+    public string TextTermsService = "";
+    public string TextPrivacyPolicy = "";
+    public string TextCredits = "";
+    public string TextProductManager = "";
+    public string TextDeveloper = "";
+    public string TextGraphicArtist = "";
+    public string TextAdministration = "";
+    public string TextGameTester = "";
+    public string TextMusic = "";
+    public string TextSoundDesigner = "";
+    public string TextMessage = "";
+    public string TextSelectAll = "";
+    public string TextQuitGameMessage = "";
+    public string TextChoose = "";
+    public string TextYourReward = "";
+    public string TextNone = "";
+    public string TextLetters = "";
+    public string TextCongratAchievement = "";
+    public string TextScoreReached = "";
+    public string TextNextLevelScore = "";
+    public string TextNewNobleTitle = "";
+    public string TextScore = "";
+    public string TextDifficulty = "";
+    public string TextTime = "";
+    public string TextPerfectWord = "";
+    public string TextWinningStreak = "";
+    public string TextTotal = "";
+    public string TextUnableToReachCloud = "";
+    public string TextConnected = "";
+    public string TextUnableToConnectToCloud = "";
+    public string TextConnectingToCloud = "";
+    public string TextDlCloudData = "";
+    public string TextLocalDataLoaded = "";
+    public string TextCloudDataLoaded = "";
+    public string TextSignInInfo = "";
+    public string TextRateInfo = "";
+    public string ShowPremiumFeatures = "";
+    public string ShowFreePremiumFeatures = "";
+
+    // Notification
+    public string NotifDailyReward = "";
+    public string NotifCollectReward = "";
+
+    // Help
+    public string HelpWelcomeDetails = "";
+    public string HelpWelcomeGetStarted = "";
+    public string HelpEasy = "";
+    public string HelpMedium = "";
+    public string HelpHard = "";
+    public string HelpExtreme = "";
+    public string HelpScreen = "";
+    public string HelpSwitch = "";
+    public string HelpCategories = "";
+    public string HelpStart = "";
+    public string HelpSettings = "";
+    public string HelpAchievements = "";
+    public string HelpLeaderboards = "";
+    public string HelpWordPanelDetails = "";
+    public string HelpKeyboardDetails = "";
+    public string HelpHintsDetails = "";
+    public string HelpHintCategories = "";
+    public string HelpHintRandomLetter = "";
+    public string HelpHintRemoveLetter = "";
+    public string HelpHintExtraGuess = "";
+    public string HelpScore = "";
+    public string HelpCoins = "";
+    public string HelpLevel = "";
+    public string HelpStreak = "";
+    public string HelpAccuracy = "";
+    public string HelpElapsedTime = "";
+    public string HelpGuessLeft = "";
+    public string HelpPause = "";
+    public string HelpSetPlayLanguage = "";
+    public string HelpSetWordDifficulty = "";
+    public string HelpSetPlayDifficulty = "";
+
+    // Language Names
+    public string Language_EN_US = "";
+    public string Language_EN_UK = "";
+    public string Language_FR = "";
+    public string Language_DE = "";
+    public string Language_NL = "";
+    public string Language_AF = "";
+    public string Language_ES = "";
+    public string Language_DA = "";
+    public string Language_SV = "";
+    public string Language_NO = "";
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Tarvik.SaveSystem;
+
+/// <summary>
+/// The files of the save store in one directory. A save is never written in place: the new
+/// content goes to a file beside the old one, is flushed to the disk and then replaces the old
+/// file in one step, which is kept as "&lt;name&gt;.bak". If the game dies at any moment the save
+/// is either the old or the new one, never a mix; if writing fails the existing files are left
+/// as they were.
+/// </summary>
+public sealed class SaveDirectory
+{
+    public const string BackupSuffix = ".bak";
+    private const string TempSuffix = ".tmp";
+    private const string StagedBackupSuffix = ".bak.tmp";
+    private const string AsideMarker = ".unreadable-";
+
+    public SaveDirectory(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    public string Path { get; }
+
+    /// <summary>Full path of a save; the name must be a plain file name.</summary>
+    public string FilePath(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name is "." or ".." || name.Contains('/') || name.Contains('\\')
+            || name.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0)
+            throw new ArgumentException($"\"{name}\" is not a plain file name.", nameof(name));
+        return System.IO.Path.Combine(Path, name);
+    }
+
+    public string BackupPath(string name) => FilePath(name) + BackupSuffix;
+
+    public bool Exists(string name) => File.Exists(FilePath(name));
+
+    public bool BackupExists(string name) => File.Exists(BackupPath(name));
+
+    public byte[] Read(string name) => File.ReadAllBytes(FilePath(name));
+
+    public byte[] ReadBackup(string name) => File.ReadAllBytes(BackupPath(name));
+
+    public void Delete(string name) => File.Delete(FilePath(name));
+
+    /// <summary>
+    /// Replaces the save <paramref name="name"/> with <paramref name="data"/>; the previous
+    /// content becomes the backup. Throws when the directory cannot be created or the data
+    /// cannot be written; the save and its backup are then unchanged.
+    /// </summary>
+    public void Write(string name, ReadOnlySpan<byte> data)
+    {
+        var target = FilePath(name);
+        var temp = target + TempSuffix;
+        var staged = target + StagedBackupSuffix;
+        Directory.CreateDirectory(Path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(data);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(target))
+            {
+                // The old save is linked (or copied) to the staged backup, then the new file is
+                // renamed over it; only then does the staged copy take the backup's place, so a
+                // failure before that leaves the old backup alone.
+                File.Replace(temp, target, staged, ignoreMetadataErrors: true);
+                try
+                {
+                    File.Move(staged, BackupPath(name), overwrite: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The save itself is written; the backup is merely one save older.
+                }
+            }
+            else
+            {
+                File.Move(temp, target);
+            }
+        }
+        catch
+        {
+            TryDelete(temp);
+            TryDelete(staged);
+            throw;
+        }
+        FlushDirectory(Path);
+    }
+
+    /// <summary>
+    /// Replaces any file with new content the same safe way, without a backup: the file is
+    /// either the old or the new content, whenever the game stops.
+    /// </summary>
+    public static void WriteFileAtomically(string path, ReadOnlySpan<byte> data)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        var directory = System.IO.Path.GetDirectoryName(full)!;
+        var temp = full + TempSuffix;
+        Directory.CreateDirectory(directory);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(data);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        FlushDirectory(directory);
+    }
+
+    /// <summary>
+    /// Renames an unreadable save to "&lt;name&gt;.unreadable-&lt;time&gt;" so that it is kept but no
+    /// longer loaded; returns the new path.
+    /// </summary>
+    public string MoveAside(string name, DateTime when)
+    {
+        var source = FilePath(name);
+        var stem = source + AsideMarker + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var destination = stem;
+        for (var n = 2; File.Exists(destination) || Directory.Exists(destination); n++)
+            destination = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        File.Move(source, destination);
+        FlushDirectory(Path);
+        return destination;
+    }
+
+    /// <summary>The files that <see cref="MoveAside"/> has put aside for this save.</summary>
+    public string[] SetAside(string name) =>
+        Directory.Exists(Path) ? Directory.GetFiles(Path, name + AsideMarker + "*") : [];
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool _directorySyncUnavailable;
+
+    /// <summary>
+    /// Makes the renames durable: on Unix a rename lives in the directory, which has its own
+    /// flush. Windows has no such step.
+    /// </summary>
+    private static void FlushDirectory(string directory)
+    {
+        if (OperatingSystem.IsWindows() || _directorySyncUnavailable) return;
+        try
+        {
+            var fd = Native.open(directory, 0);
+            if (fd < 0) return;
+            Native.fsync(fd);
+            Native.close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _directorySyncUnavailable = true;
+        }
+    }
+
+    private static class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        internal static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        internal static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        internal static extern int close(int fd);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Hangman.Records;
+
+/// <summary>Fixed texts of the game.</summary>
+public static class Constants
+{
+    /// <summary>Where the contact form sends its mail.</summary>
+    public const string EMAIL_ADDRESS = "support@brenlow.example";
+
+    /// <summary>The game's page in the store.</summary>
+    public const string SHARE_LINK = "https://brenlow.example/hangman";
+}

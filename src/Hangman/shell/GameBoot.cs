@@ -1,0 +1,21 @@
+using Hangman.Engine;
+using Hangman.Scenes;
+
+namespace Hangman.Shell;
+
+/// <summary>The game's entry for the host: the four scenes by index (0 loading, 1 main menu, 2 play, 3 suggest words).</summary>
+public static class GameBoot
+{
+    public const int LoadingScene = 0;
+    public const int MainMenuScene = 1;
+    public const int PlayScene = 2;
+    public const int SuggestWordsScene = 3;
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(LoadingScene, "Loading", PlaceholderScenes.Build);
+        SceneManager.Register(MainMenuScene, "MainMenu", PlaceholderScenes.Build);
+        SceneManager.Register(PlayScene, "Play", PlaceholderScenes.Build);
+        SceneManager.Register(SuggestWordsScene, "SuggestWords", PlaceholderScenes.Build);
+    }
+}

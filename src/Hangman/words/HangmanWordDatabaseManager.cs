@@ -1,0 +1,113 @@
+using System.Collections;
+using Hangman.Engine;
+using Hangman.Records;
+using Microsoft.Data.Sqlite;
+
+namespace Hangman.Words;
+
+/// <summary>
+/// Keeps the word database for the whole run: the loading screen opens it, the play screen draws
+/// its words from it and the suggest-words screen looks typed words up in it. The file ships
+/// beside the executable (assets/Database) and is read where it lies, read only.
+/// </summary>
+public class HangmanWordDatabaseManager : Component
+{
+    public static HangmanWordDatabaseManager? Instance { get; private set; }
+
+    private WordDatabase? database;
+
+    /// <summary>Where the shipped database lies.</summary>
+    public static string PackagedDatabasePath =>
+        Path.Combine(Application.PackagedDataPath, "Database", WordDatabase.FileName);
+
+    /// <summary>The file <see cref="CheckAllDatabase"/> opens; the shipped one unless set before.</summary>
+    public string DatabasePath { get; set; } = "";
+
+    /// <summary>The connection, created once by <see cref="CheckAllDatabase"/>.</summary>
+    public SqliteConnection? dbConnection => database?.Connection;
+
+    /// <summary>True once the database was found and read without fault.</summary>
+    public bool IsDatabaseReady { get; private set; }
+
+    /// <summary>What was wrong with the database at start (missing, damaged), for the caller to show.</summary>
+    public string? DatabaseProblem { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(this);
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnEnable()
+    {
+        Instance ??= this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        database?.Dispose();
+        database = null;
+    }
+
+    /// <summary>
+    /// Opens the database and creates the connection, then waits one second of game time. A
+    /// missing or damaged file is logged and reported in <see cref="DatabaseProblem"/>.
+    /// </summary>
+    public IEnumerator CheckAllDatabase()
+    {
+        OpenDatabase();
+        yield return Wait.Seconds(1f);
+    }
+
+    private void OpenDatabase()
+    {
+        var path = string.IsNullOrEmpty(DatabasePath) ? PackagedDatabasePath : DatabasePath;
+        database?.Dispose();
+        database = new WordDatabase(path);
+        Debug.Log("KELDO - Path to database 2: " + database.ConnectionString);
+        DatabaseProblem = database.FindProblem();
+        IsDatabaseReady = DatabaseProblem == null;
+        if (!IsDatabaseReady) Debug.LogError(DatabaseProblem!);
+    }
+
+    /// <summary>
+    /// A random word of the play language with a difficulty up to <paramref name="maxPlayDifficulty"/>;
+    /// the empty record when none matches or the database could not be opened.
+    /// </summary>
+    public WordData GetRandomWord(string languageIdentifier, int maxPlayDifficulty) =>
+        IsDatabaseReady ? database!.GetRandomWord(languageIdentifier, maxPlayDifficulty) : new WordData();
+
+    /// <summary>The typed word as found among the play language's words; the empty record when it
+    /// is not a word of the game.</summary>
+    public WordData IsWordAvailable(string languageIdentifier, string word) =>
+        IsDatabaseReady ? database!.IsWordAvailable(languageIdentifier, word) : new WordData();
+
+    /// <summary>While the value is above 21 it is replaced by the sum of its decimal digits.</summary>
+    public static int CalculateRotation(int initialRotation)
+    {
+        var value = initialRotation;
+        while (value > 21)
+        {
+            var sum = 0;
+            for (var rest = value; rest > 0; rest /= 10) sum += rest % 10;
+            value = sum;
+        }
+        return value;
+    }
+}

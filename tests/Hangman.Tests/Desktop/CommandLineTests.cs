@@ -1,0 +1,51 @@
+using Hangman.Desktop;
+using Xunit;
+
+namespace Hangman.Tests.Desktop;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], LaunchOptions> Accepted => new()
+    {
+        { [], new LaunchOptions() },
+        { ["--headless", "--seconds", "5"], new LaunchOptions { Headless = true, Seconds = 5 } },
+        { ["--seconds=2.5", "--seed=42"], new LaunchOptions { Seconds = 2.5, Seed = 42 } },
+        { ["--seed", "-7"], new LaunchOptions { Seed = -7 } },
+        { ["--seconds", "0"], new LaunchOptions { Seconds = 0 } },
+        { ["--data-dir", "my data", "--screenshots", "shots"], new LaunchOptions { DataDir = "my data", ScreenshotsDir = "shots" } },
+        { ["--system-language", "fr-FR"], new LaunchOptions { SystemLanguage = "fr-FR" } },
+        { ["--help"], new LaunchOptions { ShowHelp = true } },
+        { ["-h"], new LaunchOptions { ShowHelp = true } },
+        { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } }, // the last one counts
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void ReadsTheFlags(string[] args, LaunchOptions expected)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("Unknown argument", "--bogus")]
+    [InlineData("Unknown argument", "headless")]
+    [InlineData("needs a value", "--seconds")]
+    [InlineData("needs a value", "--data-dir", "--headless")]
+    [InlineData("number of seconds", "--seconds", "soon")]
+    [InlineData("number of seconds", "--seconds", "-1")]
+    [InlineData("number of seconds", "--seconds", "NaN")]
+    [InlineData("whole number", "--seed", "1.5")]
+    [InlineData("takes no value", "--headless=yes")]
+    [InlineData("non-empty", "--data-dir", "")]
+    [InlineData("non-empty", "--screenshots=")]
+    public void RejectsWhatItCannotRead(string message, params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.False(result.Ok);
+        Assert.Contains(message, result.Error);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Text;
+using Xunit;
+
+namespace Hangman.Tests.Desktop;
+
+/// <summary>
+/// Runs the real built game as a separate process: headless, and in a window under an X
+/// display (a private Xvfb when none is set).
+/// </summary>
+public sealed class DesktopRunTests : IDisposable
+{
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
+    private readonly string _work = Directory.CreateTempSubdirectory("hangman-run-").FullName;
+
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Hangman.Desktop.dll");
+
+    [Fact]
+    public void HeadlessRunQuitsOnTimeAndExitsCleanly()
+    {
+        var run = RunGame(null, "--headless", "--seconds", "5", "--seed", "1", "--data-dir", Path.Combine(_work, "data"));
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("Scene 1 MainMenu active.", run.Log);
+        // 5 s at a fixed 1/60 s a frame.
+        Assert.Contains("Quit after 300 frames.", run.Log);
+    }
+
+    [Fact]
+    public void WindowRunReachesTheMainMenuAndWritesItsScreenshot()
+    {
+        using var display = XDisplay.Acquire();
+        var shots = Path.Combine(_work, "shots");
+
+        var run = RunGame(display.Name, "--data-dir", Path.Combine(_work, "data"), "--screenshots", shots, "--seconds", "6");
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("Scene 1 MainMenu active.", run.Log);
+        var menuShot = Directory.GetFiles(shots, "*-scene-1-MainMenu.png").SingleOrDefault();
+        Assert.True(menuShot != null, "no main menu screenshot; " + run.Describe());
+        Assert.Equal((1080, 1920), PngSize(menuShot));
+    }
+
+    /// <summary>Width and height from a PNG's signature and header chunk.</summary>
+    private static (int Width, int Height) PngSize(string path)
+    {
+        var head = new byte[24];
+        using (var f = File.OpenRead(path)) f.ReadExactly(head);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 }, head[..8]);
+        Assert.Equal("IHDR", Encoding.ASCII.GetString(head, 12, 4));
+        return (BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20)));
+    }
+
+    private sealed record Run(int ExitCode, string Log)
+    {
+        public string Describe() => $"exit code {ExitCode}; output:\n{Log}";
+    }
+
+    private static Run RunGame(string? display, params string[] args)
+    {
+        Assert.True(File.Exists(GameDll), $"the game is not built beside the tests: {GameDll}");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display;
+
+        var log = new StringBuilder();
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(ExitTimeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            lock (log) Assert.Fail($"the game did not exit within {ExitTimeout.TotalSeconds} s; output:\n{log}");
+        }
+        p.WaitForExit(); // drains the output readers
+        lock (log) return new Run(p.ExitCode, log.ToString());
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_work, true); } catch (IOException) { }
+    }
+
+    /// <summary>The display the test runs on: $DISPLAY when set, else a private Xvfb server, stopped on dispose.</summary>
+    private sealed class XDisplay : IDisposable
+    {
+        private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+        private readonly Process? _server;
+
+        private XDisplay(string name, Process? server)
+        {
+            Name = name;
+            _server = server;
+        }
+
+        public string Name { get; }
+
+        public static XDisplay Acquire()
+        {
+            var existing = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(existing)) return new XDisplay(existing, null);
+
+            int n = Enumerable.Range(90, 200).First(i =>
+                !File.Exists($"/tmp/.X{i}-lock") && !File.Exists($"/tmp/.X11-unix/X{i}"));
+            var psi = new ProcessStartInfo("Xvfb")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            Process server;
+            try
+            {
+                server = Process.Start(psi)!;
+            }
+            catch (System.ComponentModel.Win32Exception e)
+            {
+                throw new InvalidOperationException("No DISPLAY is set and Xvfb cannot be started (install the xvfb package; .ci/run does).", e);
+            }
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+
+            // The server is ready once its socket exists.
+            var socket = $"/tmp/.X11-unix/X{n}";
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(socket))
+            {
+                if (server.HasExited || clock.Elapsed > StartTimeout)
+                {
+                    if (!server.HasExited) server.Kill();
+                    server.Dispose();
+                    throw new InvalidOperationException($"Xvfb :{n} did not come up.");
+                }
+                Thread.Sleep(20);
+            }
+            return new XDisplay($":{n}", server);
+        }
+
+        public void Dispose()
+        {
+            if (_server == null) return;
+            // A terminated server removes its socket and lock file; a killed one leaves them.
+            if (!_server.HasExited && (Terminate(_server.Id, SigTerm) != 0 || !_server.WaitForExit(10_000)))
+            {
+                _server.Kill();
+                _server.WaitForExit(10_000);
+            }
+            _server.Dispose();
+        }
+
+        private const int SigTerm = 15;
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+        private static extern int Terminate(int pid, int signal);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Text.RegularExpressions;
+using Hangman.Diagnostics;
+using Hangman.Engine;
+using Hangman.Persistence;
+using Hangman.Records;
+using Hangman.Tests.Persistence;
+using Tarvik.SaveSystem;
+using Xunit;
+
+namespace Hangman.Tests.Diagnostics;
+
+[Collection(EngineStateCollection.Name)]
+public class RunLogAndPlayTimeTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly TempDir dataDir = new();
+
+    public void Dispose()
+    {
+        GameHost.ResetEngineState();
+        dataDir.Dispose();
+    }
+
+    private GameHost Host() =>
+        new(new AppInfo { PersistentDataPath = dataDir.Path, DeviceName = "Study PC", DeviceModel = "Desktop" });
+
+    /// <summary>The long-lived managers of the loading scene, in the order the game makes them.</summary>
+    private static void Boot()
+    {
+        var managers = new GameObject("Managers");
+        managers.AddComponent<ResourcesManager>();
+        managers.AddComponent<LocalDataManager>();
+        managers.AddComponent<LogSystemManager>();
+        managers.AddComponent<PlayTimeTracker>();
+    }
+
+    private static void Run(GameHost host, float seconds)
+    {
+        for (var i = 0; i < (int)Math.Round(seconds / Frame); i++) host.Step(Frame, draw: false);
+    }
+
+    private string LogFile => File.ReadAllText(Path.Combine(dataDir.Path, LogSystemManager.FileName));
+
+    [Fact]
+    public void EntriesAreJoinedOnOneLineAndEndedByTheLastOne()
+    {
+        Assert.Equal("[Key = 'A']", LogSystemManager.Variable("Key", "A"));
+        Assert.Equal("[Win]", LogSystemManager.Variable("Win"));
+
+        var host = Host();
+        var log = new GameObject("Log").AddComponent<LogSystemManager>();
+        log.LogSeprate(LogSystemManager.Variable("Word", "chat"));
+        log.LogSeprate(LogSystemManager.Variable("Key", "C"));
+        log.LogNewLine(LogSystemManager.Variable("Win"));
+        host.Quit();
+
+        Assert.Contains("[Word = 'chat'], [Key = 'C'], [Win]\n", LogFile);
+    }
+
+    [Fact]
+    public void TheDeviceIsLoggedOnceAndEachRunAddsOneBlock()
+    {
+        var host = Host();
+        new GameObject("Log").AddComponent<LogSystemManager>();
+        host.Quit();
+        var firstRun = LogFile;
+
+        host = Host();
+        new GameObject("Log").AddComponent<LogSystemManager>();
+        host.Quit();
+        var bothRuns = LogFile;
+
+        Assert.Matches(new Regex(@"^\[DeviceName = 'Study PC\(Desktop\)'\]\n\[GameStart = '[^']+'\]\n\[GameExit = '[^']+'\]\n\n$"), firstRun);
+        Assert.StartsWith(firstRun, bothRuns);
+        Assert.Matches(new Regex(@"^\[GameStart = '[^']+'\]\n\[GameExit = '[^']+'\]\n\n$"), bothRuns[firstRun.Length..]);
+    }
+
+    [Fact]
+    public void ASecondRunLogWritesNothing()
+    {
+        var host = Host();
+        var first = new GameObject("Log").AddComponent<LogSystemManager>();
+        var second = new GameObject("Log again").AddComponent<LogSystemManager>();
+        second.LogNewLine("stray");
+        host.Quit();
+
+        Assert.Same(first, LogSystemManager.Instance);
+        Assert.DoesNotContain("stray", LogFile);
+        Assert.Single(Regex.Matches(LogFile, "GameStart"));
+    }
+
+    [Fact]
+    public void PlayTimeCountsFromFiveSecondsAfterTheMenuAcrossRuns()
+    {
+        for (var run = 0; run < 2; run++)
+        {
+            var host = Host();
+            Boot();
+            Run(host, 1); // loading screen: not counted
+            PlayTimeTracker.Instance!.StartTime();
+            Run(host, 60);
+            host.Quit();
+        }
+
+        Host();
+        Boot();
+        Assert.InRange(LocalDataManager.Instance!.LoadData().TotalPlayTime, 109.9f, 110.1f);
+    }
+
+    [Fact]
+    public void PlayTimeStandsStillWhileTheGameIsPaused()
+    {
+        var host = Host();
+        Boot();
+        var tracker = PlayTimeTracker.Instance!;
+        tracker.StartTime();
+        Run(host, 10);
+        var before = tracker.currentTimePlayed;
+
+        Time.TimeScale = 0;
+        Run(host, 30);
+        Assert.Equal(before, tracker.currentTimePlayed);
+
+        Time.TimeScale = 1;
+        Run(host, 1);
+        Assert.InRange(tracker.currentTimePlayed - before, 0.95f, 1.05f);
+    }
+
+    [Fact]
+    public void AFirstRunCreatesTheSaveAndTheLogAndASecondReadsThemBack()
+    {
+        var host = Host();
+        Boot();
+        var identifier = ResourcesManager.Instance!.HangmanSettings!.SaveSettings.Identifier;
+        LocalDataManager.Instance!.Open();
+        LocalDataManager.Instance.LocalData!.CurrentCoins = 777;
+        LocalDataManager.Instance.Close();
+        Run(host, 1);
+        host.Quit();
+
+        Assert.Equal(40, identifier.Length);
+        Assert.True(File.Exists(Path.Combine(dataDir.Path, identifier)));
+        Assert.Single(Debug.History, l => l == "New Local Data Created.");
+        Assert.Contains("[DeviceName = 'Study PC(Desktop)']", LogFile);
+        Assert.Contains("[GameExit = ", LogFile);
+
+        host = Host();
+        Boot();
+        var record = LocalDataManager.Instance!.LoadData();
+        Assert.Equal(777, record.CurrentCoins);
+        Assert.Equal(ShortDate.Today(), record.DateLastPlayed);
+        Assert.DoesNotContain("New Local Data Created.", Debug.History);
+        host.Quit();
+        Assert.Single(Regex.Matches(LogFile, "DeviceName"));
+        Assert.Equal(2, Regex.Matches(LogFile, "GameExit").Count);
+
+        // The save is readable with nothing but the configured pass phrase.
+        var password = ResourcesManager.LoadSettings(Resources.LoadText(ResourcesManager.SettingsPath))!.SaveSettings.Password;
+        Assert.Equal(777, new SaveStore(dataDir.Path, password).Load<PlayerData>(identifier).CurrentCoins);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Reflection;
+using Hangman.Localization;
+using Hangman.Progression;
+using Hangman.Records;
+using Xunit;
+
+namespace Hangman.Tests.Gameplay;
+
+public class ProgressionTests
+{
+    [Theory]
+    [InlineData(-5, NobleTitleType.None)]
+    [InlineData(0, NobleTitleType.None)]
+    [InlineData(5, NobleTitleType.None)]
+    [InlineData(6, NobleTitleType.GentlemanLady)]
+    [InlineData(10, NobleTitleType.GentlemanLady)]
+    [InlineData(11, NobleTitleType.KnightDame)]
+    [InlineData(26, NobleTitleType.BaronBaroness)]
+    [InlineData(51, NobleTitleType.ViscountViscountess)]
+    [InlineData(101, NobleTitleType.CountCountess)]
+    [InlineData(201, NobleTitleType.MarquessMarchioness)]
+    [InlineData(400, NobleTitleType.MarquessMarchioness)]
+    [InlineData(401, NobleTitleType.DukeDuchess)]
+    [InlineData(801, NobleTitleType.PrincePrincess)]
+    [InlineData(1401, NobleTitleType.CrownPrinceCrownPrincess)]
+    [InlineData(2201, NobleTitleType.GrandDukeGrandDuchess)]
+    [InlineData(3201, NobleTitleType.ArchdukeArchduchess)]
+    [InlineData(5001, NobleTitleType.KingQueen)]
+    [InlineData(10000, NobleTitleType.KingQueen)]
+    [InlineData(10001, NobleTitleType.EmperorEmpress)]
+    public void A_title_is_held_with_more_won_words_than_its_threshold(int won, NobleTitleType title) =>
+        Assert.Equal(title, NobleTitles.GetHighestNobleTitle(won));
+
+    [Fact]
+    public void The_title_list_runs_from_emperor_down_to_gentleman()
+    {
+        Assert.Equal(13, NobleTitles.HighestFirst.Count);
+        Assert.Equal(NobleTitleType.EmperorEmpress, NobleTitles.HighestFirst[0]);
+        Assert.Equal(NobleTitleType.KingQueen, NobleTitles.HighestFirst[1]);
+        Assert.Equal(NobleTitleType.GentlemanLady, NobleTitles.HighestFirst[12]);
+        Assert.Equal(14, NobleTitles.CorrectWordsToNobleTitle.Count);
+    }
+
+    [Fact]
+    public void Each_title_takes_its_own_name_from_the_string_table()
+    {
+        var table = new HangmanLanguageInterface();
+        foreach (var title in NobleTitles.HighestFirst)
+            typeof(HangmanLanguageInterface).GetField(title.ToString(), BindingFlags.Public | BindingFlags.Instance)!
+                .SetValue(table, "name of " + title);
+        foreach (var title in NobleTitles.HighestFirst)
+            Assert.Equal("name of " + title, NobleTitles.NameOf(table, title));
+        Assert.Equal("", NobleTitles.NameOf(table, NobleTitleType.None));
+        Assert.Equal("", NobleTitles.NameOf(null, NobleTitleType.KingQueen));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 100)]
+    [InlineData(3, 300)]
+    [InlineData(4, 300)]
+    [InlineData(40, 300)]
+    [InlineData(0, 0)]
+    public void A_level_reads_its_row_and_a_level_beyond_the_table_its_last(int level, int requiredScoreOfRow)
+    {
+        LevelSettings[] table =
+        [
+            new() { Level = 1, RequiredScoreToLevel = 0 },
+            new() { Level = 2, RequiredScoreToLevel = 100 },
+            new() { Level = 3, RequiredScoreToLevel = 300 },
+        ];
+        Assert.Equal(requiredScoreOfRow, LevelTable.RowForLevel(table, level).RequiredScoreToLevel);
+    }
+
+    [Fact]
+    public void An_empty_level_table_gives_default_allowances()
+    {
+        var row = LevelTable.RowForLevel([], 3);
+        Assert.Equal((4, 5, 15, 5), (row.HintLeftCategory, row.HintLeftRandomLetter, row.HintLeftLetterGone, row.HintLeftExtraGuess));
+    }
+}

@@ -1,0 +1,365 @@
+using System.Text;
+using Hangman.Persistence;
+using Hangman.Records;
+using Tarvik.SaveSystem;
+using Xunit;
+using Encoder = Tarvik.SaveSystem.Encoder;
+
+namespace Hangman.Tests.Persistence;
+
+public class LocalDataManagerTests : IDisposable
+{
+    private static readonly DateTime Today = new(2026, 2, 3, 10, 0, 0);
+    private readonly TempDir dir = new();
+    private readonly List<string> logged = new();
+
+    public void Dispose() => dir.Dispose();
+
+    private SaveStore Store => new(dir.Path, TestData.Password);
+
+    private LocalDataManager Manager(HangmanSettings? settings = null, SaveStore? store = null)
+    {
+        var manager = new LocalDataManager();
+        manager.Configure(store ?? Store, TestData.Identifier, settings ?? TestData.Settings(0, 100, 300),
+            logged.Add, line => logged.Add("Error: " + line), () => Today);
+        return manager;
+    }
+
+    private int Count(string line) => logged.Count(l => l == line);
+
+    private PlayerData Stored() => Store.Load<PlayerData>(TestData.Identifier);
+
+    private void StoreRecord(Action<PlayerData> change)
+    {
+        var record = new PlayerData(400, 0, 0, 0, 0);
+        change(record);
+        Store.Save(TestData.Identifier, record);
+    }
+
+    [Fact]
+    public void FirstStartCreatesTheSaveOnce()
+    {
+        var settings = TestData.Settings(0, 100);
+        settings.DefaultPlayerData = new DefaultPlayerData { Coins = 250, FreeHintRandomLetter = 2, FreeHintExtraGuess = 1 };
+        var manager = Manager(settings);
+
+        var first = manager.LoadData();
+        manager.LoadData();
+        manager.Open();
+        manager.Close();
+
+        Assert.Equal(1, Count("New Local Data Created."));
+        Assert.True(File.Exists(dir.File(TestData.Identifier)));
+        var stored = Stored();
+        Assert.Equal((250, 0, 2, 0, 1, 1), (stored.CurrentCoins, stored.FreeHintCategory, stored.FreeHintRandomLetter,
+            stored.FreeHintLetterGone, stored.FreeHintExtraGuess, stored.CurrentLevel));
+        Assert.Equal(("2026-02-03", "2026-02-03"), (stored.DateStartedPlaying, stored.DateLastPlayed));
+        Assert.NotSame(first, manager.LoadData());
+
+        Manager(settings).LoadData();
+        Assert.Equal(1, Count("New Local Data Created."));
+    }
+
+    [Fact]
+    public void ALoadedRecordChangesNothingUntilSaved()
+    {
+        var manager = Manager();
+        manager.LoadData().CurrentCoins = 5;
+        Assert.Equal(400, manager.LoadData().CurrentCoins);
+
+        var record = manager.LoadData();
+        record.CurrentCoins = 5;
+        manager.Save(record);
+        Assert.Equal(5, manager.LoadData().CurrentCoins);
+    }
+
+    [Fact]
+    public void OpenAndCloseShareOneCopyAndSaveOnce()
+    {
+        var manager = Manager();
+        manager.LoadData();
+        var saves = manager.SaveCount;
+
+        manager.Open();
+        manager.LocalData!.CurrentCoins = 999;
+        manager.Open();
+        Assert.Equal(999, manager.LocalData.CurrentCoins);
+        manager.Close();
+        manager.Close();
+
+        Assert.Equal(saves + 1, manager.SaveCount);
+        Assert.Null(manager.LocalData);
+        Assert.Equal(999, Stored().CurrentCoins);
+    }
+
+    [Theory]
+    [InlineData("", "17", "17")]
+    [InlineData("17", "23", "17 23")]
+    [InlineData("17 23", null, "")]
+    [InlineData("", null, "")]
+    [InlineData("5", "6 7", "5 6 7")]
+    public void SavingUsedWordsAppendsWithOneSpace(string before, string? ids, string after)
+    {
+        StoreRecord(r => r.UsedWords.Add(new UsedWords("FR", before)));
+        var manager = Manager();
+
+        manager.UsedWordsSave("FR", ids);
+
+        Assert.Equal(after, manager.UsedWordsLoad("FR"));
+    }
+
+    [Theory]
+    [InlineData("1 2 3", "2", "1 3")]
+    [InlineData("1 2 3", "3", "1 2 ")] // the space before the last id stays
+    [InlineData("1 2 3", "1", "2 3")]
+    [InlineData("1 2 3", "1 2 3", "")]
+    [InlineData("1 2 3", "4", "1 2 3")]
+    [InlineData("12 2 21", "2", "12 21")] // whole ids only
+    [InlineData("1  2", "", "1 2")]
+    [InlineData("", "1", "")]
+    public void RemovingUsedWordsDropsExactIds(string before, string remove, string after)
+    {
+        StoreRecord(r => r.UsedWords.Add(new UsedWords("FR", before)));
+        var manager = Manager();
+
+        manager.RemoveUsedWords("FR", remove.Split(' '));
+
+        Assert.Equal(after, manager.UsedWordsLoad("FR"));
+    }
+
+    [Fact]
+    public void UsedWordsOfALanguageWithoutAListChangeNothing()
+    {
+        StoreRecord(r => r.UsedWords.Add(new UsedWords("FR", "1")));
+        var manager = Manager();
+        var saves = manager.SaveCount;
+
+        manager.UsedWordsSave("DE", "5");
+        manager.RemoveUsedWords("DE", ["1"]);
+        manager.UsedWordsAdd(new UsedWords("FR", "99"));
+
+        Assert.Equal(saves, manager.SaveCount);
+        Assert.Null(manager.UsedWordsLoad("DE"));
+        Assert.Null(manager.UsedWordsLoad("fr"));
+        Assert.Equal("1", manager.UsedWordsLoad("FR"));
+
+        manager.UsedWordsAdd(new UsedWords("DE", ""));
+        Assert.Equal(saves + 1, manager.SaveCount);
+        Assert.Equal("", manager.UsedWordsLoad("DE"));
+    }
+
+    [Fact]
+    public void DailyPresentKeysAreAppendedEachWithASpace()
+    {
+        var manager = Manager();
+        Assert.Equal("", manager.ReceivedDailyPresent);
+
+        manager.ReceivedDailyPresent = "20260202";
+        manager.ReceivedDailyPresent = "20260203";
+
+        Assert.Equal("20260202 20260203 ", manager.ReceivedDailyPresent);
+    }
+
+    [Fact]
+    public void AbsentValuesReadAsTheirDefaultsWithoutBeingStored()
+    {
+        StoreRecord(r =>
+        {
+            r.Settings = null;
+            r.ReceivedDailyPresent = null;
+            r.DateStartedPlaying = null;
+            r.DateLastPlayed = null;
+        });
+        var manager = Manager();
+        var saves = manager.SaveCount;
+
+        Assert.Equal(0.6f, manager.Settings.BgmVolume);
+        Assert.False(manager.ReferralCodeIsDone);
+        Assert.Equal("2026-02-03", manager.ReceivedDailyPresent);
+        Assert.Equal("2026-02-03", manager.GetDateStartedPlaying);
+        Assert.Equal("", manager.GetDateLastPlayed);
+        Assert.Equal(saves, manager.SaveCount);
+        Assert.Null(Stored().Settings);
+
+        manager.ReceivedDailyPresent = "20260203";
+        Assert.Equal("20260203 ", manager.ReceivedDailyPresent);
+        manager.ReferralCodeIsDone = true;
+        Assert.True(Stored().Settings!.ReferralCodeIsDone);
+    }
+
+    [Fact]
+    public void WriteAccessorsStoreAtOnce()
+    {
+        var manager = Manager();
+        var game = new CurrentGameData(new WordData { Word = "Öl" }, 11, 1, 1, 1, 1);
+
+        manager.CurrentGameData = game;
+        manager.Settings = new Settings { SelectedLanguage = "DE" };
+        manager.SetDateLastPlayed();
+
+        var stored = Stored();
+        Assert.Equal(["L", "Ö"], stored.CurrentGameData!.LettersDistinct);
+        Assert.Equal("DE", stored.Settings!.SelectedLanguage);
+        Assert.Equal("2026-02-03", stored.DateLastPlayed);
+
+        manager.CurrentGameData = null;
+        Assert.Null(Stored().CurrentGameData);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(99, 1)]
+    [InlineData(100, 2)]
+    [InlineData(299, 2)]
+    [InlineData(300, 3)]
+    [InlineData(1_000_000, 3)]
+    public void LevelFollowsTheScoreAtTheBandEdges(int score, int level)
+    {
+        StoreRecord(r => r.StatsSingle.TotalScore = score);
+        var manager = Manager(TestData.Settings(0, 100, 300));
+
+        manager.CheckAllData();
+
+        Assert.Equal(level, Stored().CurrentLevel);
+    }
+
+    [Fact]
+    public void ALevelTableWithoutRowsStillGivesLevelOne()
+    {
+        Assert.Equal(1, LocalDataManager.LevelForScore([], 500));
+        Assert.Equal(1, LocalDataManager.LevelForScore(null, 500));
+        Assert.Equal(1, LocalDataManager.LevelForScore(TestData.Settings(50).LevelsSettings, 0));
+    }
+
+    public static TheoryData<string> Damage => new()
+    {
+        "empty", "truncated", "zero-filled", "bit-flipped salt", "bit-flipped last block",
+        "bad Base64", "wrong pass phrase", "bad JSON", "JSON null",
+    };
+
+    private static byte[] Damaged(string kind, byte[] good)
+    {
+        var text = Encoding.ASCII.GetString(good);
+        byte[] Flip(int index)
+        {
+            var raw = Convert.FromBase64String(text);
+            raw[index] ^= 0x04;
+            return Encoding.ASCII.GetBytes(Convert.ToBase64String(raw));
+        }
+        return kind switch
+        {
+            "empty" => [],
+            "truncated" => good[..(good.Length / 2)],
+            "zero-filled" => new byte[good.Length],
+            "bit-flipped salt" => Flip(3),
+            "bit-flipped last block" => Flip(Convert.FromBase64String(text).Length - 2),
+            "bad Base64" => Encoding.ASCII.GetBytes("%%" + text[2..]),
+            "wrong pass phrase" => Encoding.ASCII.GetBytes(Encoder.Encode(Serializer.Serialize(new PlayerData(1, 0, 0, 0, 0)), "OTHER", TestData.Salt, TestData.Iv)),
+            "bad JSON" => Encoding.ASCII.GetBytes(Encoder.Encode("{\"CurrentCoins\":", TestData.Password)),
+            "JSON null" => Encoding.ASCII.GetBytes(Encoder.Encode("null", TestData.Password)),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void AnUnreadableSaveIsKeptAsideAndTheBackupTakesItsPlace(string kind)
+    {
+        var files = new SaveDirectory(dir.Path);
+        StoreRecord(r => r.CurrentCoins = 123); // becomes the backup
+        StoreRecord(r => r.CurrentCoins = 456);
+        var bad = Damaged(kind, files.Read(TestData.Identifier));
+        File.WriteAllBytes(files.FilePath(TestData.Identifier), bad);
+
+        var manager = Manager();
+        var record = manager.LoadData();
+
+        Assert.Equal(123, record.CurrentCoins);
+        Assert.Equal(123, Stored().CurrentCoins);
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(files.SetAside(TestData.Identifier))));
+        Assert.Equal(0, Count("New Local Data Created."));
+        Assert.Contains(logged, l => l.StartsWith("Error: The save could not be read", StringComparison.Ordinal));
+        Assert.True(manager.TakeUnreadableSaveNotice());
+        Assert.False(manager.TakeUnreadableSaveNotice());
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void AnUnreadableSaveWithoutBackupGivesANewRecord(string kind)
+    {
+        var files = new SaveDirectory(dir.Path);
+        StoreRecord(r => r.CurrentCoins = 456);
+        var bad = Damaged(kind, files.Read(TestData.Identifier));
+        File.WriteAllBytes(files.FilePath(TestData.Identifier), bad);
+
+        var manager = Manager();
+        var record = manager.LoadData();
+        manager.LoadData();
+
+        Assert.Equal(400, record.CurrentCoins);
+        Assert.Equal(400, Stored().CurrentCoins);
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(files.SetAside(TestData.Identifier))));
+        Assert.Equal(1, Count("New Local Data Created."));
+        Assert.True(manager.SaveWasUnreadable);
+    }
+
+    [Fact]
+    public void AnUnreadableBackupAlsoGivesANewRecord()
+    {
+        var files = new SaveDirectory(dir.Path);
+        StoreRecord(r => r.CurrentCoins = 123);
+        StoreRecord(r => r.CurrentCoins = 456);
+        File.WriteAllText(files.FilePath(TestData.Identifier), "damaged");
+        File.WriteAllText(files.BackupPath(TestData.Identifier), "damaged too");
+
+        Assert.Equal(400, Manager().LoadData().CurrentCoins);
+        Assert.Equal(1, Count("New Local Data Created."));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenKeepsTheFilesAndTheRunGoesOn()
+    {
+        var files = new SaveDirectory(dir.Path);
+        StoreRecord(r => r.CurrentCoins = 100);
+        StoreRecord(r => r.CurrentCoins = 200);
+        var save = files.Read(TestData.Identifier);
+        var backup = files.ReadBackup(TestData.Identifier);
+        var blocker = dir.File(TestData.Identifier + ".tmp");
+        Directory.CreateDirectory(blocker);
+        var manager = Manager();
+
+        manager.Open();
+        manager.LocalData!.CurrentCoins = 300;
+        manager.Close();
+        var record = manager.LoadData();
+        record.CurrentCoins += 1;
+        manager.Save(record);
+
+        Assert.True(manager.LastSaveFailed);
+        Assert.Equal(301, manager.LoadData().CurrentCoins);
+        Assert.Equal(save, files.Read(TestData.Identifier));
+        Assert.Equal(backup, files.ReadBackup(TestData.Identifier));
+        Assert.Single(logged, l => l.StartsWith("Error: The save could not be written", StringComparison.Ordinal));
+
+        Directory.Delete(blocker);
+        manager.CheckAllData();
+
+        Assert.False(manager.LastSaveFailed);
+        Assert.Equal(301, Stored().CurrentCoins);
+    }
+
+    [Fact]
+    public void WithoutASaveStoreTheRecordLivesInMemory()
+    {
+        var manager = new LocalDataManager();
+        manager.Configure(null, "", TestData.Settings(0), logged.Add, logged.Add, () => Today);
+
+        manager.ReceivedDailyPresent = "20260203";
+        manager.UsedWordsAdd(new UsedWords("FR", "1"));
+
+        Assert.Equal("20260203 ", manager.ReceivedDailyPresent);
+        Assert.Equal("1", manager.UsedWordsLoad("FR"));
+        Assert.Equal(1, Count("New Local Data Created."));
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+}

@@ -1,0 +1,166 @@
+using System.Text;
+using Hangman.Records;
+using Tarvik.SaveSystem;
+using Xunit;
+using Encoder = Tarvik.SaveSystem.Encoder;
+
+namespace Hangman.Tests.Persistence;
+
+public class SaveDirectoryTests : IDisposable
+{
+    private readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    private static byte[] Bytes(string s) => Encoding.ASCII.GetBytes(s);
+
+    [Fact]
+    public void WritingCreatesMissingDirectories()
+    {
+        var nested = Path.Combine(dir.Path, "a", "b");
+        new SaveDirectory(nested).Write("SAVE", Bytes("one"));
+        Assert.Equal("one", File.ReadAllText(Path.Combine(nested, "SAVE")));
+    }
+
+    [Fact]
+    public void ThePreviousSaveIsKeptAsBackupAndNoTemporaryFileRemains()
+    {
+        var files = new SaveDirectory(dir.Path);
+        files.Write("SAVE", Bytes("one"));
+        Assert.False(files.BackupExists("SAVE"));
+        files.Write("SAVE", Bytes("two"));
+        files.Write("SAVE", Bytes("three"));
+
+        Assert.Equal("three", Encoding.ASCII.GetString(files.Read("SAVE")));
+        Assert.Equal("two", Encoding.ASCII.GetString(files.ReadBackup("SAVE")));
+        Assert.Equal(["SAVE", "SAVE.bak"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
+    }
+
+    public static TheoryData<string> Obstacles => new() { "temporary file", "staged backup" };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void AFailedWriteLeavesTheSaveAndItsBackupUnchanged(string obstacle)
+    {
+        var files = new SaveDirectory(dir.Path);
+        files.Write("SAVE", Bytes("old backup"));
+        files.Write("SAVE", Bytes("current"));
+        // A directory where the writer needs a file stops it at that step, even for root.
+        var blocked = dir.File(obstacle == "temporary file" ? "SAVE.tmp" : "SAVE.bak.tmp");
+        Directory.CreateDirectory(Path.Combine(blocked, "inside"));
+
+        var error = Record.Exception(() => files.Write("SAVE", Bytes("new")));
+
+        Assert.True(error is IOException or UnauthorizedAccessException, error?.ToString());
+        Assert.Equal("current", Encoding.ASCII.GetString(files.Read("SAVE")));
+        Assert.Equal("old backup", Encoding.ASCII.GetString(files.ReadBackup("SAVE")));
+        Assert.Equal(["SAVE", "SAVE.bak"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void AFullDiskLeavesTheSaveUnchanged()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/dev/full")) return;
+        var files = new SaveDirectory(dir.Path);
+        files.Write("SAVE", Bytes("current"));
+        // Every write to /dev/full fails as on a full disk.
+        File.CreateSymbolicLink(dir.File("SAVE.tmp"), "/dev/full");
+
+        Assert.ThrowsAny<IOException>(() => files.Write("SAVE", Bytes("new")));
+
+        Assert.Equal("current", Encoding.ASCII.GetString(files.Read("SAVE")));
+        Assert.False(files.BackupExists("SAVE"));
+        Assert.False(File.Exists(dir.File("SAVE.tmp")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(".")]
+    [InlineData("..")]
+    [InlineData("../SAVE")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    public void SaveNamesAreNeverPaths(string name)
+    {
+        Assert.Throws<ArgumentException>(() => new SaveDirectory(dir.Path).FilePath(name));
+    }
+
+    [Fact]
+    public void MovingAsideKeepsEveryUnreadableFile()
+    {
+        var files = new SaveDirectory(dir.Path);
+        var when = new DateTime(2026, 5, 6, 7, 8, 9);
+        files.Write("SAVE", Bytes("bad one"));
+        var first = files.MoveAside("SAVE", when);
+        files.Write("SAVE", Bytes("bad two"));
+        var second = files.MoveAside("SAVE", when);
+
+        Assert.False(files.Exists("SAVE"));
+        Assert.NotEqual(first, second);
+        Assert.Equal("bad one", File.ReadAllText(first));
+        Assert.Equal("bad two", File.ReadAllText(second));
+        Assert.Contains("20260506-070809", Path.GetFileName(first));
+        Assert.Equal(2, files.SetAside("SAVE").Length);
+    }
+
+    [Fact]
+    public void WholeFileReplacementLeavesOnlyTheNewContent()
+    {
+        var path = dir.File("Logs.txt");
+        SaveDirectory.WriteFileAtomically(path, Bytes("first"));
+        SaveDirectory.WriteFileAtomically(path, Bytes("second"));
+        Assert.Equal("second", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(dir.Path));
+    }
+}
+
+public class SaveStoreTests : IDisposable
+{
+    private readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    [Fact]
+    public void ASaveIsOneLineOfBase64UnderItsNameThatLoadsBackEqual()
+    {
+        var store = new SaveStore(dir.Path, TestData.Password);
+        var record = TestData.RichRecord();
+        store.Save(TestData.Identifier, record);
+
+        var text = File.ReadAllText(dir.File(TestData.Identifier));
+        Assert.Matches("^[A-Za-z0-9+/]+={0,2}$", text);
+        Assert.Equal(0, (Convert.FromBase64String(text).Length - 64) % 32);
+        TestData.AssertSameRecord(record, store.Load<PlayerData>(TestData.Identifier));
+    }
+
+    [Fact]
+    public void TwoSavesOfOneRecordDifferAndBothLoadBack()
+    {
+        var store = new SaveStore(dir.Path, TestData.Password);
+        var record = TestData.RichRecord();
+        var first = store.ObjToBytes(record);
+        var second = store.ObjToBytes(record);
+
+        Assert.NotEqual(first, second);
+        TestData.AssertSameRecord(record, store.BytesToObj<PlayerData>(first));
+        TestData.AssertSameRecord(record, store.BytesToObj<PlayerData>(second));
+    }
+
+    [Fact]
+    public void AnotherPassPhraseCannotLoadTheSave()
+    {
+        new SaveStore(dir.Path, TestData.Password).Save(TestData.Identifier, TestData.RichRecord());
+        var other = new SaveStore(dir.Path, "ANOTHERPASSPHRASE");
+        var error = Record.Exception(() => other.Load<PlayerData>(TestData.Identifier));
+        Assert.NotNull(error);
+        Assert.True(SaveStore.IsUnreadable(error));
+    }
+
+    [Fact]
+    public void AJsonNullIsNotARecord()
+    {
+        var store = new SaveStore(dir.Path, TestData.Password);
+        var bytes = Encoding.ASCII.GetBytes(Encoder.Encode("null", TestData.Password));
+        Assert.True(SaveStore.IsUnreadable(Record.Exception(() => { store.BytesToObj<PlayerData>(bytes); })!));
+    }
+}
