@@ -40,7 +40,11 @@ public sealed class DesktopHost : IDisposable
     private readonly IAudioBackend _audio;
     private readonly GameHost _host;
     private readonly Screenshots? _shots;
+    private readonly Hangman.Shell.ScreenTour? _tour;
     private bool _focused = true;
+    // The cost of the first frames of a run (about half an hour), logged at the end.
+    private const int MaxFrameSamples = 1 << 17;
+    private readonly List<double> _frameWork = new();
 
     private DesktopHost(LaunchOptions options, AppInfo info)
     {
@@ -51,21 +55,28 @@ public sealed class DesktopHost : IDisposable
             _fonts = GameFonts.Load(Path.Combine(info.PackagedDataPath, "Fonts"));
             _renderer = new RaylibRenderer(_fonts);
             _audio = RaylibAudio.Open();
+            _host = GameLauncher.Boot(options, info, _renderer, _audio, new DesktopPlatformServices());
+            // Layout measures text with the fonts that draw it.
+            Text.Measure = _renderer.MeasureText;
+            if (options.ScreenshotsDir != null)
+            {
+                _shots = new Screenshots(options.ScreenshotsDir);
+                SceneManager.SceneActivated += _shots.OnSceneActivated;
+            }
+            if (options.TourDir != null)
+            {
+                var dir = Path.GetFullPath(options.TourDir);
+                Directory.CreateDirectory(dir);
+                _tour = new Hangman.Shell.ScreenTour(dir, path => Screenshots.WriteCanvas(_renderer, path));
+            }
         }
         catch
         {
+            (_audio as IDisposable)?.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
             Raylib.CloseWindow();
             throw;
-        }
-        _host = GameLauncher.Boot(options, info, _renderer, _audio, new DesktopPlatformServices());
-        // Layout measures text with the fonts that draw it.
-        Text.Measure = _renderer.MeasureText;
-        if (options.ScreenshotsDir != null)
-        {
-            _shots = new Screenshots(options.ScreenshotsDir);
-            SceneManager.SceneActivated += _shots.OnSceneActivated;
         }
     }
 
@@ -73,7 +84,7 @@ public sealed class DesktopHost : IDisposable
     {
         using var host = new DesktopHost(options, info);
         host.Loop();
-        return 0;
+        return host._tour?.Error != null ? 1 : 0;
     }
 
     private static void OpenWindow()
@@ -105,6 +116,7 @@ public sealed class DesktopHost : IDisposable
         {
             if (Raylib.WindowShouldClose())
             {
+                Debug.Log("Window closed: quitting.");
                 _host.Quit();
                 break;
             }
@@ -114,28 +126,47 @@ public sealed class DesktopHost : IDisposable
             if (focused != _focused)
             {
                 _focused = focused;
+                Debug.Log(focused ? "Window focused." : "Window lost focus.");
                 _host.SetFocus(focused);
             }
             ReadInput(_host.Input, box);
+            // The tour plays the input itself; the player's mouse and keys are not heard meanwhile.
+            _tour?.BeforeFrame(_host.Input);
             if (_host.Input.KeysPressed.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
             bool shotKey = _host.Input.KeysPressed.Contains(Key.F12);
 
+            long workStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _renderer.BeginFrame(CanvasClear);
             _host.Step(Raylib.GetFrameTime());
             _renderer.EndFrame();
             _shots?.AfterFrame(_renderer, shotKey);
+            if (_tour != null)
+            {
+                _tour.AfterFrame();
+                if (_tour.Finished && !_host.HasQuit) _host.Quit();
+            }
 
             Raylib.ClearBackground(BarColor);
             var dest = box.Destination;
             Raylib.DrawTexturePro(_renderer.Canvas.Texture,
                 new Rectangle(0, 0, RaylibRenderer.CanvasWidth, -RaylibRenderer.CanvasHeight),
                 new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            if (_frameWork.Count < MaxFrameSamples)
+                _frameWork.Add(System.Diagnostics.Stopwatch.GetElapsedTime(workStart).TotalMilliseconds);
             Raylib.EndDrawing();
 
             if (!_host.HasQuit && GameLauncher.TimeIsUp(_options)) _host.Quit();
         }
         Debug.Log($"Quit after {Time.FrameCount} frames.");
+        if (_frameWork.Count > 0)
+        {
+            _frameWork.Sort();
+            var median = _frameWork[_frameWork.Count / 2];
+            var p95 = _frameWork[Math.Min(_frameWork.Count - 1, (int)(_frameWork.Count * 0.95))];
+            Debug.Log($"Frame work (update and drawing, before the swap): median {median:0.00} ms, 95th percentile {p95:0.00} ms.");
+        }
     }
 
     private static void ReadInput(InputState input, Letterbox box)
@@ -202,9 +233,11 @@ public sealed class DesktopHost : IDisposable
             }
         }
 
-        private void Write(RaylibRenderer renderer, string name)
+        private void Write(RaylibRenderer renderer, string name) => WriteCanvas(renderer, Path.Combine(_dir, name));
+
+        /// <summary>Writes the canvas as drawn this frame to a PNG file.</summary>
+        public static void WriteCanvas(RaylibRenderer renderer, string path)
         {
-            var path = Path.Combine(_dir, name);
             var image = renderer.CaptureCanvas();
             try
             {

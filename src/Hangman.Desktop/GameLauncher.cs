@@ -62,6 +62,7 @@ public static class GameLauncher
     private static int RunHeadless(LaunchOptions options, AppInfo info)
     {
         if (options.ScreenshotsDir != null) Debug.LogWarning("--screenshots needs a window; no screenshots headless.");
+        if (options.TourDir != null) Debug.LogWarning("--tour needs a window; no tour headless.");
         var host = Boot(options, info, new NullRenderer(), new NullAudioBackend(), new RecordingPlatformServices());
         while (!host.HasQuit)
         {

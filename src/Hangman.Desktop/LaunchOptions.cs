@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     /// <summary>Folder for canvas screenshots (window only).</summary>
     public string? ScreenshotsDir { get; init; }
+    /// <summary>Folder for the screen tour's screenshots; the run plays the tour and quits (window only).</summary>
+    public string? TourDir { get; init; }
     /// <summary>Replaces the language detected from the user's locale.</summary>
     public string? SystemLanguage { get; init; }
     public bool ShowHelp { get; init; }
@@ -46,6 +48,8 @@ public static class CommandLine
             (o, v) => o with { Seed = Integer(v, "--seed") }),
         new("--screenshots", "DIR", "write a 1080x1920 PNG of the canvas to DIR when a scene starts and on F12",
             (o, v) => o with { ScreenshotsDir = NonEmpty(v, "--screenshots") }),
+        new("--tour", "DIR", "visit every screen and popup with simulated clicks, write a PNG of each to DIR, then quit",
+            (o, v) => o with { TourDir = NonEmpty(v, "--tour") }),
         new("--system-language", "NAME", "use NAME (\"French\" or \"fr-FR\") as the system language",
             (o, v) => o with { SystemLanguage = NonEmpty(v, "--system-language") }),
         new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),

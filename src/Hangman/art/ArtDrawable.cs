@@ -5,25 +5,32 @@ namespace Hangman.Art;
 
 /// <summary>
 /// Passes drawing on to another renderer with every colour multiplied by a tint (a faded or
-/// disabled picture). One instance is reused; the game draws on one thread.
+/// disabled picture). Wrappers are reused per nesting depth, so wrapping allocates nothing; a
+/// wrapper stays valid until the same renderer is wrapped again at the same depth. The game
+/// draws on one thread.
 /// </summary>
 public sealed class TintedRenderer : IRenderer
 {
-    [ThreadStatic] private static TintedRenderer? _shared;
+    [ThreadStatic] private static List<TintedRenderer>? _pool;
 
     private IRenderer _inner = new NullRenderer();
     private Color _tint = Color.White;
+    private int _depth;
 
-    /// <summary>The renderer itself for a white tint, else the shared wrapper set to the tint.</summary>
+    /// <summary>The renderer itself for a white tint, else a wrapper applying the tint.</summary>
     public static IRenderer Wrap(IRenderer inner, Color tint)
     {
         if (tint == Color.White) return inner;
-        var t = _shared ??= new TintedRenderer();
+        int depth = 0;
         if (inner is TintedRenderer nested)
         {
             tint = tint.Multiply(nested._tint);
+            depth = nested._depth + 1;
             inner = nested._inner;
         }
+        var pool = _pool ??= new List<TintedRenderer>();
+        while (pool.Count <= depth) pool.Add(new TintedRenderer { _depth = pool.Count });
+        var t = pool[depth];
         t._inner = inner;
         t._tint = tint;
         return t;

@@ -259,10 +259,13 @@ public static class ArtKit
         {
             float ta = i / (float)steps, tb = (i + 1) / (float)steps;
             float wa = (w0 + (w1 - w0) * ta) / 2f, wb = (w0 + (w1 - w0) * tb) / 2f;
-            q[0] = pts[i] + nrm[i] * wa;
-            q[1] = pts[i + 1] + nrm[i + 1] * wb;
-            q[2] = pts[i + 1] - nrm[i + 1] * wb;
-            q[3] = pts[i] - nrm[i] * wa;
+            // stretch inner joints a touch along the curve so segments overlap without seams
+            var ea = i == 0 ? Vector2.Zero : (pts[i] - pts[i + 1]) * 0.15f;
+            var eb = i == steps - 1 ? Vector2.Zero : (pts[i + 1] - pts[i]) * 0.15f;
+            q[0] = pts[i] + ea + nrm[i] * wa;
+            q[1] = pts[i + 1] + eb + nrm[i + 1] * wb;
+            q[2] = pts[i + 1] + eb - nrm[i + 1] * wb;
+            q[3] = pts[i] + ea - nrm[i] * wa;
             r.FillPolygon(q, col);
         }
         if (caps)
@@ -282,18 +285,18 @@ public static class ArtKit
     /// </summary>
     public static void FillBetween(IRenderer r, Vector2 a0, Vector2 ac, Vector2 a1, Vector2 b0, Vector2 bc, Vector2 b1, Color col, int steps = 10)
     {
+        // Neighbouring strips overlap a little so their soft edges leave no seam.
         Span<Vector2> q = stackalloc Vector2[4];
-        var pa = a0;
-        var pb = b0;
-        for (int i = 1; i <= steps; i++)
+        float ov = 0.3f / steps;
+        for (int i = 0; i < steps; i++)
         {
-            float t = i / (float)steps;
-            var na = Bezier(a0, ac, a1, t);
-            var nb = Bezier(b0, bc, b1, t);
-            q[0] = pa; q[1] = na; q[2] = nb; q[3] = pb;
+            float t0 = i == 0 ? 0f : i / (float)steps - ov;
+            float t1 = i == steps - 1 ? 1f : (i + 1) / (float)steps + ov;
+            q[0] = Bezier(a0, ac, a1, t0);
+            q[1] = Bezier(a0, ac, a1, t1);
+            q[2] = Bezier(b0, bc, b1, t1);
+            q[3] = Bezier(b0, bc, b1, t0);
             r.FillPolygon(q, col);
-            pa = na;
-            pb = nb;
         }
     }
 

@@ -38,6 +38,14 @@ public sealed class MusicManager : Component
         if (tracks.Length > 0) audioSource.Clip = tracks[Math.Clamp(currentTrackIndex, 0, tracks.Length - 1)];
     }
 
+    /// <summary>Gives the manager its playlist and loads the current track (as at creation).</summary>
+    public void LoadPlaylist(AudioClip[] playlist)
+    {
+        tracks = playlist;
+        if (audioSource != null && audioSource.Clip == null && tracks.Length > 0)
+            audioSource.Clip = tracks[Math.Clamp(currentTrackIndex, 0, tracks.Length - 1)];
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Text;
+using Hangman.Art;
 using Hangman.Engine;
 
 namespace Hangman.Scenes;
@@ -17,20 +18,7 @@ public static class PlaceholderScenes
     public const string AccentLineLower = "éèêëàáâãäåæçñöøüōśāœ’";
     public const float LoadingSeconds = 2f;
 
-    public static class Palette
-    {
-        public static readonly Color SkyTop = Color.FromHex("#1d2540");
-        public static readonly Color SkyHorizon = Color.FromHex("#e08a4a");
-        public static readonly Color Parchment = Color.FromHex("#efe0b9");
-        public static readonly Color ParchmentEdge = Color.FromHex("#c9a86a");
-        public static readonly Color Wood = Color.FromHex("#7a4f2a");
-        public static readonly Color DarkWood = Color.FromHex("#4a2e17");
-        public static readonly Color Gold = Color.FromHex("#d9a441");
-        public static readonly Color Ink = Color.FromHex("#3b2414");
-        public static readonly Color Night = Color.FromHex("#1a1322");
-        public static readonly Color Correct = Color.FromHex("#3f8f4a");
-        public static readonly Color Wrong = Color.FromHex("#b23a2e");
-    }
+    private static readonly Color Night = Color.FromHex("#1a1322");
 
     /// <summary>The scene after this one on the "Next" button: 0 → 1 → 2 → 3 → 1.</summary>
     public static int NextOf(int index) => index >= 3 ? 1 : index + 1;
@@ -61,13 +49,13 @@ public static class PlaceholderScenes
         var panel = new GameObject("Panel", root);
         panel.Rect.PlaceCentered(540, 1010, 900, 1180);
         var parchment = panel.AddComponent<Image>();
-        parchment.Color = Palette.Parchment;
+        parchment.Color = ArtPalette.Parchment;
         parchment.CornerRadius = 44;
-        parchment.OutlineColor = Palette.ParchmentEdge;
+        parchment.OutlineColor = ArtPalette.ParchmentEdge;
         parchment.OutlineThickness = 10;
 
-        Label(panel, "Title", DisplayName(scene.Name), FontKind.SerifBold, 104, Palette.Ink).Rect.Place(40, 50, 820, 140);
-        Label(panel, "Subtitle", $"Scene {scene.Index}", FontKind.Sans, 44, Palette.Ink.WithAlpha(0.7f)).Rect.Place(40, 190, 820, 60);
+        Label(panel, "Title", DisplayName(scene.Name), FontKind.SerifBold, 104, ArtPalette.Ink).Rect.Place(40, 50, 820, 140);
+        Label(panel, "Subtitle", $"Scene {scene.Index}", FontKind.Sans, 44, ArtPalette.Ink.WithAlpha(0.7f)).Rect.Place(40, 190, 820, 60);
 
         switch (scene.Index)
         {
@@ -86,17 +74,38 @@ public static class PlaceholderScenes
         var spinner = new GameObject("Spinner", panel);
         spinner.Rect.PlaceCentered(450, 560, 300, 300);
         spinner.AddComponent<Spinner>();
-        Label(panel, "Status", "Loading…", FontKind.Serif, 64, Palette.Ink).Rect.Place(40, 760, 820, 90);
-        panel.AddComponent<LoadingAdvance>();
+        Label(panel, "Status", "Loading…", FontKind.Serif, 64, ArtPalette.Ink).Rect.Place(40, 760, 820, 90);
+        var track = new GameObject("Progress", panel);
+        track.Rect.PlaceCentered(450, 900, 600, 40);
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Color = ArtPalette.ParchmentEdge.WithAlpha(0.5f);
+        trackImage.CornerRadius = 20;
+        var bar = new GameObject("Fill", track);
+        bar.Rect.Stretch();
+        var fill = bar.AddComponent<Image>();
+        fill.Color = ArtPalette.Gold;
+        fill.CornerRadius = 20;
+        fill.FillAmount = 0;
+        panel.AddComponent<LoadingAdvance>().Bar = fill;
     }
 
     private static void BuildMainMenu(GameObject panel)
     {
-        Label(panel, "SerifLine", AccentLine, FontKind.Serif, 66, Palette.Ink, bestFit: true).Rect.Place(40, 320, 820, 90);
-        Label(panel, "SerifLower", AccentLineLower, FontKind.Serif, 66, Palette.Ink, bestFit: true).Rect.Place(40, 420, 820, 90);
-        Label(panel, "SansLine", AccentLine, FontKind.Sans, 60, Palette.Ink, bestFit: true).Rect.Place(40, 540, 820, 90);
-        Label(panel, "Numbers", "0123456789 · 12,345 · 07:59 · 6/8 · 100 %", FontKind.Sans, 48, Palette.Ink, bestFit: true).Rect.Place(40, 650, 820, 70);
-        Label(panel, "Quote", "“Œuvre” – l’été … Straße — 5 €", FontKind.Serif, 58, Palette.Ink, bestFit: true).Rect.Place(40, 750, 820, 80);
+        Label(panel, "SerifLine", AccentLine, FontKind.Serif, 66, ArtPalette.Ink, bestFit: true).Rect.Place(40, 320, 820, 90);
+        Label(panel, "SerifLower", AccentLineLower, FontKind.Serif, 66, ArtPalette.Ink, bestFit: true).Rect.Place(40, 420, 820, 90);
+        Label(panel, "SansLine", AccentLine, FontKind.Sans, 60, ArtPalette.Ink, bestFit: true).Rect.Place(40, 540, 820, 90);
+        Label(panel, "Numbers", "0123456789 · 12,345 · 07:59 · 6/8 · 100 %", FontKind.Sans, 48, ArtPalette.Ink, bestFit: true).Rect.Place(40, 650, 820, 70);
+        Label(panel, "Quote", "“Œuvre” – l’été … Straße — 5 €", FontKind.Serif, 58, ArtPalette.Ink, bestFit: true).Rect.Place(40, 750, 820, 80);
+        // A gold tag pinned at a slant to the panel's corner, with the game's version.
+        var tag = new GameObject("VersionTag", panel);
+        tag.Rect.PlaceCentered(800, 40, 230, 76);
+        tag.Rect.Rotation = 12f;
+        var tagImage = tag.AddComponent<Image>();
+        tagImage.Color = ArtPalette.Gold;
+        tagImage.CornerRadius = 16;
+        tagImage.OutlineColor = ArtPalette.GoldDark;
+        tagImage.OutlineThickness = 4;
+        Label(tag, "Version", "v" + Application.Version, FontKind.SansBold, 40, ArtPalette.Ink).Rect.Stretch();
         var coins = new GameObject("Coins", panel);
         coins.Rect.PlaceCentered(450, 890, 400, 90);
         coins.AddComponent<CoinRow>();
@@ -116,9 +125,9 @@ public static class PlaceholderScenes
         var box = field.AddComponent<Image>();
         box.Color = Color.White.WithAlpha(0.55f);
         box.CornerRadius = 24;
-        box.OutlineColor = Palette.Wood;
+        box.OutlineColor = ArtPalette.Wood;
         box.OutlineThickness = 5;
-        Label(field, "Hint", "Type a word…", FontKind.Serif, 54, Palette.Ink.WithAlpha(0.55f)).Rect.Stretch(30, 0, 30, 0);
+        Label(field, "Hint", "Type a word…", FontKind.Serif, 54, ArtPalette.Ink.WithAlpha(0.55f)).Rect.Stretch(30, 0, 30, 0);
 
         string[] categories = ["Animals", "Food", "Countries", "Music"];
         for (int i = 0; i < categories.Length; i++)
@@ -126,9 +135,9 @@ public static class PlaceholderScenes
             var chip = new GameObject("Category" + i, panel);
             chip.Rect.PlaceCentered(260 + (i % 2) * 380, 600 + (i / 2) * 150, 340, 110);
             var img = chip.AddComponent<Image>();
-            img.Color = i == 0 ? Palette.Gold : Palette.ParchmentEdge.WithAlpha(0.6f);
+            img.Color = i == 0 ? ArtPalette.Gold : ArtPalette.ParchmentEdge.WithAlpha(0.6f);
             img.CornerRadius = 55;
-            Label(chip, "Name", categories[i], FontKind.SerifBold, 50, Palette.Ink).Rect.Stretch();
+            Label(chip, "Name", categories[i], FontKind.SerifBold, 50, ArtPalette.Ink).Rect.Stretch();
         }
     }
 
@@ -154,11 +163,11 @@ public static class PlaceholderScenes
     {
         var o = new GameObject(caption + "Button", parent);
         var plaque = o.AddComponent<Image>();
-        plaque.Color = Palette.Wood;
+        plaque.Color = ArtPalette.Wood;
         plaque.CornerRadius = 30;
-        plaque.OutlineColor = Palette.DarkWood;
+        plaque.OutlineColor = ArtPalette.WoodDark;
         plaque.OutlineThickness = 8;
-        var label = Label(o, "Label", caption, FontKind.SerifBold, 72, Palette.Parchment);
+        var label = Label(o, "Label", caption, FontKind.SerifBold, 72, ArtPalette.Parchment);
         label.Rect.Stretch();
         var button = o.AddComponent<Button>();
         button.AlsoTinted.Add(label);
@@ -169,7 +178,20 @@ public static class PlaceholderScenes
     /// <summary>Moves from the loading screen to the main menu after two seconds of game time.</summary>
     private sealed class LoadingAdvance : Component
     {
-        protected override void Start() => StartCoroutine(Advance());
+        private float _started;
+
+        public Image? Bar { get; set; }
+
+        protected override void Start()
+        {
+            _started = Time.GameTime;
+            StartCoroutine(Advance());
+        }
+
+        protected override void Update()
+        {
+            if (Bar != null) Bar.FillAmount = (Time.GameTime - _started) / LoadingSeconds;
+        }
 
         private static IEnumerator Advance()
         {
@@ -190,8 +212,8 @@ public static class PlaceholderScenes
         public override void Draw(IRenderer r, RectF rect, Color tint)
         {
             float horizon = rect.Height * 0.82f;
-            r.FillGradientV(new RectF(0, 0, rect.Width, horizon), Palette.SkyTop, Palette.SkyHorizon);
-            r.FillRect(new RectF(0, horizon, rect.Width, rect.Height - horizon), Palette.Night);
+            r.FillGradientV(new RectF(0, 0, rect.Width, horizon), ArtPalette.SkyTop, ArtPalette.SkyHorizon);
+            r.FillRect(new RectF(0, horizon, rect.Width, rect.Height - horizon), Night);
             for (int i = 0; i < Stars.Length; i++)
                 r.FillCircle(Stars[i], 3f + (i % 3), Color.FromHex("#fff4d6").WithAlpha(0.5f + 0.15f * (i % 3)));
             var moon = new Vector2(860, 250);
@@ -211,7 +233,7 @@ public static class PlaceholderScenes
             r.FillTriangle(new Vector2(1010, foot - 180), new Vector2(975, foot - 250), new Vector2(940, foot - 180), c);
             for (int i = 0; i < 4; i++)
                 r.FillRect(new RectF(795 + i * 48, foot - 120, 26, 22), c);
-            r.FillRoundedRect(new RectF(860, foot - 60, 40, 70), 20, Palette.Gold.WithAlpha(0.6f));
+            r.FillRoundedRect(new RectF(860, foot - 60, 40, 70), 20, ArtPalette.Gold.WithAlpha(0.6f));
         }
     }
 
@@ -225,10 +247,10 @@ public static class PlaceholderScenes
             var box = Rect.LocalRect;
             var c = box.Center;
             float outer = MathF.Min(box.Width, box.Height) / 2f;
-            r.FillRing(c, outer * 0.72f, outer, 0, 360, Tinted(Palette.ParchmentEdge, alpha));
+            r.FillRing(c, outer * 0.72f, outer, 0, 360, Tinted(ArtPalette.ParchmentEdge, alpha));
             float start = Time.RealTime * 270f % 360f;
-            r.FillRing(c, outer * 0.72f, outer, start, start + 100f, Tinted(Palette.Wood, alpha));
-            r.FillRing(c, 0, outer * 0.3f, -90, -90 + 360f * Math.Clamp(Time.GameTime / LoadingSeconds, 0f, 1f), Tinted(Palette.Gold, alpha));
+            r.FillRing(c, outer * 0.72f, outer, start, start + 100f, Tinted(ArtPalette.Wood, alpha));
+            r.FillRing(c, 0, outer * 0.3f, -90, -90 + 360f * Math.Clamp(Time.GameTime / LoadingSeconds, 0f, 1f), Tinted(ArtPalette.Gold, alpha));
         }
     }
 
@@ -245,14 +267,14 @@ public static class PlaceholderScenes
             for (int i = 0; i < 3; i++)
             {
                 var c = new Vector2(box.Width / 2f + (i - 1) * rad * 2.6f, rad);
-                r.FillCircle(c, rad, Tinted(Palette.Gold, alpha));
-                r.StrokeCircle(c, rad * 0.82f, 4f, Tinted(Palette.DarkWood.WithAlpha(0.5f), alpha));
+                r.FillCircle(c, rad, Tinted(ArtPalette.Gold, alpha));
+                r.StrokeCircle(c, rad * 0.82f, 4f, Tinted(ArtPalette.WoodDark.WithAlpha(0.5f), alpha));
                 for (int k = 0; k < 5; k++)
                 {
                     float a = (-90f + k * 72f) * MathF.PI / 180f;
                     stamp[k] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad * 0.5f;
                 }
-                r.FillPolygon(stamp, Tinted(Palette.Parchment.WithAlpha(0.8f), alpha));
+                r.FillPolygon(stamp, Tinted(ArtPalette.Parchment.WithAlpha(0.8f), alpha));
             }
         }
     }
@@ -266,21 +288,21 @@ public static class PlaceholderScenes
         {
             var b = Rect.LocalRect;
             Color T(Color c) => Tinted(c, alpha);
-            r.FillRoundedRect(new RectF(40, b.Height - 70, b.Width - 80, 50), 12, T(Palette.DarkWood));
-            r.DrawLine(new Vector2(170, b.Height - 70), new Vector2(170, 60), 36, T(Palette.Wood));
-            r.DrawLine(new Vector2(150, 70), new Vector2(470, 70), 32, T(Palette.Wood));
-            r.DrawLine(new Vector2(170, 200), new Vector2(300, 70), 22, T(Palette.Wood));
-            r.DrawLine(new Vector2(440, 86), new Vector2(440, 240), 8, T(Palette.ParchmentEdge.Darken(0.3f)));
-            r.StrokeCircle(new Vector2(440, 280), 40, 8, T(Palette.ParchmentEdge.Darken(0.3f)));
-            r.FillRect(new RectF(360, b.Height - 110, 170, 40), T(Palette.Wood.Darken(0.2f)));
+            r.FillRoundedRect(new RectF(40, b.Height - 70, b.Width - 80, 50), 12, T(ArtPalette.WoodDark));
+            r.DrawLine(new Vector2(170, b.Height - 70), new Vector2(170, 60), 36, T(ArtPalette.Wood));
+            r.DrawLine(new Vector2(150, 70), new Vector2(470, 70), 32, T(ArtPalette.Wood));
+            r.DrawLine(new Vector2(170, 200), new Vector2(300, 70), 22, T(ArtPalette.Wood));
+            r.DrawLine(new Vector2(440, 86), new Vector2(440, 240), 8, T(ArtPalette.ParchmentEdge.Darken(0.3f)));
+            r.StrokeCircle(new Vector2(440, 280), 40, 8, T(ArtPalette.ParchmentEdge.Darken(0.3f)));
+            r.FillRect(new RectF(360, b.Height - 110, 170, 40), T(ArtPalette.Wood.Darken(0.2f)));
             // Verdict marks: a tick on green and a cross on red.
             var ok = new Vector2(b.Width - 80, 170);
-            r.FillCircle(ok, 56, T(Palette.Correct));
+            r.FillCircle(ok, 56, T(ArtPalette.Correct));
             r.DrawLine(ok + new Vector2(-26, 2), ok + new Vector2(-6, 24), 12, T(Color.White));
             r.DrawLine(ok + new Vector2(-6, 24), ok + new Vector2(28, -20), 12, T(Color.White));
             r.FillCircle(ok + new Vector2(-6, 24), 6, T(Color.White));
             var no = new Vector2(b.Width - 80, 320);
-            r.FillCircle(no, 56, T(Palette.Wrong));
+            r.FillCircle(no, 56, T(ArtPalette.Wrong));
             r.DrawLine(no + new Vector2(-22, -22), no + new Vector2(22, 22), 12, T(Color.White));
             r.DrawLine(no + new Vector2(22, -22), no + new Vector2(-22, 22), 12, T(Color.White));
         }

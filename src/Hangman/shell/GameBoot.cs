@@ -13,9 +13,9 @@ public static class GameBoot
 
     public static void RegisterScenes()
     {
-        SceneManager.Register(LoadingScene, "Loading", PlaceholderScenes.Build);
-        SceneManager.Register(MainMenuScene, "MainMenu", PlaceholderScenes.Build);
-        SceneManager.Register(PlayScene, "Play", PlaceholderScenes.Build);
+        SceneManager.Register(LoadingScene, "Loading", Hangman.Scenes.LoadingScene.Build);
+        SceneManager.Register(MainMenuScene, "MainMenu", Hangman.Scenes.MainMenuScene.Build);
+        SceneManager.Register(PlayScene, "Play", Hangman.Scenes.PlayScene.Build);
         SceneManager.Register(SuggestWordsScene, "SuggestWords", PlaceholderScenes.Build);
     }
 }

@@ -10,7 +10,7 @@ public readonly record struct PluckTone(
     // Decay: seconds for the note to fall by 60 dB.
     // Brightness: 0 (dark, felt-like) .. 1 (bright, wiry); shapes the loop filter.
     // Position: pluck point along the string, 0..0.5; near the bridge is thin, near the middle hollow.
-    // Softness: 0 (hard pick) .. 1 (soft finger); low-passes the initial burst.
+    // Softness: 0 (hard pick) .. 1 (soft finger); low-passes the initial burst (about 9 kHz down to 1.2 kHz).
 }
 
 /// <summary>
@@ -53,12 +53,22 @@ public static class KarplusStrong
 
         var line = new double[n];
         var random = new SynthRandom(seed);
-        double soft = Math.Clamp(tone.Softness, 0f, 0.97f);
-        double lp = 0;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n; i++) line[i] = random.NextSigned();
+        // The burst goes through three one-pole low-passes (18 dB per octave), each run round the
+        // loop twice so that it is smooth where it wraps.
+        double cutoff = 9000 * Math.Pow(1200.0 / 9000.0, Math.Clamp(tone.Softness, 0f, 1f));
+        double a = 1 - Math.Exp(-2 * Math.PI * Math.Min(cutoff, sampleRate * 0.45) / sampleRate);
+        for (int stage = 0; stage < 3; stage++)
         {
-            lp = soft * lp + (1 - soft) * random.NextSigned();
-            line[i] = lp;
+            double lp = 0;
+            for (int pass = 0; pass < 2; pass++)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    lp += a * (line[i] - lp);
+                    if (pass == 1) line[i] = lp;
+                }
+            }
         }
         // Pluck position: a comb that removes the harmonics with a node at the plucking point.
         int m = Math.Clamp((int)Math.Round(tone.Position * n), 1, n - 1);

@@ -15,6 +15,32 @@ public static class Wave
 
     public static float Sine(double phase) => (float)Math.Sin(TwoPi * phase);
 
+    private const int TableSize = 4096;
+    private static readonly float[] SineTable = BuildTable(p => Math.Sin(TwoPi * p));
+
+    /// <summary>Table sine (error below 1e-6): for the many per-sample sines of long music renders.</summary>
+    public static float FastSine(double phase) => Lookup(SineTable, phase);
+
+    /// <summary>
+    /// Builds a one-cycle wavetable of <paramref name="shape"/> (a function of the phase in [0, 1)),
+    /// with one extra point for interpolation; read it with <see cref="Lookup"/>.
+    /// </summary>
+    public static float[] BuildTable(Func<double, double> shape)
+    {
+        var table = new float[TableSize + 1];
+        for (int i = 0; i <= TableSize; i++) table[i] = (float)shape((double)i / TableSize);
+        return table;
+    }
+
+    /// <summary>Linearly interpolated read of a table made by <see cref="BuildTable"/>.</summary>
+    public static float Lookup(float[] table, double phase)
+    {
+        double p = (phase - Math.Floor(phase)) * TableSize;
+        int i = (int)p;
+        float frac = (float)(p - i);
+        return table[i] + (table[i + 1] - table[i]) * frac;
+    }
+
     public static float Triangle(double phase)
     {
         double p = phase - Math.Floor(phase);

@@ -67,6 +67,35 @@ public static class Signal
         for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * drive) * norm;
     }
 
+    /// <summary>
+    /// A look-ahead compressor: above <paramref name="thresholdDb"/> (relative to the current peak)
+    /// the level rises only 1/<paramref name="ratio"/> as fast. The gain starts to fall
+    /// <paramref name="attackSeconds"/> before a peak and recovers over <paramref name="releaseSeconds"/>,
+    /// so plucked onsets are tamed without distortion and held notes are left alone.
+    /// </summary>
+    public static void Compress(float[] samples, int sampleRate, double thresholdDb = -6, double ratio = 4,
+        double attackSeconds = 0.003, double releaseSeconds = 0.12)
+    {
+        float peak = Peak(samples);
+        int n = samples.Length;
+        if (peak <= 1e-9f || n == 0) return;
+        double threshold = peak * DbToGain(thresholdDb);
+        double exponent = 1 - 1 / Math.Max(ratio, 1);
+        var gain = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            double a = Math.Abs(samples[i]);
+            gain[i] = a > threshold ? (float)Math.Pow(threshold / a, exponent) : 1f;
+        }
+        // Backwards: the gain ramps down ahead of each peak.
+        float attack = (float)Math.Exp(-1.0 / (attackSeconds * sampleRate));
+        for (int i = n - 2; i >= 0; i--) gain[i] = Math.Min(gain[i], 1 - (1 - gain[i + 1]) * attack);
+        // Forwards: and recovers slowly after it.
+        float release = (float)Math.Exp(-1.0 / (releaseSeconds * sampleRate));
+        for (int i = 1; i < n; i++) gain[i] = Math.Min(gain[i], 1 - (1 - gain[i - 1]) * release);
+        for (int i = 0; i < n; i++) samples[i] *= gain[i];
+    }
+
     /// <summary>Removes DC and sub-audible rumble (one-pole high-pass).</summary>
     public static void RemoveDc(float[] samples, int sampleRate, double cutoffHz = 20, bool looped = false)
     {

@@ -58,13 +58,13 @@ public static class SoundEffects
         for (int k = 0; k < notes.Length; k++)
         {
             int at = At(times[k]);
-            Signal.Add(buf, Voices.Glock(notes[k], SampleRate, decay: 0.45, seconds: 0.8), at, gains[k]);
+            Signal.Add(buf, Voices.Glock(notes[k], SampleRate, decay: 0.2, seconds: 0.8), at, gains[k]);
             var harp = KarplusStrong.Pluck(notes[k], 0.8, SampleRate, (ulong)(90 + k),
                 new PluckTone(Decay: 0.9f, Brightness: 0.8f, Position: 0.12f, Softness: 0.2f));
             Signal.Add(buf, harp, at, gains[k] * 0.45f);
         }
         new Reverb(SampleRate, roomSize: 0.45f, damping: 0.5f, wet: 0.2f).ProcessInPlace(buf);
-        return Finish(buf, fadeOut: 0.08);
+        return Finish(buf, fadeOut: 0.2);
     }
 
     /// <summary>A missed letter: a dull wooden thud with a muted low string under it.</summary>
@@ -86,6 +86,9 @@ public static class SoundEffects
             new PluckTone(Decay: 0.28f, Brightness: 0.1f, Position: 0.3f, Softness: 0.7f));
         Signal.Add(buf, muted, At(0.004), 0.55f);
         Signal.Add(buf, Voices.WoodKnock(190, SampleRate, 23, decay: 0.04, seconds: 0.3, click: 0.3f), 0, 0.4f);
+        // Dull means no treble at all.
+        var dull = new StateVariableFilter(1800, 0.7, SampleRate);
+        for (int i = 0; i < buf.Length; i++) buf[i] = dull.LowPass(buf[i]);
         return Finish(buf, fadeOut: 0.06);
     }
 
@@ -99,7 +102,7 @@ public static class SoundEffects
         for (int k = 0; k < times.Length; k++)
             Signal.Add(buf, Voices.Coin(freqs[k], SampleRate, (ulong)(50 + k), 0.4), At(times[k]), gains[k]);
         new Reverb(SampleRate, roomSize: 0.35f, damping: 0.3f, wet: 0.15f).ProcessInPlace(buf);
-        return Finish(buf, fadeOut: 0.06);
+        return Finish(buf, fadeOut: 0.1);
     }
 
     /// <summary>Score counting: a short soft marimba tick.</summary>
@@ -284,7 +287,7 @@ public static class SoundEffects
             Signal.Add(buf, Voices.WoodKnock(230 + 25 * rnd.NextSigned(), SampleRate, (ulong)(420 + k), decay: 0.05, seconds: 0.25, click: 0.5f),
                 At(bumps[k]), gains[k] * 0.7f);
             for (int c = 0; c < 2; c++)
-                Signal.Add(buf, Voices.Coin(rnd.Range(2400, 3600), SampleRate, (ulong)(440 + 2 * k + c), 0.25),
+                Signal.Add(buf, Voices.Coin(rnd.Range(2400, 3600), SampleRate, (ulong)(440 + 2 * k + c), 0.35),
                     At(bumps[k] + 0.008 + 0.03 * rnd.NextFloat()), gains[k] * 0.22f);
         }
         return Finish(buf, fadeOut: 0.08);
@@ -309,7 +312,9 @@ public static class SoundEffects
             tone += breath.BandPass(noise.White()) * 0.08;
             whoosh.Set(Sweep.Exponential(2500, 500, t, 0.9), 0.7);
             double air = whoosh.LowPass(noise.White()) * 0.35 * Env.Window(t, 0.92, 0.2, 0.4);
-            buf[i] = (float)(tone * Env.Window(t, 0.88, 0.03, 0.28) + air);
+            // The whistle fades as the noble drops away out of sight.
+            double away = Math.Exp(-t / 0.25);
+            buf[i] = (float)(tone * away * Env.Window(t, 0.88, 0.03, 0.28) + air);
         }
         return Finish(buf, fadeOut: 0.03);
     }
@@ -328,7 +333,7 @@ public static class SoundEffects
             double thump = Math.Sin(TwoPi * phase) * Env.Strike(t, 0.003, 0.12);
             buf[i] += (float)((thump + 0.5 * lp.LowPass(noise.White()) * Env.Strike(t, 0.002, 0.03)) * 0.7);
         }
-        Signal.Add(buf, Voices.ChurchBell(Pitch.Hz("A3"), SampleRate, 2.3), At(0.08), 0.6f);
+        Signal.Add(buf, Voices.ChurchBell(Pitch.Hz("D4"), SampleRate, 2.3), At(0.08), 0.6f);
         new Reverb(SampleRate, roomSize: 0.8f, damping: 0.5f, wet: 0.25f).ProcessInPlace(buf);
         Signal.FadeOut(buf, SampleRate, 0.6);
         return Finish(buf, fadeOut: 0.05);
@@ -344,6 +349,8 @@ public static class SoundEffects
         var crackle = new SynthRandom(seed + 1);
         var band = new StateVariableFilter(fromHz, 0.9, SampleRate);
         var crackleBand = new StateVariableFilter(3200, 2.5, SampleRate);
+        var soften = new StateVariableFilter(6500, 0.7, SampleRate);
+        var rumble = new OnePoleHighPass(350, SampleRate);
         int from = At(start);
         int to = Math.Min(buf.Length, from + At(length));
         for (int i = from; i < to; i++)
@@ -354,7 +361,8 @@ public static class SoundEffects
             float swish = band.BandPass(noise.White());
             float impulse = crackle.NextFloat() < 140.0 / SampleRate * env ? crackle.NextSigned() * 6f : 0f;
             float crack = crackleBand.BandPass(impulse);
-            buf[i] += (float)((swish * 0.5 + crack * 0.25) * env);
+            float paper = soften.LowPass(rumble.Process(swish * 0.5f + crack * 0.25f));
+            buf[i] += (float)(paper * env);
         }
     }
 
@@ -366,6 +374,7 @@ public static class SoundEffects
         var snareHp = new StateVariableFilter(2500, 0.7, SampleRate);
         var snareBp = new StateVariableFilter(4500, 0.8, SampleRate);
         var skin = new StateVariableFilter(1200, 0.8, SampleRate);
+        var warm = new StateVariableFilter(7500, 0.7, SampleRate);
         double phase = 0;
         for (int i = 0; i < buf.Length; i++)
         {
@@ -373,7 +382,7 @@ public static class SoundEffects
             phase += Sweep.Exponential(215, 185, t, 0.02) / SampleRate;
             double body = Math.Sin(TwoPi * phase) * Env.Strike(t, 0.001, 0.06);
             float n = noise.White();
-            double snares = snareBp.BandPass(snareHp.HighPass(n)) * Env.Strike(t, 0.001, 0.08);
+            double snares = warm.LowPass(snareBp.BandPass(snareHp.HighPass(n))) * Env.Strike(t, 0.001, 0.08);
             double hit = skin.BandPass(n) * Env.Strike(t, 0.0005, 0.015);
             buf[i] = (float)(0.7 * body + 0.8 * snares + 0.4 * hit);
         }

@@ -9,7 +9,7 @@ public static class Voices
     private const double TwoPi = Math.PI * 2.0;
 
     /// <summary>Lute tone: gut strings, plucked with the finger, a little hollow.</summary>
-    public static readonly PluckTone LuteTone = new(Decay: 2.2f, Brightness: 0.45f, Position: 0.2f, Softness: 0.45f);
+    public static readonly PluckTone LuteTone = new(Decay: 2.2f, Brightness: 0.45f, Position: 0.2f, Softness: 0.55f);
 
     public static float[] Lute(double frequency, double seconds, int sampleRate, ulong seed, float decay = 2.2f)
         => KarplusStrong.Pluck(frequency, seconds, sampleRate, seed, LuteTone with { Decay = decay });
@@ -31,25 +31,31 @@ public static class Voices
         double vibPhase = rnd.NextFloat();
         double vibRate = 4.8 + 0.6 * rnd.NextFloat();
         double phase = 0;
+        // The scoop into pitch decays by a constant factor per sample (30 ms time constant).
+        double scoop = 0.012;
+        double scoopDecay = Math.Exp(-1.0 / (0.03 * sampleRate));
+        int chiffLength = Math.Min(n, Signal.Samples(0.15, sampleRate));
         for (int i = 0; i < n; i++)
         {
             double t = (double)i / sampleRate;
-            double vib = 1 + vibrato * Env.Rise(t, 0.25, 0.8) * Math.Sin(TwoPi * (vibRate * t + vibPhase));
-            double scoop = 1 - 0.012 * Math.Exp(-t / 0.03);
-            phase += frequency * vib * scoop / sampleRate;
+            double vib = 1 + vibrato * Env.Rise(t, 0.25, 0.8) * Wave.FastSine(vibRate * t + vibPhase);
+            phase += frequency * vib * (1 - scoop) / sampleRate;
+            scoop *= scoopDecay;
             if (phase >= 1) phase -= 1;
-            var (s1, c) = Math.SinCos(TwoPi * phase);
-            double s2 = 2 * s1 * c;
-            double s3 = 2 * s2 * c - s1;
-            double s4 = 2 * s3 * c - s2;
-            double tone = s1 + 0.12 * s2 + 0.05 * s3 + 0.015 * s4;
+            float tone = Wave.Lookup(RecorderTable, phase);
             float e = env.At(t, hold);
             float b = breathFilter.BandPass(noise.White()) * 0.05f * breath;
-            float chiff = chiffFilter.BandPass(noise.White()) * 0.3f * breath * Env.Strike(t, 0.004, 0.02);
-            output[i] = (float)((tone + b) * e) + chiff;
+            float v = (tone + b) * e;
+            if (i < chiffLength)
+                v += chiffFilter.BandPass(noise.White()) * 0.3f * breath * Env.Strike(t, 0.004, 0.02);
+            output[i] = v;
         }
         return output;
     }
+
+    // One cycle of the recorder: a strong fundamental with faint second to fourth harmonics.
+    private static readonly float[] RecorderTable = Wave.BuildTable(p =>
+        Math.Sin(TwoPi * p) + 0.12 * Math.Sin(2 * TwoPi * p) + 0.05 * Math.Sin(3 * TwoPi * p) + 0.015 * Math.Sin(4 * TwoPi * p));
 
     /// <summary>
     /// Herald trumpet: a band-limited saw through a low-pass that opens with the loudness (brassy
@@ -104,7 +110,7 @@ public static class Voices
                 double t = (double)i / sampleRate;
                 float v = (a.Next(f * detune) + b.Next(f / detune)) * 0.5f;
                 v = lp2.Process(lp1.Process(v));
-                double swell = 1 + 0.15 * Math.Sin(TwoPi * (swellRate * t + swellPhase));
+                double swell = 1 + 0.15 * Wave.FastSine(swellRate * t + swellPhase);
                 output[i] += (float)(v * swell) * Env.Window(t, seconds, fadeIn, fadeOut);
             }
         }
@@ -120,15 +126,24 @@ public static class Voices
         var noise = new Noise(seed);
         var skinFilter = new StateVariableFilter(1100, 0.7, sampleRate);
         double p1 = 0, p2 = 0;
+        // Decays as per-sample factors: pitch drop (25 ms), the two modes, the skin noise (25 ms).
+        double bend = 0.5, bendK = Math.Exp(-1.0 / (0.025 * sampleRate));
+        double g1 = 1, g1K = Math.Exp(-1.0 / (decay * sampleRate));
+        double g2 = 0.3, g2K = Math.Exp(-1.0 / (decay * 0.5 * sampleRate));
+        double gs = skin, gsK = Math.Exp(-1.0 / (0.025 * sampleRate));
+        int attack = Math.Max(1, Signal.Samples(0.0015, sampleRate));
         for (int i = 0; i < n; i++)
         {
-            double t = (double)i / sampleRate;
-            double f = pitch * (1 + 0.5 * Math.Exp(-t / 0.025));
+            double f = pitch * (1 + bend);
+            bend *= bendK;
             p1 += f / sampleRate;
             p2 += f * 1.59 / sampleRate;
-            double v = Math.Sin(TwoPi * p1) * Env.Strike(t, 0.0015, decay)
-                + 0.3 * Math.Sin(TwoPi * p2) * Env.Strike(t, 0.0015, decay * 0.5);
-            v += skinFilter.BandPass(noise.White()) * skin * Env.Strike(t, 0.001, 0.025);
+            double rise = i < attack ? 0.5 - 0.5 * Math.Cos(Math.PI * i / attack) : 1;
+            double v = (Wave.FastSine(p1) * g1 + Wave.FastSine(p2) * g2) * rise;
+            v += skinFilter.BandPass(noise.White()) * gs;
+            g1 *= g1K;
+            g2 *= g2K;
+            gs *= gsK;
             output[i] = (float)v;
         }
         Signal.FadeOut(output, sampleRate, 0.03);
@@ -151,9 +166,9 @@ public static class Voices
     /// </summary>
     public static float[] ChurchBell(double frequency, int sampleRate, double seconds = 2.5)
     {
-        double[] ratios = [0.5, 0.502, 1, 1.003, 1.19, 1.5, 2.0, 2.006, 2.5, 3.0];
-        double[] amps = [0.5, 0.4, 0.7, 0.4, 0.5, 0.25, 0.35, 0.2, 0.12, 0.08];
-        double[] taus = [2.2, 2.0, 1.4, 1.3, 1.0, 0.7, 0.6, 0.55, 0.35, 0.25];
+        double[] ratios = [0.5, 0.502, 1, 1.003, 1.2, 1.5, 2.0, 2.006, 2.99, 4.0, 5.2, 6.3];
+        double[] amps = [0.45, 0.35, 0.6, 0.35, 0.5, 0.25, 0.5, 0.3, 0.2, 0.14, 0.08, 0.05];
+        double[] taus = [2.2, 2.0, 1.4, 1.3, 1.0, 0.7, 0.8, 0.75, 0.45, 0.3, 0.18, 0.12];
         return Partials(frequency, ratios, amps, taus, sampleRate, seconds, 0.002);
     }
 
@@ -172,7 +187,7 @@ public static class Voices
         {
             double r = baseRatios[k] * (1 + 0.02 * rnd.NextSigned());
             double a = 1.0 / (1 + 0.6 * k);
-            double tau = 0.22 / (1 + 0.45 * k);
+            double tau = 0.12 / (1 + 0.45 * k);
             ratios[2 * k] = r;
             ratios[2 * k + 1] = r * (1.004 + 0.003 * rnd.NextFloat());
             amps[2 * k] = a;
@@ -273,6 +288,8 @@ public static class Voices
                 if (g < 1e-6) break;
             }
         }
+        // Whatever still rings when the buffer ends is faded, never cut.
+        Signal.FadeOut(output, sampleRate, Math.Min(0.03, seconds / 4));
         return output;
     }
 }

@@ -1,0 +1,39 @@
+using Hangman.Art;
+using Hangman.Engine;
+
+namespace Hangman.Gameplay;
+
+/// <summary>
+/// A picture of the art library that moves: it keeps its own clock in game time (through the
+/// animator on its object when there is one, so a paused game stands still) and hands it to the
+/// painter with the local rect.
+/// </summary>
+public sealed class AnimatedArt : Graphic
+{
+    /// <summary>Draws in local coordinates: renderer, rect, seconds on the clock.</summary>
+    public Action<IRenderer, RectF, float>? Paint { get; set; }
+    /// <summary>Seconds of game time since the picture was last shown (or since creation).</summary>
+    public float Clock { get; set; }
+    /// <summary>Whether showing the picture again starts its clock from 0.</summary>
+    public bool RestartOnShow { get; set; }
+
+    private Animator? _animator;
+
+    public AnimatedArt() => RaycastTarget = false;
+
+    protected override void Awake() => _animator = GetComponent<Animator>();
+
+    protected override void OnEnable()
+    {
+        if (RestartOnShow) Clock = 0f;
+    }
+
+    protected override void Update() => Clock += _animator?.DeltaTime ?? Time.DeltaTime;
+
+    public override void Draw(IRenderer r, float alpha)
+    {
+        if (Paint == null) return;
+        var tint = Tinted(Color, alpha);
+        Paint(TintedRenderer.Wrap(r, tint), Rect.LocalRect, Clock);
+    }
+}

@@ -1,0 +1,176 @@
+using Hangman.Art;
+using Hangman.Engine;
+
+namespace Hangman.Gameplay;
+
+/// <summary>The parts of a built gallows stage.</summary>
+public sealed record GallowsStageParts(GameObject Root, CharacterManager Characters, ExecutionerManager Executioner,
+    GallowManager Gallows, RopeAndAxleManager Rope, GallowDoorManager Door, StageState State);
+
+/// <summary>
+/// Builds the gallows stage: the dusk sky, the gallows put up piece by piece, the platform with
+/// its trap door, the eight nobles with twelve expressions each, and the executioner at his lever.
+/// Back to front: sky, the pieces behind the noble, the deck and trap door, the noble, the
+/// platform's front boards (the noble drops behind them), the stairs, the executioner.
+/// </summary>
+public static class GallowsStage
+{
+    /// <summary>The stage's band on the play screen's canvas.</summary>
+    public static readonly RectF Band = new(0, 220, 1080, 560);
+
+    /// <summary>The stage in its band of the play screen.</summary>
+    public static GallowsStageParts Build(GameObject canvasRoot)
+    {
+        var parts = BuildInto(canvasRoot);
+        parts.Root.Rect.Place(Band.X, Band.Y, Band.Width, Band.Height);
+        return parts;
+    }
+
+    /// <summary>The stage filling its parent (the loading screen shows it with a random noble).</summary>
+    public static GallowsStageParts BuildInto(GameObject parent)
+    {
+        var root = new GameObject("GallowsStage", parent);
+        root.Rect.Stretch();
+        // Built inactive: the managers start (and register) with all their parts in place.
+        root.SetActive(false);
+        root.AddComponent<RectMask>();
+        var state = root.AddComponent<StageState>();
+
+        var sky = Full(root, "Sky");
+        sky.AddComponent<AnimatedArt>().Paint = static (r, rect, t) => SceneryArt.DrawStageBackdrop(r, rect, t);
+
+        // Containers in drawing order; the pieces go behind the noble or in front of the platform.
+        var gallowsObject = Full(root, "Gallows");
+        var doorObject = Full(root, "TrapDoor");
+        var nobles = Full(root, "Nobles");
+        var platformFront = Full(root, "PlatformFront");
+        var front = Full(root, "FrontPieces");
+        var executionerObject = Full(root, "Executioner");
+
+        // The pieces, in the art's appearing order; the game's array runs the other way. The
+        // pulley and the rope belong to the rope-and-axle object, which draws after the crow.
+        var pieces = new GameObject[GallowsArt.PieceCount];
+        GameObject? ropeObject = null;
+        Animator? ropeAnimator = null;
+        RopeMotion? ropeMotion = null;
+        for (int piece = 0; piece < GallowsArt.PieceCount; piece++)
+        {
+            if (piece == GallowsArt.Pulley)
+            {
+                ropeObject = Full(gallowsObject, "RopeAndAxle");
+                ropeAnimator = ropeObject.AddComponent<Animator>();
+                ropeMotion = ropeObject.AddComponent<RopeMotion>();
+                ropeMotion.anim = ropeAnimator;
+            }
+            var holder = GallowsArt.InFrontOfNoble(piece) ? front
+                : piece is GallowsArt.Pulley or GallowsArt.RopeTied or GallowsArt.RopeDown ? ropeObject!
+                : gallowsObject;
+            pieces[piece] = Piece(holder, state, piece);
+        }
+        var gallows = new GallowManager { objectSteps = new GameObject[GallowsArt.PieceCount] };
+        for (int position = 0; position < GallowsArt.PieceCount; position++)
+            gallows.objectSteps[position] = pieces[GallowsArt.PieceForPosition(position)];
+        gallowsObject.AddComponent(gallows);
+        var rope = new RopeAndAxleManager { anim = ropeAnimator };
+        ropeObject!.AddComponent(rope);
+
+        var doorAnimator = doorObject.AddComponent<Animator>();
+        var swing = doorObject.AddComponent<DoorSwing>();
+        swing.anim = doorAnimator;
+        doorObject.AddComponent<AnimatedArt>().Paint = (r, rect, _) => GallowsArt.DrawPlatformBack(r, rect, swing.Openness);
+        var door = doorObject.AddComponent<GallowDoorManager>();
+
+        var noose = pieces[GallowsArt.Noose];
+        var figures = new Character[NobleArt.Count];
+        for (int kind = 0; kind < NobleArt.Count; kind++)
+            figures[kind] = NobleFigure(nobles, kind, state, noose);
+        var characters = new CharacterManager
+        {
+            baron = figures[0], baroness = figures[1], duke = figures[2], duchess = figures[3],
+            prince = figures[4], princess = figures[5], king = figures[6], queen = figures[7],
+        };
+        nobles.AddComponent(characters);
+
+        platformFront.AddComponent<AnimatedArt>().Paint = static (r, rect, _) => GallowsArt.DrawPlatformFront(r, rect);
+
+        executionerObject.AddComponent<Executioner>();
+        var executionerFigure = ExecutionerFigure(executionerObject);
+        var executioner = new ExecutionerManager { executioner = executionerFigure };
+        executionerObject.AddComponent(executioner);
+
+        state.characters = characters;
+        state.door = swing;
+        state.rope = ropeMotion;
+        root.SetActive(true);
+        return new GallowsStageParts(root, characters, executioner, gallows, rope, door, state);
+    }
+
+    private static GameObject Full(GameObject parent, string name)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Stretch();
+        return o;
+    }
+
+    private static GameObject Piece(GameObject parent, StageState state, int piece)
+    {
+        var o = Full(parent, "Piece" + piece + " " + GallowsArt.PieceNames[piece]);
+        var appear = o.AddComponent<PieceAppear>();
+        bool rope = piece is GallowsArt.RopeTied or GallowsArt.RopeDown;
+        bool clipped = !GallowsArt.InFrontOfNoble(piece);
+        o.AddComponent<AnimatedArt>().Paint = (r, rect, _) =>
+        {
+            var s = state.Snapshot(forRope: rope);
+            if (clipped) r.PushClip(GallowsArt.FallClip(r, rect));
+            GallowsArt.DrawPiece(r, rect, piece, appear.Progress, s);
+            if (clipped) r.PopClip();
+        };
+        o.SetActive(false);
+        return o;
+    }
+
+    private static Character NobleFigure(GameObject parent, int kind, StageState state, GameObject noose)
+    {
+        var figure = Full(parent, ((NobleKind)kind).ToString());
+        var animators = new Animator[Character.ExpressionCount];
+        for (int e = 1; e <= Character.ExpressionCount; e++)
+        {
+            var o = Full(figure, "Expression" + e);
+            animators[e - 1] = o.AddComponent<Animator>();
+            int expression = e;
+            NobleDrop? drop = e == Character.ExpressionCount ? o.AddComponent<NobleDrop>() : null;
+            o.AddComponent<AnimatedArt>().Paint = (r, rect, _) =>
+            {
+                float fall = drop?.Progress ?? 0f;
+                r.PushClip(GallowsArt.FallClip(r, rect));
+                NobleArt.Draw(r, kind, expression, GallowsArt.NobleRect(rect, fall), state.Time, noose: noose.ActiveSelf);
+                r.PopClip();
+            };
+            o.SetActive(e == 1);
+        }
+        var character = new Character { charactersAnimator = animators };
+        figure.AddComponent(character);
+        figure.SetActive(false);
+        return character;
+    }
+
+    private static Character ExecutionerFigure(GameObject executionerObject)
+    {
+        var figure = Full(executionerObject, "Figure");
+        var animators = new Animator[Character.ExpressionCount];
+        for (int e = 1; e <= Character.ExpressionCount; e++)
+        {
+            var o = Full(figure, "Expression" + e);
+            animators[e - 1] = o.AddComponent<Animator>();
+            int expression = e;
+            LeverPull? lever = e == Character.ExpressionCount ? o.AddComponent<LeverPull>() : null;
+            var art = o.AddComponent<AnimatedArt>();
+            art.Paint = (r, rect, t) =>
+                ExecutionerArt.Draw(r, expression, GallowsArt.ExecutionerRect(rect), t, lever?.Amount ?? 0f);
+            o.SetActive(e == 1);
+        }
+        var character = new Character { charactersAnimator = animators };
+        figure.AddComponent(character);
+        return character;
+    }
+}

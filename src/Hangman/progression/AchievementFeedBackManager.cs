@@ -1,0 +1,115 @@
+using Hangman.Engine;
+using Hangman.Shell;
+
+namespace Hangman.Progression;
+
+/// <summary>
+/// Announces the achievements a win reached, one popup after the other: the win queues them,
+/// the result popup starts the queue once it has opened, and each next press shows the following
+/// one until the queue is empty.
+/// </summary>
+public sealed class AchievementFeedBackManager : Component
+{
+    /// <summary>The value text of an announcement that shows no value.</summary>
+    public const string NoValue = "none";
+
+    public static AchievementFeedBackManager? Instance { get; private set; }
+
+    public Text? textAchievementName;
+    public Text? textValue;
+    public Button? btnNext;
+    public PopupPanel? popupPanel;
+    public readonly List<string> achievementNames = new();
+    public readonly List<string> values = new();
+
+    /// <summary>Won-word steps and their names.</summary>
+    public static readonly IReadOnlyList<(int Count, string Name)> CorrectWordSteps =
+    [
+        (10, "Lady / Gentleman"),
+        (20, "Dame / Knight"),
+        (50, "Baronetess / Baronet"),
+        (100, "Baroness / Baron"),
+        (200, "Viscountess / Viscount"),
+        (500, "Countess / Count"),
+        (1000, "Marchioness / Marquess"),
+        (2000, "Sovereign Princess / Sovereign Prince"),
+        (5000, "Duchess / Duke"),
+        (10000, "Princess / Prince"),
+        (20000, "Archduchess / Archduke"),
+        (50000, "Queen / King"),
+        (100000, "Empress / Emperror"),
+    ];
+
+    /// <summary>Perfect-word steps.</summary>
+    public static readonly IReadOnlyList<int> PerfectWordSteps = [1, 2, 5, 10, 20, 50, 100, 200, 500, 1000, 2000, 5000];
+
+    private bool _wired;
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+    }
+
+    protected override void Start() => Wire();
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private void Wire()
+    {
+        if (_wired) return;
+        _wired = true;
+        btnNext?.OnClick.AddListener(Next);
+    }
+
+    /// <summary>Queues the won-word announcement when the count is exactly one of the steps.</summary>
+    public void CheckTotalCorrectWords(int totalCorrectWords)
+    {
+        foreach (var (count, name) in CorrectWordSteps)
+            if (count == totalCorrectWords)
+                SetAchievementsToShow(name, count + " Correct Word" + (count > 1 ? "s" : ""));
+    }
+
+    /// <summary>Queues the perfect-word announcement when the count is exactly one of the steps.</summary>
+    public void CheckTotalPerfectWords(int totalPerfectWords)
+    {
+        foreach (var count in PerfectWordSteps)
+            if (count == totalPerfectWords)
+                SetAchievementsToShow(count + " Perfect Word" + (count > 1 ? "s" : ""), NoValue);
+    }
+
+    public void SetAchievementsToShow(string achievementName, string value)
+    {
+        achievementNames.Add(achievementName);
+        values.Add(value);
+    }
+
+    /// <summary>Shows the first queued announcement, if any, and takes it off the queue.</summary>
+    public void Show()
+    {
+        if (achievementNames.Count == 0) return;
+        Wire();
+        var name = achievementNames[0];
+        var value = values.Count > 0 ? values[0] : NoValue;
+        achievementNames.RemoveAt(0);
+        if (values.Count > 0) values.RemoveAt(0);
+        if (textAchievementName != null) textAchievementName.Value = name;
+        if (textValue != null)
+        {
+            textValue.GameObject.SetActive(value != NoValue);
+            textValue.Value = value;
+        }
+        // The next button comes back when the popup has opened, so a quick second press cannot skip one.
+        btnNext?.GameObject.SetActive(false);
+        popupPanel?.Show();
+    }
+
+    /// <summary>The next announcement, or the popup closes when none is left.</summary>
+    public void Next()
+    {
+        if (achievementNames.Count == 0) popupPanel?.Close();
+        else Show();
+    }
+}

@@ -1,0 +1,147 @@
+using Hangman.Art;
+using Hangman.Audio;
+using Hangman.Diagnostics;
+using Hangman.Engine;
+using Hangman.Localization;
+using Hangman.Persistence;
+using Hangman.Records;
+using Hangman.Shell;
+using Hangman.Words;
+using static Hangman.Shell.ShellWidgets;
+
+namespace Hangman.Scenes;
+
+/// <summary>
+/// Scene 0: makes the managers that live for the whole run (once; a later visit finds them), then
+/// shows the title, a random noble of the court and the loading bar while the loading routine
+/// opens the word database and brings the main menu in behind the fade.
+/// </summary>
+public static class LoadingScene
+{
+    public static void Build(Scene scene)
+    {
+        CreateManagers();
+
+        var canvas = new GameObject("Canvas");
+        canvas.Rect.Stretch();
+        var sky = Node(canvas, "Sky").AddComponent<Image>();
+        sky.Drawable = ShellArt.Sky;
+        sky.RaycastTarget = false;
+        sky.Rect.Stretch();
+
+        var title = Node(canvas, "Title").AddComponent<GameTitle>();
+        title.Rect.PlaceCentered(540, 330, 980, 360);
+
+        var frame = Node(canvas, "Portrait").AddComponent<Image>();
+        frame.Drawable = ShellArt.PortraitFrame;
+        frame.RaycastTarget = false;
+        const float fw = 560, fh = 640;
+        frame.Rect.PlaceCentered(540, 920, fw, fh);
+        var noble = Node(frame.GameObject, "Noble").AddComponent<LoadingNoble>();
+        var window = ShellArt.PortraitWindow(new RectF(0, 0, fw, fh));
+        noble.Rect.Place(window.X + 6, window.Y + 6, window.Width - 12, window.Height - 12);
+
+        var track = Node(canvas, "LoadingBar").AddComponent<Image>();
+        track.Drawable = ShellArt.BarTrack;
+        track.RaycastTarget = false;
+        track.Rect.PlaceCentered(540, 1420, 780, 84);
+        var fill = Node(track.GameObject, "Fill").AddComponent<Image>();
+        fill.Drawable = ShellArt.BarFill;
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.Rect.Stretch();
+
+        var bar = canvas.AddComponent(new ProgressBar
+        {
+            loadingBarFG = fill,
+            selectRandomCharacter = noble.SelectRandomCharacter,
+        });
+
+        BuildStartScore(canvas, bar);
+    }
+
+    /// <summary>
+    /// The long-lived managers, in the order they need each other: the resource loader first (the
+    /// configuration and the string tables), the run log, the player data, the word database, the
+    /// string tables' manager, the difficulty settings, the fade, the sound and the play-time counter.
+    /// </summary>
+    public static void CreateManagers()
+    {
+        Make<ResourcesManager>();
+        Make<LogSystemManager>();
+        Make<LocalDataManager>();
+        Make<HangmanWordDatabaseManager>();
+        Make<LanguageInterfaceManager>();
+        GameplaySettings.Ensure();
+        if (SceneTransition.Instance == null) SceneTransition.Create();
+        GameAudio.CreateSoundAndBgmManager();
+        GameAudio.CreateMusicManager();
+        Make<PlayTimeTracker>();
+    }
+
+    /// <summary>A manager on its own object; a manager already alive keeps its place (its Awake sees to it).</summary>
+    private static void Make<T>() where T : Component, new() =>
+        new GameObject(typeof(T).Name).AddComponent<T>();
+
+    private static void BuildStartScore(GameObject canvas, ProgressBar bar)
+    {
+        const float w = 900, h = 760;
+        var popup = BeginScroll(canvas, "PopupSetScore", w, h, ILangText.Score, "Score", closeButton: false);
+        var field = Node(popup.Content, "ScoreField");
+        var box = field.AddComponent<Image>();
+        box.Color = ArtPalette.Pearl.WithAlpha(0.85f);
+        box.CornerRadius = 22;
+        box.OutlineColor = ArtPalette.Wood;
+        box.OutlineThickness = 5;
+        var input = field.AddComponent<InputField>();
+        input.CharacterFilter = char.IsAsciiDigit;
+        input.CharacterLimit = 9;
+        input.TextComponent.FontSize = 64;
+        input.TextComponent.Font = FontKind.Sans;
+        input.TextComponent.Color = Ink;
+        input.TextComponent.Alignment = Alignment.MiddleCenter;
+        input.Placeholder = "0";
+        input.PlaceholderComponent.FontSize = 64;
+        input.PlaceholderComponent.Font = FontKind.Sans;
+        input.PlaceholderComponent.Alignment = Alignment.MiddleCenter;
+        input.Caret.Color = Ink;
+        field.Rect.PlaceCentered(w / 2, 330, 600, 120);
+        var enter = Plaque(popup.Content, "Enter", ILangButtons.Enter, "ENTER", 60, grand: true);
+        enter.Rect.PlaceCentered(w / 2, 540, 520, 160);
+        popup = Finish(popup);
+        canvas.AddComponent(new SetDefaultScore
+        {
+            inputFieldScore = input,
+            enter = enter,
+            popupPanel = popup.Panel,
+            progressBar = bar,
+        });
+    }
+}
+
+/// <summary>The game's title art.</summary>
+public sealed class GameTitle : Graphic
+{
+    public string title = "Hangman";
+
+    public GameTitle() => RaycastTarget = false;
+
+    public override void Draw(IRenderer r, float alpha) =>
+        ShellArt.DrawTitle(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), Rect.LocalRect, title);
+}
+
+/// <summary>The noble of the loading screen: one of the eight, chosen at random, a little uneasy.</summary>
+public sealed class LoadingNoble : Graphic
+{
+    public const int Expression = 3;
+
+    public int character;
+
+    public LoadingNoble() => RaycastTarget = false;
+
+    public void SelectRandomCharacter() => character = GameRandom.Range(0, NobleArt.Count);
+
+    public override void Draw(IRenderer r, float alpha) =>
+        NobleArt.DrawPortrait(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), character, Expression, Rect.LocalRect, Time.RealTime);
+}

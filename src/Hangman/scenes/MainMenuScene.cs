@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.Numerics;
+using Hangman.Art;
+using Hangman.Audio;
+using Hangman.Engine;
+using Hangman.Localization;
+using Hangman.Shell;
+using static Hangman.Shell.ShellWidgets;
+
+namespace Hangman.Scenes;
+
+/// <summary>
+/// Scene 1, the front of the game: the title over the court at dusk, a noble waiting under the
+/// gallows, the Play plaque and the wax seals of settings, help, achievements and leaderboards;
+/// the settings popup and, on the back key, the quit popup.
+/// </summary>
+public static class MainMenuScene
+{
+    public const float SettingsWidth = 940f;
+    public const float SettingsHeight = 1560f;
+
+    public static void Build(Scene scene)
+    {
+        // Leaving play destroyed the difficulty settings; the menu's sliders need them again.
+        GameplaySettings.Ensure();
+
+        var canvas = new GameObject("Canvas");
+        canvas.Rect.Stretch();
+        var sky = Node(canvas, "Sky").AddComponent<Image>();
+        sky.Drawable = ShellArt.Sky;
+        sky.RaycastTarget = false;
+        sky.Rect.Stretch();
+
+        var stage = Node(canvas, "Stage").AddComponent<MenuStage>();
+        stage.Rect.PlaceCentered(540, 930, 1000, 720);
+
+        var title = Node(canvas, "Title").AddComponent<GameTitle>();
+        title.Rect.PlaceCentered(540, 300, 1000, 368);
+
+        var ribbon = Node(canvas, "Ribbon").AddComponent<Image>();
+        ribbon.Drawable = ShellArt.Ribbon;
+        ribbon.RaycastTarget = false;
+        ribbon.Rect.PlaceCentered(540, 530, 780, 92);
+        var motto = Label(ribbon.GameObject, "Motto", "Save the nobles, one letter at a time", 40, ArtPalette.Parchment, FontKind.SerifBold);
+        motto.Rect.Stretch(90, 0, 90, 6);
+
+        var menu = Node(canvas, "Menu");
+        menu.Rect.Stretch();
+        var playHolder = Node(menu, "PlayHolder");
+        playHolder.Rect.PlaceCentered(540, 1390, 660, 220);
+        playHolder.AddComponent<Breathe>();
+        var play = Plaque(playHolder, "PlayButton", ILangButtons.Play, "PLAY", 104, grand: true, icon: ShellArt.PlayArrow);
+        play.Rect.Stretch();
+
+        var seals = new (string Name, Drawable Icon)[]
+        {
+            ("Settings", ShellArt.Gear), ("Help", ShellArt.Question),
+            ("Achievements", ShellArt.Trophy), ("Leaderboards", ShellArt.Podium),
+        };
+        var sealButtons = new Button[seals.Length];
+        for (int i = 0; i < seals.Length; i++)
+        {
+            var b = Seal(menu, seals[i].Name, seals[i].Icon, 0.48f).Button;
+            b.Rect.PlaceCentered(195 + i * 230, 1660, 180, 180);
+            sealButtons[i] = b;
+        }
+
+        var version = Label(canvas, "Version", "v" + Application.Version, 30, ArtPalette.Parchment.WithAlpha(0.55f), FontKind.Sans, Alignment.BottomRight);
+        version.Rect.Place(700, 1850, 350, 50);
+
+        var settings = BuildSettings(canvas);
+        var quit = BuildQuit(canvas);
+
+        var handler = canvas.AddComponent(new MenuUIHandler
+        {
+            btnPlaySinglePlayer = play,
+            btnSettings = sealButtons[0],
+            btnHelp = sealButtons[1],
+            btnShowAchievement = sealButtons[2],
+            btnShowLeaderBoards = sealButtons[3],
+            settingsUIHandler = settings,
+        });
+        canvas.AddComponent(new PopupHandler
+        {
+            popups = [settings.popupPanel!.GameObject],
+            popupQuitGame = quit,
+        });
+        _ = handler;
+    }
+
+    private static SettingsUIHandler BuildSettings(GameObject canvas)
+    {
+        const float w = SettingsWidth, h = SettingsHeight;
+        var popup = BeginScroll(canvas, "PopupSettings", w, h, ILangTitle.Settings, "Settings");
+        var c = popup.Content;
+
+        // Sound and music: an on/off seal and a volume slider each.
+        var (soundButton, soundIcon) = Seal(c, "SoundToggle", ShellArt.SpeakerOn, 0.52f);
+        soundButton.Rect.PlaceCentered(150, 320, 130, 130);
+        var soundSlider = GoldSlider(c, "SoundVolume", 0, 1, false);
+        soundSlider.Rect.PlaceCentered(530, 320, 600, 90);
+        var (musicButton, musicIcon) = Seal(c, "MusicToggle", ShellArt.MusicOn, 0.52f);
+        musicButton.Rect.PlaceCentered(150, 470, 130, 130);
+        var musicSlider = GoldSlider(c, "MusicVolume", 0, 1, false);
+        musicSlider.Rect.PlaceCentered(530, 470, 600, 90);
+        c.AddComponent(new SoundBgmUiHandler
+        {
+            btnSound = soundButton,
+            btnBgm = musicButton,
+            volumeSliderSound = soundSlider,
+            volumeSliderBgm = musicSlider,
+            imgSound = soundIcon,
+            imgBgm = musicIcon,
+            soundOn = ShellArt.SpeakerOn,
+            soundOff = ShellArt.SpeakerOff,
+            bgmOn = ShellArt.MusicOn,
+            bgmOff = ShellArt.MusicOff,
+        });
+
+        Divider(c, 570, w);
+        var playSettings = Title(c, "PlaySettingsTitle", ILangTitle.PlaySettings, "Play Settings", 62, Ink);
+        playSettings.Rect.Place(90, 600, w - 180, 80);
+
+        // Wrong guesses allowed: 3 to 11.
+        var guesses = DifficultyRow(c, "Guesses", 750, ShellArt.Noose, PlayDifficultySelection.Min, PlayDifficultySelection.Max, 130, out var guessesValue);
+        guesses.GameObject.AddComponent(new PlayDifficultySelection { sldChangePlayDifficulty = guesses });
+        guesses.GameObject.AddComponent(new SliderValueLabel { slider = guesses, valueText = guessesValue });
+        var guessesHelp = HelpText(c, "GuessesHelp", IlangHelp.SetPlayDifficulty,
+            "Choose how many wrong guesses a word allows before the trap door opens.", 34, Ink.WithAlpha(0.85f));
+        guessesHelp.Rect.Place(100, 815, w - 200, 110);
+
+        // The hardest word that may be drawn: Easy, Medium, Hard, Extreme.
+        var words = DifficultyRow(c, "WordDifficulty", 1010, ShellArt.Scale, MaxWordDifficultySelection.Min, MaxWordDifficultySelection.Max, 250, out var wordsValue);
+        wordsValue.FontSize = 46;
+        words.GameObject.AddComponent(new MaxWordDifficultySelection { sldChangeMaxWordDifficulty = words });
+        var wordsHelp = HelpText(c, "WordDifficultyHelp", IlangHelp.Medium,
+            "Easy and medium words are drawn.", 34, Ink.WithAlpha(0.85f));
+        wordsHelp.Rect.Place(100, 1075, w - 200, 110);
+        words.GameObject.AddComponent(new SliderValueLabel
+        {
+            slider = words,
+            valueText = wordsValue,
+            format = MaxWordDifficultySelection.Name,
+            description = wordsHelp.GetComponent<LanguageInterfaceHelp>(),
+            describe = MaxWordDifficultySelection.Help,
+        });
+
+        Divider(c, 1215, w);
+        var rate = Plaque(c, "Rate", ILangButtons.Rate, "RATE", 50, icon: ShellArt.StarIcon);
+        rate.Rect.PlaceCentered(225, 1340, 290, 130);
+        var social = Seal(c, "SocialPage", ShellArt.Share, 0.46f).Button;
+        social.Rect.PlaceCentered(w / 2, 1340, 140, 140);
+        var about = Plaque(c, "About", ILangButtons.About, "ABOUT", 50, icon: ShellArt.Info);
+        about.Rect.PlaceCentered(w - 225, 1340, 290, 130);
+
+        popup = Finish(popup);
+        return canvas.AddComponent(new SettingsUIHandler
+        {
+            popupPanel = popup.Panel,
+            btnRate = rate,
+            btnFacebook = social,
+            btnAbout = about,
+        });
+    }
+
+    /// <summary>An icon, a whole-number gold slider and a gold plate showing its value.</summary>
+    private static Slider DifficultyRow(GameObject parent, string name, float y, Drawable icon, int min, int max, float plateWidth, out Text value)
+    {
+        const float left = 90, right = SettingsWidth - 90;
+        var ic = Node(parent, name + "Icon").AddComponent<Image>();
+        ic.Drawable = new ArtDrawable((r, b) => icon.Draw(r, b, ArtPalette.Ink));
+        ic.RaycastTarget = false;
+        ic.Rect.PlaceCentered(left + 40, y, 76, 76);
+        var plate = Node(parent, name + "Value").AddComponent<Image>();
+        plate.Drawable = new ArtDrawable((r, b) => ArtKit.GoldPlate(r, b.Inflate(-6, -6), 22, 5));
+        plate.RaycastTarget = false;
+        plate.Rect.PlaceCentered(right - plateWidth / 2, y, plateWidth, 92);
+        value = Label(plate.GameObject, "Text", min.ToString(CultureInfo.CurrentCulture), 56, ArtPalette.Ink, FontKind.SerifBold);
+        value.Rect.Stretch(6, 0, 6, 4);
+        var slider = GoldSlider(parent, name + "Slider", min, max, true);
+        float x0 = left + 100, x1 = right - plateWidth - 24;
+        slider.Rect.PlaceCentered((x0 + x1) / 2, y, x1 - x0, 90);
+        return slider;
+    }
+
+    private static void Divider(GameObject parent, float y, float width)
+    {
+        var d = Node(parent, "Divider").AddComponent<Image>();
+        d.Drawable = ShellArt.Divider;
+        d.RaycastTarget = false;
+        d.Rect.Place(120, y - 14, width - 240, 28);
+    }
+
+    private static QuitGameUIHandler BuildQuit(GameObject canvas)
+    {
+        const float w = 900, h = 920;
+        var popup = BeginScroll(canvas, "PopupQuitGame", w, h, ILangTitle.QuitGame, "Leave Court?", closeButton: false);
+        var text = BodyText(popup.Content, "Message", ILangText.QuitGameMessage,
+            "Do you really wish to leave the court?", 44, Ink);
+        text.Rect.Place(100, 250, w - 200, 300);
+        var yes = Plaque(popup.Content, "Yes", ILangButtons.Yes, "YES", 60);
+        yes.Rect.PlaceCentered(250, 690, 300, 150);
+        var no = Plaque(popup.Content, "No", ILangButtons.No, "NO", 60, grand: true);
+        no.Rect.PlaceCentered(w - 250, 690, 320, 160);
+        popup = Finish(popup);
+        return canvas.AddComponent(new QuitGameUIHandler
+        {
+            btnYes = yes,
+            btnNo = no,
+            popupPanel = popup.Panel,
+            popupAnimation = popup.Animation,
+        });
+    }
+}
+
+/// <summary>A slow swell in real time that invites a press (the Play plaque).</summary>
+public sealed class Breathe : Component
+{
+    public float amount = 0.035f;
+    public float period = 2.2f;
+
+    protected override void Update()
+    {
+        float s = 1f + amount * 0.5f * (1f - MathF.Cos(Time.RealTime * MathF.Tau / period));
+        Rect.LocalScale = new Vector2(s, s);
+    }
+}
+
+/// <summary>The menu's picture: a noble of the court waiting on the gallows platform, lit by torches.</summary>
+public sealed class MenuStage : Graphic
+{
+    public int character = 6;
+
+    public MenuStage() => RaycastTarget = false;
+
+    public override void Draw(IRenderer r, float alpha)
+    {
+        var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
+        var b = Rect.LocalRect;
+        using var _ = ArtKit.Place(tr, b, 1000, 720);
+        DrawStage(tr);
+    }
+
+    private void DrawStage(IRenderer r)
+    {
+        float t = Time.RealTime;
+        // Torchlight glow behind the platform.
+        r.FillCircle(new Vector2(500, 560), 380, ArtPalette.WindowGlow.WithAlpha(0.07f));
+        r.FillCircle(new Vector2(500, 560), 260, ArtPalette.WindowGlow.WithAlpha(0.07f));
+        // Platform.
+        var deck = new RectF(230, 600, 540, 44);
+        ArtKit.RoundRect(r, deck, 8, ArtPalette.Wood, ArtPalette.WoodDeep, 5);
+        r.FillRect(new RectF(deck.X + 6, deck.Y + 6, deck.Width - 12, 10), ArtPalette.WoodLight.WithAlpha(0.7f));
+        for (int i = 0; i < 5; i++)
+            r.FillRect(new RectF(250 + i * 122, 644, 30, 76), ArtPalette.WoodDark);
+        r.FillRect(new RectF(240, 670, 520, 18), ArtPalette.WoodDark);
+        // Post, beam and brace.
+        ArtKit.RoundRect(r, new RectF(300, 40, 44, 570), 6, ArtPalette.Wood, ArtPalette.WoodDeep, 5);
+        ArtKit.RoundRect(r, new RectF(280, 30, 330, 42), 6, ArtPalette.Wood, ArtPalette.WoodDeep, 5);
+        r.FillRect(new RectF(306, 50, 10, 550), ArtPalette.WoodLight.WithAlpha(0.5f));
+        ArtKit.OutlinedStick(r, new Vector2(330, 190), new Vector2(450, 70), 26, ArtPalette.Wood, ArtPalette.WoodDeep, 5);
+        // The noble under the beam, with the rope down to the noose's knot.
+        var figure = new RectF(420, 200, 200, 400);
+        var knot = NobleArt.KnotPoint(figure);
+        float sway = MathF.Sin(t * 1.3f) * 2f;
+        r.DrawLine(new Vector2(520, 70), knot + new Vector2(sway, 0), 9, ArtPalette.RopeDark);
+        r.DrawLine(new Vector2(520, 70), knot + new Vector2(sway, 0), 5, ArtPalette.Rope);
+        NobleArt.Draw(r, character, 4, figure, t, noose: true);
+        // Torches at the platform's ends.
+        DrawTorch(r, new Vector2(200, 470), t);
+        DrawTorch(r, new Vector2(800, 470), t + 0.7f);
+    }
+
+    private static void DrawTorch(IRenderer r, Vector2 at, float t)
+    {
+        ArtKit.RoundRect(r, new RectF(at.X - 9, at.Y, 18, 250), 6, ArtPalette.WoodDark, ArtPalette.WoodDeep, 3);
+        ArtKit.RoundRect(r, new RectF(at.X - 20, at.Y - 6, 40, 26), 6, ArtPalette.Iron, ArtPalette.IronDark, 3);
+        float f = 1f + 0.08f * MathF.Sin(t * 11f) + 0.05f * MathF.Sin(t * 17f + 1f);
+        r.FillCircle(at + new Vector2(0, -30), 70 * f, ArtPalette.WindowGlow.WithAlpha(0.12f));
+        ArtKit.Drop(r, at + new Vector2(0, -18), 22 * f, ArtPalette.Bronze);
+        ArtKit.Drop(r, at + new Vector2(0, -14), 15 * f, ArtPalette.Gold);
+        ArtKit.Drop(r, at + new Vector2(0, -10), 8 * f, ArtPalette.GoldLight);
+    }
+}

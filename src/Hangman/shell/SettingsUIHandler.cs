@@ -1,0 +1,38 @@
+using Hangman.Engine;
+using Hangman.Records;
+
+namespace Hangman.Shell;
+
+/// <summary>The settings popup: its sound, music and difficulty controls, and the rate, social page and about buttons.</summary>
+public sealed class SettingsUIHandler : Component
+{
+    public PopupPanel? popupPanel;
+    public Button? btnRate;
+    public Button? btnFacebook;
+    public Button? btnAbout;
+
+    /// <summary>The game's page on the social network.</summary>
+    public string socialPageUrl = SocialPageUrl;
+    /// <summary>Opens the about popup, when the game has one.</summary>
+    public Action? PopupAbout;
+
+    public const string SocialPageUrl = "https://www.facebook.com/gaming/brenlowhangman";
+
+    /// <summary>The store page of the game (a desktop has no store app to take a store link).</summary>
+    public static string StorePageUrl => Constants.SHARE_LINK;
+
+    protected override void Start()
+    {
+        btnRate?.OnClick.AddListener(Rate);
+        btnFacebook?.OnClick.AddListener(ShareToFaceBook);
+        btnAbout?.OnClick.AddListener(PopupAboutOpen);
+    }
+
+    public void Show() => popupPanel?.Show();
+
+    public void Rate() => Application.OpenURL(StorePageUrl);
+
+    public void ShareToFaceBook() => Application.OpenURL(socialPageUrl);
+
+    public void PopupAboutOpen() => PopupAbout?.Invoke();
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Hangman.Art;
+using Hangman.Audio;
+using Hangman.Engine;
+using Hangman.Localization;
+
+namespace Hangman.Shell;
+
+/// <summary>A scroll popup as built: its root, the unrolling frame, the growing content and its parts.</summary>
+public sealed record ScrollPopup(
+    GameObject Root, GameObject Frame, GameObject Content, GameObject Mask,
+    PopupPanel Panel, PopupAnimation Animation, Button? CloseButton, Text Title);
+
+/// <summary>
+/// Builders for the controls of the menus and popups, in the court's style: labels that take
+/// their text from the string table, wooden plaques and wax seals with the click sound, gold
+/// sliders and parchment scroll popups that follow the popup framework.
+/// </summary>
+public static class ShellWidgets
+{
+    public static readonly Color Ink = ArtPalette.Ink;
+    public static readonly Color OnWood = ArtPalette.Parchment;
+
+    public static GameObject Node(GameObject parent, string name) => new(name, parent);
+
+    /// <summary>A plain label; <paramref name="fallback"/> is the text shown until a table entry replaces it.</summary>
+    public static Text Label(GameObject parent, string name, string fallback, float size, Color color,
+        FontKind font = FontKind.Serif, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var t = Node(parent, name).AddComponent<Text>();
+        t.Value = fallback;
+        t.FontSize = size;
+        t.Color = color;
+        t.Font = font;
+        t.Alignment = alignment;
+        return t;
+    }
+
+    public static Text Title(GameObject parent, string name, ILangTitle entry, string fallback, float size, Color color, bool bold = false)
+    {
+        var t = Label(parent, name, fallback, size, color, FontKind.SerifBold);
+        var l = t.GameObject.AddComponent<LanguageInterfaceTitle>();
+        l.title = entry;
+        l.Bold = bold;
+        return t;
+    }
+
+    public static Text ButtonText(GameObject parent, string name, ILangButtons entry, string fallback, float size, Color color, bool bold = true)
+    {
+        var t = Label(parent, name, fallback, size, color, FontKind.SerifBold);
+        var l = t.GameObject.AddComponent<LanguageInterfaceButton>();
+        l.button = entry;
+        l.Bold = bold;
+        return t;
+    }
+
+    public static Text BodyText(GameObject parent, string name, ILangText entry, string fallback, float size, Color color,
+        Alignment alignment = Alignment.MiddleCenter)
+    {
+        var t = Label(parent, name, fallback, size, color, FontKind.Serif, alignment);
+        t.GameObject.AddComponent<LanguageInterfaceText>().Texts = entry;
+        return t;
+    }
+
+    public static Text HelpText(GameObject parent, string name, IlangHelp entry, string fallback, float size, Color color,
+        Alignment alignment = Alignment.MiddleCenter)
+    {
+        var t = Label(parent, name, fallback, size, color, FontKind.Serif, alignment);
+        t.GameObject.AddComponent<LanguageInterfaceHelp>().Texts = entry;
+        return t;
+    }
+
+    /// <summary>Makes a control of an object with a picture: tint, press sink and click sound.</summary>
+    private static Button MakeButton(GameObject o, Image face, float pressedScale = 0.95f)
+    {
+        var b = o.AddComponent<Button>();
+        b.TargetGraphic = face;
+        b.PressedScale = pressedScale;
+        b.HighlightedColor = new Color(255, 246, 226);
+        b.PressedColor = new Color(214, 200, 180);
+        o.AddComponent<SoundPlayer>();
+        return b;
+    }
+
+    /// <summary>A wooden plaque with a label from the string table.</summary>
+    /// <remarks>The entry is a button entry or, for a caption the buttons lack, a title entry.</remarks>
+    public static Button Plaque(GameObject parent, string name, Enum entry, string fallback,
+        float fontSize = 58, bool grand = false, Drawable? icon = null)
+    {
+        var o = Node(parent, name);
+        var face = o.AddComponent<Image>();
+        face.Drawable = grand ? ShellArt.GrandPlaque : ShellArt.Plaque;
+        var b = MakeButton(o, face);
+        var label = entry is ILangTitle t
+            ? Title(o, "Label", t, fallback, fontSize, OnWood, bold: true)
+            : ButtonText(o, "Label", (ILangButtons)entry, fallback, fontSize, OnWood);
+        b.AlsoTinted.Add(label);
+        if (icon != null)
+        {
+            label.Rect.Stretch(110, 0, 20, 8);
+            var ic = Node(o, "Icon").AddComponent<Image>();
+            ic.Drawable = icon;
+            ic.RaycastTarget = false;
+            ic.Rect.AnchorMin = new Vector2(0, 0.5f);
+            ic.Rect.AnchorMax = new Vector2(0, 0.5f);
+            ic.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            ic.Rect.AnchoredPosition = new Vector2(80, -2);
+            ic.Rect.SizeDelta = new Vector2(fontSize * 1.1f, fontSize * 1.1f);
+            b.AlsoTinted.Add(ic);
+        }
+        else label.Rect.Stretch(20, 0, 20, 8);
+        return b;
+    }
+
+    /// <summary>A round red wax seal carrying an icon; returns the button and the icon's image.</summary>
+    public static (Button Button, Image Icon) Seal(GameObject parent, string name, Drawable icon, float iconScale = 0.5f)
+    {
+        var o = Node(parent, name);
+        var face = o.AddComponent<Image>();
+        face.Drawable = ShellArt.Seal;
+        var b = MakeButton(o, face, 0.92f);
+        var ic = Node(o, "Icon").AddComponent<Image>();
+        ic.Drawable = icon;
+        ic.RaycastTarget = false;
+        ic.Rect.AnchorMin = new Vector2(0.5f - iconScale / 2, 0.5f - iconScale / 2);
+        ic.Rect.AnchorMax = new Vector2(0.5f + iconScale / 2, 0.5f + iconScale / 2);
+        ic.Rect.SizeDelta = Vector2.Zero;
+        b.AlsoTinted.Add(ic);
+        return (b, ic);
+    }
+
+    /// <summary>A gold slider on a wooden track; the whole rect takes the pointer.</summary>
+    public static Slider GoldSlider(GameObject parent, string name, float min, float max, bool wholeNumbers)
+    {
+        var o = Node(parent, name);
+        var s = o.AddComponent<Slider>();
+        s.Min = min;
+        s.Max = max;
+        s.WholeNumbers = wholeNumbers;
+        s.TrackThickness = 30;
+        s.HandleSize = new Vector2(76, 76);
+        s.Background.Color = Color.White;
+        s.Background.Drawable = ShellArt.SliderTrack;
+        s.Fill.Color = Color.White;
+        s.Fill.Drawable = ShellArt.SliderFill;
+        s.Handle.Color = Color.White;
+        s.Handle.Drawable = ShellArt.Knob;
+        s.TargetGraphic = s.Handle;
+        s.HighlightedColor = new Color(255, 248, 230);
+        s.PressedColor = new Color(230, 215, 190);
+        // An invisible pad over the whole slider, so that a press beside the thin track counts.
+        o.AddComponent<Image>().Color = Color.Clear;
+        o.AddComponent<SoundPlayer>();
+        return s;
+    }
+
+    /// <summary>
+    /// A scroll popup centred on the canvas, hidden: a dimmed backdrop that takes the pointer, the
+    /// parchment frame (it unrolls), its content (it grows), a title from the table and, when asked,
+    /// a wax-seal close button. Put the popup's controls into <see cref="ScrollPopup.Content"/>,
+    /// whose rect is the frame's full size, then call <see cref="Finish"/>.
+    /// </summary>
+    /// <remarks>The title is a title entry, or a text entry for a caption the titles lack.</remarks>
+    public static ScrollPopup BeginScroll(GameObject canvas, string name, float width, float height,
+        Enum title, string titleFallback, bool closeButton = true)
+    {
+        var root = Node(canvas, name);
+        root.Rect.Stretch();
+        var backdrop = root.AddComponent<PopupBackdrop>();
+
+        var frame = Node(root, "Frame");
+        frame.Rect.AnchorMin = frame.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        frame.Rect.SizeDelta = new Vector2(width, height);
+        var paper = frame.AddComponent<Image>();
+        paper.Drawable = ShellArt.Scroll;
+
+        var content = Node(frame, "Content");
+        content.Rect.AnchorMin = content.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        content.Rect.SizeDelta = new Vector2(width, height);
+
+        Text titleText;
+        if (title is ILangText textEntry)
+        {
+            titleText = BodyText(content, "Title", textEntry, titleFallback, 84, Ink);
+            titleText.Font = FontKind.SerifBold;
+        }
+        else titleText = Title(content, "Title", (ILangTitle)title, titleFallback, 84, Ink);
+        titleText.Rect.Place(90, ShellArt.RodThickness + 22, width - 180, 110);
+        var rule = Node(content, "TitleRule").AddComponent<Image>();
+        rule.Drawable = ShellArt.Divider;
+        rule.RaycastTarget = false;
+        rule.Rect.Place(140, ShellArt.RodThickness + 132, width - 280, 28);
+
+        Button? close = null;
+        if (closeButton)
+        {
+            close = Seal(frame, "Close", ShellArt.Cross, 0.42f).Button;
+            close.Rect.AnchorMin = close.Rect.AnchorMax = new Vector2(1, 0);
+            close.Rect.AnchoredPosition = new Vector2(-112, 128);
+            close.Rect.SizeDelta = new Vector2(112, 112);
+        }
+
+        var mask = Node(root, "InviMask");
+        mask.Rect.Stretch();
+        mask.AddComponent<Image>().Color = Color.Clear;
+
+        backdrop.frame = frame.Rect;
+        return new ScrollPopup(root, frame, content, mask, null!, null!, close, titleText);
+    }
+
+    /// <summary>Adds the popup framework's components (after the content is in place) and hides the popup.</summary>
+    public static ScrollPopup Finish(ScrollPopup p, float rolledUpHeight = 150f)
+    {
+        var anim = p.Root.AddComponent(new PopupAnimation
+        {
+            rectTransform = p.Frame.Rect,
+            content = p.Content.Rect,
+            inviMask = p.Mask,
+            minYToClose = rolledUpHeight,
+        });
+        var panel = p.Root.AddComponent(new PopupPanel
+        {
+            btnClose = p.CloseButton,
+            popupAnimation = anim,
+            closeThisPanel = true,
+        });
+        p.Mask.SetActive(false);
+        p.Root.SetActive(false);
+        p.Root.GetComponent<PopupBackdrop>()!.animation = anim;
+        return p with { Panel = panel, Animation = anim };
+    }
+}
+
+/// <summary>
+/// The dim veil behind an open popup: it darkens as the scroll comes down and lightens as it
+/// rises, and takes the pointer so that the screen behind cannot be used meanwhile.
+/// </summary>
+public sealed class PopupBackdrop : Graphic
+{
+    public RectTransform? frame;
+    public PopupAnimation? animation;
+    public float MaxAlpha = 0.62f;
+
+    public PopupBackdrop() => Color = Color.FromHex("#0d0a12");
+
+    public override void Draw(IRenderer r, float alpha)
+    {
+        float y = animation?.LocalY ?? 0f;
+        float start = animation?.startingY is > 0 and var s ? s : 1920f;
+        float shown = Math.Clamp(1f - y / start, 0f, 1f);
+        var c = Tinted(Color, alpha);
+        r.FillRect(Rect.LocalRect, c.WithAlpha(c.A / 255f * MaxAlpha * shown));
+    }
+}

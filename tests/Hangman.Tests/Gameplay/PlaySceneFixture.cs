@@ -1,0 +1,124 @@
+using Hangman.Audio;
+using Hangman.Engine;
+using Hangman.Gameplay;
+using Hangman.Localization;
+using Hangman.Persistence;
+using Hangman.Records;
+using Hangman.Scenes;
+using Hangman.Shell;
+using Hangman.Words;
+
+namespace Hangman.Tests.Gameplay;
+
+/// <summary>
+/// A headless play screen with the long-lived managers the boot makes (configuration, player
+/// data, word database, string tables, sounds, fade), a seeded random source and, on request, a
+/// prepared player record and a fixed list of words to draw instead of the database's.
+/// </summary>
+public sealed class PlaySceneFixture : IDisposable
+{
+    private readonly Queue<WordData> words = new();
+
+    public PlaySceneFixture(Action<PlayerData>? prepare = null, IEnumerable<string>? drawWords = null, int seed = 1234,
+        bool realDatabase = false)
+    {
+        Driver = new TestDriver();
+        GameRandom.Seed(seed);
+        PlayHooks.Reset();
+
+        var managers = new GameObject("Managers");
+        managers.AddComponent<ResourcesManager>();
+        managers.AddComponent<LocalDataManager>();
+        Database = managers.AddComponent<HangmanWordDatabaseManager>();
+        if (realDatabase) Database.CheckAllDatabase().MoveNext();
+        managers.AddComponent<LanguageInterfaceManager>();
+        var audio = new GameObject("Audio");
+        new GameObject("Sounds", audio).AddComponent<SoundManager>();
+        audio.AddComponent<SoundAndBgmManager>();
+        SceneTransition.Create();
+
+        var data = LocalDataManager.Instance!;
+        var record = data.LoadData();
+        prepare?.Invoke(record);
+        data.Save(record);
+
+        if (drawWords != null)
+        {
+            var id = 1;
+            foreach (var w in drawWords)
+                words.Enqueue(new WordData { Id = id++, Word = w, SuperCategory = "Test", MainCategory = "", MajorCategory = "", Difficulty = 2 });
+        }
+
+        SceneManager.Register(GameBoot.MainMenuScene, "MainMenu", _ => new GameObject("Menu"));
+        SceneManager.Register(GameBoot.PlayScene, "Play", scene =>
+        {
+            PlayScene.Build(scene);
+            if (drawWords != null) PlayScene.Current!.Logic.wordSource = (_, _) => words.Count > 0 ? words.Dequeue() : new WordData();
+        });
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        Driver.Frames(2);
+    }
+
+    public TestDriver Driver { get; }
+    public HangmanWordDatabaseManager Database { get; }
+    public PlayScene.Parts Parts => PlayScene.Current!;
+    public HangmanGameLogic Logic => Parts.Logic;
+    public KeyboardManager Keyboard => Parts.Keyboard;
+    public CurrentGameData Game => Logic.Game!;
+
+    /// <summary>The stored player record as it is now.</summary>
+    public PlayerData Saved => LocalDataManager.Instance!.LoadData();
+
+    /// <summary>A word to resume: stored in the record before the play screen starts.</summary>
+    public static Action<PlayerData> Resume(string word, int guesses = 11, string language = "EN-US",
+        Action<CurrentGameData>? change = null, int hintLeftRandomLetter = 1, int hintLeftLetterGone = 2, int hintLeftExtraGuess = 1) => p =>
+    {
+        p.Settings!.SelectedLanguage = language;
+        var game = new CurrentGameData(
+            new WordData { Id = 7, Word = word, SuperCategory = "Test", MainCategory = "", MajorCategory = "", Difficulty = 2 },
+            guesses, 1, hintLeftRandomLetter, hintLeftLetterGone, hintLeftExtraGuess);
+        change?.Invoke(game);
+        p.CurrentGameData = game;
+    };
+
+    public KeyboardKey Key(char letter) =>
+        Keyboard.FindKey(letter) ?? throw new InvalidOperationException($"No key for {letter}");
+
+    /// <summary>Clicks the key of a letter through the pointer, at its centre.</summary>
+    public PlaySceneFixture Press(char letter)
+    {
+        Driver.Click(Key(letter).GameObject);
+        return this;
+    }
+
+    public PlaySceneFixture PressAll(string letters)
+    {
+        foreach (var c in letters) Press(c);
+        return this;
+    }
+
+    public PlaySceneFixture Click(Button? button)
+    {
+        Driver.Click((button ?? throw new InvalidOperationException("no such button")).GameObject);
+        return this;
+    }
+
+    public PlaySceneFixture Seconds(float s)
+    {
+        Driver.Seconds(s);
+        return this;
+    }
+
+    /// <summary>Runs frames until the condition holds (at most the given seconds of game time).</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 20f)
+    {
+        for (var i = 0; i < maxSeconds * 60 && !condition(); i++) Driver.Frames();
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        PlayHooks.Reset();
+        Driver.Dispose();
+    }
+}

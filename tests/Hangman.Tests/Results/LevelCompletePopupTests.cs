@@ -1,0 +1,226 @@
+using Hangman.Engine;
+using Hangman.Gameplay;
+using Hangman.Persistence;
+using Hangman.Progression;
+using Hangman.Records;
+using Hangman.Shell;
+using Hangman.Tests.Stage;
+using Xunit;
+
+namespace Hangman.Tests.Results;
+
+public sealed class LevelCompletePopupTests : IDisposable
+{
+    private readonly PlayHarness _h = new();
+    private readonly GallowsStageParts _stage;
+    private readonly LevelCompleteSinglePlay _popup;
+    private readonly AchievementFeedBackManager _achievements;
+    private int _nextWords;
+
+    public LevelCompletePopupTests()
+    {
+        _stage = GallowsStage.Build(_h.Canvas);
+        _popup = LevelCompletePopup.Build(_h.Canvas);
+        NobleTitlePopups.Build(_h.Canvas);
+        _achievements = AchievementPopup.Build(_h.Canvas);
+        _popup.onNextWord.AddListener(() => _nextWords++);
+        _h.Frames(1);
+    }
+
+    public void Dispose() => _h.Dispose();
+
+    private bool Opened => _popup.popupPanel!.GameObject.ActiveSelf && !_popup.popupAnimation!.isAnimating;
+
+    private void SetPlayLanguage(string code)
+    {
+        var settings = LocalDataManager.Instance!.Settings;
+        settings.SelectedLanguage = code;
+        LocalDataManager.Instance.Settings = settings;
+    }
+
+    public static TheoryData<CharacterType, bool> Faces()
+    {
+        var data = new TheoryData<CharacterType, bool>();
+        for (var t = CharacterType.Baron; t <= CharacterType.Queen; t++)
+        {
+            data.Add(t, true);
+            data.Add(t, false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void The_face_is_the_selected_nobles_winning_or_losing_picture(CharacterType type, bool win)
+    {
+        _stage.Characters.SelectCharacter(type);
+        if (win) _popup.Win("WORD", "Animals", new Scores(1, 2, 3, 4, 5));
+        else _popup.Lose("WORD", "Animals");
+
+        var field = typeof(LevelCompleteSinglePlay).GetField("sprite" + type + (win ? "Win" : "Lose"))!;
+        var expected = (Drawable)field.GetValue(_popup)!;
+        Assert.Same(expected, _popup.imgFaces!.Drawable);
+    }
+
+    [Fact]
+    public void The_sixteen_faces_are_distinct_and_a_type_without_one_keeps_the_last_face()
+    {
+        var faces = typeof(LevelCompleteSinglePlay).GetFields()
+            .Where(f => f.Name.StartsWith("sprite", StringComparison.Ordinal))
+            .Select(f => f.GetValue(_popup)).ToList();
+        Assert.Equal(16, faces.Count);
+        Assert.Equal(16, faces.Distinct().Count());
+        Assert.DoesNotContain(null, faces);
+
+        _stage.Characters.SelectCharacter(CharacterType.King);
+        _popup.Win("WORD", "Animals", new Scores());
+        _stage.Characters.SelectCharacter((CharacterType)9);
+        _popup.Lose("WORD", "Animals");
+        Assert.Same(_popup.spriteKingWin, _popup.imgFaces!.Drawable);
+    }
+
+    [Fact]
+    public void Win_shows_the_word_and_counts_each_score_line_to_its_exact_value_one_after_the_other()
+    {
+        var scores = new Scores(1200, 450, 37, 0, 15);
+        _popup.Win("Crème brûlée", "Food & drink", scores);
+
+        Assert.Equal("Crème brûlée", _popup.txtWord!.Value);
+        Assert.Equal("FOOD & DRINK", _popup.txtCategory!.Value);
+        Assert.True(_popup.scorePanel!.ActiveSelf);
+        var lines = new[] { _popup.txtBaseScore!, _popup.txtDifficultyScore!, _popup.txtTimeScore!, _popup.txtPerfectScore!, _popup.txtStreakScore!, _popup.txtTotalScore! };
+        Assert.All(lines, l => Assert.Equal("0", l.Label!.Value));
+        var coins = ResourcesManager.Instance!.HangmanSettings!.Rewards.GamePlayCorrectWord;
+        Assert.Equal("+" + TextDynamic.Format(coins), _popup.txtCoins!.Value);
+
+        // Each line starts after the one before it.
+        var started = new int[lines.Length];
+        Array.Fill(started, -1);
+        for (int frame = 0; frame < 400; frame++)
+        {
+            _h.Frames(1);
+            for (int i = 0; i < lines.Length; i++)
+                if (started[i] < 0 && (lines[i].IsCounting || lines[i].Label!.Value != "0")) started[i] = frame;
+        }
+        int[] values = [scores.BaseScore, scores.DifficultyBonus, scores.TimeBonus, scores.PerfectBonus, scores.StreakBonus, scores.TotalScore];
+        for (int i = 0; i < lines.Length; i++)
+            Assert.Equal(TextDynamic.Format(values[i]), lines[i].Label!.Value);
+        var counted = started.Where((s, i) => values[i] != 0).ToArray();
+        Assert.Equal(counted.OrderBy(s => s), counted);
+        Assert.True(counted[^1] > counted[0]);
+        Assert.Contains("ScoreUp", _h.Sounds);
+        Assert.True(Opened);
+        Assert.Equal(LevelCompletePopup.WinHeight, _popup.popupAnimation!.Height);
+    }
+
+    [Fact]
+    public void Lose_shows_the_word_without_scores_at_the_shorter_height()
+    {
+        _popup.ShowMasked();
+        _popup.Lose("New York", "Cities");
+        _h.RunUntil(() => Opened);
+        Assert.False(_popup.scorePanel!.ActiveSelf);
+        Assert.False(_popup.coinsRow!.ActiveSelf);
+        Assert.Equal("CITIES", _popup.txtCategory!.Value);
+        Assert.Equal(LevelCompletePopup.LoseHeight, _popup.popupAnimation!.Height);
+        Assert.True(_popup.masked!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Next_word_is_pressed_once_when_the_popup_has_opened_and_takes_the_mask_away()
+    {
+        _popup.ShowMasked();
+        _popup.Win("WORD", "Animals", new Scores(10, 0, 0, 0, 0));
+        Assert.False(_popup.PressNextWord());
+        _h.RunUntil(() => Opened);
+
+        Assert.True(_popup.PressNextWord());
+        Assert.False(_popup.PressNextWord());
+        Assert.Equal(1, _nextWords);
+        Assert.False(_popup.masked!.ActiveSelf);
+        _h.RunUntil(() => !_popup.popupPanel!.GameObject.ActiveSelf);
+        Assert.Equal(1, _nextWords);
+    }
+
+    [Fact]
+    public void The_next_word_plaque_answers_a_click()
+    {
+        _popup.Lose("WORD", "Animals");
+        _h.RunUntil(() => Opened);
+        _h.Click(_popup.btnNextWord!.GameObject);
+        Assert.Equal(1, _nextWords);
+    }
+
+    public static TheoryData<string, string, string, string, string> LinkTable => new()
+    {
+        { "EN-UK", "New York", "Cities & Towns", "https://en.wikipedia.org/w/index.php?search=New+York+%28Cities+%26+Towns%29", "https://docs.google.com/forms/d/e/hangman-court-report-word/viewform?usp=pp_url&entry.1548453351=new+york" },
+        { "EN-US", "APPLE", "Food", "https://en.wikipedia.org/w/index.php?search=APPLE+%28Food%29", "https://docs.google.com/forms/d/e/hangman-court-report-word/viewform?usp=pp_url&entry.1548453351=apple" },
+        { "AF", "Appel", "Kos", "https://af.wikipedia.org/w/index.php?search=Appel+%28Kos%29", "https://docs.google.com/forms/d/e/hangman-court-report-word/viewform?usp=pp_url&entry.1548453351=appel" },
+        { "FR", "ÉTÉ", "Saisons", "https://fr.wikipedia.org/w/index.php?search=ÉTÉ+%28Saisons%29", "https://docs.google.com/forms/d/e/hangman-court-report-word-fr/viewform?usp=pp_url&entry.1548453351=été" },
+        { "DE", "Straße", "Orte", "https://de.wikipedia.org/w/index.php?search=Straße+%28Orte%29", "https://docs.google.com/forms/d/e/hangman-court-report-word-de/viewform?usp=pp_url&entry.1548453351=straße" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinkTable))]
+    public void Links_open_the_encyclopedia_and_the_report_form_of_the_play_language(
+        string language, string word, string category, string wiki, string report)
+    {
+        SetPlayLanguage(language);
+        _popup.Lose(word, category);
+        _h.RunUntil(() => Opened);
+        _h.Click(_popup.btnWiki!.GameObject);
+        _h.Click(_popup.btnReportWord!.GameObject);
+        Assert.Equal([wiki, report], _h.Links.OpenedUrls);
+    }
+
+    [Fact]
+    public void Suggest_word_goes_to_the_suggest_screen_and_remembers_to_come_back_to_play()
+    {
+        bool built = false;
+        SceneManager.Register(SceneLoader.SuggestWordsScene, "SuggestWords", _ => built = true);
+        SceneTransition.Create();
+        GameplaySettings.SuggestWordPreviousScene = "";
+        _popup.Lose("WORD", "Animals");
+        _h.RunUntil(() => Opened);
+        _h.Click(_popup.btnSuggestWord!.GameObject);
+
+        Assert.Equal("playscene", GameplaySettings.SuggestWordPreviousScene);
+        Assert.True(SceneTransition.Instance!.anim!.GetBool(SceneTransition.ToDark));
+        _h.RunUntil(() => built, 120);
+    }
+
+    [Fact]
+    public void Achievements_are_announced_in_order_once_the_result_has_opened()
+    {
+        // The win routine opens the result first, then queues the perfect word and the won words.
+        _popup.ShowMasked();
+        _popup.Win("WORD", "Animals", new Scores(10, 0, 0, 10, 0));
+        _achievements.CheckTotalPerfectWords(1);
+        _achievements.CheckTotalCorrectWords(10);
+        var achievementPopup = _achievements.popupPanel!.GameObject;
+
+        // Nothing is announced while the result is still unrolling.
+        while (!Opened)
+        {
+            Assert.False(achievementPopup.ActiveSelf);
+            _h.Frames(1);
+        }
+        Assert.True(achievementPopup.ActiveSelf);
+        Assert.Equal("1 Perfect Word", _achievements.textAchievementName!.Value);
+        Assert.False(_achievements.textValue!.GameObject.ActiveSelf);
+
+        _h.RunUntil(() => _achievements.btnNext!.GameObject.ActiveInHierarchy);
+        _h.Click(_achievements.btnNext!.GameObject);
+        Assert.Equal("Lady / Gentleman", _achievements.textAchievementName.Value);
+        Assert.True(_achievements.textValue.GameObject.ActiveSelf);
+        Assert.Equal("10 Correct Words", _achievements.textValue.Value);
+
+        _h.RunUntil(() => _achievements.btnNext.GameObject.ActiveInHierarchy);
+        _h.Click(_achievements.btnNext.GameObject);
+        _h.RunUntil(() => !achievementPopup.ActiveSelf);
+        Assert.Empty(_achievements.achievementNames);
+        Assert.Empty(_achievements.values);
+        // The result popup stays open under it.
+        Assert.True(Opened);
+    }
+}
