@@ -41,6 +41,8 @@ public sealed class DesktopHost : IDisposable
     private readonly GameHost _host;
     private readonly Screenshots? _shots;
     private readonly Hangman.Shell.ScreenTour? _tour;
+    private readonly Hangman.Scenes.Autoplayer? _autoplay;
+    private readonly Hangman.Scenes.FrameStats _autoplayFrames = new();
     private bool _focused = true;
     // The cost of the first frames of a run (about half an hour), logged at the end.
     private const int MaxFrameSamples = 1 << 17;
@@ -69,6 +71,15 @@ public sealed class DesktopHost : IDisposable
                 Directory.CreateDirectory(dir);
                 _tour = new Hangman.Shell.ScreenTour(dir, path => Screenshots.WriteCanvas(_renderer, path));
             }
+            if (options.Autoplay is int words)
+            {
+                _autoplay = new Hangman.Scenes.Autoplayer(words, options.Seed ?? 1);
+                if (options.ScreenshotsDir != null)
+                {
+                    var shotDir = Path.GetFullPath(options.ScreenshotsDir);
+                    _autoplay.ScreenshotWanted += name => Screenshots.WriteCanvas(_renderer, Path.Combine(shotDir, name + ".png"));
+                }
+            }
         }
         catch
         {
@@ -84,7 +95,8 @@ public sealed class DesktopHost : IDisposable
     {
         using var host = new DesktopHost(options, info);
         host.Loop();
-        return host._tour?.Error != null ? 1 : 0;
+        if (host._autoplay != null) Console.Out.WriteLine(host._autoplay.Summary(host._autoplayFrames));
+        return host._tour?.Error != null || host._autoplay?.Error != null ? 1 : 0;
     }
 
     private static void OpenWindow()
@@ -132,15 +144,19 @@ public sealed class DesktopHost : IDisposable
             ReadInput(_host.Input, box);
             // The tour plays the input itself; the player's mouse and keys are not heard meanwhile.
             _tour?.BeforeFrame(_host.Input);
+            _autoplay?.BeforeFrame(_host.Input);
             if (_host.Input.KeysPressed.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
             bool shotKey = _host.Input.KeysPressed.Contains(Key.F12);
 
             long workStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _renderer.BeginFrame(CanvasClear);
+            _autoplayFrames.Begin();
             _host.Step(Raylib.GetFrameTime());
+            _autoplayFrames.End();
             _renderer.EndFrame();
             _shots?.AfterFrame(_renderer, shotKey);
+            _autoplay?.AfterFrame();
             if (_tour != null)
             {
                 _tour.AfterFrame();

@@ -64,12 +64,20 @@ public static class GameLauncher
         if (options.ScreenshotsDir != null) Debug.LogWarning("--screenshots needs a window; no screenshots headless.");
         if (options.TourDir != null) Debug.LogWarning("--tour needs a window; no tour headless.");
         var host = Boot(options, info, new NullRenderer(), new NullAudioBackend(), new RecordingPlatformServices());
+        var autoplay = options.Autoplay is int words ? new Hangman.Scenes.Autoplayer(words, options.Seed ?? 1) : null;
+        var frames = new Hangman.Scenes.FrameStats();
         while (!host.HasQuit)
         {
+            autoplay?.BeforeFrame(host.Input);
+            frames.Begin();
             host.Step(HeadlessDelta);
+            frames.End();
+            autoplay?.AfterFrame();
             if (!host.HasQuit && TimeIsUp(options)) host.Quit();
         }
         Debug.Log($"Quit after {Time.FrameCount} frames.");
-        return 0;
+        if (autoplay == null) return 0;
+        Console.Out.WriteLine(autoplay.Summary(frames));
+        return autoplay.Error == null ? 0 : 1;
     }
 }

@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public string? ScreenshotsDir { get; init; }
     /// <summary>Folder for the screen tour's screenshots; the run plays the tour and quits (window only).</summary>
     public string? TourDir { get; init; }
+    /// <summary>Plays this many words by itself from the main menu, then quits with a summary line.</summary>
+    public int? Autoplay { get; init; }
     /// <summary>Replaces the language detected from the user's locale.</summary>
     public string? SystemLanguage { get; init; }
     public bool ShowHelp { get; init; }
@@ -50,6 +52,8 @@ public static class CommandLine
             (o, v) => o with { ScreenshotsDir = NonEmpty(v, "--screenshots") }),
         new("--tour", "DIR", "visit every screen and popup with simulated clicks, write a PNG of each to DIR, then quit",
             (o, v) => o with { TourDir = NonEmpty(v, "--tour") }),
+        new("--autoplay", "N", "play N words by itself from the main menu (pointer clicks), print a summary, then quit",
+            (o, v) => o with { Autoplay = Positive(v, "--autoplay") }),
         new("--system-language", "NAME", "use NAME (\"French\" or \"fr-FR\") as the system language",
             (o, v) => o with { SystemLanguage = NonEmpty(v, "--system-language") }),
         new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),
@@ -125,6 +129,9 @@ public static class CommandLine
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"{flag} needs a whole number, not '{v}'.");
+
+    private static int Positive(string v, string flag) =>
+        Integer(v, flag) is var n && n > 0 ? n : throw new FormatException($"{flag} needs a whole number above 0, not '{v}'.");
 
     private static double Seconds(string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)

@@ -39,14 +39,14 @@ public static class ArtGallery
 
     private static void Sheet(IRenderer r, string title)
     {
-        r.FillGradientV(new RectF(0, 0, Width, Height), Color.FromHex("#2a2336"), Color.FromHex("#463447"));
-        r.FillRect(new RectF(0, 0, Width, 84), Color.FromHex("#1b1624"));
+        r.FillGradientV(new RectF(0, 0, Width, Height), Hex("#2a2336"), Hex("#463447"));
+        r.FillRect(new RectF(0, 0, Width, 84), Hex("#1b1624"));
         ShadowText(r, title, new Vector2(Width / 2, 44), 44, ArtPalette.GoldLight, Color.Black.WithAlpha(0.6f));
     }
 
     private static void Cell(IRenderer r, RectF cell, string label)
     {
-        r.FillRoundedRect(cell, 16, Color.FromHex("#5a4a63").WithAlpha(0.55f));
+        r.FillRoundedRect(cell, 16, Hex("#5a4a63").WithAlpha(0.55f));
         r.FillRoundedRect(new RectF(cell.X, cell.Bottom - 34, cell.Width, 34), 12, Color.Black.WithAlpha(0.25f));
         CenteredText(r, label, new Vector2(cell.Center.X, cell.Bottom - 17), 22, ArtPalette.Parchment, FontKind.Sans);
     }
@@ -161,9 +161,9 @@ public static class ArtGallery
         Sheet(r, "The stage at play size, and the execution");
         // full-size stage as on the play screen
         var stage = new RectF(0, 100, 1080, 560);
-        var v = View(NobleArt.Count - 2, 8, 7);
+        var v = View(NobleArt.Count - 2, GallowsArt.PieceCount, 11);
         GallowsArt.DrawStage(r, stage, v);
-        CenteredText(r, "King, 4 guesses left", new Vector2(540, 680), 26, ArtPalette.Parchment, FontKind.Sans);
+        CenteredText(r, "King, 1 guess left (canvas band 220-780 at 1:1)", new Vector2(540, 680), 26, ArtPalette.Parchment, FontKind.Sans);
         // the execution, frame by frame
         for (int k = 0; k < 6; k++)
         {
@@ -257,10 +257,11 @@ public static class ArtGallery
         var all = IconArt.All;
         for (int i = 0; i < all.Length; i++)
         {
-            float size = i < 16 ? 72 : 48;
-            float x = 40 + (i % 16) * (i < 16 ? 63 : 63);
-            float yy = i < 16 ? 1050 : 1150;
-            IconArt.Draw(r, all[i], new RectF(x - (size - 60) / 2, yy, size, size), Time);
+            bool big = i < 12;
+            float size = big ? 72 : 48;
+            float x = big ? 30 + i * 86 : 30 + (i - 12) * 52;
+            float yy = big ? 1050 : 1150;
+            IconArt.Draw(r, all[i], new RectF(x, yy, size, size), Time);
         }
         // a hint button mock-up: plaque, icon, price, free badge
         for (int i = 0; i < 4; i++)

@@ -70,6 +70,19 @@ public static class ArtKit
 
     public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
+    private static readonly Dictionary<string, Color> HexCache = new();
+
+    /// <summary>A "#rrggbb" colour, parsed once and remembered (so drawing code may name colours inline).</summary>
+    public static Color Hex(string hex)
+    {
+        if (!HexCache.TryGetValue(hex, out var c))
+        {
+            c = Color.FromHex(hex);
+            HexCache[hex] = c;
+        }
+        return c;
+    }
+
     public static float Clamp01(float t) => Math.Clamp(t, 0f, 1f);
 
     /// <summary>Smooth 0..1 ease (slow in, slow out).</summary>

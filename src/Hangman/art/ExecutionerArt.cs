@@ -19,12 +19,12 @@ public static class ExecutionerArt
 
     private static readonly Color Line = ArtPalette.Outline;
     private const float Ow = 2.6f;
-    private static readonly Color Skin = Color.FromHex("#d99a72");
-    private static readonly Color SkinDark = Color.FromHex("#b57a55");
-    private static readonly Color Leather = Color.FromHex("#5a3a24");
-    private static readonly Color LeatherDark = Color.FromHex("#3a2416");
-    private static readonly Color Trousers = Color.FromHex("#3b3540");
-    private static readonly Color Boots = Color.FromHex("#2a1c14");
+    private static readonly Color Skin = Hex("#d99a72");
+    private static readonly Color SkinDark = Hex("#b57a55");
+    private static readonly Color Leather = Hex("#5a3a24");
+    private static readonly Color LeatherDark = Hex("#3a2416");
+    private static readonly Color Trousers = Hex("#3b3540");
+    private static readonly Color Boots = Hex("#2a1c14");
 
     private static readonly Vector2 LeverBase = new(70, 398);
     private static readonly Vector2 HeadC = new(184, 116);
@@ -94,7 +94,7 @@ public static class ExecutionerArt
             var x = 184 + s * 24;
             RoundRect(r, new RectF(x - 16, 300, 32, 76), 10, Trousers, Line, Ow);
             RoundRect(r, new RectF(x - 19 + s * 3, 364, 38, 32), 10, Boots, Line, Ow);
-            r.FillRoundedRect(new RectF(x - 17 + s * 3, 366, 34, 6), 3, Color.FromHex("#4a3426"));
+            r.FillRoundedRect(new RectF(x - 17 + s * 3, 366, 34, 6), 3, Hex("#4a3426"));
         }
     }
 
@@ -110,8 +110,8 @@ public static class ExecutionerArt
         for (int i = 0; i < 4; i++)
         {
             float y = 212 + i * 18;
-            r.DrawLine(new(176, y), new(192, y + 9), 2.2f, Color.FromHex("#c9a76b"));
-            r.DrawLine(new(192, y), new(176, y + 9), 2.2f, Color.FromHex("#c9a76b"));
+            r.DrawLine(new(176, y), new(192, y + 9), 2.2f, Hex("#c9a76b"));
+            r.DrawLine(new(192, y), new(176, y + 9), 2.2f, Hex("#c9a76b"));
         }
         // belt with a big iron buckle
         r.FillRoundedRect(new RectF(112, 298, 144, 20), 6, Line);
@@ -150,7 +150,7 @@ public static class ExecutionerArt
             float tilt = m.BrowTilt * s;
             var inner = ec + new Vector2(-s * 12, -15 - m.BrowLift + tilt * 0.5f);
             var outer = ec + new Vector2(s * 14, -17 - m.BrowLift - tilt * 0.5f);
-            Stick(r, inner, outer, 6.5f, Color.FromHex("#5d5766"));
+            Stick(r, inner, outer, 6.5f, Hex("#5d5766"));
             Stick(r, inner + new Vector2(0, 2.5f), outer + new Vector2(0, 2.5f), 2, Color.Black.WithAlpha(0.7f));
         }
         // mouth hole
@@ -197,7 +197,7 @@ public static class ExecutionerArt
 
     private static void DrawMouth(IRenderer r, Vector2 mc, Mouth mouth, float time)
     {
-        var ink = Color.FromHex("#4a1a1a");
+        var ink = Hex("#4a1a1a");
         switch (mouth)
         {
             case Mouth.Yawn:

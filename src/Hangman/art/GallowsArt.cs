@@ -15,8 +15,11 @@ public struct GallowsState
     public float Sway;
     /// <summary>Game time in seconds, for the lantern's flicker and the crow.</summary>
     public float Time;
-    /// <summary>The noose is round the noble's neck (the rope then runs to the knot, not to an open loop).</summary>
-    public bool NooseOn;
+    /// <summary>
+    /// The rope hangs loose beside the noble with an open loop at its end (set while the noose
+    /// piece is not shown yet); when false the rope runs down to the noose's knot.
+    /// </summary>
+    public bool RopeLoose;
 }
 
 /// <summary>What the whole stage shows, for <see cref="GallowsArt.DrawStage"/>.</summary>
@@ -65,7 +68,8 @@ public static class GallowsArt
     private static readonly Vector2 Feet = new(564, 397);
     private const float NobleScale = 0.74f;
     private static readonly Vector2 KnotPos = Feet + NobleArt.KnotFromFeet * NobleScale;
-    private static readonly Vector2 RopeTop = new(KnotPos.X, BeamY + BeamH + 12);
+    // the pulley wheel's centre; the rope comes off its right side, straight above the knot
+    private static readonly Vector2 RopeTop = new(KnotPos.X - 13, BeamY + BeamH + 10);
 
     private static readonly Color Line = ArtPalette.Outline;
 
@@ -107,7 +111,8 @@ public static class GallowsArt
         return ToCanvas(r, new RectF(-2000, -2000, StageWidth + 4000, GroundY + 2000));
     }
 
-    private static float DropDistance(float drop) => Smooth(drop) * (NobleArt.DesignHeight * NobleScale + 140);
+    // the fall speeds up like a real drop
+    private static float DropDistance(float drop) => Clamp01(drop) * Clamp01(drop) * (NobleArt.DesignHeight * NobleScale + 140);
 
     // ---- The composite ----
 
@@ -115,7 +120,7 @@ public static class GallowsArt
     public static void DrawStage(IRenderer r, RectF stage, in StageView v)
     {
         var s = v.State;
-        s.NooseOn = v.PiecesShown > Noose;
+        s.RopeLoose = v.PiecesShown <= Noose;
         if (v.Scenery) SceneryArt.DrawStageBackdrop(r, stage, s.Time);
         int shown = Math.Clamp(v.PiecesShown, 0, PieceCount);
         float newest = Clamp01(v.NewestAppear);
@@ -320,9 +325,9 @@ public static class GallowsArt
         r.FillCircle(body.Center, 54, ArtPalette.WindowGlow.WithAlpha(0.12f * flicker));
         r.FillCircle(body.Center, 32, ArtPalette.WindowGlow.WithAlpha(0.18f * flicker));
         Quad(r, new(top.X - 12, top.Y + 24), new(top.X + 12, top.Y + 24), new(top.X + 19, top.Y + 38), new(top.X - 19, top.Y + 38), ArtPalette.IronDark, Line, 2);
-        r.FillRoundedRect(body, 4, Color.FromHex("#ffd98a"));
-        r.FillEllipse(body.Center + new Vector2(0, 4), 6, 10 * flicker, Color.FromHex("#fff3c4"));
-        r.FillEllipse(body.Center + new Vector2(0, 8), 4, 5, Color.FromHex("#ff9d3a"));
+        r.FillRoundedRect(body, 4, Hex("#ffd98a"));
+        r.FillEllipse(body.Center + new Vector2(0, 4), 6, 10 * flicker, Hex("#fff3c4"));
+        r.FillEllipse(body.Center + new Vector2(0, 8), 4, 5, Hex("#ff9d3a"));
         r.StrokeRect(body, 3, ArtPalette.IronDark);
         r.DrawLine(new(body.Center.X, body.Y), new(body.Center.X, body.Bottom), 2.5f, ArtPalette.IronDark);
         Quad(r, new(top.X - 19, body.Bottom), new(top.X + 19, body.Bottom), new(top.X + 13, body.Bottom + 8), new(top.X - 13, body.Bottom + 8), ArtPalette.IronDark, Line, 2);
@@ -332,11 +337,12 @@ public static class GallowsArt
     private static void DrawCrow(IRenderer r, float time, float appear)
     {
         var feet = new Vector2(512, BeamY);
+        using var small = Push(r, Matrix3x2.CreateScale(0.8f, feet));
         bool flying = appear < 0.85f;
         float bob = flying ? 0 : MathF.Max(0, MathF.Sin(time * 2.3f)) * 2f;
         var body = feet + new Vector2(0, -26 - bob);
-        var black = Color.FromHex("#1e1b26");
-        var sheen = Color.FromHex("#3c3a55");
+        var black = Hex("#1e1b26");
+        var sheen = Hex("#3c3a55");
         // legs
         if (!flying)
         {
@@ -369,7 +375,7 @@ public static class GallowsArt
 
     private static void DrawPulley(IRenderer r)
     {
-        var c = new Vector2(RopeTop.X, BeamY + BeamH + 8);
+        var c = RopeTop;
         // a strap round the beam holding a small wheel
         r.FillRect(new RectF(c.X - 12, BeamY - 4, 5, BeamH + 12), ArtPalette.IronDark);
         r.FillRect(new RectF(c.X + 7, BeamY - 4, 5, BeamH + 12), ArtPalette.IronDark);
@@ -396,28 +402,34 @@ public static class GallowsArt
 
     private static void DrawRopeTied(IRenderer r, float sway, float appear)
     {
-        // wraps round the beam at the rope point, with a loose tail
-        var x = RopeTop.X;
+        // tied round the beam left of the pulley, run under the beam and over the wheel
+        float x = RopeTop.X - 46;
+        float t = Smooth(appear);
         for (int i = 0; i < 3; i++)
         {
-            var a = new Vector2(x - 10 + i * 8, BeamY - 3);
+            var a = new Vector2(x - 8 + i * 8, BeamY - 3);
             RopeSegment(r, a, a + new Vector2(2, (BeamH + 6) / 2), a + new Vector2(3, BeamH + 6), 6);
         }
-        float len = 46 * Smooth(appear);
-        if (len < 1) return;
-        var top = new Vector2(x + 14, BeamY + BeamH);
-        float ang = (sway * 1.5f + 12f) * MathF.PI / 180f;
-        var end = top + new Vector2(MathF.Sin(ang), MathF.Cos(ang)) * len;
-        RopeSegment(r, top, (top + end) / 2 + new Vector2(3, 0), end, 6);
+        var wheelTop = new Vector2(RopeTop.X, RopeTop.Y - 14);
+        var start = new Vector2(x + 6, BeamY + BeamH + 3);
+        RopeSegment(r, start, Vector2.Lerp(start, wheelTop, 0.5f) + new Vector2(0, 1), Vector2.Lerp(start, wheelTop, t), 6);
+        if (t < 1f) return;
+        // over the wheel, and the end hanging down off its right side
+        r.FillRing(RopeTop, 10.5f, 17.5f, 265, 362, Line);
+        r.FillRing(RopeTop, 11.5f, 16.5f, 268, 360, ArtPalette.Rope);
+        float ang = sway * MathF.PI / 180f;
+        var top = new Vector2(RopeTop.X + 14, RopeTop.Y);
+        var end = top + new Vector2(MathF.Sin(ang), MathF.Cos(ang)) * 30;
+        RopeSegment(r, top, (top + end) / 2, end, 6);
         r.FillCircle(end, 4, ArtPalette.RopeDark);
     }
 
     private static void DrawRopeDown(IRenderer r, in GallowsState s, float appear)
     {
-        var top = RopeTop;
+        var top = new Vector2(RopeTop.X + 14, RopeTop.Y);
         float t = Smooth(appear);
         float fall = DropDistance(s.Drop);
-        if (s.NooseOn)
+        if (!s.RopeLoose)
         {
             var end = KnotPos + new Vector2(0, fall - 16);
             var bottom = Vector2.Lerp(top, end, t);
@@ -429,7 +441,7 @@ public static class GallowsArt
         }
         // let down to hang over the noble's head, an open noose at its end, swaying
         float sway = (s.Sway + MathF.Sin(s.Time * 1.3f) * 2.5f) * MathF.PI / 180f;
-        float full = 64f;
+        float full = KnotPos.Y - 40 - top.Y;
         float lenNow = full * t;
         if (lenNow < 2) return;
         var loopTop = top + new Vector2(MathF.Sin(sway), MathF.Cos(sway)) * lenNow;
@@ -465,7 +477,7 @@ public static class GallowsArt
         float open = Smooth(doorOpen);
         // the drop shaft under the trap
         r.FillGradientV(new RectF(TrapLeft, DeckTop, TrapRight - TrapLeft, GroundY - DeckTop + 4),
-            Color.FromHex("#1a110b"), Color.FromHex("#070504"));
+            Hex("#1a110b"), Hex("#070504"));
         // deck planks left and right of the trap
         DeckPart(r, PlatLeft, TrapLeft);
         DeckPart(r, TrapRight, PlatRight);
@@ -474,13 +486,13 @@ public static class GallowsArt
         float ang = open * MathF.PI / 2f * 0.96f;
         float shown = half * MathF.Cos(ang);
         float hang = half * MathF.Sin(ang);
-        var dark = Color.FromHex("#120b06");
+        var dark = Hex("#120b06");
         r.FillRect(new RectF(TrapLeft, DeckTop, TrapRight - TrapLeft, DeckFront - DeckTop), open > 0 ? dark : ArtPalette.WoodDark);
         for (int side = -1; side <= 1; side += 2)
         {
             float hinge = side < 0 ? TrapLeft : TrapRight;
             float free = hinge - side * shown;
-            var tone = Mix(Color.FromHex("#8d5c30"), ArtPalette.WoodDark, open * 0.8f);
+            var tone = Mix(Hex("#8d5c30"), ArtPalette.WoodDark, open * 0.8f);
             // the leaf's top, foreshortened as it swings down
             Quad(r, new(hinge, DeckTop), new(free, DeckTop + hang * 0.35f), new(free, DeckFront + hang), new(hinge, DeckFront), tone, Line, 1.8f);
             if (open < 0.05f)

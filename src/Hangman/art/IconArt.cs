@@ -173,7 +173,8 @@ public static class IconArt
         if (open)
         {
             // glow and gold inside
-            r.FillCircle(new Vector2(50, 44), 46, ArtPalette.GoldLight.WithAlpha(0.25f));
+            r.FillCircle(new Vector2(50, 42), 40, ArtPalette.WindowGlow.WithAlpha(0.22f));
+            r.FillCircle(new Vector2(50, 42), 28, ArtPalette.WindowGlow.WithAlpha(0.25f));
             // lid raised behind
             RoundRect(r, new RectF(14, 10, 72, 30), 10, wood.Darken(0.15f), Line, Ow);
             r.FillRoundedRect(new RectF(18, 14, 64, 22), 8, ArtPalette.WoodDeep);
@@ -217,10 +218,10 @@ public static class IconArt
     private static void Book(IRenderer r)
     {
         // a closed tome, slightly turned
-        RoundQuad(r, new(20, 16), new(80, 12), new(84, 82), new(24, 88), 6, Color.FromHex("#7c2f3a"), Line, Ow);
+        RoundQuad(r, new(20, 16), new(80, 12), new(84, 82), new(24, 88), 6, Hex("#7c2f3a"), Line, Ow);
         RoundQuad(r, new(24, 80), new(84, 74), new(84, 84), new(24, 90), 3, ArtPalette.Parchment, Line, 2.5f);
         r.DrawLine(new(28, 84), new(80, 79), 1.5f, ArtPalette.ParchmentEdge);
-        RoundQuad(r, new(20, 16), new(30, 15), new(33, 87), new(24, 88), 3, Color.FromHex("#5a1f28"));
+        RoundQuad(r, new(20, 16), new(30, 15), new(33, 87), new(24, 88), 3, Hex("#5a1f28"));
         // gold title panel and corner pieces
         RoundQuad(r, new(40, 30), new(72, 28), new(73, 48), new(41, 50), 3, ArtPalette.Gold, Line, 2.5f);
         r.DrawLine(new(46, 36), new(67, 35), 2.5f, ArtPalette.GoldDark);
@@ -243,7 +244,7 @@ public static class IconArt
     {
         LetterTile(r, new RectF(10, 40, 52, 52), "A");
         // the wand, tip sparkling over the tile
-        OutlinedStick(r, new Vector2(92, 90), new Vector2(60, 30), 10, Color.FromHex("#3a2a4a"), Line, 3);
+        OutlinedStick(r, new Vector2(92, 90), new Vector2(60, 30), 10, Hex("#3a2a4a"), Line, 3);
         Stick(r, new Vector2(88, 82), new Vector2(82, 71), 10, ArtPalette.Pearl);
         float tw = 0.75f + 0.25f * MathF.Sin(time * 6f);
         Star(r, new Vector2(56, 24), 18 * tw + Ow, 8 * tw + 2, 5, Line);
@@ -440,7 +441,7 @@ public static class IconArt
     public static void GoldStar(IRenderer r, Vector2 c, float radius, bool filled)
     {
         Star(r, c, radius + Ow * 1.4f, radius * 0.45f + Ow, 5, Line);
-        Star(r, c, radius, radius * 0.45f, 5, filled ? ArtPalette.Gold : Color.FromHex("#6b6470"));
+        Star(r, c, radius, radius * 0.45f, 5, filled ? ArtPalette.Gold : Hex("#6b6470"));
         if (filled)
         {
             Star(r, c + new Vector2(-radius * 0.06f, -radius * 0.08f), radius * 0.62f, radius * 0.28f, 5, ArtPalette.GoldLight);
@@ -483,7 +484,7 @@ public static class IconArt
 
     private static void Present(IRenderer r)
     {
-        var box = Color.FromHex("#3f7fc0");
+        var box = Hex("#3f7fc0");
         RoundRect(r, new RectF(14, 44, 72, 48), 5, box, Line, Ow);
         RoundRect(r, new RectF(8, 32, 84, 16), 5, box.Lighten(0.12f), Line, Ow);
         r.FillRect(new RectF(44, 32, 12, 60), ArtPalette.WaxRed);
@@ -537,9 +538,9 @@ public static class IconArt
     {
         float flick = MathF.Sin(time * 9f) * 2f;
         Layer(r, new Vector2(50, 64), 32, 80, Line, Ow, flick);
-        Layer(r, new Vector2(50, 64), 32, 80, Color.FromHex("#e2502a"), 0, flick);
-        Layer(r, new Vector2(50, 70), 22, 56, Color.FromHex("#f59a2a"), 0, -flick);
-        Layer(r, new Vector2(50, 76), 12, 32, Color.FromHex("#ffe07a"), 0, flick * 0.5f);
+        Layer(r, new Vector2(50, 64), 32, 80, Hex("#e2502a"), 0, flick);
+        Layer(r, new Vector2(50, 70), 22, 56, Hex("#f59a2a"), 0, -flick);
+        Layer(r, new Vector2(50, 76), 12, 32, Hex("#ffe07a"), 0, flick * 0.5f);
 
         static void Layer(IRenderer r, Vector2 c, float radius, float height, Color col, float grow, float lean)
         {
@@ -585,20 +586,20 @@ public static class IconArt
         var f = new RectF(0, 0, 150, 100);
         r.FillRoundedRect(f.Inflate(3.5f, 3.5f), 12, Line);
         r.PushClip(ToCanvas(r, f));
-        switch (code.ToUpperInvariant())
+        switch (FlagIndex(code))
         {
-            case "EN-US": Usa(r); break;
-            case "EN-UK": Uk(r); break;
-            case "FR": Vertical(r, C("#0055a4"), Color.White, C("#ef4135")); break;
-            case "DE": Horizontal(r, Color.Black, C("#dd0000"), C("#ffce00")); break;
-            case "NL": Horizontal(r, C("#ae1c28"), Color.White, C("#21468b")); break;
-            case "AF": SouthAfrica(r); break;
-            case "ES": Spain(r); break;
-            case "DA": Nordic(r, C("#c8102e"), Color.White, null, 37, 28, 12, 4); break;
-            case "SV": Nordic(r, C("#006aa7"), C("#fecc00"), null, 16, 10, 5, 2); break;
-            case "NO": Nordic(r, C("#ba0c2f"), Color.White, C("#00205b"), 22, 16, 6, 4); break;
-            case "PT": Portugal(r); break;
-            case "IT": Vertical(r, C("#009246"), Color.White, C("#ce2b37")); break;
+            case 0: Usa(r); break;
+            case 1: Uk(r); break;
+            case 2: Vertical(r, C("#0055a4"), Color.White, C("#ef4135")); break;
+            case 3: Horizontal(r, Color.Black, C("#dd0000"), C("#ffce00")); break;
+            case 4: Horizontal(r, C("#ae1c28"), Color.White, C("#21468b")); break;
+            case 5: SouthAfrica(r); break;
+            case 6: Spain(r); break;
+            case 7: Nordic(r, C("#c8102e"), Color.White, null, 37, 28, 12, 4); break;
+            case 8: Nordic(r, C("#006aa7"), C("#fecc00"), null, 16, 10, 5, 2); break;
+            case 9: Nordic(r, C("#ba0c2f"), Color.White, C("#00205b"), 22, 16, 6, 4); break;
+            case 10: Portugal(r); break;
+            case 11: Vertical(r, C("#009246"), Color.White, C("#ce2b37")); break;
             default: r.FillRect(f, ArtPalette.Grey); break;
         }
         // cloth sheen
@@ -609,7 +610,15 @@ public static class IconArt
         CornerMask(r, f, 8.5f, 3.5f);
     }
 
-    private static Color C(string hex) => Color.FromHex(hex);
+    private static Color C(string hex) => Hex(hex);
+
+    /// <summary>The position of a play-language code in <see cref="FlagCodes"/> (any letter case), or -1.</summary>
+    public static int FlagIndex(string code)
+    {
+        for (int i = 0; i < FlagCodes.Length; i++)
+            if (string.Equals(FlagCodes[i], code, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
 
     // Covers the clipped flag's square corners with the outline colour, so they look rounded
     // (the ring runs from the flag's corner radius out to the outline's own rounded edge).

@@ -43,7 +43,7 @@ public static class NobleArt
     // Design-space anchors.
     private static readonly Vector2 HeadC = new(100, 122);
     private const float HeadRx = 56f, HeadRy = 54f;
-    private static readonly Vector2 Knot = new(134, 186);
+    private static readonly Vector2 Knot = new(164, 186);
 
     private static readonly Color Line = ArtPalette.Outline;
     private const float Ow = 2.6f; // outline width in design units
@@ -65,7 +65,7 @@ public static class NobleArt
         new("Queen", true, C("#b27652"), C("#2a1c18"), C("#6d3fa3"), C("#462370"), C("#f0d27a"), C("#3a2a20"), Hair.QueenCurls),
     ];
 
-    private static Color C(string hex) => Color.FromHex(hex);
+    private static Color C(string hex) => Hex(hex);
 
     public static string Name(int character) => Looks[Math.Clamp(character, 0, Count - 1)].Name;
 
@@ -159,8 +159,10 @@ public static class NobleArt
         if (look.Female || kind == NobleKind.King) DrawGown(r, kind, look);
         else DrawCoat(r, kind, look);
         DrawCollar(r, kind, look, skin);
-        if (noose) DrawNoose(r);
+        bool beard = kind == NobleKind.King;
+        if (noose) DrawNoose(r, beard);
         DrawHead(r, kind, look, skin, f, ei + 1, time);
+        if (noose) DrawNooseKnot(r, beard);
         if (f.Tremble > 0 && !portrait) DrawShiverMarks(r, f.Tremble, time);
     }
 
@@ -171,7 +173,7 @@ public static class NobleArt
         {
             case NobleKind.Duchess:
             {
-                var veil = Color.FromHex("#f4eef6");
+                var veil = Hex("#f4eef6");
                 RoundQuad(r, new(70, 70), new(130, 70), new(168, 300), new(32, 300), 20, veil.Darken(0.25f).WithAlpha(0.9f));
                 RoundQuad(r, new(72, 72), new(128, 72), new(164, 296), new(36, 296), 18, veil.WithAlpha(0.92f));
                 Curve(r, new(60, 150), new(52, 230), new(46, 290), 3, veil.Darken(0.12f));
@@ -190,29 +192,36 @@ public static class NobleArt
             case NobleKind.Queen:
             {
                 // A standing lace collar fanned out behind the head.
-                var lace = Color.FromHex("#fbf6ea");
-                r.FillRing(new Vector2(100, 196), 0, 74, 180, 360, Line.WithAlpha(0.55f));
-                r.FillRing(new Vector2(100, 196), 0, 71, 180, 360, lace);
-                for (int i = 0; i < 9; i++)
+                var lace = Hex("#fbf6ea");
+                var cc = new Vector2(100, 198);
+                for (int i = 0; i <= 14; i++)
                 {
-                    float a = MathF.PI + MathF.PI * (i + 0.5f) / 9f;
+                    float a = MathF.PI * (1.02f + 0.96f * i / 14f);
+                    r.FillCircle(cc + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 99, 7.5f, Line.WithAlpha(0.6f));
+                }
+                r.FillRing(cc, 0, 101, 184, 356, Line.WithAlpha(0.6f));
+                r.FillRing(cc, 0, 98, 184, 356, lace);
+                for (int i = 0; i <= 14; i++)
+                {
+                    float a = MathF.PI * (1.02f + 0.96f * i / 14f);
+                    r.FillCircle(cc + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 99, 5.5f, lace);
+                }
+                for (int i = 0; i < 11; i++)
+                {
+                    float a = MathF.PI * (1.05f + 0.9f * (i + 0.5f) / 11f);
                     var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    r.DrawLine(new Vector2(100, 196) + d * 30, new Vector2(100, 196) + d * 68, 1.6f, ArtPalette.ParchmentEdge);
+                    r.DrawLine(cc + d * 40, cc + d * 95, 1.8f, ArtPalette.ParchmentEdge);
                 }
-                for (int i = 0; i <= 12; i++)
-                {
-                    float a = MathF.PI + MathF.PI * i / 12f;
-                    r.FillCircle(new Vector2(100, 196) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 71, 4.2f, lace);
-                }
-                // long dark curls behind the shoulders
-                Ellipse(r, new(58, 168), 18, 30, look.Hair, Line, Ow);
-                Ellipse(r, new(142, 168), 18, 30, look.Hair, Line, Ow);
+                r.FillRing(cc, 66, 70, 184, 356, ArtPalette.GoldLight.WithAlpha(0.8f));
+                // dark curls behind the shoulders
+                Ellipse(r, new(62, 170), 15, 24, look.Hair, Line, Ow);
+                Ellipse(r, new(138, 170), 15, 24, look.Hair, Line, Ow);
                 break;
             }
             case NobleKind.King:
             {
                 // The red velvet cape, wider than the body, with ermine edges.
-                var velvet = Color.FromHex("#b3202e");
+                var velvet = Hex("#b3202e");
                 RoundQuad(r, new(58, 186), new(142, 186), new(182, 392), new(18, 392), 16, velvet, Line, Ow);
                 RoundQuad(r, new(22, 372), new(178, 372), new(182, 394), new(18, 394), 6, ArtPalette.Ermine, Line, 1.8f);
                 for (int i = 0; i < 7; i++) ErmineSpot(r, new Vector2(32 + i * 23, 383));
@@ -284,7 +293,7 @@ public static class NobleArt
                 break;
             case NobleKind.Duke:
                 // a gold-edged sash across the chest and a star-shaped order
-                Quad(r, new(70, 190), new(86, 190), new(142, 290), new(130, 302), Color.FromHex("#c9303e"));
+                Quad(r, new(70, 190), new(86, 190), new(142, 290), new(130, 302), Hex("#c9303e"));
                 r.DrawLine(new(78, 190), new(136, 296), 2, ArtPalette.GoldLight.WithAlpha(0.6f));
                 Star(r, new Vector2(82, 232), 10, 4.5f, 8, ArtPalette.GoldLight);
                 r.FillCircle(new Vector2(82, 232), 3.5f, ArtPalette.Ruby);
@@ -410,27 +419,41 @@ public static class NobleArt
         }
     }
 
-    /// <summary>The noose: a rope loop round the neck with its coiled knot at the side, rope rising from it.</summary>
-    private static void DrawNoose(IRenderer r)
+    /// <summary>The noose behind the head: the loop round the neck and the rope rising from the knot.</summary>
+    private static void DrawNoose(IRenderer r, bool overBeard)
     {
         var rope = ArtPalette.Rope;
-        var dark = ArtPalette.RopeDark;
-        // the loop's back half peeks out on both sides of the neck
-        Curve(r, new(82, 184), new(100, 176), new(118, 184), 7 + 3, Line, 8);
-        Curve(r, new(82, 184), new(100, 176), new(118, 184), 7, rope.Darken(0.2f), 8);
-        // the front half under the chin
-        Curve(r, new(82, 184), new(100, 204), new(Knot.X - 4, Knot.Y + 4), 7 + 3, Line, 10);
-        Curve(r, new(82, 184), new(100, 204), new(Knot.X - 4, Knot.Y + 4), 7, rope, 10);
-        for (int i = 1; i < 8; i++)
+        // the loop's back half behind the neck, running over the shoulder to the knot
+        Curve(r, new(82, 184), new(100, 176), new(118, 182), 7 + 3, Line, 8);
+        Curve(r, new(82, 184), new(100, 176), new(118, 182), 7, rope.Darken(0.2f), 8);
+        Curve(r, new(116, 182), new(140, 178), Knot + new Vector2(-6, -4), 7 + 3, Line, 8);
+        Curve(r, new(116, 182), new(140, 178), Knot + new Vector2(-6, -4), 7, rope.Darken(0.1f), 8);
+        if (!overBeard) NooseLoopFront(r);
+        Curve(r, Knot + new Vector2(0, -16), Knot + new Vector2(1, -40), Knot + new Vector2(0, -76), 7 + 3, Line, 6);
+        Curve(r, Knot + new Vector2(0, -16), Knot + new Vector2(1, -40), Knot + new Vector2(0, -76), 7, rope, 6);
+    }
+
+    private static void NooseLoopFront(IRenderer r)
+    {
+        var a = new Vector2(82, 184);
+        var c = new Vector2(108, 214);
+        var b = new Vector2(Knot.X - 6, Knot.Y + 4);
+        Curve(r, a, c, b, 7 + 3, Line, 12);
+        Curve(r, a, c, b, 7, ArtPalette.Rope, 12);
+        for (int i = 1; i < 10; i++)
         {
-            var p = Bezier(new(82, 184), new(100, 204), new(Knot.X - 4, Knot.Y + 4), i / 8f);
-            r.DrawLine(p + new Vector2(-2, -3), p + new Vector2(2, 3), 1.3f, dark);
+            var p = Bezier(a, c, b, i / 10f);
+            r.DrawLine(p + new Vector2(-2, -3), p + new Vector2(2, 3), 1.3f, ArtPalette.RopeDark);
         }
-        // the coiled knot with the rope going up from it
-        Curve(r, Knot + new Vector2(0, -16), Knot + new Vector2(2, -40), Knot + new Vector2(0, -70), 7 + 3, Line, 6);
-        Curve(r, Knot + new Vector2(0, -16), Knot + new Vector2(2, -40), Knot + new Vector2(0, -70), 7, rope, 6);
+    }
+
+    /// <summary>The noose's coiled knot beside the jaw (drawn over the head; over the beard the loop too).</summary>
+    private static void DrawNooseKnot(IRenderer r, bool overBeard)
+    {
+        if (overBeard) NooseLoopFront(r);
+        var rope = ArtPalette.Rope;
         RoundRect(r, new RectF(Knot.X - 8, Knot.Y - 22, 16, 32), 6, rope, ArtPalette.Outline, 1.8f);
-        for (int i = 0; i < 5; i++) r.DrawLine(new(Knot.X - 7, Knot.Y - 17 + i * 6), new(Knot.X + 7, Knot.Y - 15 + i * 6), 1.6f, dark);
+        for (int i = 0; i < 5; i++) r.DrawLine(new(Knot.X - 7, Knot.Y - 17 + i * 6), new(Knot.X + 7, Knot.Y - 15 + i * 6), 1.6f, ArtPalette.RopeDark);
         r.FillRoundedRect(new RectF(Knot.X - 5, Knot.Y - 20, 3, 26), 1.5f, rope.Lighten(0.3f).WithAlpha(0.7f));
     }
 
@@ -459,15 +482,24 @@ public static class NobleArt
         if (expression == Defeated) DrawDizzyStars(r, time);
     }
 
-    private static void HairCap(IRenderer r, Color hair, float top, float side)
+    // Hair over the top of the head down to a hairline (raised by <paramref name="lift"/> for a
+    // receding one), with volume on top and sideburns of the given length.
+    private static void HairCap(IRenderer r, Color hair, float top, float side, float lift = 0)
     {
         var hc = HeadC;
-        r.FillRing(hc + new Vector2(0, 2), 0, HeadRx + 4 + Ow, 180, 360, Line);
-        r.FillRing(hc + new Vector2(0, 2), 0, HeadRx + 4, 180, 360, hair);
-        r.FillEllipse(hc + new Vector2(0, -top), HeadRx + 2, 20, hair);
+        var c = hc + new Vector2(0, 2 - lift);
+        float dy = 2 - lift;
+        float halfW = HeadRx * MathF.Sqrt(MathF.Max(0, 1 - dy * dy / (HeadRy * HeadRy))) + 4;
+        float rad = HeadRx + 4 - lift;
+        using (Push(r, Matrix3x2.CreateScale(halfW / rad, 1f, c)))
+        {
+            r.FillRing(c, 0, rad + Ow, 180, 360, Line);
+            r.FillRing(c, 0, rad, 180, 360, hair);
+        }
+        r.FillEllipse(hc + new Vector2(0, -top - lift), HeadRx + 2 - lift * 0.5f, 20, hair);
         // sideburns
-        r.FillRoundedRect(new RectF(hc.X - HeadRx - 3, hc.Y - 2, 14, side), 6, hair);
-        r.FillRoundedRect(new RectF(hc.X + HeadRx - 11, hc.Y - 2, 14, side), 6, hair);
+        r.FillRoundedRect(new RectF(hc.X - HeadRx - 3, hc.Y - 2 - lift, 14, side + lift), 6, hair);
+        r.FillRoundedRect(new RectF(hc.X + HeadRx - 11, hc.Y - 2 - lift, 14, side + lift), 6, hair);
     }
 
     private static void DrawHairFront(IRenderer r, NobleKind kind, Look look)
@@ -482,19 +514,35 @@ public static class NobleArt
                 r.FillEllipse(hc + new Vector2(-16, -44), 12, 5, h.Lighten(0.18f));
                 break;
             case Hair.Swept:
+            {
                 HairCap(r, h, 16, 18);
-                // a swept fringe
-                FillBetween(r, hc + new Vector2(-52, -18), hc + new Vector2(-10, -70), hc + new Vector2(44, -30),
-                    hc + new Vector2(-52, -18), hc + new Vector2(0, -30), hc + new Vector2(44, -30), h);
-                Curve(r, hc + new Vector2(-30, -44), hc + new Vector2(0, -58), hc + new Vector2(30, -40), 3, h.Lighten(0.25f));
+                // tousled locks swept across the brow, and a cowlick on top
+                for (int i = 0; i < 6; i++)
+                {
+                    var b = hc + new Vector2(-46 + i * 17, -36 + MathF.Abs(i - 2.5f) * 2.5f);
+                    var tip = b + new Vector2(11, 17 - MathF.Abs(i - 2.5f) * 2f);
+                    r.FillTriangle(b + new Vector2(-10, -4), b + new Vector2(10, -2), tip, h);
+                    r.FillCircle(tip + new Vector2(-1.5f, -2), 2.5f, h);
+                }
+                Curve(r, hc + new Vector2(-8, -56), hc + new Vector2(-2, -74), hc + new Vector2(12, -70), 7, 2, h, 8);
+                Curve(r, hc + new Vector2(-30, -46), hc + new Vector2(-6, -58), hc + new Vector2(22, -50), 3.5f, h.Lighten(0.28f), 8);
                 break;
+            }
             case Hair.GreyDuke:
-                HairCap(r, h, 22, 34);
+                HairCap(r, h, 22, 34, lift: 26);
                 r.FillEllipse(hc + new Vector2(0, -42), 34, 12, h.Lighten(0.15f));
-                // goatee drawn with the face
+                // powdered curls rolled over the ears
+                for (int s2 = -1; s2 <= 1; s2 += 2)
+                    for (int k = 0; k < 2; k++)
+                    {
+                        var c = hc + new Vector2(s2 * 54, -6 + k * 20);
+                        Ellipse(r, c, 13, 9.5f, h, Line, Ow);
+                        r.FillEllipse(c + new Vector2(-s2 * 2, -2), 7, 3.5f, h.Lighten(0.3f));
+                    }
+                // the goatee is drawn with the face
                 break;
             case Hair.WhiteKing:
-                HairCap(r, h, 20, 40);
+                HairCap(r, h, 20, 40, lift: 22);
                 // full white beard
                 r.FillEllipse(hc + new Vector2(0, 34), 48 + Ow, 34 + Ow, Line);
                 r.FillEllipse(hc + new Vector2(0, 34), 48, 34, h);
@@ -549,7 +597,7 @@ public static class NobleArt
             {
                 float x = hc.X - 21 + i * 14;
                 float len = expression == 10 ? 12 : 18;
-                r.DrawLine(new(x, hc.Y - 40), new(x, hc.Y - 40 + len), 2.4f, Color.FromHex("#6a7fb8").WithAlpha(0.55f));
+                r.DrawLine(new(x, hc.Y - 40), new(x, hc.Y - 40 + len), 2.4f, Hex("#6a7fb8").WithAlpha(0.55f));
             }
 
         // eyes
@@ -758,7 +806,7 @@ public static class NobleArt
                 p = hc + new Vector2((i - 1) * 30 + (i - 1) * fly * 30, -58 - fly * 26);
             }
             float alpha = expression == Execution ? 1f : 1f - MathF.Max(0, cycle - 0.75f) * 4f;
-            Drop(r, p, size, ArtPalette.Sweat.WithAlpha(alpha), 1.5f, Color.FromHex("#3a7aa8").WithAlpha(alpha));
+            Drop(r, p, size, ArtPalette.Sweat.WithAlpha(alpha), 1.5f, Hex("#3a7aa8").WithAlpha(alpha));
         }
     }
 
@@ -821,16 +869,24 @@ public static class NobleArt
         {
             case NobleKind.Baron:
             {
-                // a plain coronet: a band with pearls
-                for (int i = 0; i < 5; i++) Circle(r, new Vector2(72 + i * 14, 58), 5.4f, ArtPalette.Pearl, Line, 1.8f);
-                RoundQuad(r, new(66, 60), new(134, 60), new(131, 76), new(69, 76), 4, g, Line, Ow);
-                r.FillRoundedRect(new RectF(70, 62, 60, 4), 2, gl.WithAlpha(0.8f));
+                // a plain coronet: a gold band with pearls on short points
+                Span<Vector2> tri = stackalloc Vector2[3];
+                for (int i = 0; i < 5; i++)
+                {
+                    float x = 72 + i * 14;
+                    float h = i % 2 == 0 ? 16 : 11;
+                    tri[0] = new(x - 5.5f, 64); tri[1] = new(x, 64 - h); tri[2] = new(x + 5.5f, 64);
+                    Poly(r, tri, g, Line, 2f);
+                    Circle(r, new Vector2(x, 62 - h), 4.6f, ArtPalette.Pearl, Line, 1.6f);
+                }
+                RoundQuad(r, new(66, 62), new(134, 62), new(131, 77), new(69, 77), 4, g, Line, Ow);
+                r.FillRoundedRect(new RectF(70, 64, 60, 4), 2, gl.WithAlpha(0.8f));
                 break;
             }
             case NobleKind.Duke:
             {
                 // a crimson cap inside a band of strawberry leaves
-                Ellipse(r, new Vector2(100, 54), 30, 20, Color.FromHex("#b3202e"), Line, Ow);
+                Ellipse(r, new Vector2(100, 54), 30, 20, Hex("#b3202e"), Line, Ow);
                 r.FillEllipse(new Vector2(92, 48), 10, 6, Color.White.WithAlpha(0.2f));
                 Circle(r, new Vector2(100, 34), 5, gl, Line, 1.6f);
                 for (int i = 0; i < 5; i++)
@@ -894,16 +950,16 @@ public static class NobleArt
                 }
                 RoundQuad(r, new(68, 74), new(132, 74), new(130, 86), new(70, 86), 4, g, Line, Ow);
                 r.FillRoundedRect(new RectF(72, 76, 56, 3), 1.5f, gl.WithAlpha(0.8f));
-                Gem(r, new Vector2(100, 60), 5, Color.FromHex("#ff6fb0"));
-                Gem(r, new Vector2(79, 70), 3, Color.FromHex("#ff6fb0"));
-                Gem(r, new Vector2(121, 70), 3, Color.FromHex("#ff6fb0"));
+                Gem(r, new Vector2(100, 60), 5, Hex("#ff6fb0"));
+                Gem(r, new Vector2(79, 70), 3, Hex("#ff6fb0"));
+                Gem(r, new Vector2(121, 70), 3, Hex("#ff6fb0"));
                 Circle(r, new Vector2(100, 38), 3, ArtPalette.Pearl, Line, 1.2f);
                 break;
             }
             case NobleKind.King:
             {
                 // the great crown: velvet cap, tall points, arches, orb and cross
-                Ellipse(r, new Vector2(100, 42), 34, 28, Color.FromHex("#b3202e"), Line, Ow);
+                Ellipse(r, new Vector2(100, 42), 34, 28, Hex("#b3202e"), Line, Ow);
                 r.FillEllipse(new Vector2(90, 34), 10, 8, Color.White.WithAlpha(0.18f));
                 Curve(r, new(68, 56), new(76, 18), new(100, 16), 5, g, 10);
                 Curve(r, new(132, 56), new(124, 18), new(100, 16), 5, g, 10);

@@ -30,7 +30,7 @@ public static class SceneryArt
             float y = rect.Y + yk * yk * rect.Height * 0.6f;
             float tw = 0.55f + 0.45f * MathF.Sin(time * (1.2f + Hash(i * 5) * 2f) + i);
             float size = 1.2f + Hash(i * 7 + 3) * 2.2f;
-            var c = Color.FromHex("#fff4d6").WithAlpha((0.35f + 0.6f * tw) * (1f - yk * 0.8f));
+            var c = Hex("#fff4d6").WithAlpha((0.35f + 0.6f * tw) * (1f - yk * 0.8f));
             if (size > 3f) Sparkle(r, new Vector2(x, y), size * 2.4f, c);
             else r.FillCircle(new Vector2(x, y), size, c);
         }
@@ -54,12 +54,12 @@ public static class SceneryArt
 
     public static void DrawMoon(IRenderer r, Vector2 c, float radius)
     {
-        r.FillCircle(c, radius * 2.2f, Color.FromHex("#fff1c8").WithAlpha(0.08f));
-        r.FillCircle(c, radius * 1.5f, Color.FromHex("#fff1c8").WithAlpha(0.12f));
-        r.FillCircle(c, radius, Color.FromHex("#fbecc0"));
-        r.FillCircle(c + new Vector2(-radius * 0.3f, -radius * 0.2f), radius * 0.22f, Color.FromHex("#e8d49e"));
-        r.FillCircle(c + new Vector2(radius * 0.35f, radius * 0.3f), radius * 0.16f, Color.FromHex("#e8d49e"));
-        r.FillCircle(c + new Vector2(radius * 0.1f, -radius * 0.5f), radius * 0.1f, Color.FromHex("#e8d49e"));
+        r.FillCircle(c, radius * 2.2f, Hex("#fff1c8").WithAlpha(0.08f));
+        r.FillCircle(c, radius * 1.5f, Hex("#fff1c8").WithAlpha(0.12f));
+        r.FillCircle(c, radius, Hex("#fbecc0"));
+        r.FillCircle(c + new Vector2(-radius * 0.3f, -radius * 0.2f), radius * 0.22f, Hex("#e8d49e"));
+        r.FillCircle(c + new Vector2(radius * 0.35f, radius * 0.3f), radius * 0.16f, Hex("#e8d49e"));
+        r.FillCircle(c + new Vector2(radius * 0.1f, -radius * 0.5f), radius * 0.1f, Hex("#e8d49e"));
     }
 
     private static void DrawHills(IRenderer r, float w, float ground)
@@ -347,11 +347,11 @@ public static class SceneryArt
         title = Math.Clamp(title, 0, 13);
         (Color light, Color mid, Color dark, Color field) = title switch
         {
-            0 => (ArtPalette.WoodLight, ArtPalette.Wood, ArtPalette.WoodDark, Color.FromHex("#5a4a3a")),
-            <= 2 => (Color.FromHex("#e8a877"), ArtPalette.Bronze, ArtPalette.BronzeDark, Color.FromHex("#3d5a80")),
-            <= 6 => (Color.White, ArtPalette.Silver, ArtPalette.SilverDark, Color.FromHex("#2f6b4f")),
-            <= 9 => (ArtPalette.GoldLight, ArtPalette.Gold, ArtPalette.GoldDark, Color.FromHex("#8e2333")),
-            _ => (ArtPalette.GoldLight, ArtPalette.Gold, ArtPalette.GoldDark, Color.FromHex("#51307e")),
+            0 => (ArtPalette.WoodLight, ArtPalette.Wood, ArtPalette.WoodDark, Hex("#5a4a3a")),
+            <= 2 => (Hex("#e8a877"), ArtPalette.Bronze, ArtPalette.BronzeDark, Hex("#3d5a80")),
+            <= 6 => (Color.White, ArtPalette.Silver, ArtPalette.SilverDark, Hex("#2f6b4f")),
+            <= 9 => (ArtPalette.GoldLight, ArtPalette.Gold, ArtPalette.GoldDark, Hex("#8e2333")),
+            _ => (ArtPalette.GoldLight, ArtPalette.Gold, ArtPalette.GoldDark, Hex("#51307e")),
         };
         // shield
         Span<Vector2> shield = [new(30, 78), new(170, 78), new(170, 150), new(100, 230), new(30, 150)];

@@ -76,10 +76,14 @@ public sealed class MusicManager : Component
     }
 
     /// <summary>Pauses or resumes the music and stores the choice.</summary>
+    /// <remarks>
+    /// The player's switch is the manual pause: between two tracks, or before the playlist has
+    /// arrived, the music counts as on although nothing sounds at that moment.
+    /// </remarks>
     public void ToggleMusic()
     {
         if (audioSource == null) return;
-        if (IsMusicPlaying())
+        if (!isManuallyPaused)
         {
             audioSource.Pause();
             isManuallyPaused = true;
@@ -88,16 +92,16 @@ public sealed class MusicManager : Component
         {
             isManuallyPaused = false;
             // A paused track goes on where it stopped; with none (the music was off from the
-            // start) the playlist starts now, so that the stored state is the one heard.
+            // start) the playlist starts now.
             if (audioSource.IsPaused) audioSource.UnPause();
-            else PlayNextTrack();
+            else if (!audioSource.IsPlaying) PlayNextTrack();
         }
         var data = LocalDataManager.Instance;
         if (data == null) return;
         data.Open();
         var record = data.LocalData!;
         record.Settings ??= new Settings();
-        record.Settings.Bgm = IsMusicPlaying();
+        record.Settings.Bgm = !isManuallyPaused;
         data.Close();
     }
 

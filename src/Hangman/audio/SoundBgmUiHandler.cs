@@ -87,7 +87,7 @@ public sealed class SoundBgmUiHandler : Component
     public void ToggleBgm()
     {
         MusicManager.Instance?.ToggleMusic();
-        isBgmOn = MusicManager.Instance?.IsMusicPlaying() ?? !isBgmOn;
+        isBgmOn = MusicManager.Instance is { } music ? !music.isManuallyPaused : !isBgmOn;
         SetBgmIcon(isBgmOn);
     }
 

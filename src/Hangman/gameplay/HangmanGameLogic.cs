@@ -147,7 +147,15 @@ public sealed class HangmanGameLogic : Component
         }
 
         if (stats != null) stats.pausedTimer = true;
-        Action startTimer = resumed ? () => { if (stats != null) stats.pausedTimer = false; } : () => stats?.ResetTimer();
+        // Half a second after the fade-in the timer starts: from 0 for a new word, from the saved
+        // seconds for a resumed one; a pause opened meanwhile keeps it stopped.
+        void StartTimer()
+        {
+            if (stats == null) return;
+            if (!resumed) stats.SecondsElapsed = 0;
+            stats.pausedTimer = GameObject.Scene.FindComponent<PausedUIHandler>() is { Opened: true };
+        }
+        Action startTimer = StartTimer;
         if (SceneTransition.Instance is { } fade) fade.EnabledTrans(false, startTimer);
         else startTimer();
     }

@@ -415,7 +415,7 @@ public sealed class CellFlip : Component
     }
 }
 
-/// <summary>A cell shown from the start: a gap, or a hyphen or apostrophe in gold.</summary>
+/// <summary>A cell shown from the start: a gap, or a hyphen or apostrophe in ink on the board.</summary>
 public sealed class WordPanelSpaceAndOthers : Component
 {
     public Text? txtCharacter;
@@ -433,7 +433,7 @@ public sealed class WordPanelSpaceAndOthers : Component
         var t = new GameObject("Character", o);
         t.Rect.Stretch();
         var text = t.AddComponent<Text>();
-        WordPanelCharacter.SetupCellText(text, ArtPalette.GoldLight);
+        WordPanelCharacter.SetupCellText(text, ArtPalette.Ink);
         o.AddComponent<CellTextSizer>().Label = text;
         var cell = o.AddComponent<WordPanelSpaceAndOthers>();
         cell.txtCharacter = text;

@@ -82,6 +82,8 @@ public sealed class NobleTitleInformation : Component
     public PopupPanel? popupPanel;
     /// <summary>Optional highlight behind each row, lit for the title the badge shows.</summary>
     public GameObject?[] rowHighlights = new GameObject?[13];
+    /// <summary>Optional mark on each row, shown for the titles already reached.</summary>
+    public GameObject?[] rowReached = new GameObject?[13];
 
     protected override void Awake()
     {
@@ -102,6 +104,7 @@ public sealed class NobleTitleInformation : Component
             var title = NobleTitles.HighestFirst[i];
             if (nobleTitleTexts[i] is { } text) text.Value = NobleTitles.NameOf(table, title);
             if (i < rowHighlights.Length) rowHighlights[i]?.SetActive((int)title == held);
+            if (i < rowReached.Length) rowReached[i]?.SetActive((int)title <= held);
         }
         popupPanel?.Show();
     }

@@ -95,14 +95,32 @@ public static class NobleTitlePopups
                 int needed = NobleTitles.CorrectWordsToNobleTitle[(int)title] + 1;
                 var count = PlayUi.Label(row, "Needed", TextDynamic.Format(needed), FontKind.SansBold, 38, ArtPalette.WoodDark, Alignment.MiddleRight);
                 count.Rect.Place(600, 0, 120, 88);
-                var tick = PlayUi.Picture(row, "Tick", ResultArt.SmallTick);
+                var tick = PlayUi.Picture(row, "Reached", ResultArt.SmallTick);
                 tick.Rect.Place(728, 22, 44, 44);
+                tick.GameObject.SetActive(false);
+                information.rowReached[i] = tick.GameObject;
             }
         }, content => (PlayUi.CloseSeal(content), null));
         information.popupPanel = list.Panel;
         container.AddComponent(information);
 
         badge.OnClick.AddListener(() => NobleTitleInformation.Instance?.Show());
+        PutUnderPopups(canvasRoot, badge.GameObject);
         return new NobleTitleUi(feedback, information, badge);
+    }
+
+    /// <summary>Moves the badge just below the first popup already on the canvas, so every popup covers it.</summary>
+    private static void PutUnderPopups(GameObject canvasRoot, GameObject badge)
+    {
+        var children = canvasRoot.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] == badge) return;
+            if (children[i].GetComponentInChildren<PopupPanel>(includeInactive: true) != null)
+            {
+                badge.SetSiblingIndex(i);
+                return;
+            }
+        }
     }
 }

@@ -17,7 +17,7 @@ namespace Hangman.Scenes;
 public static class MainMenuScene
 {
     public const float SettingsWidth = 940f;
-    public const float SettingsHeight = 1560f;
+    public const float SettingsHeight = 1510f;
 
     public static void Build(Scene scene)
     {
@@ -32,7 +32,7 @@ public static class MainMenuScene
         sky.Rect.Stretch();
 
         var stage = Node(canvas, "Stage").AddComponent<MenuStage>();
-        stage.Rect.PlaceCentered(540, 930, 1000, 720);
+        stage.Rect.PlaceCentered(540, 948, 960, 692);
 
         var title = Node(canvas, "Title").AddComponent<GameTitle>();
         title.Rect.PlaceCentered(540, 300, 1000, 368);
@@ -71,7 +71,7 @@ public static class MainMenuScene
         var settings = BuildSettings(canvas);
         var quit = BuildQuit(canvas);
 
-        var handler = canvas.AddComponent(new MenuUIHandler
+        canvas.AddComponent(new MenuUIHandler
         {
             btnPlaySinglePlayer = play,
             btnSettings = sealButtons[0],
@@ -85,7 +85,6 @@ public static class MainMenuScene
             popups = [settings.popupPanel!.GameObject],
             popupQuitGame = quit,
         });
-        _ = handler;
     }
 
     private static SettingsUIHandler BuildSettings(GameObject canvas)
@@ -263,8 +262,9 @@ public sealed class MenuStage : Graphic
         var figure = new RectF(420, 200, 200, 400);
         var knot = NobleArt.KnotPoint(figure);
         float sway = MathF.Sin(t * 1.3f) * 2f;
-        r.DrawLine(new Vector2(520, 70), knot + new Vector2(sway, 0), 9, ArtPalette.RopeDark);
-        r.DrawLine(new Vector2(520, 70), knot + new Vector2(sway, 0), 5, ArtPalette.Rope);
+        var top = new Vector2(knot.X, 70);
+        r.DrawLine(top, knot + new Vector2(sway, 0), 9, ArtPalette.RopeDark);
+        r.DrawLine(top, knot + new Vector2(sway, 0), 5, ArtPalette.Rope);
         NobleArt.Draw(r, character, 4, figure, t, noose: true);
         // Torches at the platform's ends.
         DrawTorch(r, new Vector2(200, 470), t);

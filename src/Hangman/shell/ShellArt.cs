@@ -211,9 +211,10 @@ public static class ShellArt
         ArtKit.RoundRect(r, b, rim * 0.8f, ArtPalette.Gold, ArtPalette.GoldDark, 6);
         r.StrokeRoundedRect(b.Inflate(-rim * 0.3f, -rim * 0.3f), rim * 0.6f, 5, ArtPalette.GoldLight.WithAlpha(0.8f));
         var window = PortraitWindow(b);
-        ArtKit.RoundRect(r, window, 10, ArtPalette.RibbonDark, ArtPalette.GoldDark, 6);
-        r.FillGradientV(window, ArtPalette.Ribbon.WithAlpha(0.9f), ArtPalette.RibbonDark);
-        r.FillCircle(new Vector2(window.Center.X, window.Y + window.Height * 0.42f), window.Width * 0.42f, ArtPalette.WaxLight.WithAlpha(0.18f));
+        var velvet = Color.FromHex("#2b3a63");
+        ArtKit.RoundRect(r, window, 10, velvet, ArtPalette.GoldDark, 6);
+        r.FillGradientV(window, velvet, Color.FromHex("#141b30"));
+        r.FillCircle(new Vector2(window.Center.X, window.Y + window.Height * 0.42f), window.Width * 0.42f, ArtPalette.WindowGlow.WithAlpha(0.12f));
         foreach (var p in new[] { new Vector2(b.X + rim / 2, b.Y + rim / 2), new Vector2(b.Right - rim / 2, b.Y + rim / 2),
                      new Vector2(b.X + rim / 2, b.Bottom - rim / 2), new Vector2(b.Right - rim / 2, b.Bottom - rim / 2) })
             ArtKit.Gem(r, p, rim * 0.22f, ArtPalette.Ruby);
@@ -317,14 +318,14 @@ public static class ShellArt
         float size = 210f;
         var m = r.MeasureText(title, size, FontKind.SerifBold);
         var at = new Vector2(490 - m.X / 2f, 205 - size * 0.56f);
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 12; i++)
         {
-            float a = i * MathF.Tau / 16f;
+            float a = i * MathF.Tau / 12f;
             r.DrawText(title, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 9f + new Vector2(0, 8), size, ArtPalette.Outline, FontKind.SerifBold);
         }
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 12; i++)
         {
-            float a = i * MathF.Tau / 16f;
+            float a = i * MathF.Tau / 12f;
             r.DrawText(title, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 8f, size, ArtPalette.WoodDeep, FontKind.SerifBold);
         }
         r.DrawText(title, at + new Vector2(0, 4), size, ArtPalette.GoldDark, FontKind.SerifBold);

@@ -6,7 +6,10 @@ using Hangman.Localization;
 
 namespace Hangman.Shell;
 
-/// <summary>A scroll popup as built: its root, the unrolling frame, the growing content and its parts.</summary>
+/// <summary>
+/// A scroll popup as built: its root, the unrolling frame, the growing content and its parts.
+/// <see cref="Panel"/> and <see cref="Animation"/> are there once <see cref="ShellWidgets.Finish"/> has run.
+/// </summary>
 public sealed record ScrollPopup(
     GameObject Root, GameObject Frame, GameObject Content, GameObject Mask,
     PopupPanel Panel, PopupAnimation Animation, Button? CloseButton, Text Title);
@@ -150,7 +153,6 @@ public static class ShellWidgets
         s.PressedColor = new Color(230, 215, 190);
         // An invisible pad over the whole slider, so that a press beside the thin track counts.
         o.AddComponent<Image>().Color = Color.Clear;
-        o.AddComponent<SoundPlayer>();
         return s;
     }
 

@@ -14,6 +14,7 @@ public class CommandLineTests
         { ["--seconds", "0"], new LaunchOptions { Seconds = 0 } },
         { ["--data-dir", "my data", "--screenshots", "shots"], new LaunchOptions { DataDir = "my data", ScreenshotsDir = "shots" } },
         { ["--system-language", "fr-FR"], new LaunchOptions { SystemLanguage = "fr-FR" } },
+        { ["--tour", "tour shots"], new LaunchOptions { TourDir = "tour shots" } },
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["-h"], new LaunchOptions { ShowHelp = true } },
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } }, // the last one counts
@@ -41,6 +42,7 @@ public class CommandLineTests
     [InlineData("takes no value", "--headless=yes")]
     [InlineData("non-empty", "--data-dir", "")]
     [InlineData("non-empty", "--screenshots=")]
+    [InlineData("needs a value", "--tour")]
     public void RejectsWhatItCannotRead(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);

@@ -7,6 +7,15 @@ namespace Hangman.Tests.Desktop;
 
 public class PlaceholderScenesTests
 {
+    // The game's own scenes have replaced the stand-ins at boot; these tests load the stand-ins themselves.
+    private static void RegisterPlaceholders()
+    {
+        SceneManager.Register(GameBoot.LoadingScene, "Loading", PlaceholderScenes.Build);
+        SceneManager.Register(GameBoot.MainMenuScene, "MainMenu", PlaceholderScenes.Build);
+        SceneManager.Register(GameBoot.PlayScene, "Play", PlaceholderScenes.Build);
+        SceneManager.Register(GameBoot.SuggestWordsScene, "SuggestWords", PlaceholderScenes.Build);
+    }
+
     private static GameObject NextButton() =>
         SceneManager.ActiveScene.FindRoot("Canvas")!.FindPath("Panel/NextButton")!;
 
@@ -14,7 +23,7 @@ public class PlaceholderScenesTests
     public void LoadingMovesOnByItselfAndNextGoesRoundTheScenes()
     {
         using var d = new TestDriver();
-        GameBoot.RegisterScenes();
+        RegisterPlaceholders();
         SceneManager.LoadScene(GameBoot.LoadingScene);
 
         d.Seconds(PlaceholderScenes.LoadingSeconds - 0.1f);
@@ -34,7 +43,7 @@ public class PlaceholderScenesTests
     {
         var recorder = new RecordingRenderer();
         using var d = new TestDriver(renderer: recorder);
-        GameBoot.RegisterScenes();
+        RegisterPlaceholders();
         SceneManager.LoadScene(GameBoot.MainMenuScene);
         d.Frames(2);
 

@@ -116,6 +116,26 @@ public sealed class PlaySceneFixture : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Runs until the result popup's next-word button can be pressed, closing announcements (an
+    /// achievement reached) that open over it with their own buttons.
+    /// </summary>
+    public bool WaitForNextWord(float maxSeconds = 20f)
+    {
+        for (var i = 0; i < maxSeconds * 60; i++)
+        {
+            if (PlaySceneParts.CanPressNextWord) return true;
+            foreach (var panel in Parts.Canvas.GetComponentsInChildren<PopupPanel>())
+            {
+                if (panel == PlaySceneParts.LevelComplete?.popupPanel || !panel.IsOpen) continue;
+                var close = panel.btnClose is { GameObject.ActiveInHierarchy: true } c ? c : panel.btnOk;
+                if (close is { GameObject.ActiveInHierarchy: true }) Driver.Click(close.GameObject);
+            }
+            Driver.Frames();
+        }
+        return PlaySceneParts.CanPressNextWord;
+    }
+
     public void Dispose()
     {
         PlayHooks.Reset();

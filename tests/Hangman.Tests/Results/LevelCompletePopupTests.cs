@@ -151,26 +151,33 @@ public sealed class LevelCompletePopupTests : IDisposable
         Assert.Equal(1, _nextWords);
     }
 
-    public static TheoryData<string, string, string, string, string> LinkTable => new()
+    public static TheoryData<string, string, string, string, string, string> LinkTable => new()
     {
-        { "EN-UK", "New York", "Cities & Towns", "https://en.wikipedia.org/w/index.php?search=New+York+%28Cities+%26+Towns%29", "https://docs.google.com/forms/d/e/hangman-court-report-word/viewform?usp=pp_url&entry.1548453351=new+york" },
-        { "EN-US", "APPLE", "Food", "https://en.wikipedia.org/w/index.php?search=APPLE+%28Food%29", "https://docs.google.com/forms/d/e/hangman-court-report-word/viewform?usp=pp_url&entry.1548453351=apple" },
-        { "AF", "Appel", "Kos", "https://af.wikipedia.org/w/index.php?search=Appel+%28Kos%29", "https://docs.google.com/forms/d/e/hangman-court-report-word/viewform?usp=pp_url&entry.1548453351=appel" },
-        { "FR", "ÉTÉ", "Saisons", "https://fr.wikipedia.org/w/index.php?search=ÉTÉ+%28Saisons%29", "https://docs.google.com/forms/d/e/hangman-court-report-word-fr/viewform?usp=pp_url&entry.1548453351=été" },
-        { "DE", "Straße", "Orte", "https://de.wikipedia.org/w/index.php?search=Straße+%28Orte%29", "https://docs.google.com/forms/d/e/hangman-court-report-word-de/viewform?usp=pp_url&entry.1548453351=straße" },
+        // play language, word, category, encyclopedia search, report form ("" the default one), reported word
+        { "EN-UK", "New York", "Cities & Towns", "https://en.wikipedia.org/w/index.php?search=New+York+%28Cities+%26+Towns%29", "", "new+york" },
+        { "EN-US", "APPLE", "Food", "https://en.wikipedia.org/w/index.php?search=APPLE+%28Food%29", "", "apple" },
+        { "AF", "Appel", "Kos", "https://af.wikipedia.org/w/index.php?search=Appel+%28Kos%29", "", "appel" },
+        { "FR", "ÉTÉ", "Saisons", "https://fr.wikipedia.org/w/index.php?search=ÉTÉ+%28Saisons%29", "FR", "été" },
+        { "DE", "Straße", "Orte", "https://de.wikipedia.org/w/index.php?search=Straße+%28Orte%29", "DE", "straße" },
+        { "NO", "Rock'n'roll", "Musikk", "https://no.wikipedia.org/w/index.php?search=Rock'n'roll+%28Musikk%29", "NO", "rock'n'roll" },
     };
 
     [Theory]
     [MemberData(nameof(LinkTable))]
     public void Links_open_the_encyclopedia_and_the_report_form_of_the_play_language(
-        string language, string word, string category, string wiki, string report)
+        string language, string word, string category, string wiki, string form, string reported)
     {
         SetPlayLanguage(language);
         _popup.Lose(word, category);
         _h.RunUntil(() => Opened);
         _h.Click(_popup.btnWiki!.GameObject);
         _h.Click(_popup.btnReportWord!.GameObject);
-        Assert.Equal([wiki, report], _h.Links.OpenedUrls);
+
+        var links = _popup.links;
+        var formAddress = form == "" ? links.DefaultReportForm : links.ReportForms[form];
+        Assert.Equal([wiki, formAddress + "viewform?usp=pp_url&entry.1548453351=" + reported], _h.Links.OpenedUrls);
+        // Every language without a form of its own shares the default one.
+        Assert.Equal(form == "", !links.ReportForms.ContainsKey(language));
     }
 
     [Fact]
@@ -210,6 +217,8 @@ public sealed class LevelCompletePopupTests : IDisposable
         Assert.False(_achievements.textValue!.GameObject.ActiveSelf);
 
         _h.RunUntil(() => _achievements.btnNext!.GameObject.ActiveInHierarchy);
+        // Enter does not go past an announcement that covers the result.
+        Assert.False(_popup.PressNextWord());
         _h.Click(_achievements.btnNext!.GameObject);
         Assert.Equal("Lady / Gentleman", _achievements.textAchievementName.Value);
         Assert.True(_achievements.textValue.GameObject.ActiveSelf);
@@ -220,7 +229,9 @@ public sealed class LevelCompletePopupTests : IDisposable
         _h.RunUntil(() => !achievementPopup.ActiveSelf);
         Assert.Empty(_achievements.achievementNames);
         Assert.Empty(_achievements.values);
-        // The result popup stays open under it.
+        // The result popup stays open under it, and Enter reaches it again.
         Assert.True(Opened);
+        Assert.True(_popup.PressNextWord());
+        Assert.Equal(1, _nextWords);
     }
 }

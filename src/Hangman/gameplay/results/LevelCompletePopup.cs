@@ -64,9 +64,10 @@ public static class LevelCompletePopup
         var glow = PlayUi.Picture(medallion.GameObject, "Glow", (r, rect) => ResultArt.MedallionGlow(r, rect, c.IsWin));
         glow.Rect.Stretch(44, 44, 44, 44);
         var face = new GameObject("Face", medallion.GameObject);
-        face.Rect.Stretch(46, 30, 46, 40);
+        face.Rect.Stretch(40, 24, 40, 36);
         c.imgFaces = face.AddComponent<Image>();
         c.imgFaces.RaycastTarget = false;
+        PlayUi.Picture(medallion.GameObject, "Rim", ResultArt.MedallionRim).Rect.Stretch();
 
         c.txtWord = PlayUi.Label(content, "Word", "", FontKind.SerifBold, 88, ArtPalette.Ink, bestFit: true);
         c.txtWord.Rect.TopCentered(410, 780, 100);

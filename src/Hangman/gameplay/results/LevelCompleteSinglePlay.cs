@@ -167,10 +167,22 @@ public sealed class LevelCompleteSinglePlay : Component
         txtTotalScore?.SetText(scores.TotalScore, false, false);
     }
 
-    /// <summary>The popup is open and its next-word button shows: Enter may press it.</summary>
-    public bool CanPressNextWord =>
-        btnNextWord != null && btnNextWord.GameObject.ActiveInHierarchy && btnNextWord.IsInteractable
-        && popupAnimation is { isAnimating: false } && (popupPanel?.GameObject.ActiveInHierarchy ?? false);
+    /// <summary>
+    /// The popup is open and its next-word button shows, uncovered (an achievement announced over
+    /// the result keeps it): Enter may press it exactly when a click could.
+    /// </summary>
+    public bool CanPressNextWord
+    {
+        get
+        {
+            if (btnNextWord == null || !btnNextWord.GameObject.ActiveInHierarchy || !btnNextWord.IsInteractable) return false;
+            if (popupAnimation is not { isAnimating: false } || !(popupPanel?.GameObject.ActiveInHierarchy ?? false)) return false;
+            var button = btnNextWord.GameObject;
+            for (var hit = EventSystem.Raycast(button.Rect.WorldRect.Center); hit != null; hit = hit.Parent)
+                if (hit == button) return true;
+            return false;
+        }
+    }
 
     /// <summary>Presses the next-word button the way a click does (the physical Enter key); true when it was pressed.</summary>
     public bool PressNextWord()

@@ -72,20 +72,27 @@ public static class ResultArt
         r.FillRect(new RectF(c.X - s, c.Y, s * 2, s * 0.55f), col);
     }
 
-    /// <summary>The face medallion: a gold ring round a dusk-blue ground.</summary>
+    /// <summary>The face medallion's ground: a dusk-blue disc with its shadow.</summary>
     public static void Medallion(IRenderer r, RectF rect)
     {
         var c = rect.Center;
         float rad = MathF.Min(rect.Width, rect.Height) / 2f;
         r.FillCircle(c + new Vector2(4, 7), rad, new Color(0, 0, 0, 70));
-        r.FillCircle(c, rad, ArtPalette.GoldDark);
-        r.FillCircle(c, rad * 0.95f, ArtPalette.Gold);
-        r.FillCircle(c, rad * 0.86f, ArtPalette.GoldDark);
-        r.FillCircle(c, rad * 0.83f, ArtPalette.SkyMid);
+        r.FillCircle(c, rad * 0.9f, ArtPalette.SkyMid);
+    }
+
+    /// <summary>The medallion's gold rim, drawn over the face so the portrait sits inside it.</summary>
+    public static void MedallionRim(IRenderer r, RectF rect)
+    {
+        var c = rect.Center;
+        float rad = MathF.Min(rect.Width, rect.Height) / 2f;
+        r.FillRing(c, rad * 0.83f, rad, 0, 360, ArtPalette.GoldDark);
+        r.FillRing(c, rad * 0.86f, rad * 0.95f, 0, 360, ArtPalette.Gold);
+        r.FillRing(c, rad * 0.88f, rad * 0.91f, 200, 320, ArtPalette.GoldLight.WithAlpha(0.8f));
         for (int i = 0; i < 12; i++)
         {
             float a = i / 12f * MathF.Tau;
-            r.FillCircle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad * 0.905f, rad * 0.035f, ArtPalette.GoldLight);
+            r.FillCircle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad * 0.905f, rad * 0.03f, ArtPalette.GoldLight);
         }
     }
 

@@ -1,0 +1,166 @@
+using Hangman.Gameplay;
+using Hangman.Records;
+using Hangman.Tests.Persistence;
+using Xunit;
+
+namespace Hangman.Tests.Gameplay;
+
+/// <summary>The hint buttons on the play screen: when each can be pressed, how it is paid, what it does.</summary>
+[Collection(EngineStateCollection.Name)]
+public class HintButtonTests
+{
+    private static Action<PlayerData> Player(string word, int coins = 1000, int freeRandom = 0, int freeGone = 0, int freeExtra = 0,
+        string language = "EN-US", string found = "", int guessesLeft = 11, int allowance = 5) => p =>
+    {
+        p.CurrentCoins = coins;
+        p.FreeHintRandomLetter = freeRandom;
+        p.FreeHintLetterGone = freeGone;
+        p.FreeHintExtraGuess = freeExtra;
+        PlaySceneFixture.Resume(word, language: language, hintLeftRandomLetter: allowance, hintLeftLetterGone: allowance,
+            hintLeftExtraGuess: allowance, change: g =>
+            {
+                foreach (var c in found) g.LettersFound.Add(c.ToString());
+                g.NumberOfGuessesLeft = guessesLeft;
+            })(p);
+    };
+
+    private static HintButtonManager Button(PlaySceneFixture f, HintTypes hint) => f.Parts.Hints.ButtonFor(hint)!;
+
+    private static void AssertUsable(PlaySceneFixture f, HintTypes hint, bool usable)
+    {
+        var b = Button(f, hint);
+        Assert.Equal(usable, b.IsInteractable);
+        // The cover shows exactly when the button cannot be used.
+        Assert.Equal(!usable, b.panelDisable!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("AB", "", false)]
+    [InlineData("ABC", "", true)]
+    [InlineData("ABC", "A", false)]
+    [InlineData("ABCD", "A", true)]
+    [InlineData("ABCD", "AB", false)]
+    public void Random_letter_is_offered_while_three_letters_are_still_hidden(string word, string found, bool usable)
+    {
+        using var f = new PlaySceneFixture(Player(word, found: found));
+        AssertUsable(f, HintTypes.RandomLetter, usable);
+    }
+
+    [Fact]
+    public void Two_free_random_letters_are_used_then_a_press_without_coins_changes_nothing()
+    {
+        using var f = new PlaySceneFixture(Player("ABCDEFGH", coins: 0, freeRandom: 2));
+        var button = Button(f, HintTypes.RandomLetter);
+        Assert.Equal("2", button.freeHintLeft!.Value);
+        f.Click(button.btn).Click(button.btn);
+        Assert.Equal(2, f.Game.LettersFound.Count);
+        Assert.Equal(0, f.Game.TotalCorrectLetters);
+        Assert.False(f.Game.IsPerfectWord);
+        Assert.False(button.panelFree!.ActiveSelf);
+        var saved = f.Saved;
+        Assert.Equal(0, saved.FreeHintRandomLetter);
+        Assert.Equal(2, saved.StatsSingle.TotalHintRandomLetterUsed);
+
+        Assert.True(button.IsInteractable);
+        f.Click(button.btn);
+        Assert.Equal(2, f.Game.LettersFound.Count);
+        Assert.Equal(3, f.Game.HintLeftRandomLetter);
+        Assert.Equal(0, f.Saved.CurrentCoins);
+        Assert.Equal(2, f.Saved.StatsSingle.TotalHintRandomLetterUsed);
+    }
+
+    [Theory]
+    [InlineData(150, true, "99+")]
+    [InlineData(100, true, "99+")]
+    [InlineData(99, true, "99")]
+    [InlineData(1, true, "1")]
+    [InlineData(0, false, null)]
+    public void The_free_hint_badge_counts_up_to_99(int free, bool shown, string? text)
+    {
+        using var f = new PlaySceneFixture(Player("ABCDEFGH", freeGone: free));
+        var button = Button(f, HintTypes.LetterGone);
+        Assert.Equal(shown, button.panelFree!.ActiveSelf);
+        if (text != null) Assert.Equal(text, button.freeHintLeft!.Value);
+    }
+
+    [Fact]
+    public void Coins_pay_a_hint_when_no_free_one_is_owned()
+    {
+        using var f = new PlaySceneFixture(Player("ABCDEFGH", coins: 500));
+        f.Click(Button(f, HintTypes.RandomLetter).btn);
+        var saved = f.Saved;
+        Assert.Equal(400, saved.CurrentCoins);
+        Assert.Equal(100, saved.StatsSingle.TotalCoinsSpent);
+        Assert.Equal(1, saved.StatsSingle.TotalHintRandomLetterUsed);
+        Assert.Single(f.Game.LettersFound);
+    }
+
+    [Fact]
+    public void Extra_guess_is_offered_at_exactly_one_guess_left_and_leaves_two()
+    {
+        using var f = new PlaySceneFixture(Player("CAT", guessesLeft: 2));
+        AssertUsable(f, HintTypes.ExtraGuess, false);
+        f.Press('Z');
+        Assert.Equal(1, f.Game.NumberOfGuessesLeft);
+        AssertUsable(f, HintTypes.ExtraGuess, true);
+        f.Click(Button(f, HintTypes.ExtraGuess).btn);
+        Assert.Equal(2, f.Game.NumberOfGuessesLeft);
+        Assert.Equal("2/11", f.Parts.Hud.textGuess!.Value);
+        AssertUsable(f, HintTypes.ExtraGuess, false);
+        Assert.Equal(800, f.Saved.CurrentCoins);
+    }
+
+    [Fact]
+    public void Letter_gone_removes_a_wrong_key_for_free_and_is_not_offered_once_no_wrong_key_is_left()
+    {
+        // Z is the only key the word lacks.
+        using (var f = new PlaySceneFixture(Player("ABCDEFGHIJKLMNOPQRSTUVWXY")))
+        {
+            AssertUsable(f, HintTypes.LetterGone, true);
+            f.Click(Button(f, HintTypes.LetterGone).btn);
+            Assert.Equal(["Z"], f.Game.LettersMissed);
+            Assert.Equal(11, f.Game.NumberOfGuessesLeft);
+            Assert.Equal(0, f.Game.TotalMissedLetters);
+            Assert.True(f.Game.IsPerfectWord);
+            Assert.True(f.Key('Z').IsPressed);
+            Assert.False(f.Key('Z').Verdict);
+            AssertUsable(f, HintTypes.LetterGone, false);
+        }
+        using (var f = new PlaySceneFixture(Player("ABCDEFGHIJKLMNOPQRSTUVWXY")))
+        {
+            // Pressing the last free wrong key leaves nothing to remove.
+            f.Press('Z');
+            AssertUsable(f, HintTypes.LetterGone, false);
+        }
+    }
+
+    [Fact]
+    public void A_revealed_accented_letter_is_booked_as_itself_and_can_win_the_word_not_as_perfect()
+    {
+        // The only key of the word is "E", through its alternatives.
+        using var f = new PlaySceneFixture(Player("ÉÈÊ", language: "FR"));
+        AssertUsable(f, HintTypes.RandomLetter, true);
+        f.Click(Button(f, HintTypes.RandomLetter).btn);
+        Assert.Equal(["É", "È", "Ê"], f.Game.LettersFound);
+        Assert.DoesNotContain("E", f.Game.LettersFound);
+        Assert.True(f.Logic.IsWordEnding);
+        f.Seconds(HangmanGameLogic.WinDelay + 0.5f);
+        var stats = f.Saved.StatsSingle;
+        Assert.Equal(1, stats.TotalCorrectWords);
+        Assert.Equal(0, stats.TotalPerfectWords);
+        Assert.Equal(0, stats.TotalCorrectLetters);
+    }
+
+    [Fact]
+    public void The_category_button_shows_the_category_as_given_and_takes_no_press()
+    {
+        using var f = new PlaySceneFixture(Player("CAT"));
+        var category = Button(f, HintTypes.Category);
+        Assert.False(category.IsInteractable);
+        Assert.True(category.panelUsed!.ActiveSelf);
+        Assert.Equal("Test", f.Parts.Hints.txtCategory!.Value);
+        f.Click(category.btn);
+        Assert.Equal(1000, f.Saved.CurrentCoins);
+        Assert.Equal(0, f.Saved.StatsSingle.TotalHintCategoryUsed);
+    }
+}
