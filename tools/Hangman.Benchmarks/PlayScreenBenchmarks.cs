@@ -120,8 +120,10 @@ public class PlayScreenFrameBenchmarks
 }
 
 /// <summary>
-/// One key press on the play screen: the frame in which the click lands, with the judging of the
-/// letter, the word panel, the keyboard, the head-up display and the save the hint check makes.
+/// One press on the play screen: the frame in which the click lands. A key: the judging of the
+/// letter, the word panel, the keyboard, the head-up display and the hint check, which reads the
+/// player record. A paid hint: the record opened, the coins deducted (a save) and the record
+/// closed (a second save).
 /// </summary>
 [Config(typeof(KeyPressConfig))]
 public class KeyPressBenchmarks
@@ -178,9 +180,27 @@ public class KeyPressBenchmarks
     [IterationSetup(Target = nameof(CorrectKeyPress))]
     public void PrepareCorrectKey() => Prepare(true);
 
-    [Benchmark(Description = "key press, wrong letter (frame with its save)")]
+    [IterationSetup(Target = nameof(RandomLetterHintPress))]
+    public void PrepareHint()
+    {
+        var parts = play.Parts;
+        if (parts.Hints.btnRandomLetter is not { IsInteractable: true })
+        {
+            parts.Logic.GetNewWord();
+            play.Frames(30);
+        }
+        var coins = Persistence.LocalDataManager.Instance!.LoadData().CurrentCoins;
+        if (coins < 1000) parts.Wallet.AddCoins(10000);
+        play.Frames(2);
+        play.PressDown(parts.Hints.btnRandomLetter!.GameObject);
+    }
+
+    [Benchmark(Description = "key press, wrong letter")]
     public void WrongKeyPress() => play.Release();
 
-    [Benchmark(Description = "key press, correct letter (frame with its save)")]
+    [Benchmark(Description = "key press, correct letter")]
     public void CorrectKeyPress() => play.Release();
+
+    [Benchmark(Description = "random-letter hint paid with coins (two saves)")]
+    public void RandomLetterHintPress() => play.Release();
 }

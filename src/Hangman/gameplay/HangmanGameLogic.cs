@@ -537,10 +537,10 @@ public sealed class HangmanGameLogic : Component
         var game = Game;
         var hints = hintManager;
         if (game == null || hints == null || localDataManager == null) return;
-        localDataManager.Open();
-        var p = localDataManager.LocalData!;
+        // Only read: the record as a routine has it open, else as stored. Nothing here changes it, so
+        // nothing is written (an open-and-close would save it unchanged at every key).
+        var p = localDataManager.LocalData ?? localDataManager.LoadData();
         int freeRandom = p.FreeHintRandomLetter, freeGone = p.FreeHintLetterGone, freeExtra = p.FreeHintExtraGuess;
-        localDataManager.Close();
         int d = game.LettersDistinct.Count, f = game.LettersFound.Count;
         int w = keyboardManager?.GetNumberOfAvailableWrongCharacters(game.LettersMissed) ?? 0;
         hints.CheckHintRandomLetter(d, f, game.HintLeftRandomLetter, freeRandom);

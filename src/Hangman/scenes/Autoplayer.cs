@@ -162,7 +162,7 @@ public sealed class Autoplayer
         }
         if (resultCounted && resultAt < 0 && PlaySceneParts.CanPressNextWord) resultAt = Time.RealTime;
         // The score lines count for about two seconds once the popup is open.
-        if (resultCounted && !resultShot && resultAt >= 0 && Time.RealTime - resultAt >= ResultShotDelay)
+        if (resultCounted && !resultShot && resultAt >= 0 && Time.RealTime - resultAt >= ResultShotDelay && !ScoresCounting())
         {
             resultShot = true;
             Shot(PlaySceneParts.LevelComplete?.IsWin == true ? "won" : "lost");
@@ -178,14 +178,23 @@ public sealed class Autoplayer
     /// <summary>Game seconds after a new word before its picture (the fade has cleared).</summary>
     public const float NewWordShotDelay = 0.8f;
     /// <summary>Game seconds into the execution for its picture: the trap has opened.</summary>
-    public const float ExecutionShotDelay = 2.4f;
-    /// <summary>Real seconds after the result popup opened: its score lines have counted.</summary>
-    public const float ResultShotDelay = 2.2f;
+    public const float ExecutionShotDelay = 1.9f;
+    /// <summary>Real seconds after the result popup opened before its picture (and the score lines have counted).</summary>
+    public const float ResultShotDelay = 0.8f;
 
     private float wordStart, halfAt = -1, lossAt = -1, resultAt = -1;
     private bool newShot;
 
     private void Progress() => lastProgress = Time.GameTime;
+
+    private static bool ScoresCounting()
+    {
+        var popup = PlaySceneParts.LevelComplete;
+        if (popup == null) return false;
+        foreach (var line in new[] { popup.txtBaseScore, popup.txtDifficultyScore, popup.txtTimeScore, popup.txtPerfectScore, popup.txtStreakScore, popup.txtTotalScore })
+            if (line is { IsCounting: true }) return true;
+        return false;
+    }
 
     private void Stop(string why)
     {

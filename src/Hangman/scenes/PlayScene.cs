@@ -45,7 +45,7 @@ public static class PlayScene
         var canvas = new GameObject("Canvas");
         canvas.Rect.Stretch();
 
-        Picture(canvas, "Sky", ShellArt.Sky).Rect.Stretch();
+        // The stage draws its own sky; the bars cover the top and the table everything below it.
         Picture(canvas, "Table", PlaySceneArt.Table).Rect.Place(0, StageBand.Bottom, 1080, 1920 - StageBand.Bottom);
 
         // The data of the word in progress and the score constants.
@@ -204,9 +204,9 @@ public static class PlayScene
         var ribbon = Picture(canvas, "CategoryRibbon", PlaySceneArt.Ribbon);
         ribbon.Rect.Place(RibbonBand.X, RibbonBand.Y, RibbonBand.Width, RibbonBand.Height);
         var category = new GameObject("Category", ribbon.GameObject).AddComponent<Text>();
-        category.Rect.Stretch(90, 4, 90, 16);
+        category.Rect.Stretch(100, 6, 100, 18);
         category.Font = FontKind.SerifBold;
-        category.FontSize = 40;
+        category.FontSize = 46;
         category.Color = ArtPalette.Parchment;
         category.Alignment = Alignment.MiddleCenter;
         category.WordWrap = false;
