@@ -46,6 +46,7 @@ public static class GameLauncher
     public static GameHost Boot(LaunchOptions options, AppInfo info, IRenderer renderer, IAudioBackend audio, IPlatformServices services)
     {
         var host = new GameHost(info, renderer, audio, services);
+        PlayerPrefs.EnsureFile();
         if (options.Seed is int seed) GameRandom.Seed(seed);
         SceneManager.SceneActivated += s => Debug.Log($"Scene {s.Index} {s.Name} active.");
         Debug.Log($"Hangman {info.Version} on {info.OperatingSystem}; data in {info.PersistentDataPath}; " +

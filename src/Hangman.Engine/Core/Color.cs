@@ -12,12 +12,15 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     /// <summary>Parses "#rrggbb" or "#rrggbbaa".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
+        var s = hex.AsSpan();
+        if (s.Length > 0 && s[0] == '#') s = s[1..];
         if (s.Length != 6 && s.Length != 8)
             throw new FormatException($"Not a colour: {hex}");
-        byte P(int i) => byte.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return new Color(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
+        return new Color(P(s, 0), P(s, 2), P(s, 4), s.Length == 8 ? P(s, 6) : (byte)255);
     }
+
+    private static byte P(ReadOnlySpan<char> s, int i) =>
+        byte.Parse(s.Slice(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
 
     public Color WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255) };
 

@@ -50,6 +50,12 @@ public static class PlayerPrefs
         if (Values.Remove(key)) Save();
     }
 
+    /// <summary>Makes the file on a first run, so the data directory shows where flags live.</summary>
+    public static void EnsureFile()
+    {
+        if (!File.Exists(FilePath)) Save();
+    }
+
     /// <summary>Writes the file at once (beside, then moved over the old one).</summary>
     public static void Save()
     {

@@ -337,7 +337,14 @@ public sealed class Autoplayer
     public string Summary(FrameStats frames) => string.Create(CultureInfo.InvariantCulture,
         $"autoplay: {WordsPlayed} words ({WordsWon} won, {WordsLost} lost, {HintsUsed} hints), {frames.Count} frames, " +
         $"frame cost median {frames.MedianMs:0.000} ms, p99 {frames.P99Ms:0.000} ms, " +
-        $"{frames.BytesPerFrame:0} managed bytes allocated per frame{(Error != null ? ", stopped: " + Error : "")}");
+        $"{frames.BytesPerFrame:0} managed bytes allocated per frame, " +
+        $"save: {SavedWordsPlayed()} words played{(Error != null ? ", stopped: " + Error : "")}");
+
+    /// <summary>What the player's save says, read back through the save store.</summary>
+    private static string SavedWordsPlayed() =>
+        Hangman.Persistence.LocalDataManager.Instance is { } data
+            ? data.LoadData().StatsSingle.TotalWordsPlayed.ToString(CultureInfo.InvariantCulture)
+            : "?";
 }
 
 /// <summary>Frame costs and managed allocations of a run, measured around each host step.</summary>

@@ -139,6 +139,8 @@ public static class PlaceholderScenes
             img.CornerRadius = 55;
             Label(chip, "Name", categories[i], FontKind.SerifBold, 50, ArtPalette.Ink).Rect.Stretch();
         }
+        // Suggestions may hold any letter of the twelve keyboards.
+        Label(panel, "SerifLine", AccentLine, FontKind.Serif, 58, ArtPalette.Ink, bestFit: true).Rect.Place(40, 830, 820, 80);
     }
 
     private static Text Label(GameObject parent, string name, string value, FontKind font, float size, Color color, bool bestFit = false)

@@ -94,7 +94,7 @@ public static class PlaySceneArt
         r.FillRoundedRect(inner, 20, ArtPalette.ParchmentEdge);
         r.FillRoundedRect(inner.Inflate(-4, -4), 17, ArtPalette.Parchment);
         r.FillGradientV(new RectF(inner.X + 4, inner.Bottom - 60, inner.Width - 8, 56), Color.Clear, ArtPalette.ParchmentShade.WithAlpha(0.8f));
-        foreach (var c in new[] { new Vector2(b.X + 14, b.Y + 14), new Vector2(b.Right - 14, b.Y + 14), new Vector2(b.X + 14, b.Bottom - 14), new Vector2(b.Right - 14, b.Bottom - 14) })
+        foreach (var c in (ReadOnlySpan<Vector2>)[ new Vector2(b.X + 14, b.Y + 14), new Vector2(b.Right - 14, b.Y + 14), new Vector2(b.X + 14, b.Bottom - 14), new Vector2(b.Right - 14, b.Bottom - 14) ])
         {
             r.FillCircle(c, 9, ArtPalette.GoldDark);
             r.FillCircle(c - new Vector2(2, 2), 5, ArtPalette.GoldLight);

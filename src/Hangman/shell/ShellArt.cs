@@ -140,7 +140,7 @@ public static class ShellArt
         ArtKit.RoundRect(r, bar, bar.Height / 2, ArtPalette.Wood, ArtPalette.WoodDeep, 4);
         r.FillRoundedRect(new RectF(bar.X + 6, bar.Y + bar.Height * 0.18f, bar.Width - 12, bar.Height * 0.22f), bar.Height * 0.11f, ArtPalette.WoodLight.WithAlpha(0.8f));
         r.FillRoundedRect(new RectF(bar.X + 6, bar.Y + bar.Height * 0.7f, bar.Width - 12, bar.Height * 0.16f), bar.Height * 0.08f, ArtPalette.WoodDark.WithAlpha(0.8f));
-        foreach (var cx in new[] { b.X + knob * 0.9f, b.Right - knob * 0.9f })
+        foreach (var cx in (ReadOnlySpan<float>)[ b.X + knob * 0.9f, b.Right - knob * 0.9f ])
         {
             var c = new Vector2(cx, b.Y + b.Height / 2);
             ArtKit.Circle(r, c, knob * 0.82f, ArtPalette.Gold, ArtPalette.GoldDark, 4);
@@ -169,8 +169,8 @@ public static class ShellArt
         }
         r.StrokeRoundedRect(wood.Inflate(-9, -9), rad * 0.6f, 2.5f, ArtPalette.WoodDeep.WithAlpha(0.5f));
         float nail = MathF.Min(7f, wood.Height * 0.07f);
-        foreach (var p in new[] { new Vector2(wood.X + 20, wood.Y + 20), new Vector2(wood.Right - 20, wood.Y + 20),
-                     new Vector2(wood.X + 20, wood.Bottom - 20), new Vector2(wood.Right - 20, wood.Bottom - 20) })
+        foreach (var p in (ReadOnlySpan<Vector2>)[ new Vector2(wood.X + 20, wood.Y + 20), new Vector2(wood.Right - 20, wood.Y + 20),
+                     new Vector2(wood.X + 20, wood.Bottom - 20), new Vector2(wood.Right - 20, wood.Bottom - 20) ])
         {
             ArtKit.Circle(r, p, nail, ArtPalette.Gold, ArtPalette.GoldDark, 2);
         }
@@ -215,8 +215,8 @@ public static class ShellArt
         ArtKit.RoundRect(r, window, 10, velvet, ArtPalette.GoldDark, 6);
         r.FillGradientV(window, velvet, Color.FromHex("#141b30"));
         r.FillCircle(new Vector2(window.Center.X, window.Y + window.Height * 0.42f), window.Width * 0.42f, ArtPalette.WindowGlow.WithAlpha(0.12f));
-        foreach (var p in new[] { new Vector2(b.X + rim / 2, b.Y + rim / 2), new Vector2(b.Right - rim / 2, b.Y + rim / 2),
-                     new Vector2(b.X + rim / 2, b.Bottom - rim / 2), new Vector2(b.Right - rim / 2, b.Bottom - rim / 2) })
+        foreach (var p in (ReadOnlySpan<Vector2>)[ new Vector2(b.X + rim / 2, b.Y + rim / 2), new Vector2(b.Right - rim / 2, b.Y + rim / 2),
+                     new Vector2(b.X + rim / 2, b.Bottom - rim / 2), new Vector2(b.Right - rim / 2, b.Bottom - rim / 2) ])
             ArtKit.Gem(r, p, rim * 0.22f, ArtPalette.Ruby);
         ArtKit.Gem(r, new Vector2(b.Center.X, b.Y + rim / 2), rim * 0.26f, ArtPalette.Sapphire);
         ArtKit.Gem(r, new Vector2(b.Center.X, b.Bottom - rim / 2), rim * 0.26f, ArtPalette.Emerald);
@@ -276,7 +276,7 @@ public static class ShellArt
         float h = b.Height, tail = h * 0.9f, drop = h * 0.28f;
         var dark = ArtPalette.RibbonDark;
         // The ends behind the band, lower than it, with a notch cut into them.
-        foreach (var left in new[] { true, false })
+        foreach (var left in (ReadOnlySpan<bool>)[ true, false ])
         {
             float x0 = left ? b.X : b.Right - tail;
             float x1 = left ? b.X + tail : b.Right;

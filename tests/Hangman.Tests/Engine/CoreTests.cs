@@ -346,6 +346,8 @@ public sealed class CoreTests : IDisposable
     [Fact]
     public void Preferences_survive_a_new_host_in_the_same_data_directory()
     {
+        PlayerPrefs.EnsureFile();
+        Assert.True(File.Exists(Path.Combine(_dir, PlayerPrefs.FileName)));
         PlayerPrefs.SetInt("GameRated", 1);
         Assert.True(PlayerPrefs.HasKey("GameRated"));
         _ = new GameHost(new AppInfo { PersistentDataPath = _dir });
