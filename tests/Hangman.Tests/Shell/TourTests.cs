@@ -1,4 +1,8 @@
 using Hangman.Engine;
+using Hangman.Gameplay;
+using Hangman.Progression;
+using Hangman.Records;
+using Hangman.Scenes;
 using Hangman.Shell;
 using Xunit;
 
@@ -10,14 +14,45 @@ public sealed class TourTests : IDisposable
 
     public void Dispose() => _d.Dispose();
 
+    /// <summary>The tour's pictures in order, and what the screen must show at each.</summary>
+    private static readonly (string Name, Func<string?> Wrong)[] Expected =
+    [
+        ("loading", () => SceneManager.ActiveScene.Index == SceneLoader.LoadingScene ? null : "not the loading scene"),
+        ("menu", () => MenuScreen()),
+        ("settings", () => MenuScreen()),
+        ("settings-guesses-6", () => PlayDifficultySelection.Instance?.sldChangePlayDifficulty?.Value == 6 ? null : "the slider is not at 6"),
+        ("settings-word-difficulty-extreme", () => MaxWordDifficultySelection.Instance?.sldChangeMaxWordDifficulty?.Value == 4 ? null : "the slider is not at 4"),
+        ("quit", () => MenuScreen()),
+        ("play", () => PlayScreen()),
+        ("play-word-under-way", () => PlayScreen() ?? (Game() is { LettersFound.Count: > 0, LettersMissed.Count: > 0 } g
+            && g.LettersFound.Count < g.LettersDistinct.Count && PlayScene.Current!.Logic.AcceptsInput ? null : "no word under way with right and wrong keys")),
+        ("title-list", () => Open(NobleTitleInformation.Instance?.popupPanel) ? null : "the title list is not open"),
+        ("win-popup", () => Result(won: true) ?? (Open(AchievementFeedBackManager.Instance?.popupPanel) ? "an achievement covers the result" : null)),
+        ("new-title-popup", () => Open(NobleTitleFeedbackManager.Instance?.popupPanel)
+            && NobleTitleFeedbackManager.Instance!.BadgeTitle == (int)NobleTitleType.KnightDame ? null : "no new title shown"),
+        ("achievement-popup", () => Open(AchievementFeedBackManager.Instance?.popupPanel)
+            && AchievementFeedBackManager.Instance!.textAchievementName?.Value == "1 Perfect Word" ? null : "no achievement shown"),
+        ("execution", () => SceneManager.ActiveScene.FindComponent<NobleDrop>() is { Progress: > 0f and < 1f } ? null : "the noble is not dropping"),
+        ("lose-popup", () => Result(won: false)),
+        ("pause", () => Open(PlayScene.Current?.Pause?.panelPaused) ? null : "the pause popup is not open"),
+    ];
+
     [Fact]
-    public void The_tour_visits_the_screens_with_player_input_photographs_each_and_quits()
+    public void The_tour_visits_every_screen_with_player_input_photographs_each_and_quits()
     {
         GameRandom.Seed(5);
-        var written = new List<string>();
-        var tour = new ScreenTour(_d.DataDir, written.Add);
+        var problems = new List<string>();
+        int shot = 0;
+        var tour = new ScreenTour(_d.DataDir, path =>
+        {
+            // The picture is taken here: the screen must show what the name says.
+            var name = Path.GetFileNameWithoutExtension(path)[3..];
+            if (shot < Expected.Length && Expected[shot].Name == name && Expected[shot].Wrong() is { } wrong)
+                problems.Add($"{name}: {wrong}");
+            shot++;
+        });
         _d.Boot();
-        for (int frame = 0; frame < 60 * 120 && !tour.Finished && !_d.Host.HasQuit; frame++)
+        for (int frame = 0; frame < 60 * 240 && !tour.Finished && !_d.Host.HasQuit; frame++)
         {
             tour.BeforeFrame(_d.Input);
             _d.Host.Step(TestDriver.FrameTime);
@@ -27,10 +62,51 @@ public sealed class TourTests : IDisposable
 
         Assert.Null(tour.Error);
         Assert.True(_d.Host.HasQuit, "the tour ends with the quit popup's Yes");
-        Assert.Equal(written.Select(Path.GetFileName), tour.Shots);
-        string[] mine = ["loading", "menu", "settings", "settings-guesses-6", "settings-word-difficulty-extreme", "quit", "play", "pause"];
-        var names = tour.Shots.Select(s => s[3..^4]).ToList();
-        Assert.Equal(mine, names.Where(mine.Contains));
-        for (int i = 0; i < tour.Shots.Count; i++) Assert.StartsWith($"{i + 1:D2}-", tour.Shots[i]);
+        Assert.Equal(Expected.Select((e, i) => $"{i + 1:D2}-{e.Name}.png"), tour.Shots);
+        Assert.Empty(problems);
+    }
+
+    public static TheoryData<int, int, int, int, int, int> Records => new()
+    {
+        // won, played, perfect -> won, played, perfect
+        { 0, 0, 0, 10, 10, 0 },
+        { 10, 10, 1, 10, 10, 1 },
+        { 11, 14, 0, 25, 28, 0 },
+        { 37, 40, 3, 50, 53, 4 },
+        { 30, 30, 60, 100, 100, 99 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void The_tours_record_is_raised_to_the_edge_of_a_title_and_a_perfect_word_achievement(
+        int won, int played, int perfect, int wonAfter, int playedAfter, int perfectAfter)
+    {
+        var stats = new StatsSingle { TotalCorrectWords = won, TotalWordsPlayed = played, TotalPerfectWords = perfect };
+
+        PlayTourSeedSection.Seed(stats);
+
+        Assert.Equal((wonAfter, playedAfter, perfectAfter), (stats.TotalCorrectWords, stats.TotalWordsPlayed, stats.TotalPerfectWords));
+        Assert.True(NobleTitles.GetHighestNobleTitle(wonAfter + 1) > NobleTitles.GetHighestNobleTitle(wonAfter), "one more win gives a new title");
+        Assert.Contains(perfectAfter + 1, AchievementFeedBackManager.PerfectWordSteps);
+        Assert.Equal(100f * wonAfter / playedAfter, stats.CorrectWordsAccuracy, 3);
+    }
+
+    private static CurrentGameData? Game() => PlayScene.Current?.Logic.Game;
+
+    private static bool Open(PopupPanel? panel) => panel is { IsOpen: true };
+
+    private static string? MenuScreen() =>
+        SceneManager.ActiveScene.Index == SceneLoader.MainMenuScene ? null : "not the main menu";
+
+    private static string? PlayScreen() =>
+        SceneManager.ActiveScene.Index == SceneLoader.PlayScene && PlayScene.Current != null ? null : "not the play screen";
+
+    private static string? Result(bool won)
+    {
+        var popup = PlaySceneParts.LevelComplete;
+        if (popup == null || !PlaySceneParts.CanPressNextWord) return "the result popup is not open";
+        if (popup.IsWin != won) return won ? "the result is a loss" : "the result is a win";
+        TextDynamic?[] lines = [popup.txtBaseScore, popup.txtDifficultyScore, popup.txtTimeScore, popup.txtPerfectScore, popup.txtStreakScore, popup.txtTotalScore];
+        return won && lines.Any(l => l is { IsCounting: true }) ? "the score lines are still counting" : null;
     }
 }
