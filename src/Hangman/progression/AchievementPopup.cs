@@ -28,6 +28,9 @@ public static class AchievementPopup
             text.Rect.TopCentered(175, 760, 100);
             var burst = PlayUi.Picture(content, "Sunburst", ResultArt.Sunburst);
             burst.Rect.TopCentered(270, 360, 360);
+            // The rays turn about their own centre, behind the trophy.
+            burst.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+            burst.Rect.AnchoredPosition = new System.Numerics.Vector2(0, 270 + 180);
             burst.GameObject.AddComponent<UiEffectSimpleAnimation>().spinSpeed = 20;
             var trophy = PlayUi.Picture(content, "Trophy", ResultArt.Trophy);
             trophy.Rect.TopCentered(300, 260, 290);

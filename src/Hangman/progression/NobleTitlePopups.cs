@@ -45,6 +45,9 @@ public static class NobleTitlePopups
             text.Rect.TopCentered(175, 760, 60);
             var burst = PlayUi.Picture(content, "Sunburst", ResultArt.Sunburst);
             burst.Rect.TopCentered(230, 420, 420);
+            // The rays turn about their own centre, behind the badge.
+            burst.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+            burst.Rect.AnchoredPosition = new System.Numerics.Vector2(0, 230 + 210);
             burst.GameObject.AddComponent<UiEffectSimpleAnimation>().spinSpeed = 20;
             var crownObject = new GameObject("Crown", content);
             crownObject.Rect.TopCentered(265, 300, 350);
