@@ -4,6 +4,7 @@ using Hangman.Audio;
 using Hangman.Diagnostics;
 using Hangman.Engine;
 using Hangman.Persistence;
+using Hangman.Platform;
 using Hangman.Progression;
 using Hangman.Records;
 using Hangman.Scenes;

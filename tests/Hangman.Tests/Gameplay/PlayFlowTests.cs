@@ -1,5 +1,6 @@
 using Hangman.Engine;
 using Hangman.Gameplay;
+using Hangman.Platform;
 using Hangman.Records;
 using Hangman.Scenes;
 using Hangman.Shell;

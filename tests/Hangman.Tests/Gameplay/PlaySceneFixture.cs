@@ -3,6 +3,7 @@ using Hangman.Engine;
 using Hangman.Gameplay;
 using Hangman.Localization;
 using Hangman.Persistence;
+using Hangman.Platform;
 using Hangman.Records;
 using Hangman.Scenes;
 using Hangman.Shell;

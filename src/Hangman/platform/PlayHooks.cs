@@ -1,4 +1,4 @@
-namespace Hangman.Gameplay;
+namespace Hangman.Platform;
 
 /// <summary>What the play screen reports to the game services (achievements and leaderboards).</summary>
 public interface IGameServicesHook
