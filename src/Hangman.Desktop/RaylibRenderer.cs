@@ -231,7 +231,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int m = RoundedRectPath(inner, MathF.Max(radius - thickness, 0f), radius, ref _scratchB);
         if (m != n) return;
         EnsureCapacity(ref _scratchN, n);
-        MiterNormals(_scratchA.AsSpan(0, n), true, _scratchN);
+        Polygon.MiterNormals(_scratchA.AsSpan(0, n), _scratchN);
         Band(_scratchA.AsSpan(0, n), _scratchB.AsSpan(0, n), _scratchN.AsSpan(0, n), true, c);
     }
 
@@ -353,45 +353,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return n;
     }
 
-    /// <summary>Per-vertex offset directions (unit normals joined with a limited miter), pointing outward.</summary>
-    private static void MiterNormals(ReadOnlySpan<Vector2> p, bool closed, Span<Vector2> normals)
-    {
-        int n = p.Length;
-        float area = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var a = p[i];
-            var b = p[(i + 1) % n];
-            area += a.X * b.Y - b.X * a.Y;
-        }
-        float s = area >= 0 ? 1f : -1f;
-        for (int i = 0; i < n; i++)
-        {
-            int prevEdge = i == 0 ? (closed ? n - 1 : 0) : i - 1;
-            int nextEdge = i == n - 1 && !closed ? n - 2 : i;
-            // Repeated points (where a pill's arcs meet) have no edge of their own: look past
-            // them, so that twin points get the same offset and the fill has no sliver.
-            var n0 = EdgeNormal(p, prevEdge, s);
-            for (int k = 1; n0 == Vector2.Zero && k < n && (closed || prevEdge - k >= 0); k++)
-                n0 = EdgeNormal(p, (prevEdge - k + n) % n, s);
-            var n1 = EdgeNormal(p, nextEdge, s);
-            for (int k = 1; n1 == Vector2.Zero && k < n && (closed || nextEdge + k < n - 1); k++)
-                n1 = EdgeNormal(p, (nextEdge + k) % n, s);
-            if (n0 == Vector2.Zero) n0 = n1;
-            if (n1 == Vector2.Zero) n1 = n0;
-            var m = n0 + n1;
-            var d = 1f + Vector2.Dot(n0, n1);
-            normals[i] = d < 0.25f ? n1 * 2f : m / d; // sharp corners: limit the miter to twice the width
-        }
-    }
-
-    private static Vector2 EdgeNormal(ReadOnlySpan<Vector2> p, int i, float side)
-    {
-        var d = p[(i + 1) % p.Length] - p[i];
-        var len = d.Length();
-        return len < 1e-9f ? Vector2.Zero : new Vector2(d.Y, -d.X) * (side / len);
-    }
-
     /// <summary>
     /// A convex polygon in either winding: a solid fan set in by half a pixel plus a fringe that
     /// fades to clear half a pixel outside the edge.
@@ -411,7 +372,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ReadOnlySpan<Vector2> p = _scratchC.AsSpan(0, n);
         EnsureCapacity(ref _scratchN, n);
         var normals = _scratchN.AsSpan(0, n);
-        MiterNormals(p, true, normals);
+        Polygon.MiterNormals(p, normals);
         float h = _pixel * 0.5f;
         var solid = Rl(c);
         var clear = new Raylib_cs.Color(c.R, c.G, c.B, (byte)0);

@@ -148,38 +148,7 @@ public static class ArtKit
     }
 
     /// <summary>Offsets a convex polygon's corners outward by <paramref name="d"/> (mitred, limited).</summary>
-    public static void Inflate(ReadOnlySpan<Vector2> p, float d, Span<Vector2> into)
-    {
-        int n = p.Length;
-        float area = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var a = p[i];
-            var b = p[(i + 1) % n];
-            area += a.X * b.Y - b.X * a.Y;
-        }
-        float s = area >= 0 ? 1f : -1f;
-        for (int i = 0; i < n; i++)
-        {
-            var prev = p[(i + n - 1) % n];
-            var cur = p[i];
-            var next = p[(i + 1) % n];
-            var n0 = EdgeNormal(prev, cur, s);
-            var n1 = EdgeNormal(cur, next, s);
-            if (n0 == Vector2.Zero) n0 = n1;
-            if (n1 == Vector2.Zero) n1 = n0;
-            var m = n0 + n1;
-            float k = 1f + Vector2.Dot(n0, n1);
-            into[i] = cur + (k < 0.25f ? n1 * 2f : m / k) * d;
-        }
-    }
-
-    private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float side)
-    {
-        var d = b - a;
-        float len = d.Length();
-        return len < 1e-6f ? Vector2.Zero : new Vector2(d.Y, -d.X) * (side / len);
-    }
+    public static void Inflate(ReadOnlySpan<Vector2> p, float d, Span<Vector2> into) => Polygon.Offset(p, d, into);
 
     /// <summary>Writes a convex polygon with every corner rounded (quadratic arcs); returns the point count.</summary>
     public static int Rounded(ReadOnlySpan<Vector2> p, float radius, Span<Vector2> into, int steps = 4)
