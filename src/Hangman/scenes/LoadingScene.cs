@@ -22,12 +22,7 @@ public static class LoadingScene
     {
         CreateManagers();
 
-        var canvas = new GameObject("Canvas");
-        canvas.Rect.Stretch();
-        var sky = Node(canvas, "Sky").AddComponent<Image>();
-        sky.Drawable = ShellArt.Sky;
-        sky.RaycastTarget = false;
-        sky.Rect.Stretch();
+        var canvas = SkyCanvas();
 
         var title = Node(canvas, "Title").AddComponent<GameTitle>();
         title.Rect.PlaceCentered(540, 330, 980, 360);

@@ -24,12 +24,7 @@ public static class MainMenuScene
         // Leaving play destroyed the difficulty settings; the menu's sliders need them again.
         GameplaySettings.Ensure();
 
-        var canvas = new GameObject("Canvas");
-        canvas.Rect.Stretch();
-        var sky = Node(canvas, "Sky").AddComponent<Image>();
-        sky.Drawable = ShellArt.Sky;
-        sky.RaycastTarget = false;
-        sky.Rect.Stretch();
+        var canvas = SkyCanvas();
 
         var stage = Node(canvas, "Stage").AddComponent<MenuStage>();
         stage.Rect.PlaceCentered(540, 948, 960, 692);

@@ -26,6 +26,18 @@ public static class ShellWidgets
 
     public static GameObject Node(GameObject parent, string name) => new(name, parent);
 
+    /// <summary>A scene's full-canvas root with the dusk sky behind everything put on it.</summary>
+    public static GameObject SkyCanvas()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.Rect.Stretch();
+        var sky = Node(canvas, "Sky").AddComponent<Image>();
+        sky.Drawable = ShellArt.Sky;
+        sky.RaycastTarget = false;
+        sky.Rect.Stretch();
+        return canvas;
+    }
+
     /// <summary>A plain label; <paramref name="fallback"/> is the text shown until a table entry replaces it.</summary>
     public static Text Label(GameObject parent, string name, string fallback, float size, Color color,
         FontKind font = FontKind.Serif, Alignment alignment = Alignment.MiddleCenter)
