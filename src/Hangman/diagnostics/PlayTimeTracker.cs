@@ -16,7 +16,18 @@ public class PlayTimeTracker : Component
     public static PlayTimeTracker? Instance { get; private set; }
 
     /// <summary>The running total, in seconds.</summary>
-    public float currentTimePlayed;
+    /// <remarks>
+    /// Counted in double precision: a frame's sixtieth of a second added to a float total of
+    /// some days of play is rounded away (the total would stop growing after about 145 hours,
+    /// and count double before that). The record keeps the total as a float.
+    /// </remarks>
+    public float currentTimePlayed
+    {
+        get => (float)total;
+        set => total = value;
+    }
+
+    private double total;
 
     private Coroutine? counting;
 
@@ -58,7 +69,7 @@ public class PlayTimeTracker : Component
         while (true)
         {
             yield return null;
-            currentTimePlayed += Time.DeltaTime;
+            total += Time.DeltaTime;
         }
     }
 

@@ -126,6 +126,31 @@ public class RunLogAndPlayTimeTests : IDisposable
         Assert.InRange(tracker.currentTimePlayed - before, 0.95f, 1.05f);
     }
 
+    // A long-time player's total is large: a minute of play must still add a minute, however
+    // many hours are already on the clock.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(100_000f)]
+    [InlineData(300_000f)]
+    [InlineData(600_000f)]
+    [InlineData(5_000_000f)]
+    public void AMinuteOfPlayAddsAMinuteWhateverTheTotalSoFar(float storedTotal)
+    {
+        var host = Host();
+        Boot();
+        PlayTimeTracker.Instance!.currentTimePlayed = storedTotal;
+        host.Quit();
+
+        host = Host();
+        Boot();
+        PlayTimeTracker.Instance!.StartTime();
+        Run(host, PlayTimeTracker.StartDelay + 60);
+        host.Quit();
+
+        var added = (double)LocalDataManager.Instance!.LoadData().TotalPlayTime - storedTotal;
+        Assert.InRange(added, 59.5, 60.5);
+    }
+
     [Fact]
     public void AFirstRunCreatesTheSaveAndTheLogAndASecondReadsThemBack()
     {
