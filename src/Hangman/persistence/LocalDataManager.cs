@@ -157,6 +157,9 @@ public class LocalDataManager : Component
             var kept = LoadBackupOrNull() ?? GetDefaultData();
             unsavedRecord = Serializer.Serialize(kept);
             LastSaveFailed = true;
+            // No save of this run may reach the disk: it would push the unreadable file into
+            // the backup and overwrite it one save later.
+            store = null;
             return kept;
         }
 
