@@ -44,7 +44,7 @@ public static class CommandLine
             (o, v) => o with { DataDir = NonEmpty(v, "--data-dir") }),
         new("--headless", null, "run without a window, sound or drawing, with a fixed 1/60 s frame",
             (o, _) => o with { Headless = true }),
-        new("--seconds", "S", "quit after S seconds of game time",
+        new("--seconds", "S", "quit after S seconds on the unscaled game clock",
             (o, v) => o with { Seconds = Seconds(v) }),
         new("--seed", "N", "seed the game's random source with N",
             (o, v) => o with { Seed = Integer(v, "--seed") }),
