@@ -24,45 +24,65 @@ public sealed class PieceAppear : Component
 }
 
 /// <summary>
-/// The noble's last expression: a moment on the opening trap door, then the drop through it,
-/// behind the front of the scaffold and out of sight.
+/// A pose that runs on the stage's clock from the moment it is shown and, once, reaches its
+/// moment (<see cref="At"/> seconds in): the noble's drop, the executioner's pull.
 /// </summary>
-public sealed class NobleDrop : Component
+public abstract class TimedPose : Component
 {
-    /// <summary>Seconds on the opening door before the drop.</summary>
-    public const float Hang = 0.12f;
-    /// <summary>Seconds the drop takes until the noble is out of sight.</summary>
-    public const float FallSeconds = 0.5f;
+    private Animator? _animator;
+    private bool _reached;
 
     public float Elapsed { get; private set; }
-    /// <summary>0 standing .. 1 gone below the stage.</summary>
-    public float Progress => Math.Clamp((Elapsed - Hang) / FallSeconds, 0f, 1f);
 
-    private bool _fell;
-    private Animator? _animator;
+    /// <summary>Seconds from the start of the pose to its moment.</summary>
+    protected abstract float At { get; }
+
+    /// <summary>Runs once, on the first frame at or past <see cref="At"/>.</summary>
+    protected abstract void OnReached();
+
+    protected bool Reached => _reached;
 
     protected override void Awake() => _animator = GetComponent<Animator>();
 
     protected override void OnEnable()
     {
         Elapsed = 0f;
-        _fell = false;
+        _reached = false;
     }
 
     protected override void Update()
     {
         Elapsed += _animator?.DeltaTime ?? Time.DeltaTime;
-        if (_fell || Elapsed < Hang) return;
-        _fell = true;
-        SoundAndBgmManager.Instance?.PlaySound(SoundManager.Sounds.CharFalls);
+        if (_reached || Elapsed < At) return;
+        _reached = true;
+        OnReached();
     }
+}
+
+/// <summary>
+/// The noble's last expression: a moment on the opening trap door, then the drop through it,
+/// behind the front of the scaffold and out of sight.
+/// </summary>
+public sealed class NobleDrop : TimedPose
+{
+    /// <summary>Seconds on the opening door before the drop.</summary>
+    public const float Hang = 0.12f;
+    /// <summary>Seconds the drop takes until the noble is out of sight.</summary>
+    public const float FallSeconds = 0.5f;
+
+    /// <summary>0 standing .. 1 gone below the stage.</summary>
+    public float Progress => Math.Clamp((Elapsed - Hang) / FallSeconds, 0f, 1f);
+
+    protected override float At => Hang;
+
+    protected override void OnReached() => SoundAndBgmManager.Instance?.PlaySound(SoundManager.Sounds.CharFalls);
 }
 
 /// <summary>
 /// The executioner's lever pose: he takes hold under the drum roll, pulls, and at the end of
 /// the pull calls the moment of execution once.
 /// </summary>
-public sealed class LeverPull : Component
+public sealed class LeverPull : TimedPose
 {
     /// <summary>Seconds of drum roll before the lever starts to move.</summary>
     public const float Windup = 1.5f;
@@ -71,29 +91,14 @@ public sealed class LeverPull : Component
     /// <summary>The moment of execution, from the start of the pose.</summary>
     public const float TriggerAt = Windup + Pull;
 
-    public float Elapsed { get; private set; }
-    public bool Triggered { get; private set; }
+    public bool Triggered => Reached;
 
     /// <summary>0 (lever up) .. 1 (pulled over).</summary>
     public float Amount => Math.Clamp((Elapsed - Windup) / Pull, 0f, 1f);
 
-    private Animator? _animator;
+    protected override float At => TriggerAt;
 
-    protected override void Awake() => _animator = GetComponent<Animator>();
-
-    protected override void OnEnable()
-    {
-        Elapsed = 0f;
-        Triggered = false;
-    }
-
-    protected override void Update()
-    {
-        Elapsed += _animator?.DeltaTime ?? Time.DeltaTime;
-        if (Triggered || Elapsed < TriggerAt) return;
-        Triggered = true;
-        GameObject.GetComponentInParent<Executioner>()?.TriggerPlatformAndCharacter();
-    }
+    protected override void OnReached() => GameObject.GetComponentInParent<Executioner>()?.TriggerPlatformAndCharacter();
 }
 
 /// <summary>
