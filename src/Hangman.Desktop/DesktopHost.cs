@@ -215,14 +215,16 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Writes the canvas as a PNG a few frames after each scene starts (so it has drawn) and
+    /// Writes the canvas as a PNG once each scene has faded in (a moment of real time after it
+    /// starts) and
     /// when F12 is pressed: "0001-scene-1-MainMenu.png", "0002-f12-1-MainMenu.png".
     /// </summary>
     private sealed class Screenshots
     {
-        private const int SettleFrames = 3;
+        /// <summary>Real seconds after a scene starts: its fade-in from dark has ended by then.</summary>
+        private const float SettleSeconds = 0.8f;
         private readonly string _dir;
-        private readonly List<(int Frame, string Name)> _due = new();
+        private readonly List<(float At, string Name)> _due = new();
         private int _count;
 
         public Screenshots(string dir)
@@ -232,7 +234,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         public void OnSceneActivated(Scene s) =>
-            _due.Add((Time.FrameCount + SettleFrames, $"{++_count:D4}-scene-{s.Index}-{Safe(s.Name)}.png"));
+            _due.Add((Time.RealTime + SettleSeconds, $"{++_count:D4}-scene-{s.Index}-{Safe(s.Name)}.png"));
 
         public void AfterFrame(RaylibRenderer renderer, bool keyPressed)
         {
@@ -243,7 +245,7 @@ public sealed class DesktopHost : IDisposable
             }
             for (int i = 0; i < _due.Count; i++)
             {
-                if (_due[i].Frame > Time.FrameCount) continue;
+                if (_due[i].At > Time.RealTime) continue;
                 Write(renderer, _due[i].Name);
                 _due.RemoveAt(i--);
             }
