@@ -102,11 +102,39 @@ public static class DesktopEnvironment
             PackagedDataPath = Path.Combine(AppContext.BaseDirectory, "assets"),
             SystemLanguage = language,
             SystemCulture = culture,
-            DeviceName = Environment.MachineName,
-            DeviceModel = $"Desktop {RuntimeInformation.OSArchitecture}",
+            DeviceName = OrUnknown(Environment.MachineName),
+            DeviceModel = OrUnknown(DeviceModel()),
             OperatingSystem = RuntimeInformation.OSDescription,
             DeviceUniqueIdentifier = DeviceIdentifier(dataDir),
             Version = GameVersion(),
         };
     }
+
+    /// <summary>The machine's model as its firmware names it (Linux, Windows), or null.</summary>
+    public static string? DeviceModel()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux())
+            {
+                const string dmi = "/sys/class/dmi/id/";
+                string Read(string name) => File.Exists(dmi + name) ? File.ReadAllText(dmi + name).Trim() : "";
+                var vendor = Read("sys_vendor");
+                var product = Read("product_name");
+                return product.Length == 0 ? null : vendor.Length == 0 || product.StartsWith(vendor, StringComparison.OrdinalIgnoreCase)
+                    ? product
+                    : vendor + " " + product;
+            }
+            if (OperatingSystem.IsWindows())
+                return Microsoft.Win32.Registry.GetValue(@"HKEY_LOCAL_MACHINE\HARDWARE\DESCRIPTION\System\BIOS", "SystemProductName", null) as string;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            Debug.LogWarning($"The machine's model could not be read: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>"Unknown" for a fact the machine does not report.</summary>
+    public static string OrUnknown(string? fact) => string.IsNullOrWhiteSpace(fact) ? "Unknown" : fact.Trim();
 }

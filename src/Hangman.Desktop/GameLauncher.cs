@@ -48,6 +48,8 @@ public static class GameLauncher
         var host = new GameHost(info, renderer, audio, services);
         PlayerPrefs.EnsureFile();
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        Hangman.Platform.ServiceSettings.AdvertsSwitchedOff = options.NoAds;
+        Hangman.Platform.ServiceSettings.ReferralEndpointOverride = options.ReferralEndpoint;
         SceneManager.SceneActivated += s => Debug.Log($"Scene {s.Index} {s.Name} active.");
         Debug.Log($"Hangman {info.Version} on {info.OperatingSystem}; data in {info.PersistentDataPath}; " +
                   $"language {info.SystemLanguage}.");

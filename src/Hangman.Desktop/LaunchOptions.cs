@@ -21,6 +21,10 @@ public sealed record LaunchOptions
     public int? Autoplay { get; init; }
     /// <summary>Replaces the language detected from the user's locale.</summary>
     public string? SystemLanguage { get; init; }
+    /// <summary>The house adverts are switched off for this run.</summary>
+    public bool NoAds { get; init; }
+    /// <summary>Replaces the configured referral endpoint.</summary>
+    public string? ReferralEndpoint { get; init; }
     public bool ShowHelp { get; init; }
 }
 
@@ -56,6 +60,10 @@ public static class CommandLine
             (o, v) => o with { Autoplay = Positive(v, "--autoplay") }),
         new("--system-language", "NAME", "use NAME (\"French\" or \"fr-FR\") as the system language",
             (o, v) => o with { SystemLanguage = NonEmpty(v, "--system-language") }),
+        new("--no-ads", null, "switch the house adverts off (no banner, interstitial or rewarded card)",
+            (o, _) => o with { NoAds = true }),
+        new("--referral-endpoint", "URL", "send referral codes to URL (https, or http on this machine) instead of the configured endpoint",
+            (o, v) => o with { ReferralEndpoint = NonEmpty(v, "--referral-endpoint") }),
         new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),
     ];
 

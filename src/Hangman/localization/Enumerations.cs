@@ -8,12 +8,16 @@ public enum ILangTitle
     Default, Settings, About, Categories, QuitGame, DailyPresent, Paused, Achievement, NewLevel,
     Welcome, ChooseDifficulty, GameMenu, HowToPlay, Rate, NewNobleTitle, NobleTitleInformation,
     PlaySettings, GoPremium,
+    // Rewards, house adverts and the referral code
+    ReferralCode,
 }
 
 public enum ILangButtons
 {
     Default, Help, Rate, About, Send, Cancel, Yes, No, Enter, Claim, Next, Play, NoThanks,
     ReportWord, Show, Apply,
+    // Rewards, house adverts and the referral code
+    DoubleReward, Skip, ReferralCode,
 }
 
 public enum ILangText
@@ -23,6 +27,10 @@ public enum ILangText
     QuitGameMessage, Choose, YourReward, None, Letters, CongratAchievement, ScoreReached,
     NextLevelScore, TextNewNobleTitle, Score, Difficulty, Time, PerfectWord, WinningStreak, Total,
     SignInInfo, RateInfo, PremiumFeatures, FreePremium,
+    // Rewards, house adverts and the referral code
+    ReferralInfo, ReferralError, ReferralThanks, AdvertTag, AdvertWatch, AdvertRewardEarned,
+    PromoPresent, PromoPresentLine, PromoLanguages, PromoLanguagesLine, PromoPerfect, PromoPerfectLine,
+    PromoStreak, PromoStreakLine, PromoHints, PromoHintsLine, PromoTitles, PromoTitlesLine,
 }
 
 public enum IlangHelp

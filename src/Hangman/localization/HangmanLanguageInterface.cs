@@ -149,4 +149,28 @@ public sealed class HangmanLanguageInterface
     public string Language_DA = "";
     public string Language_SV = "";
     public string Language_NO = "";
+
+    // Rewards, house adverts and the referral code (the game's own)
+    public string ButtonDoubleReward = "";
+    public string ButtonSkip = "";
+    public string ButtonReferralCode = "";
+    public string TitleReferralCode = "";
+    public string TextReferralInfo = "";
+    public string TextReferralError = "";
+    public string TextReferralThanks = "";
+    public string TextAdvertTag = "";
+    public string TextAdvertWatch = "";
+    public string TextAdvertRewardEarned = "";
+    public string TextPromoPresent = "";
+    public string TextPromoPresentLine = "";
+    public string TextPromoLanguages = "";
+    public string TextPromoLanguagesLine = "";
+    public string TextPromoPerfect = "";
+    public string TextPromoPerfectLine = "";
+    public string TextPromoStreak = "";
+    public string TextPromoStreakLine = "";
+    public string TextPromoHints = "";
+    public string TextPromoHintsLine = "";
+    public string TextPromoTitles = "";
+    public string TextPromoTitlesLine = "";
 }

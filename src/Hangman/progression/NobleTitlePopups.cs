@@ -112,8 +112,8 @@ public static class NobleTitlePopups
         return new NobleTitleUi(feedback, information, badge);
     }
 
-    /// <summary>Moves the badge just below the first popup already on the canvas, so every popup covers it.</summary>
-    private static void PutUnderPopups(GameObject canvasRoot, GameObject badge)
+    /// <summary>Moves an element (the badge) just below the first popup already on the canvas, so every popup covers it.</summary>
+    internal static void PutUnderPopups(GameObject canvasRoot, GameObject badge)
     {
         var children = canvasRoot.Children;
         for (int i = 0; i < children.Count; i++)

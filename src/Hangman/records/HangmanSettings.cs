@@ -31,6 +31,11 @@ public class HangmanSettings
     public int TotalWordsPlayedForFreePremium = 15;
     /// <summary>Name and pass phrases of the save; they live only in the shipped configuration.</summary>
     public SaveSettings SaveSettings = new();
+    /// <summary>
+    /// The maker's referral service (scheme and host, and any path before "hangmanaddinstall.php");
+    /// empty: no referral entry is offered.
+    /// </summary>
+    public string ReferralEndpoint = "";
 }
 
 /// <summary>One play language offered to the player.</summary>

@@ -75,11 +75,13 @@ public static class MainMenuScene
             btnShowLeaderBoards = sealButtons[3],
             settingsUIHandler = settings,
         });
-        canvas.AddComponent(new PopupHandler
+        var popupHandler = canvas.AddComponent(new PopupHandler
         {
             popups = [settings.popupPanel!.GameObject],
             popupQuitGame = quit,
         });
+        // The daily present, the referral entry and the reward popup.
+        Hangman.Progression.RewardScenery.BuildMenu(canvas, popupHandler);
     }
 
     private static SettingsUIHandler BuildSettings(GameObject canvas)

@@ -74,7 +74,6 @@ public static class PlayScene
 
         var adSpace = new GameObject("AdSpace", canvas);
         adSpace.Rect.Place(BannerBand.X, BannerBand.Y, BannerBand.Width, BannerBand.Height);
-        adSpace.AddComponent<Image>().Color = ArtPalette.WoodDeep;
         adSpace.SetActive(false);
 
         // Popups, last so that they draw over the screen.
@@ -107,6 +106,9 @@ public static class PlayScene
             popups.Insert(result < 0 ? popups.Count : result, pausePanel.GameObject);
             popupHandler.popups = popups.ToArray();
         }
+
+        // The house banner, the rewarded-advert button and the reward popup, over the rest.
+        RewardScenery.BuildPlay(canvas, popupHandler, adSpace);
 
         Current = new Parts(canvas, logic, keyboard, wordPanel, hints, hud, wallet, pause, message);
     }

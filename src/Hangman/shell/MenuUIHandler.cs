@@ -37,6 +37,7 @@ public sealed class MenuUIHandler : Component
 
     protected override void Start()
     {
+        Hangman.Progression.MobileAdvertising.Instance.HideBanner();
         btnPlaySinglePlayer?.OnClick.AddListener(PlaySinglePlayer);
         btnSettings?.OnClick.AddListener(PopupSettingsSetActive);
         btnHelp?.OnClick.AddListener(() => ShowHelp?.Invoke());

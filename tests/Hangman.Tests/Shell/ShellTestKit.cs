@@ -1,4 +1,6 @@
 using Hangman.Engine;
+using Hangman.Persistence;
+using Hangman.Progression;
 using Hangman.Scenes;
 using Hangman.Shell;
 
@@ -29,11 +31,20 @@ internal static class ShellTestKit
         d.Frames();
     }
 
-    /// <summary>The managers the loading scene makes, then straight to the main menu.</summary>
-    public static void OpenMenu(this TestDriver d)
+    /// <summary>
+    /// The managers the loading scene makes, then straight to the main menu; today's present
+    /// (and tomorrow's, should the test run over midnight) already received, so that the chest
+    /// popup stays away unless <paramref name="presentDue"/>.
+    /// </summary>
+    public static void OpenMenu(this TestDriver d, bool presentDue = false)
     {
         GameBoot.RegisterScenes();
         LoadingScene.CreateManagers();
+        if (!presentDue && LocalDataManager.Instance is { } data)
+        {
+            data.ReceivedDailyPresent = DailyPresentManager.DateKey(DateTime.Now);
+            data.ReceivedDailyPresent = DailyPresentManager.DateKey(DateTime.Now.AddDays(1));
+        }
         SceneManager.LoadScene(SceneLoader.MainMenuScene);
         d.Frames(2);
         d.RunUntil(ScreenTour.IsSettled, 2f, "the menu at rest");
