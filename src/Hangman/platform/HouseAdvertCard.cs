@@ -31,6 +31,8 @@ public sealed class HouseAdvertCard : Component
     public PromotionPicture? picture;
     public Button? btnClose;
     public CountdownRing? closeWait;
+    /// <summary>The card's parchment: shorter for an interstitial, which has no countdown below.</summary>
+    public RectTransform? frame;
     public GameObject? rewardedPanel;
     public CountdownRing? countdown;
     public Text? caption;
@@ -59,6 +61,7 @@ public sealed class HouseAdvertCard : Component
     public void ShowInterstitial(HousePromotion promotion)
     {
         Open(CardKind.Interstitial, promotion);
+        SetHeight(InterstitialHeight);
         btnClose?.GameObject.SetActive(false);
         closeWait?.GameObject.SetActive(true);
         rewardedPanel?.SetActive(false);
@@ -67,12 +70,20 @@ public sealed class HouseAdvertCard : Component
     public void ShowRewarded(HousePromotion promotion, Action<bool> completed)
     {
         Open(CardKind.Rewarded, promotion);
+        SetHeight(RewardedHeight);
         onRewarded = completed;
         btnClose?.GameObject.SetActive(false);
         closeWait?.GameObject.SetActive(false);
         rewardedPanel?.SetActive(true);
         btnSkip?.GameObject.SetActive(true);
         if (caption != null) caption.Value = LanguageInterfaceManager.Get(ILangText.AdvertWatch, "Watch to the end to earn your reward");
+    }
+
+    public const float CardWidth = 940, InterstitialHeight = 1260, RewardedHeight = 1500;
+
+    private void SetHeight(float height)
+    {
+        if (frame != null) frame.SizeDelta = new Vector2(CardWidth, height);
     }
 
     private void Open(CardKind kind, HousePromotion promotion)
@@ -186,7 +197,7 @@ public sealed class HouseAdvertCard : Component
         var veil = root.AddComponent<Image>();
         veil.Color = Color.FromHex("#0d0a12").WithAlpha(0.88f);
 
-        const float w = 940, h = 1500;
+        const float w = CardWidth, h = RewardedHeight;
         var frame = Node(root, "Frame");
         frame.Rect.PlaceCentered(540, 960, w, h);
         var paper = frame.AddComponent<Image>();
@@ -241,6 +252,7 @@ public sealed class HouseAdvertCard : Component
         var view = overlay.AddComponent(new HouseAdvertCard
         {
             card = root,
+            frame = frame.Rect,
             headline = headline,
             line = line,
             picture = picture,

@@ -90,8 +90,11 @@ public sealed class HouseAdvertising : IAdvertisingService
             return;
         }
         RewardedShown++;
-        Card.ShowRewarded(NextPromotion(), watched =>
+        var promotion = NextPromotion();
+        Debug.Log("House advert: rewarded \"" + promotion.Name + "\".");
+        Card.ShowRewarded(promotion, watched =>
         {
+            Debug.Log(watched ? "House advert: rewarded advert watched to the end." : "House advert: rewarded advert skipped.");
             // A skipped advert stays ready; a watched one makes way for the next in a while.
             if (watched) rewardedReadyAt = Time.RealTime + RewardedCooldown;
             completed(watched);
@@ -111,7 +114,9 @@ public sealed class HouseAdvertising : IAdvertisingService
         if (CardShown || Card == null || PopupInUse(SceneManager.ActiveScene) || Fading()) return;
         interstitialFor = null;
         InterstitialsShown++;
-        Card.ShowInterstitial(NextPromotion());
+        var promotion = NextPromotion();
+        Debug.Log("House advert: interstitial \"" + promotion.Name + "\".");
+        Card.ShowInterstitial(promotion);
     }
 
     private HousePromotion NextPromotion() => HousePromotions.All[nextPromotion++ % HousePromotions.All.Count];

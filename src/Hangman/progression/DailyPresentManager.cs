@@ -33,7 +33,7 @@ public sealed class DailyPresentManager : Component
     public bool chestChoosed;
 
     /// <summary>The local date and time; the machine's clock unless replaced (tests).</summary>
-    internal Func<DateTime> now = () => DateTime.Now;
+    internal static Func<DateTime> Clock = () => DateTime.Now;
 
     /// <summary>The chest picked, or -1.</summary>
     public int ChosenChest { get; private set; } = -1;
@@ -78,7 +78,7 @@ public sealed class DailyPresentManager : Component
             claimed = true;
             yield break;
         }
-        var today = now();
+        var today = Clock();
         var due = IsDue(today, data.ReceivedDailyPresent, data.GetDateStartedPlaying, data.GetDateLastPlayed);
         if (due == null) Debug.LogError("The daily present's dates could not be read: no present today.");
         if (due != true)

@@ -98,6 +98,13 @@ public sealed class Autoplayer
             wait--;
             return;
         }
+        // A daily present, a reward to claim or an advert card first.
+        if (Hangman.Progression.RewardsAutopilot.Target() is { } reward)
+        {
+            if (Reachable(reward)) Click(input, reward);
+            return;
+        }
+        if (Hangman.Progression.RewardsAutopilot.CardShown) return;
         switch (SceneManager.ActiveScene.Index)
         {
             case 1:

@@ -180,7 +180,7 @@ public sealed class PlayTourSection : ITourSection
     private static TourStep ClickKey(KeyboardKey key) => ScreenTour.Click($"the {key.Character} key", () => key.GameObject);
 
     /// <summary>Clicks the keys of the letters still hidden, one after the other, until the word is found.</summary>
-    private static IEnumerable<TourStep> WinWord(HangmanGameLogic logic, KeyboardManager keyboard)
+    internal static IEnumerable<TourStep> WinWord(HangmanGameLogic logic, KeyboardManager keyboard)
     {
         yield return WaitForWord(logic);
         while (logic.AcceptsInput && RightKey(logic, keyboard, leaveOne: false) is { } key)
@@ -188,13 +188,13 @@ public sealed class PlayTourSection : ITourSection
     }
 
     /// <summary>The result popup open, its score lines and the screen's counters at rest.</summary>
-    private static TourStep WaitForResult(bool won) =>
+    internal static TourStep WaitForResult(bool won) =>
         ScreenTour.WaitFor(won ? "the win result counted" : "the lose result", () =>
             PlaySceneParts.CanPressNextWord && PlaySceneParts.LevelComplete?.IsWin == won
             && ScreenTour.IsSettled() && NumbersAtRest());
 
     /// <summary>Goes through the queued achievements with the popup's next plaque until it has closed.</summary>
-    private static IEnumerable<TourStep> CloseAchievements()
+    internal static IEnumerable<TourStep> CloseAchievements()
     {
         var panel = AchievementFeedBackManager.Instance?.popupPanel;
         if (panel == null) yield break;
@@ -238,7 +238,7 @@ public sealed class PlayTourSection : ITourSection
     }
 
     /// <summary>No number on the screen is still counting (score lines, total score, coins).</summary>
-    private static bool NumbersAtRest()
+    internal static bool NumbersAtRest()
     {
         foreach (var root in SceneManager.ActiveScene.Roots)
             foreach (var t in root.GetComponentsInChildren<TextDynamic>())

@@ -1,5 +1,6 @@
 using Hangman.Engine;
 using Hangman.Gameplay;
+using Hangman.Platform;
 using Hangman.Progression;
 using Hangman.Records;
 using Hangman.Scenes;
@@ -34,8 +35,20 @@ public sealed class TourTests : IDisposable
             && AchievementFeedBackManager.Instance!.textAchievementName?.Value == "1 Perfect Word" ? null : "no achievement shown"),
         ("execution", () => SceneManager.ActiveScene.FindComponent<NobleDrop>() is { Progress: > 0f and < 1f } ? null : "the noble is not dropping"),
         ("lose-popup", () => Result(won: false)),
+        ("rewarded-button", () => SceneManager.ActiveScene.FindComponent<RewardAdsButton>() is { isRewardedAdShown: true } ? null : "the button is not offered"),
+        ("rewarded-card", () => Card() is { Kind: HouseAdvertCard.CardKind.Rewarded, RewardEarned: false } ? null : "no rewarded card counting down"),
+        ("reward-popup-advert", () => Open(RewardManager.Instance?.panelReward) && RewardManager.Instance!.titleObject!.ActiveSelf == false ? null : "no reward popup"),
+        ("interstitial", () => Card() is { Kind: HouseAdvertCard.CardKind.Interstitial, btnClose.GameObject.ActiveInHierarchy: true } ? null : "no interstitial to close"),
         ("pause", () => Open(PlayScene.Current?.Pause?.panelPaused) ? null : "the pause popup is not open"),
+        ("daily-present", () => Open(SceneManager.ActiveScene.FindComponent<DailyPresentManager>()?.popupPanel) ? null : "the chests are not shown"),
+        ("daily-present-opened", () => SceneManager.ActiveScene.FindComponent<DailyPresentManager>() is { chestChoosed: true } ? null : "no chest picked"),
+        ("reward-popup", () => Open(RewardManager.Instance?.panelReward) && RewardManager.Instance!.btn2xReward!.IsInteractable ? null : "no reward popup to double"),
+        ("reward-popup-doubling", () => RewardManager.Instance is { isRewardDouble: true } r && r.rewardCoins!.Shown.Contains(" + ") ? null : "the amounts are not shown twice"),
+        ("reward-popup-doubled", () => RewardManager.Instance is { isRewardDouble: true } r
+            && TextDynamic.Parse(r.rewardCoins!.Shown) == 2 * r.AmountOf(RewardType.Coins) ? null : "the amount is not doubled"),
     ];
+
+    private static HouseAdvertCard? Card() => HouseAdvertising.Current?.Card;
 
     [Fact]
     public void The_tour_visits_every_screen_with_player_input_photographs_each_and_quits()

@@ -1,0 +1,206 @@
+using Hangman.Engine;
+using Hangman.Gameplay;
+using Hangman.Platform;
+using Hangman.Progression;
+using Hangman.Records;
+using Hangman.Scenes;
+using Hangman.Shell;
+using Hangman.Tests.Gameplay;
+using Xunit;
+
+namespace Hangman.Tests.Rewards;
+
+public sealed class AdvertTests
+{
+    private static readonly string[] Words = ["CAT", "DOG", "OWL", "ELK", "EMU", "YAK", "RAT", "BAT", "APE", "HEN", "COW", "PIG",
+        "ANT", "BEE", "EEL", "FOX", "GNU", "KOI"];
+
+    /// <summary>A play screen with the advertising owner made as the menu makes it.</summary>
+    private static (PlaySceneFixture Fixture, HouseAdvertising Service) PlayWithAdverts()
+    {
+        var f = new PlaySceneFixture(drawWords: Words);
+        var service = (HouseAdvertising)MobileAdvertising.Instance.Service;
+        return (f, service);
+    }
+
+    [Fact]
+    public void The_eighth_new_word_brings_an_interstitial_that_holds_the_game_and_closes_after_three_seconds()
+    {
+        var (f, service) = PlayWithAdverts();
+        using var _ = f;
+        // The first word was drawn before the owner existed; it counted all the same.
+        for (int i = 2; i <= 7; i++) f.Logic.GetNewWord();
+        f.Driver.Frames(2);
+        Assert.Equal(0, service.InterstitialsShown);
+        f.Logic.GetNewWord();
+        f.Driver.Frames(2);
+        var card = service.Card!;
+        Assert.Equal(HouseAdvertCard.CardKind.Interstitial, card.Kind);
+        Assert.Equal(0f, Time.TimeScale);
+        float timer = f.Parts.Hud.SecondsElapsed;
+
+        // No way out before three seconds: the back key waits, the screen beneath hears nothing.
+        f.Driver.Seconds(HouseAdvertising.InterstitialCloseDelay - 0.2f);
+        Assert.False(card.btnClose!.GameObject.ActiveSelf);
+        f.Driver.Press(Key.Back);
+        Assert.True(card.IsShowing);
+        Assert.False(f.Parts.Pause!.Opened);
+        Assert.True(f.Parts.Hud.SecondsElapsed <= timer, "the word timer stood still");
+        f.Driver.Seconds(0.3f);
+        Assert.True(card.btnClose.GameObject.ActiveSelf);
+        f.Driver.Click(card.btnClose.GameObject);
+        Assert.False(card.IsShowing);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // A new visit of the play screen counts from 0 again.
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        f.Driver.Frames(3);
+        for (int i = 2; i <= 7; i++) PlayScene.Current!.Logic.GetNewWord();
+        f.Driver.Frames(2);
+        Assert.Equal(1, service.InterstitialsShown);
+        PlayScene.Current!.Logic.GetNewWord();
+        f.Driver.Frames(2);
+        Assert.Equal(2, service.InterstitialsShown);
+    }
+
+    [Fact]
+    public void An_interstitial_waits_until_the_player_is_done_with_an_open_popup()
+    {
+        var (f, service) = PlayWithAdverts();
+        using var _ = f;
+        f.Click(f.Parts.Pause!.btnPaused);
+        f.RunUntil(() => f.Parts.Pause.panelPaused!.IsOpen, 3);
+        service.ShowInterstitial();
+        f.Driver.Seconds(2f);
+        Assert.True(service.InterstitialPending);
+        Assert.False(service.CardShown);
+        f.Driver.Press(Key.Back);
+        Assert.True(f.RunUntil(() => service.CardShown, 3));
+        Assert.False(f.Parts.Pause.panelPaused!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_skipped_rewarded_card_gives_nothing_and_leaves_the_advert_ready_a_watched_one_waits_for_the_next()
+    {
+        var (f, service) = PlayWithAdverts();
+        using var _ = f;
+        var button = f.Parts.Canvas.GetComponentInChildren<RewardAdsButton>()!;
+        // The owner came after the screen's first look: the button shows at the next one.
+        Assert.True(f.RunUntil(() => button.isRewardedAdShown, RewardAdsButton.CheckEvery + 1));
+        int coins = f.Saved.CurrentCoins;
+
+        f.Driver.Click(button.GameObject);
+        var card = service.Card!;
+        Assert.Equal(HouseAdvertCard.CardKind.Rewarded, card.Kind);
+        f.Driver.Seconds(HouseAdvertising.RewardedSeconds - 1f);
+        f.Driver.Click(card.btnSkip!.GameObject);
+        f.Driver.Seconds(1f);
+        Assert.False(card.IsShowing);
+        Assert.False(RewardManager.Instance!.panelReward!.GameObject.ActiveSelf);
+        Assert.Equal(coins, f.Saved.CurrentCoins);
+        Assert.True(button.isRewardedAdShown);
+        Assert.True(service.IsRewardedAdAvailable);
+
+        // Watched to the end: the configured reward, once, through the reward popup without the double option.
+        f.Driver.Click(button.GameObject);
+        Assert.True(f.RunUntil(() => RewardManager.Instance.panelReward.IsOpen, HouseAdvertising.RewardedSeconds + 3));
+        Assert.False(RewardManager.Instance.btn2xReward!.GameObject.ActiveSelf);
+        Assert.True(RewardManager.Instance.defaultMessage!.ActiveSelf);
+        var reward = ResourcesManager.Instance!.HangmanSettings!.Rewards.RewardedAdsToReceiveInGameplay;
+        f.Click(RewardManager.Instance.btnClaim);
+        Assert.Equal(coins + reward.Quantity, f.Saved.CurrentCoins);
+        Assert.True(f.RunUntil(() => !button.isRewardedAdShown && !button.IsSliding, 2));
+        Assert.Equal(RewardPopups.AdsButtonHidden.X, button.Rect.AnchoredPosition.X, 30f);
+        Assert.False(service.IsRewardedAdAvailable);
+        f.Driver.Seconds(HouseAdvertising.RewardedCooldown - 1f);
+        Assert.False(button.isRewardedAdShown);
+        f.Driver.Seconds(RewardAdsButton.CheckEvery + 2f);
+        Assert.True(button.isRewardedAdShown);
+    }
+
+    [Fact]
+    public void The_button_slides_in_at_its_speed_and_rests_at_its_place()
+    {
+        var (f, _) = PlayWithAdverts();
+        using var __ = f;
+        var button = f.Parts.Canvas.GetComponentInChildren<RewardAdsButton>()!;
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        f.Driver.Frames(1);
+        button = PlayScene.Current!.Canvas.GetComponentInChildren<RewardAdsButton>()!;
+        float distance = RewardPopups.AdsButtonHidden.X - RewardPopups.AdsButtonShown.X;
+        int frames = (int)MathF.Ceiling(distance / (button.speedToShow * 50f * TestDriver.FrameTime));
+        f.Driver.Frames(frames - 2);
+        Assert.False(button.isRewardedAdShown);
+        Assert.False(button.btnRewardedAd!.Enabled);
+        f.Driver.Frames(4);
+        Assert.True(button.isRewardedAdShown);
+        Assert.True(button.btnRewardedAd.Enabled);
+        Assert.InRange(button.Rect.AnchoredPosition.X, RewardPopups.AdsButtonShown.X - button.speedToShow * 50f * TestDriver.FrameTime,
+            RewardPopups.AdsButtonShown.X + 0.5f);
+    }
+
+    [Fact]
+    public void A_reward_of_no_kind_never_offers_the_button_and_logs_nothing()
+    {
+        var f = new PlaySceneFixture(drawWords: Words);
+        using var _ = f;
+        ResourcesManager.Instance!.HangmanSettings!.Rewards.RewardedAdsToReceiveInGameplay = new RewardsToReceive(RewardType.None, 5);
+        Assert.NotNull(MobileAdvertising.Instance);
+        Debug.Clear();
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        f.Driver.Seconds(12f);
+        var button = PlayScene.Current!.Canvas.GetComponentInChildren<RewardAdsButton>()!;
+        Assert.False(button.isRewardedAdShown);
+        Assert.False(Debug.Contains("Rewarded Ads"));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Switched_off_adverts_show_no_banner_no_card_and_no_rewarded_advert(bool enableAds, bool noAdsFlag)
+    {
+        var f = new PlaySceneFixture(drawWords: Words);
+        using var _ = f;
+        ResourcesManager.Instance!.HangmanSettings!.EnableAds = enableAds;
+        ServiceSettings.AdvertsSwitchedOff = noAdsFlag;
+        try
+        {
+            var adverts = MobileAdvertising.Instance;
+            SceneManager.LoadScene(GameBoot.PlayScene);
+            f.Driver.Seconds(2f);
+            Assert.False(adverts.CanShowAds);
+            Assert.False(PlayScene.Current!.Logic.adSpace!.ActiveSelf);
+            Assert.False(PlayScene.Current.Canvas.GetComponentInChildren<RewardAdsButton>()!.isRewardedAdShown);
+            bool? watched = null;
+            adverts.ShowRewardedAd(w => watched = w);
+            Assert.False(watched);
+            for (int i = 0; i < 16; i++) PlayScene.Current.Logic.GetNewWord();
+            f.Driver.Frames(2);
+            Assert.Null(HouseAdvertising.Current?.Card is { IsShowing: true } ? "card" : null);
+        }
+        finally
+        {
+            ServiceSettings.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_second_advertising_owner_destroys_itself_and_the_service_starts_once()
+    {
+        var (f, service) = PlayWithAdverts();
+        using var _ = f;
+        var first = MobileAdvertising.Instance;
+        var second = new GameObject("MobileAdvertising").AddComponent<MobileAdvertising>();
+        f.Driver.Frames(1);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, MobileAdvertising.Instance);
+        Assert.Equal(1, service.Initializations);
+        // The play screen's banner strip shows the service's promotions.
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        f.Driver.Frames(3);
+        Assert.True(PlayScene.Current!.Logic.adSpace!.ActiveSelf);
+        var banner = PlayScene.Current.Logic.adSpace.GetComponent<HouseBanner>()!;
+        Assert.NotNull(banner.Shown);
+        Assert.Equal(HousePromotions.HeadlineOf(banner.Shown!), banner.headline!.Value);
+    }
+}

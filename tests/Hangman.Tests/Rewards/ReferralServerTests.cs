@@ -1,0 +1,76 @@
+using System.Net;
+using System.Text;
+using Hangman.ReferralServer;
+using Xunit;
+
+namespace Hangman.Tests.Rewards;
+
+public sealed class ReferralServerTests : IClassFixture<ReferralServerFixture>
+{
+    private static readonly HttpClient Client = new();
+    private readonly ReferralServerFixture server;
+
+    public ReferralServerTests(ReferralServerFixture server) => this.server = server;
+
+    private string At(string path) => server.Url.TrimEnd('/') + "/" + path;
+
+    [Theory]
+    [InlineData("hangmanaddinstall.php?d=", HttpStatusCode.BadRequest)]
+    [InlineData("hangmanaddinstall.php", HttpStatusCode.BadRequest)]
+    [InlineData("hangmanaddinstall.php?d=A&d=B", HttpStatusCode.BadRequest)]
+    [InlineData("install.php?d=AB12", HttpStatusCode.NotFound)]
+    [InlineData("any/prefix/hangmanaddinstall.php?d=AB12", HttpStatusCode.OK)]
+    public async Task Referral_requests_need_one_d_at_the_right_path(string path, HttpStatusCode status)
+    {
+        var answer = await Client.GetAsync(At(path));
+        Assert.Equal(status, answer.StatusCode);
+    }
+
+    [Theory]
+    [InlineData(ReferralApp.MaxRequestText, HttpStatusCode.OK)]
+    [InlineData(ReferralApp.MaxRequestText + 1, HttpStatusCode.BadRequest)]
+    public async Task A_request_text_longer_than_512_characters_is_refused(int length, HttpStatusCode status)
+    {
+        int before = server.Store.Referrals().Count;
+        // Escaped, a text of 512 "é" is far longer on the wire: the limit counts the decoded characters.
+        var answer = await Client.GetAsync(At("hangmanaddinstall.php?d=" + Uri.EscapeDataString(new string('é', length))));
+        Assert.Equal(status, answer.StatusCode);
+        Assert.Equal(before + (status == HttpStatusCode.OK ? 1 : 0), server.Store.Referrals().Count);
+    }
+
+    [Fact]
+    public async Task Text_that_looks_like_sql_is_stored_as_it_came()
+    {
+        const string text = "AB12'); DROP TABLE referral_requests; --|Unknown";
+        Assert.Equal(HttpStatusCode.OK, (await Client.GetAsync(At("hangmanaddinstall.php?d=" + Uri.EscapeDataString(text)))).StatusCode);
+        Assert.Equal(text, server.Store.Referrals().Last().Text);
+    }
+
+    public static TheoryData<string, HttpStatusCode> Suggestions => new()
+    {
+        { """{"word":"Kestrel","category":"Birds","language":"EN-UK","date":"2025-03-07"}""", HttpStatusCode.Created },
+        { """{"word":"Kestrel","category":"Birds","language":"EN-UK"}""", HttpStatusCode.BadRequest },
+        { """{"word":42,"category":"Birds","language":"EN-UK","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { """{"word":" ","category":"Birds","language":"EN-UK","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { $$"""{"word":"{{new string('w', 101)}}","category":"Birds","language":"EN-UK","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { $$"""{"word":"Kestrel","category":"{{new string('c', 100)}}","language":"FR","date":"2025-03-07"}""", HttpStatusCode.Created },
+        { """{"word":"Kestrel","category":"Birds","language":"en-uk","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { """{"word":"Kestrel","category":"Birds","language":"EN-UK","date":"2025-02-30"}""", HttpStatusCode.BadRequest },
+        { """{"word":"Kestrel","category":"Birds","language":"EN-UK","date":"07/03/2025"}""", HttpStatusCode.BadRequest },
+        { """["Kestrel"]""", HttpStatusCode.BadRequest },
+        { "word=Kestrel", HttpStatusCode.BadRequest },
+        { $$"""{"word":"Kestrel","category":"Birds","language":"EN-UK","date":"2025-03-07","note":"{{new string('n', 4100)}}"}""", HttpStatusCode.BadRequest },
+    };
+
+    [Theory]
+    [MemberData(nameof(Suggestions))]
+    public async Task Suggestions_are_validated_and_stored(string body, HttpStatusCode status)
+    {
+        int before = server.Store.Suggestions().Count;
+        var answer = await Client.PostAsync(At("suggestions"), new StringContent(body, Encoding.UTF8, "application/json"));
+        Assert.Equal(status, answer.StatusCode);
+        var stored = server.Store.Suggestions();
+        Assert.Equal(before + (status == HttpStatusCode.Created ? 1 : 0), stored.Count);
+        if (status == HttpStatusCode.Created) Assert.Equal("Kestrel", stored.Last().Word);
+    }
+}
