@@ -1,12 +1,25 @@
+using Hangman.Platform;
 using Hangman.Records;
 using Tarvik.SaveSystem;
 
-// Saves a player record under one name again and again, with CurrentCoins counting up from 1,
-// and prints "saved N" after each save has returned, until it is killed.
-// Arguments: directory, save name, pass phrase.
+// Saves again and again until it is killed, and prints "saved N" after each save has returned.
+//   <directory> <save name> <pass phrase>: a player record under one name, CurrentCoins counting up from 1.
+//   services <directory>: the game-services file, submitting the scores 1, 2, 3... to one leaderboard.
+if (args is ["services", var servicesDirectory])
+{
+    var client = new LocalGameServicesClient(servicesDirectory, [("achievement", 100)], ["board"], logLine: _ => { });
+    client.SignIn(_ => { });
+    for (var n = 1; ; n++)
+    {
+        client.SubmitScore("board", n, (_, _) => { });
+        Console.Out.WriteLine("saved " + n);
+        Console.Out.Flush();
+    }
+}
+
 if (args.Length != 3)
 {
-    Console.Error.WriteLine("usage: SaveCrashProbe <directory> <save name> <pass phrase>");
+    Console.Error.WriteLine("usage: SaveCrashProbe <directory> <save name> <pass phrase> | SaveCrashProbe services <directory>");
     return 2;
 }
 

@@ -10,6 +10,8 @@ public enum ILangTitle
     PlaySettings, GoPremium,
     // Rewards, house adverts and the referral code
     ReferralCode,
+    // Game services
+    Achievements, Leaderboards,
 }
 
 public enum ILangButtons
@@ -18,6 +20,8 @@ public enum ILangButtons
     ReportWord, Show, Apply,
     // Rewards, house adverts and the referral code
     DoubleReward, Skip, ReferralCode,
+    // Game services
+    SignIn, PlayAsGuest,
 }
 
 public enum ILangText

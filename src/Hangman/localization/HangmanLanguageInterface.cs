@@ -173,4 +173,20 @@ public sealed class HangmanLanguageInterface
     public string TextPromoHintsLine = "";
     public string TextPromoTitles = "";
     public string TextPromoTitlesLine = "";
+    // Game services (our own fields): the sign-in popup's buttons, the achievements and
+    // leaderboards screens.
+    public string TitleAchievements = "";
+    public string TitleLeaderboards = "";
+    public string ButtonSignIn = "";
+    public string ButtonPlayAsGuest = "";
+    public string TextAchievementsUnlocked = "";
+    public string TextUnlockedOn = "";
+    public string TextSolvedWordsToGo = "";
+    public string TextPerfectWordsToGo = "";
+    public string TextHighScore = "";
+    public string TextSolvedWords = "";
+    public string TextPerfectWords = "";
+    public string TextYourBest = "";
+    public string TextLatestRank = "";
+    public string TextNoScoresYet = "";
 }

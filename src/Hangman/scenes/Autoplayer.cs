@@ -14,6 +14,7 @@ namespace Hangman.Scenes;
 /// goes on with the result popup's next-word button, and quits once the words are played. The
 /// host calls <see cref="BeforeFrame"/> after reading its own input and <see cref="AfterFrame"/>
 /// once the frame is drawn; <see cref="ScreenshotWanted"/> names the moments worth a picture.
+/// On a first start it answers the loading screen's sign-in popup as a guest (the choice is stored).
 /// </summary>
 public sealed class Autoplayer
 {
@@ -107,6 +108,9 @@ public sealed class Autoplayer
         if (Hangman.Progression.RewardsAutopilot.CardShown) return;
         switch (SceneManager.ActiveScene.Index)
         {
+            case 0:
+                FromLoading(input);
+                break;
             case 1:
                 FromMenu(input);
                 break;
@@ -235,6 +239,14 @@ public sealed class Autoplayer
         for (var o = hit; o != null; o = o.Parent)
             if (o == target) return true;
         return false;
+    }
+
+    /// <summary>The sign-in popup on a first start: the autoplayer plays as a guest, and that choice is stored.</summary>
+    private void FromLoading(InputState input)
+    {
+        if (Hangman.Services.SigninUiHandler.Instance is { popupPanel.IsOpen: true, btnSignInAsGuest: { } guest }
+            && guest.IsInteractable && Reachable(guest.GameObject))
+            Click(input, guest.GameObject);
     }
 
     private void FromMenu(InputState input)

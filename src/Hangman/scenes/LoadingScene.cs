@@ -5,6 +5,7 @@ using Hangman.Engine;
 using Hangman.Localization;
 using Hangman.Persistence;
 using Hangman.Records;
+using Hangman.Services;
 using Hangman.Shell;
 using Hangman.Words;
 using static Hangman.Shell.ShellWidgets;
@@ -54,12 +55,14 @@ public static class LoadingScene
         });
 
         BuildStartScore(canvas, bar);
+        SigninUiHandler.Build(canvas, bar);
     }
 
     /// <summary>
     /// The long-lived managers, in the order they need each other: the resource loader first (the
     /// configuration and the string tables), the run log, the player data, the word database, the
-    /// string tables' manager, the difficulty settings, the fade, the sound and the play-time counter.
+    /// string tables' manager, the game services (they sign in at once) with their overlay, the
+    /// difficulty settings, the fade, the sound and the play-time counter.
     /// </summary>
     public static void CreateManagers()
     {
@@ -68,6 +71,8 @@ public static class LoadingScene
         Make<LocalDataManager>();
         Make<HangmanWordDatabaseManager>();
         Make<LanguageInterfaceManager>();
+        Make<GameServiceManager>();
+        if (GameServiceUIHandler.Instance == null) GameServiceUIHandler.Create();
         GameplaySettings.Ensure();
         if (SceneTransition.Instance == null) SceneTransition.Create();
         GameAudio.CreateSoundAndBgmManager();

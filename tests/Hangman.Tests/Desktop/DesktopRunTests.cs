@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Text;
+using Hangman.Engine;
 using Xunit;
 
 namespace Hangman.Tests.Desktop;
@@ -19,7 +20,7 @@ public sealed class DesktopRunTests : IDisposable
     [Fact]
     public void HeadlessRunQuitsOnTimeAndExitsCleanly()
     {
-        var run = RunGame(null, "--headless", "--seconds", "5", "--seed", "1", "--data-dir", Path.Combine(_work, "data"));
+        var run = RunGame(null, "--headless", "--seconds", "5", "--seed", "1", "--data-dir", ReturningPlayer());
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains("Scene 1 MainMenu active.", run.Log);
@@ -33,13 +34,25 @@ public sealed class DesktopRunTests : IDisposable
         using var display = XDisplay.Acquire();
         var shots = Path.Combine(_work, "shots");
 
-        var run = RunGame(display.Name, "--data-dir", Path.Combine(_work, "data"), "--screenshots", shots, "--seconds", "6");
+        var run = RunGame(display.Name, "--data-dir", ReturningPlayer(), "--screenshots", shots, "--seconds", "6");
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains("Scene 1 MainMenu active.", run.Log);
         var menuShot = Directory.GetFiles(shots, "*-scene-1-MainMenu.png").SingleOrDefault();
         Assert.True(menuShot != null, "no main menu screenshot; " + run.Describe());
         Assert.Equal((1080, 1920), PngSize(menuShot));
+    }
+
+    /// <summary>
+    /// A data folder whose player has answered the sign-in popup (as a guest), so that nothing
+    /// holds the loading screen of a run nobody answers.
+    /// </summary>
+    private string ReturningPlayer()
+    {
+        var data = Path.Combine(_work, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, PlayerPrefs.FileName), "{\"PlayAsGuest\":1}");
+        return data;
     }
 
     /// <summary>Width and height from a PNG's signature and header chunk.</summary>

@@ -41,14 +41,30 @@ public class SaveCrashTests
     [InlineData(34)]
     public async Task AKillDuringSavesLeavesTheLastOrTheNextSave(int savesBeforeKill)
     {
-        Assert.True(File.Exists(ProbePath), "The save probe is built with the tests: " + ProbePath);
         using var dir = new TempDir();
+        var last = await RunProbeAndKill([dir.Path, TestData.Identifier, TestData.Password], savesBeforeKill);
+
+        var store = new SaveStore(dir.Path, TestData.Password);
+        var coins = store.Load<PlayerData>(TestData.Identifier).CurrentCoins;
+        Assert.InRange(coins, last, last + 1);
+        if (store.Directory.BackupExists(TestData.Identifier))
+            Assert.InRange(store.LoadBackup<PlayerData>(TestData.Identifier).CurrentCoins, last - 2, last);
+    }
+
+    /// <summary>
+    /// Starts the probe with the arguments, kills it once it has reported that many saves, and
+    /// returns the number of the last save it reported.
+    /// </summary>
+    internal static async Task<int> RunProbeAndKill(string[] arguments, int savesBeforeKill)
+    {
+        Assert.True(File.Exists(ProbePath), "The save probe is built with the tests: " + ProbePath);
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { ProbePath, dir.Path, TestData.Identifier, TestData.Password })
+        start.ArgumentList.Add(ProbePath);
+        foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         using var probe = Process.Start(start)!;
@@ -71,11 +87,6 @@ public class SaveCrashTests
         while (await probe.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
             last = SaveNumber(line);
         await probe.WaitForExitAsync(timeout.Token);
-
-        var store = new SaveStore(dir.Path, TestData.Password);
-        var coins = store.Load<PlayerData>(TestData.Identifier).CurrentCoins;
-        Assert.InRange(coins, last, last + 1);
-        if (store.Directory.BackupExists(TestData.Identifier))
-            Assert.InRange(store.LoadBackup<PlayerData>(TestData.Identifier).CurrentCoins, last - 2, last);
+        return last;
     }
 }

@@ -5,6 +5,7 @@ using Hangman.Localization;
 using Hangman.Persistence;
 using Hangman.Records;
 using Hangman.Scenes;
+using Hangman.Services;
 using Hangman.Shell;
 using Hangman.Words;
 using Xunit;
@@ -137,6 +138,7 @@ public sealed class LoadingTests : IDisposable
         ResourcesManager.Instance!, LocalDataManager.Instance!, HangmanWordDatabaseManager.Instance!,
         LanguageInterfaceManager.Instance!, GameplaySettings.Instance!, SceneTransition.Instance!,
         SoundAndBgmManager.Instance!, MusicManager.Instance!, PlayTimeTracker.Instance!, LogSystemManager.Instance!,
+        GameServiceManager.Instance!, GameServiceUIHandler.Instance!,
     ];
 
     private static IEnumerable<Component> AllComponents() =>

@@ -2,6 +2,7 @@ using Hangman.Engine;
 using Hangman.Persistence;
 using Hangman.Progression;
 using Hangman.Scenes;
+using Hangman.Services;
 using Hangman.Shell;
 
 namespace Hangman.Tests.Shell;
@@ -23,9 +24,13 @@ internal static class ShellTestKit
         throw new Xunit.Sdk.XunitException($"Not reached within {seconds} s: {what ?? "the condition"}\nLast log lines:\n{recent}");
     }
 
-    /// <summary>Registers the game's scenes and starts at the loading scene.</summary>
-    public static void Boot(this TestDriver d)
+    /// <summary>
+    /// Registers the game's scenes and starts at the loading scene. Unless it is the first start,
+    /// the player's sign-in choice (as a guest) is stored already, so no popup holds the loading.
+    /// </summary>
+    public static void Boot(this TestDriver d, bool firstStart = false)
     {
+        if (!firstStart) PlayerPrefs.SetInt(SigninUiHandler.PlayAsGuestKey, 1);
         GameBoot.RegisterScenes();
         SceneManager.LoadScene(SceneLoader.LoadingScene);
         d.Frames();
