@@ -4,6 +4,7 @@ using Hangman.Art;
 using Hangman.Audio;
 using Hangman.Engine;
 using Hangman.Localization;
+using Hangman.Services;
 using Hangman.Shell;
 using static Hangman.Shell.ShellWidgets;
 
@@ -65,6 +66,7 @@ public static class MainMenuScene
 
         var settings = BuildSettings(canvas);
         var quit = BuildQuit(canvas);
+        var services = ServicesScreens.Build(canvas);
 
         canvas.AddComponent(new MenuUIHandler
         {
@@ -74,10 +76,12 @@ public static class MainMenuScene
             btnShowAchievement = sealButtons[2],
             btnShowLeaderBoards = sealButtons[3],
             settingsUIHandler = settings,
+            ShowAchievements = services.OpenAchievements,
+            ShowLeaderBoards = services.OpenLeaderboards,
         });
         var popupHandler = canvas.AddComponent(new PopupHandler
         {
-            popups = [settings.popupPanel!.GameObject],
+            popups = [settings.popupPanel!.GameObject, .. services.Popups],
             popupQuitGame = quit,
         });
         // The daily present, the referral entry and the reward popup.

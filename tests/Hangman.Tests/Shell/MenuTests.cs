@@ -70,9 +70,11 @@ public sealed class MenuTests : IDisposable
     {
         OpenSettings();
         // Values the screen writes itself (numbers, the version, the difficulty's name, a reward's
-        // amount, a giver's message, the referral's error with the client's text) and the title
-        // art's motto are the only texts that do not come from the table.
-        string[] ownTexts = ["Motto", "Version", "Text", "Placeholder", "Amount", "OptionalMessage", "Error"];
+        // amount, a giver's message, the referral's error with the client's text; the game
+        // services' achievement names, counts, dates and standings) and the title art's motto
+        // are the only texts that do not come from the table.
+        string[] ownTexts = ["Motto", "Version", "Text", "Placeholder", "Amount", "OptionalMessage", "Error",
+            "Summary", "Name", "Status", "Count", "Best", "BestDate", "Rank"];
         var labels = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true)).ToList();
         Assert.NotEmpty(labels);
         foreach (var label in labels)
