@@ -4,6 +4,7 @@ using Hangman.Platform;
 using Hangman.Progression;
 using Hangman.Records;
 using Hangman.Scenes;
+using Hangman.Services;
 using Hangman.Shell;
 using Xunit;
 
@@ -18,6 +19,8 @@ public sealed class TourTests : IDisposable
     /// <summary>The tour's pictures in order, and what the screen must show at each.</summary>
     private static readonly (string Name, Func<string?> Wrong)[] Expected =
     [
+        ("sign-in", () => SigninUiHandler.Instance?.popupPanel?.IsOpen == true ? null : "the sign-in popup is not open"),
+        ("sign-in-connected", () => GameServiceUIHandler.Instance is { IsShowing: true } ? null : "the overlay is not shown"),
         ("loading", () => SceneManager.ActiveScene.Index == SceneLoader.LoadingScene ? null : "not the loading scene"),
         ("menu", () => MenuScreen()),
         ("settings", () => MenuScreen()),
@@ -46,6 +49,12 @@ public sealed class TourTests : IDisposable
         ("reward-popup-doubling", () => RewardManager.Instance is { isRewardDouble: true } r && r.rewardCoins!.Shown.Contains(" + ") ? null : "the amounts are not shown twice"),
         ("reward-popup-doubled", () => RewardManager.Instance is { isRewardDouble: true } r
             && TextDynamic.Parse(r.rewardCoins!.Shown) == 2 * r.AmountOf(RewardType.Coins) ? null : "the amount is not doubled"),
+        ("achievements", () => Open(AchievementsScreen.Instance?.popupPanel) && AchievementsScreen.Instance!.UnlockedCount is > 0 and < 25
+            ? null : "the achievements are not open with some unlocked and some not"),
+        ("achievements-scrolled", () => AchievementsScreen.Instance?.list?.VerticalNormalizedPosition < 1f ? null : "the list did not scroll"),
+        ("leaderboards", () => Open(LeaderboardsScreen.Instance?.popupPanel)
+            && LeaderboardsScreen.Instance!.cards.Any(c => c.Chart.Points.Length >= 2) ? null : "no board with a history chart"),
+        ("leaderboards-scrolled", () => LeaderboardsScreen.Instance?.list?.VerticalNormalizedPosition < 1f ? null : "the list did not move"),
     ];
 
     private static HouseAdvertCard? Card() => HouseAdvertising.Current?.Card;
@@ -64,7 +73,7 @@ public sealed class TourTests : IDisposable
                 problems.Add($"{name}: {wrong}");
             shot++;
         });
-        _d.Boot();
+        _d.Boot(firstStart: true);
         for (int frame = 0; frame < 60 * 240 && !tour.Finished && !_d.Host.HasQuit; frame++)
         {
             tour.BeforeFrame(_d.Input);
