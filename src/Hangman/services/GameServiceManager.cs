@@ -177,9 +177,9 @@ public sealed class GameServiceManager : Component, IGameServicesHook
     /// </summary>
     public void SignInWithFeedback()
     {
+        if (Client is null) return;
         var ui = GameServiceUIHandler.Instance;
         ui?.ShowLoading(ServicesText.ConnectingToCloud);
-        if (Client is null) return;
         if (Client.IsSignedIn)
         {
             ui?.FinishedLoading(ServicesText.Connected);
