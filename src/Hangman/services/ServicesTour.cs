@@ -52,7 +52,7 @@ public sealed class ServicesTourSeedSection : ITourSection
 /// </summary>
 public sealed class ServicesScreensTourSection : ITourSection
 {
-    public int Order => 900;
+    public int Order => 950;
 
     public IEnumerable<TourStep> Steps(ScreenTour tour)
     {
