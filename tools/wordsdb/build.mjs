@@ -1,8 +1,10 @@
-// Builds the game's word database, assets/Database/Hangman_Words.db, and SUMMARY.md beside this
-// file. Usage: node build.mjs [--out FILE] [--review DIR]
-//   --out FILE    write the database elsewhere
+// Builds the game's word database, assets/Database/Hangman_Words.db with its checksum file
+// Hangman_Words.db.sha256, SUMMARY.md and the id maps in ids/ beside this file.
+// Usage: node build.mjs [--check] [--review DIR]
+//   --check       write nothing; fail unless the committed files are what this build makes
 //   --review DIR  also write, per language, the kept words by category and the rejected candidates
 
+import crypto from 'node:crypto';
 import fs from 'node:fs';
 import path from 'node:path';
 import { fileURLToPath } from 'node:url';
@@ -11,13 +13,16 @@ import initSqlJs from 'sql.js';
 import { collect } from './lib/collect.mjs';
 import { CATEGORIES, PLAY_LANGUAGES } from './lib/curated.mjs';
 import { rateDifficulty } from './lib/difficulty.mjs';
+import { assignIds, formatIdMap, IDS_DIR, readIdMap } from './lib/ids.mjs';
 import { keyOfLetter, SEPARATORS } from './lib/keyboards.mjs';
+import { foldToKeys } from './lib/normalize.mjs';
+import { panelMisfit } from './lib/panel.mjs';
 import { calculateRotation, rotate } from './lib/scramble.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 
-const REQUIRED_WORDS = 1000;
-const REQUIRED_CATEGORIES = 10;
+const REQUIRED_WORDS = 2000;
+const REQUIRED_CATEGORIES = 15;
 const REQUIRED_CATEGORY_SIZE = 20;
 const REQUIRED_BAND_SHARE = 0.1;
 
@@ -34,27 +39,29 @@ function byText(a, b) {
   return a < b ? -1 : a > b ? 1 : 0;
 }
 
-/** The rows of one language: categories with ids, words with ids, categories and difficulty. */
-function buildLanguage(language) {
+/**
+ * The rows of one language: categories and words with their stable ids (from the id maps, new
+ * ones added), each word with its category and difficulty. Rows are written in id order.
+ */
+function buildLanguage(language, categoryIds) {
   const { words, names, rejected } = collect(language);
   const order = new Map(CATEGORIES.map((c, i) => [c.id, i]));
   words.sort((a, b) => order.get(a.category) - order.get(b.category) || byText(a.word, b.word));
   const difficulty = rateDifficulty(words.map((w) => w.word), language);
+  const wordFile = path.join(IDS_DIR, `${language}.tsv`);
+  const before = readIdMap(wordFile);
+  const { ids, map } = assignIds(words.map((w) => w.word), before);
 
-  const categories = [];
-  const categoryId = new Map();
-  for (const c of CATEGORIES) {
-    if (!words.some((w) => w.category === c.id)) continue;
-    categoryId.set(c.id, categories.length + 1);
-    categories.push({ id: categories.length + 1, key: c.id, name: names.get(c.id) });
-  }
+  const categories = CATEGORIES.filter((c) => words.some((w) => w.category === c.id))
+    .map((c) => ({ id: categoryIds.get(c.id), key: c.id, name: names.get(c.id) }));
+  const categoryId = new Map(categories.map((c) => [c.key, c.id]));
   const rows = words.map((w, i) => ({
-    id: i + 1,
+    id: ids[i],
     categoryid: categoryId.get(w.category),
     word: w.word,
     difficulty: difficulty[i],
-  }));
-  return { language, categories, rows, rejected };
+  })).sort((a, b) => a.id - b.id);
+  return { language, categories, rows, rejected, idMap: { file: wordFile, before, after: map } };
 }
 
 function writeDatabase(SQL, languages) {
@@ -102,11 +109,24 @@ function verify(SQL, bytes, languages) {
       const plain = rotate(stored, calculateRotation(id + categoryid + difficulty), true);
       if (plain !== expected.get(id)) problems.push(`${language} ${id}: "${stored}" decodes to "${plain}"`);
       if (![...plain].every((ch) => keys.has(ch) || SEPARATORS.has(ch))) problems.push(`${language} ${id}: "${plain}" not typeable`);
+      const misfit = panelMisfit(plain);
+      if (misfit) problems.push(`${language} ${id}: "${plain}" ${misfit}`);
       if (!categoryname) problems.push(`${language} ${id}: no category`);
     }
   }
   db.close();
-  for (const { language, categories, rows } of languages) {
+  for (const { language, categories, rows, idMap } of languages) {
+    const folded = new Map();
+    for (const r of rows) {
+      const key = foldToKeys(r.word, language);
+      if (folded.has(key)) problems.push(`${language}: "${r.word}" and "${folded.get(key)}" are one answer`);
+      folded.set(key, r.word);
+      if (idMap.after.get(r.word) !== r.id) problems.push(`${language}: "${r.word}" is not ${r.id} in the id map`);
+    }
+    for (const [word, id] of idMap.before) {
+      if (idMap.after.get(word) !== id) problems.push(`${language}: the id of "${word}" moved from ${id}`);
+    }
+    for (const c of categories) if (!/^\p{Lu}/u.test(c.name)) problems.push(`${language}: category name "${c.name}"`);
     const big = categories.filter((c) => rows.filter((r) => r.categoryid === c.id).length >= REQUIRED_CATEGORY_SIZE);
     if (rows.length < REQUIRED_WORDS) problems.push(`${language}: only ${rows.length} words`);
     if (big.length < REQUIRED_CATEGORIES) problems.push(`${language}: only ${big.length} categories of ${REQUIRED_CATEGORY_SIZE}+ words`);
@@ -126,6 +146,12 @@ function versions() {
   });
 }
 
+/** Up to n words of a sorted list, spread evenly over it. */
+function sample(words, n) {
+  if (words.length <= n) return words;
+  return Array.from({ length: n }, (_, i) => words[Math.floor((i * words.length) / n)]);
+}
+
 function summary(languages) {
   const pct = (n, total) => `${((100 * n) / total).toFixed(1)} %`;
   const lines = [
@@ -140,12 +166,16 @@ function summary(languages) {
   ];
   const details = [];
   for (const { language, categories, rows } of languages) {
-    const count = (id) => rows.filter((r) => r.categoryid === id).length;
+    const inCategory = (id) => rows.filter((r) => r.categoryid === id).map((r) => r.word).sort(byText);
     const bands = [1, 2, 3, 4].map((b) => rows.filter((r) => r.difficulty === b).length);
-    const big = categories.filter((c) => count(c.id) >= REQUIRED_CATEGORY_SIZE).length;
+    const big = categories.filter((c) => inCategory(c.id).length >= REQUIRED_CATEGORY_SIZE).length;
     lines.push(`| ${language} | ${rows.length} | ${categories.length} | ${big} | ` +
       `${bands.map((n) => `${n} (${pct(n, rows.length)})`).join(' | ')} |`);
-    details.push('', `## ${language}`, '', categories.map((c) => `${c.name} ${count(c.id)}`).join(' · '));
+    details.push('', `## ${language}`, '', '| Category | Words | Sample |', '|---|---:|---|');
+    for (const c of categories) {
+      const words = inCategory(c.id);
+      details.push(`| ${c.name} | ${words.length} | ${sample(words, 8).join(', ')} |`);
+    }
   }
   return [...lines, ...details, ''].join('\n');
 }
@@ -164,20 +194,52 @@ function writeReview(dir, languages) {
   }
 }
 
+function categoryIds() {
+  const file = path.join(IDS_DIR, 'categories.tsv');
+  const before = readIdMap(file);
+  const { map } = assignIds(CATEGORIES.map((c) => c.id), before);
+  return { file, before, after: map };
+}
+
+/** The files a build writes: path -> content. */
+function outputs(bytes, languages, categoryMap) {
+  const db = path.join(here, '..', '..', 'assets', 'Database', 'Hangman_Words.db');
+  const digest = crypto.createHash('sha256').update(bytes).digest('hex');
+  const files = new Map([
+    [db, Buffer.from(bytes)],
+    [`${db}.sha256`, `${digest}  ${path.basename(db)}\n`],
+    [path.join(here, 'SUMMARY.md'), summary(languages)],
+    [categoryMap.file, formatIdMap(categoryMap.after)],
+  ]);
+  for (const { idMap } of languages) files.set(idMap.file, formatIdMap(idMap.after));
+  return files;
+}
+
+function same(file, content) {
+  return fs.existsSync(file) && Buffer.compare(fs.readFileSync(file), Buffer.from(content)) === 0;
+}
+
 async function main() {
-  const out = path.resolve(option('--out') ?? path.join(here, '..', '..', 'assets', 'Database', 'Hangman_Words.db'));
   const SQL = await initSqlJs();
-  const languages = Object.keys(PLAY_LANGUAGES).map(buildLanguage);
-  const bytes = writeDatabase(SQL, languages);
-  verify(SQL, bytes, languages);
-  fs.mkdirSync(path.dirname(out), { recursive: true });
-  fs.writeFileSync(out, bytes);
-  const text = summary(languages);
-  fs.writeFileSync(path.join(here, 'SUMMARY.md'), text);
+  const categoryMap = categoryIds();
+  const languages = Object.keys(PLAY_LANGUAGES).map((language) => buildLanguage(language, categoryMap.after));
   const review = option('--review');
   if (review) writeReview(path.resolve(review), languages);
-  console.log(text);
-  console.log(`Wrote ${path.relative(process.cwd(), out) || out} (${bytes.length} bytes)`);
+  const bytes = writeDatabase(SQL, languages);
+  verify(SQL, bytes, languages);
+  const files = outputs(bytes, languages, categoryMap);
+  if (process.argv.includes('--check')) {
+    const stale = [...files].filter(([file, content]) => !same(file, content)).map(([file]) => path.relative(here, file));
+    if (stale.length > 0) throw new Error(`Not what the build makes (run npm run build): ${stale.join(', ')}`);
+    console.log('The committed word database, checksum, summary and id maps are what the build makes.');
+    return;
+  }
+  for (const [file, content] of files) {
+    fs.mkdirSync(path.dirname(file), { recursive: true });
+    fs.writeFileSync(file, content);
+  }
+  console.log(summary(languages).split('\n## ')[0]);
+  console.log(`Wrote the database (${bytes.length} bytes), its checksum, SUMMARY.md and the id maps`);
 }
 
 await main();

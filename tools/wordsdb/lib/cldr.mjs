@@ -14,18 +14,32 @@ function tryRequire(path) {
   }
 }
 
-/** Emoji (without variation selectors) -> localized short name. */
-export function emojiNames(locales) {
-  const names = new Map();
+/**
+ * Emoji (without variation selectors) -> one field of its CLDR annotation, from the first locale
+ * that has it.
+ */
+function annotationField(locales, pick) {
+  const out = new Map();
   for (const loc of locales) {
     const file = tryRequire(`cldr-annotations-full/annotations/${loc}/annotations.json`);
     if (!file) continue;
     for (const [emoji, entry] of Object.entries(file.annotations.annotations)) {
       const key = stripVariation(emoji);
-      if (!names.has(key) && entry.tts && entry.tts.length > 0) names.set(key, entry.tts[0]);
+      const value = pick(entry);
+      if (!out.has(key) && value !== undefined) out.set(key, value);
     }
   }
-  return names;
+  return out;
+}
+
+/** Emoji -> localized short name. */
+export function emojiNames(locales) {
+  return annotationField(locales, (entry) => entry.tts?.[0] || undefined);
+}
+
+/** Emoji -> localized annotation keywords. */
+export function emojiKeywords(locales) {
+  return annotationField(locales, (entry) => (entry.default?.length ? entry.default : undefined));
 }
 
 export function stripVariation(emoji) {
@@ -104,4 +118,35 @@ export function calendarNames(locales) {
   const months = Array.from({ length: 12 }, (_, i) => gregorian.months[String(i + 1)]);
   const days = ['mon', 'tue', 'wed', 'thu', 'fri', 'sat', 'sun'].map((d) => gregorian.days[d]);
   return { months, days };
+}
+
+/** Unit key ("length-kilometer") -> the singular name of the unit ("kilometer", "Kilometer"). */
+export function unitNames(locales) {
+  const units = merged(locales, (loc) => mainSection('cldr-units-full', loc, 'units.json')?.units.long);
+  const out = {};
+  for (const [key, entry] of Object.entries(units)) {
+    const pattern = entry?.['unitPattern-count-one'] ?? entry?.['unitPattern-count-other'];
+    if (typeof pattern !== 'string' || !pattern.includes('{0}')) continue;
+    const name = pattern.replace('{0}', '').replace(/\s+/g, ' ').trim();
+    if (name) out[key] = name;
+  }
+  return out;
+}
+
+export function scriptNames(locales) {
+  return merged(locales, (loc) =>
+    mainSection('cldr-localenames-full', loc, 'scripts.json')?.localeDisplayNames.scripts);
+}
+
+/**
+ * The localized city name of a time zone ("Europe/Vienna" -> "Wien"). CLDR leaves a city out
+ * where its name is the zone's own, so the zone id's last part is the fallback.
+ */
+export function exemplarCity(locales, zone) {
+  for (const loc of locales) {
+    let node = mainSection('cldr-dates-full', loc, 'timeZoneNames.json')?.dates.timeZoneNames.zone;
+    for (const part of zone.split('/')) node = node?.[part];
+    if (node?.exemplarCity) return node.exemplarCity;
+  }
+  return zone.split('/').at(-1).replaceAll('_', ' ');
 }

@@ -2,13 +2,18 @@
 
 import * as cldr from './cldr.mjs';
 import {
-  CATEGORIES, CURATED_NAMES, CURRENCY_CODES, EXCLUDED_EMOJI_LABELS, EXCLUDED_EMOJI_PATTERNS,
-  EXCLUDED_TERRITORIES, GENDERED_KEPT, LANGUAGE_CODES, PERSON_SPORT_KEPT, PLAY_LANGUAGES, SHORT_TERRITORY_NAMES, ZODIAC_WRAPPING,
+  CATEGORIES, CITY_ZONES, CRUDE_EMOJI_LABELS, CURATED_NAMES, CURRENCY_CODES, EXCLUDED_EMOJI_LABELS,
+  EXCLUDED_EMOJI_PATTERNS, EXCLUDED_TERRITORIES, GENDERED_KEPT, LANGUAGE_CODES, MORE_LANGUAGE_CODES,
+  PERSON_SPORT_KEPT, PLAY_LANGUAGES, RENAMED_CATEGORIES, SCRIPT_CODES, SHORT_TERRITORY_NAMES, UNIT_KEYS,
+  ZODIAC_WRAPPING,
 } from './curated.mjs';
-import { normalizeName, rejection, upperInvariant } from './normalize.mjs';
+import { readCuration } from './curation.mjs';
+import { kinForms } from './kin.mjs';
+import { foldToKeys, normalizeName, rejection, upperInvariant } from './normalize.mjs';
 
 const MAX_EMOJI_WORDS = 3;
 const MAX_NAME_WORDS = 4;
+const MAX_KEYWORD_WORDS = 2;
 
 /** Sentence case: the first letter upper case, the rest as CLDR writes it. */
 function sentenceCase(text) {
@@ -17,6 +22,8 @@ function sentenceCase(text) {
 }
 
 function categoryName(category, language, sources) {
+  const renamed = RENAMED_CATEGORIES[category.id]?.[language];
+  if (renamed) return renamed;
   if (category.curated) return CURATED_NAMES[category.curated][language];
   let raw;
   if (category.label) raw = sources.labels[category.label];
@@ -57,6 +64,46 @@ function emojiCandidates(language, sources) {
   return out;
 }
 
+function labelOf(e) {
+  return e.label.toLowerCase().replaceAll('\u2019', "'");
+}
+
+/**
+ * The annotation keywords of the emoji of each category. A keyword counts only where all the
+ * emoji that carry it (in any group, kept or not) belong to that one category, and only once a
+ * reviewer has accepted it (curation file); the others are listed for review. German keywords
+ * that are nouns start with a capital; elsewhere a capital marks a proper name.
+ */
+function keywordCandidates(language, sources, accepted) {
+  const bySubgroup = new Map();
+  for (const c of CATEGORIES) for (const s of c.subgroups ?? []) bySubgroup.set(s, c.id);
+  const list = cldr.emojiList();
+  const categoriesOf = new Map();
+  for (const e of list) {
+    for (const keyword of sources.emojiKeywords.get(e.emoji) ?? []) {
+      const key = keyword.toLowerCase();
+      if (!categoriesOf.has(key)) categoriesOf.set(key, new Set());
+      categoriesOf.get(key).add(bySubgroup.get(e.subgroup) ?? 'none');
+    }
+  }
+  const out = [];
+  const offered = new Set();
+  for (const e of list) {
+    const category = bySubgroup.get(e.subgroup);
+    if (!category || CRUDE_EMOJI_LABELS.has(labelOf(e))) continue;
+    for (const keyword of sources.emojiKeywords.get(e.emoji) ?? []) {
+      const key = keyword.toLowerCase();
+      if (categoriesOf.get(key).size !== 1 || offered.has(key)) continue;
+      offered.add(key);
+      const capital = keyword[0] !== keyword[0].toLowerCase();
+      if (capital !== (language === 'DE')) continue;
+      const source = `keyword of ${e.hexcode} ${e.label}`;
+      out.push({ category, raw: keyword, source, maxWords: MAX_KEYWORD_WORDS, keyword: true });
+    }
+  }
+  return out.map((c) => ({ ...c, unreviewed: !accepted.has(normalizeName(c.raw, language)) }));
+}
+
 function territoryCandidates(sources, wantRegions) {
   const out = [];
   for (const [code, main] of Object.entries(sources.territories)) {
@@ -77,12 +124,21 @@ function listCandidates(category, entries) {
     ({ category, raw: name, source: `${category} ${code}`, maxWords: MAX_NAME_WORDS }));
 }
 
+function cityCandidates(sources) {
+  return CITY_ZONES.map((zone) => ({
+    category: 'city', raw: cldr.exemplarCity([...sources.locales, 'und'], zone), source: `city ${zone}`, maxWords: MAX_NAME_WORDS,
+  }));
+}
+
 export function loadSources(language) {
   const locales = PLAY_LANGUAGES[language];
   const calendar = cldr.calendarNames(locales);
   return {
     locales,
     emojiNames: cldr.emojiNames(locales),
+    emojiKeywords: cldr.emojiKeywords(locales),
+    units: cldr.unitNames(locales),
+    scripts: cldr.scriptNames(locales),
     labels: cldr.characterLabels(locales),
     displayNames: cldr.localeDisplayNames(locales),
     fields: cldr.dateFields(locales),
@@ -100,21 +156,32 @@ export function loadSources(language) {
  */
 export function collect(language) {
   const sources = loadSources(language);
+  const curation = readCuration(language);
+  const languageName = (c) => sources.languages[c] ?? (c === 'no' ? sources.languages.nb : undefined);
   const candidates = [
     ...emojiCandidates(language, sources),
+    ...keywordCandidates(language, sources, curation.keywords),
+    ...curation.add.map((a) => ({ category: a.category, raw: a.word, source: 'added in review', maxWords: MAX_NAME_WORDS })),
     ...territoryCandidates(sources, false),
     ...territoryCandidates(sources, true),
-    ...listCandidates('language', LANGUAGE_CODES.map((c) => [c, sources.languages[c] ?? (c === 'no' ? sources.languages.nb : undefined)])),
+    ...listCandidates('language', [...LANGUAGE_CODES, ...MORE_LANGUAGE_CODES].map((c) => [c, languageName(c)])),
     ...listCandidates('currency', CURRENCY_CODES.map((c) => [c, sources.currencies[c]])),
     ...listCandidates('month', sources.months.map((m, i) => [String(i + 1), m])),
     ...listCandidates('weekday', sources.days.map((d, i) => [String(i + 1), d])),
+    ...cityCandidates(sources),
+    ...listCandidates('unit', UNIT_KEYS.map((k) => [k, sources.units[k]])),
+    ...listCandidates('script', SCRIPT_CODES.map((c) => [c, sources.scripts[c]])),
   ];
   const order = new Map(CATEGORIES.map((c, i) => [c.id, i]));
+  for (const c of candidates) if (!order.has(c.category)) throw new Error(`${language}: no category ${c.category}`);
   candidates.sort((a, b) => order.get(a.category) - order.get(b.category));
 
+  const names = new Map(CATEGORIES.map((c) => [c.id, categoryName(c, language, sources)]));
+  const categoryWords = new Set([...names.values()].map((n) => normalizeName(n, language)));
   const seen = new Map();
   const words = [];
   const rejected = [];
+  const used = new Set();
   for (const c of candidates) {
     const raws = Array.isArray(c.raw) ? c.raw : [c.raw];
     let reason = null;
@@ -122,23 +189,51 @@ export function collect(language) {
     for (const raw of raws) {
       const word = normalizeName(raw, language);
       if (word === null) { reason ??= 'qualifier'; continue; }
+      used.add(word);
       const why = rejection(word, language, c.maxWords);
       if (why) { reason ??= why; continue; }
+      if (curation.exclude.has(word)) { reason ??= 'excluded in review'; continue; }
+      if (categoryWords.has(word)) { reason ??= 'a category name'; continue; }
       passing.push(word);
     }
     let chosen = passing.find((w) => w.split(' ').length <= 3) ?? passing[0] ?? null;
-    if (chosen && seen.has(chosen)) {
-      reason = `duplicate of ${seen.get(chosen)}`;
+    const folded = chosen && foldToKeys(chosen, language);
+    if (chosen && seen.has(folded)) {
+      reason = `duplicate of ${seen.get(folded).word} (${seen.get(folded).category})`;
+      chosen = null;
+    }
+    const kin = chosen && [...kinForms(folded, language)].find((f) => seen.get(f)?.category === c.category);
+    if (kin && kin.length > folded.length && !c.unreviewed) {
+      // The shorter form (the singular) takes the place of the one kept before.
+      const earlier = seen.get(kin);
+      rejected.push({ ...earlier, raw: earlier.word, reason: `other form of ${chosen}` });
+      seen.delete(kin);
+      Object.assign(earlier, { word: chosen, source: c.source });
+      seen.set(folded, earlier);
+      continue;
+    }
+    if (kin) {
+      reason = `other form of ${seen.get(kin).word}`;
+      chosen = null;
+    }
+    if (chosen && c.unreviewed) {
+      reason = 'keyword not reviewed';
       chosen = null;
     }
     if (!chosen) {
-      rejected.push({ ...c, reason });
+      rejected.push({ ...c, reason, word: passing[0] ?? normalizeName(raws[0], language) });
       continue;
     }
-    seen.set(chosen, c.category);
-    words.push({ word: chosen, category: c.category, source: c.source });
+    const entry = { word: chosen, category: c.category, source: c.source };
+    seen.set(folded, entry);
+    words.push(entry);
   }
-
-  const names = new Map(CATEGORIES.map((c) => [c.id, categoryName(c, language, sources)]));
+  // A stale line in the curation file would hide a reviewer's mistake: every line must matter.
+  const stale = [
+    ...[...curation.exclude].filter((w) => !used.has(w)).map((w) => `excludes ${w}, which no source offers`),
+    ...[...curation.keywords].filter((w) => !candidates.some((c) => c.keyword && normalizeName(c.raw, language) === w))
+      .map((w) => `accepts the keyword ${w}, which no emoji of one category carries`),
+  ];
+  if (stale.length > 0) throw new Error(`${language}: the curation file\n  ${stale.join('\n  ')}`);
   return { words, names, rejected };
 }

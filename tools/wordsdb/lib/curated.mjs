@@ -45,6 +45,9 @@ export const CATEGORIES = [
   { id: 'currency', key: 'currency', source: 'currencies' },
   { id: 'month', field: 'month', source: 'months' },
   { id: 'weekday', field: 'weekday', source: 'weekdays' },
+  { id: 'city', curated: 'city', source: 'cities' },
+  { id: 'unit', curated: 'unit', source: 'units' },
+  { id: 'script', curated: 'script', source: 'scripts' },
 ];
 
 /** Category names CLDR has no label for. */
@@ -66,6 +69,31 @@ export const CURATED_NAMES = {
     NL: 'Sterrenbeeld', AF: 'Sterreteken', ES: 'Signos del zodiaco', DA: 'Stjernetegn',
     SV: 'Stjärntecken', NO: 'Stjernetegn', PT: 'Signo', IT: 'Segno zodiacale',
   },
+  city: {
+    'EN-US': 'City', 'EN-UK': 'City', FR: 'Ville', DE: 'Stadt', NL: 'Stad', AF: 'Stad', ES: 'Ciudad',
+    DA: 'By', SV: 'Stad', NO: 'By', PT: 'Cidade', IT: 'Città',
+  },
+  unit: {
+    'EN-US': 'Unit of measure', 'EN-UK': 'Unit of measurement', FR: 'Unité de mesure', DE: 'Maßeinheit',
+    NL: 'Maateenheid', AF: 'Maateenheid', ES: 'Unidad de medida', DA: 'Måleenhed', SV: 'Måttenhet',
+    NO: 'Måleenhet', PT: 'Unidade de medida', IT: 'Unità di misura',
+  },
+  script: {
+    'EN-US': 'Writing system', 'EN-UK': 'Writing system', FR: 'Écriture', DE: 'Schrift', NL: 'Schrift',
+    AF: 'Skrif', ES: 'Sistema de escritura', DA: 'Skriftsystem', SV: 'Skriftsystem', NO: 'Skriftsystem',
+    PT: 'Sistema de escrita', IT: 'Sistema di scrittura',
+  },
+};
+
+/**
+ * Category names that read better than the CLDR label (CLDR's "Immeuble" is a block of flats,
+ * its Spanish body label is a plural).
+ */
+export const RENAMED_CATEGORIES = {
+  building: { FR: 'Bâtiments' },
+  body: { ES: 'Cuerpo', DE: 'Körperteil' },
+  objects: { DE: 'Gegenstände' },
+  zodiac: { PT: 'Signo do zodíaco' },
 };
 
 /** Words around a zodiac sign's name that the localized emoji name adds. */
@@ -157,7 +185,117 @@ export const CURRENCY_CODES = [
   'BRL', 'MXN', 'ARS', 'CHF', 'SEK', 'NOK', 'DKK', 'ISK', 'PLN', 'CZK', 'HUF', 'RON', 'TRY',
   'ZAR', 'KRW', 'THB', 'VND', 'ILS', 'SAR', 'AED', 'UAH', 'MAD', 'NGN', 'KES', 'PEN', 'MYR',
   'BDT', 'IRR', 'KZT', 'ETB', 'GHS', 'VES', 'GEL', 'UZS', 'NAD', 'BWP',
+  'AFN', 'ALL', 'DZD', 'AOA', 'AMD', 'AZN', 'BGN', 'KHR', 'CLP', 'COP', 'CRC', 'HRK', 'GTQ', 'HNL',
+  'HKD', 'JMD', 'LAK', 'LBP', 'MNT', 'MMK', 'NPR', 'NIO', 'PAB', 'PYG', 'PHP', 'QAR', 'SGD', 'LKR',
+  'TWD', 'TZS', 'TND', 'UGX', 'ZMW', 'BOB', 'KGS', 'MDL', 'MKD', 'BYN', 'SOS', 'MGA', 'MZN', 'HTG',
+  'FJD', 'WST', 'MVR', 'MUR', 'BTN', 'KPW', 'SYP', 'OMR', 'BHD', 'KWD', 'IQD',
+  // currencies of the past that many still know
+  'DEM', 'FRF', 'ITL', 'ESP', 'NLG', 'PTE', 'GRD', 'ATS', 'BEF', 'FIM', 'IEP', 'SUR', 'DDM', 'ECS',
+  'SKK', 'SIT', 'LTL', 'LVL', 'EEK',
 ];
 
 /** Territories whose short name is the one people use (CLDR "-alt-short"). */
 export const SHORT_TERRITORY_NAMES = new Set(['HK', 'MO', 'PS']);
+
+/** More languages a player knows of, beyond LANGUAGE_CODES: regional, old and native languages. */
+export const MORE_LANGUAGE_CODES = [
+  'ak', 'ang', 'arc', 'as', 'ay', 'ba', 'bm', 'bo', 'br', 'ce', 'chr', 'co', 'cop', 'dv', 'ee',
+  'egy', 'ff', 'fj', 'fy', 'gn', 'got', 'grc', 'haw', 'ht', 'iu', 'kl', 'ks', 'ky', 'ln', 
+  'nv', 'ny', 'oc', 'om', 'or', 'qu', 'rm', 'rn', 'rw', 'sa', 'sc', 'sd', 'se', 'sm',
+  'sn', 'ss', 'sux', 'syr', 'tg', 'ti', 'tk', 'to', 'ts', 'tt', 'ty', 'ug', 've', 'wa', 'wo', 'yi',
+  'akk', 'non', 'pi', 'peo', 'hit', 'ku', 'ceb', 'hmn', 'kw', 'gv', 'hsb', 'lad', 'nds', 'gsw', 'fur',
+  'scn', 'nap', 'vec', 'ast', 'frr', 'sah', 'crh', 'cv', 'moh', 'oj', 'cr', 'lkt', 'chy', 'ch', 'dz',
+  'tet', 'tpi', 'pap', 'rom', 'bho', 'kok', 'mai', 'lmo', 'an', 'ale', 'mh', 'gil', 'rap', 'arn',
+];
+
+/** CLDR units whose names are everyday words (the singular name is the word). */
+export const UNIT_KEYS = [
+  'length-kilometer', 'length-meter', 'length-centimeter', 'length-millimeter', 'length-mile',
+  'length-yard', 'length-foot', 'length-inch', 'length-light-year', 'length-nautical-mile',
+  'length-fathom', 'length-parsec', 'length-furlong',
+  'mass-kilogram', 'mass-gram', 'mass-milligram', 'mass-tonne', 'mass-pound', 'mass-ounce',
+  'mass-carat', 'mass-stone', 'mass-grain',
+  'volume-liter', 'volume-milliliter', 'volume-centiliter', 'volume-deciliter', 'volume-hectoliter',
+  'volume-gallon', 'volume-pint', 'volume-cup', 'volume-tablespoon', 'volume-teaspoon',
+  'volume-quart', 'volume-barrel', 'volume-bushel',
+  'area-hectare', 'area-acre',
+  'duration-century', 'duration-decade', 'duration-year', 'duration-month', 'duration-week',
+  'duration-day', 'duration-hour', 'duration-minute', 'duration-second', 'duration-millisecond',
+  'electric-volt', 'electric-ampere', 'electric-ohm', 'power-watt', 'power-kilowatt',
+  'power-horsepower', 'energy-joule', 'energy-calorie', 'energy-kilowatt-hour', 'force-newton',
+  'frequency-hertz', 'pressure-pascal', 'pressure-bar', 'pressure-atmosphere', 'speed-knot',
+  'angle-degree', 'angle-radian', 'digital-byte', 'digital-bit', 'digital-kilobyte',
+  'digital-megabyte', 'digital-gigabyte', 'digital-terabyte', 'graphics-pixel', 'light-lumen',
+  'light-lux', 'light-candela', 'concentr-percent', 'temperature-kelvin',
+];
+
+/** Writing systems a player knows (CLDR script codes). */
+export const SCRIPT_CODES = [
+  'Latn', 'Cyrl', 'Grek', 'Arab', 'Hebr', 'Deva', 'Hang', 'Hira', 'Kana', 'Runr', 'Egyp',
+  'Brai', 'Phnx', 'Guru', 'Ethi', 'Xsux', 'Ogam', 'Copt', 'Goth', 'Thai', 'Armn', 'Geor', 'Tibt',
+  'Mong', 'Cher', 'Maya', 'Linb', 'Bopo',
+];
+
+/** Well-known cities, by their time zone (CLDR names each zone's city in every language). */
+export const CITY_ZONES = [
+  'Europe/London', 'Europe/Paris', 'Europe/Berlin', 'Europe/Rome', 'Europe/Madrid', 'Europe/Lisbon',
+  'Europe/Dublin', 'Europe/Amsterdam', 'Europe/Brussels', 'Europe/Vienna', 'Europe/Zurich',
+  'Europe/Prague', 'Europe/Warsaw', 'Europe/Budapest', 'Europe/Bucharest', 'Europe/Sofia',
+  'Europe/Athens', 'Europe/Istanbul', 'Europe/Moscow', 'Europe/Kiev', 'Europe/Helsinki',
+  'Europe/Stockholm', 'Europe/Oslo', 'Europe/Copenhagen', 'Atlantic/Reykjavik', 'Europe/Tallinn',
+  'Europe/Riga', 'Europe/Vilnius', 'Europe/Minsk', 'Europe/Belgrade', 'Europe/Zagreb',
+  'Europe/Ljubljana', 'Europe/Sarajevo', 'Europe/Skopje', 'Europe/Tirane', 'Europe/Chisinau',
+  'Europe/Bratislava', 'Europe/Podgorica', 'Europe/Volgograd', 'Europe/Samara', 'Europe/Kaliningrad',
+  'Europe/Simferopol', 'Europe/Vaduz', 'Europe/Gibraltar', 
+  'America/New_York', 'America/Chicago', 'America/Denver', 'America/Los_Angeles', 'America/Phoenix',
+  'America/Anchorage', 'America/Detroit', 'America/Toronto', 'America/Vancouver', 'America/Winnipeg',
+  'America/Halifax', 'America/Edmonton', 'America/Juneau', 'America/Mexico_City', 'America/Monterrey',
+  'America/Cancun', 'America/Tijuana', 'America/Havana', 'America/Bogota', 'America/Lima',
+  'America/Santiago', 'America/Buenos_Aires', 'America/Sao_Paulo', 'America/Caracas',
+  'America/Montevideo', 'America/Asuncion', 'America/La_Paz', 'America/Guayaquil', 'America/Managua',
+  'America/Tegucigalpa', 'America/Santo_Domingo', 'America/Port-au-Prince', 'America/Manaus',
+'America/Fortaleza', 'America/Recife', 'America/Belem', 'America/Cordoba',
+  'America/Mendoza', 'America/Punta_Arenas', 'America/Godthab', 'America/Whitehorse',
+  'Pacific/Honolulu', 'Pacific/Auckland', 
+  'Pacific/Noumea',
+  'Asia/Tokyo', 'Asia/Seoul', 'Asia/Shanghai', 'Asia/Taipei', 'Asia/Manila', 'Asia/Bangkok',
+  'Asia/Jakarta', 'Asia/Calcutta', 'Asia/Karachi', 'Asia/Dhaka', 'Asia/Katmandu', 'Asia/Dubai',
+  'Asia/Tehran', 'Asia/Baghdad', 'Asia/Riyadh', 'Asia/Jerusalem', 'Asia/Beirut', 'Asia/Damascus',
+  'Asia/Amman', 'Asia/Kabul', 'Asia/Tashkent', 'Asia/Almaty', 'Asia/Bishkek', 'Asia/Dushanbe',
+  'Asia/Ashgabat', 'Asia/Baku', 'Asia/Tbilisi', 'Asia/Yerevan', 'Asia/Ulaanbaatar', 'Asia/Pyongyang',
+  'Asia/Saigon', 'Asia/Phnom_Penh', 'Asia/Vientiane', 'Asia/Rangoon', 'Asia/Colombo',
+  'Asia/Kuala_Lumpur', 'Asia/Muscat', 'Asia/Aden', 'Asia/Nicosia', 'Asia/Vladivostok',
+  'Asia/Novosibirsk', 'Asia/Yekaterinburg', 'Asia/Irkutsk', 'Asia/Omsk', 'Asia/Krasnoyarsk',
+  'Asia/Yakutsk', 'Asia/Magadan', 'Asia/Samarkand', 'Asia/Urumqi',
+  'Africa/Cairo', 'Africa/Lagos', 'Africa/Nairobi', 'Africa/Johannesburg', 'Africa/Casablanca',
+  'Africa/Algiers', 'Africa/Tunis', 'Africa/Tripoli', 'Africa/Khartoum', 'Africa/Addis_Ababa',
+  'Africa/Accra', 'Africa/Dakar', 'Africa/Kinshasa', 'Africa/Luanda', 'Africa/Maputo',
+  'Africa/Harare', 'Africa/Lusaka', 'Africa/Kampala', 'Africa/Dar_es_Salaam', 'Africa/Mogadishu',
+  'Africa/Abidjan', 'Africa/Bamako', 'Africa/Ouagadougou', 'Africa/Niamey', 'Africa/Ndjamena',
+  'Africa/Windhoek', 'Africa/Gaborone', 'Africa/Kigali', 'Africa/Bujumbura', 'Africa/Freetown',
+  'Africa/Monrovia', 'Africa/Conakry', 'Africa/Nouakchott', 'Africa/Asmera', 'Africa/Libreville',
+  'Africa/Douala', 'Africa/Brazzaville', 'Africa/Bangui', 'Africa/Lubumbashi', 'Africa/Maseru',
+  'Africa/Mbabane', 'Africa/Blantyre', 'Africa/Juba', 'Africa/Ceuta',
+  'Australia/Sydney', 'Australia/Melbourne', 'Australia/Perth', 'Australia/Adelaide',
+  'Australia/Brisbane', 'Australia/Darwin', 'Australia/Hobart',
+  'Europe/Saratov', 'Europe/Kirov', 'Europe/Astrakhan', 'Europe/Ulyanovsk', 'Europe/Uzhgorod',
+  'Europe/Zaporozhye', 'Europe/Mariehamn', 'America/Boise', 'America/Indianapolis',
+  'America/Louisville', 'America/Regina', 'America/St_Johns', 'America/Nassau', 'America/Cayenne',
+  'America/Paramaribo', 'America/Port_of_Spain', 'America/Chihuahua', 'America/Hermosillo',
+  'America/Mazatlan', 'America/Merida', 'America/Campo_Grande', 'America/Cuiaba',
+  'America/Porto_Velho', 'America/Maceio', 'Asia/Thimphu', 'Asia/Dili', 'Asia/Makassar',
+  'Asia/Kuching', 'Asia/Chita', 'Asia/Tomsk', 'Asia/Barnaul', 'Asia/Hebron', 'Asia/Gaza',
+  'Asia/Famagusta', 'Asia/Atyrau', 'Africa/Banjul', 'Africa/Bissau', 'Africa/Lome',
+  'Africa/Porto-Novo', 'Africa/Malabo', 'Africa/Sao_Tome', 'Indian/Antananarivo',
+  'Pacific/Apia', 'Pacific/Port_Moresby', 'Pacific/Majuro', 'Pacific/Funafuti', 'Pacific/Tarawa',
+];
+
+/**
+ * Emoji whose keywords are not offered as words (crude, weapons aimed at people, smoking); their
+ * keywords still count when deciding whether a keyword's emoji agree on one category.
+ */
+export const CRUDE_EMOJI_LABELS = new Set([
+  'pile of poo', 'middle finger', 'water pistol', 'pistol', 'cigarette', 'love hotel', 'bomb',
+  'dagger', 'coffin', 'funeral urn', 'syringe', 'drop of blood', 'skull', 'skull and crossbones',
+  'kiss mark', 'peach', 'eggplant',
+]);

@@ -26,9 +26,13 @@ export const SEPARATORS = new Set([' ', '-', "'"]);
  * For one language: a map from every letter a word may hold to the key that types it
  * (a key maps to itself, an alternative to its base key).
  */
+const cache = new Map();
+
 export function keyOfLetter(language) {
+  if (cache.has(language)) return cache.get(language);
   const [layout, alternatives] = KEYBOARDS[language];
   const map = new Map();
+  cache.set(language, map);
   for (const ch of layout.replaceAll('~*~', '').toUpperCase()) map.set(ch, ch);
   for (const entry of alternatives.split('/')) {
     const [base, alts] = entry.split(':');

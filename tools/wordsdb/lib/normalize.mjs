@@ -1,6 +1,7 @@
 // Turning a localized name into a game word, and deciding whether a language's keyboard can type it.
 
 import { keyOfLetter, SEPARATORS } from './keyboards.mjs';
+import { panelMisfit } from './panel.mjs';
 
 export const MAX_LETTERS = 20;
 export const MIN_LETTERS = 3;
@@ -67,5 +68,16 @@ export function rejection(word, language, maxWords) {
   if (separators > MAX_SEPARATORS) return 'too many separators';
   if (!/^[^ '-].*[^ '-]$/u.test(word) || /[ '-]{2}/.test(word)) return 'separator placement';
   if (word.split(' ').length > maxWords) return 'too many words';
-  return null;
+  return panelMisfit(word);
+}
+
+/**
+ * A word as the keys that type it (accented letters as their base key): two words with the same
+ * keys are one answer to a player.
+ */
+export function foldToKeys(word, language) {
+  const keys = keyOfLetter(language);
+  let out = '';
+  for (const ch of word) out += keys.get(ch) ?? ch;
+  return out;
 }
