@@ -4,13 +4,23 @@ using Raylib_cs;
 namespace Hangman.Desktop;
 
 /// <summary>
-/// Sound through Raylib. Each clip becomes one Raylib sound (16-bit PCM made from its samples);
-/// each voice is an alias of it with its own position and volume. Sounds are freed when their
-/// last voice is.
+/// Sound through Raylib. A clip held in memory (an effect) becomes one Raylib sound (16-bit PCM
+/// made from its samples); each voice is an alias of it with its own position and volume, and
+/// sounds are freed when their last voice is. A clip kept in a file (the music) is streamed: each
+/// of its voices is a Raylib music stream that reads the file as it plays, refilled every frame,
+/// so its samples are never all in memory.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
+    /// <summary>
+    /// Frames per half of a stream's double buffer: at the music's 22,050 Hz about 0.37 s, enough
+    /// to ride out a slow frame without a gap.
+    /// </summary>
+    private const int StreamBufferFrames = 8192;
+
     private readonly Dictionary<AudioClip, Loaded> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<StreamVoice> _streams = new();
+    private readonly HashSet<string> _unplayable = new(StringComparer.Ordinal);
     private bool _closed;
 
     private RaylibAudio() { }
@@ -19,7 +29,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public static IAudioBackend Open()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+            return new RaylibAudio();
+        }
         Debug.Log("No sound device: sound is off for this run.");
         return new NullAudioBackend();
     }
@@ -27,6 +41,19 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         if (_closed) throw new ObjectDisposedException(nameof(RaylibAudio));
+        if (clip.StreamPath is { } path)
+        {
+            var music = Raylib.LoadMusicStream(path);
+            if (Raylib.IsMusicValid(music))
+            {
+                music.Looping = false;
+                var stream = new StreamVoice(this, music);
+                _streams.Add(stream);
+                return stream;
+            }
+            if (_unplayable.Add(path)) Debug.LogWarning($"The music file {path} cannot be streamed; {clip.Name} is silent.");
+            return new SilentVoice();
+        }
         if (!_sounds.TryGetValue(clip, out var loaded))
         {
             loaded = new Loaded(ToSound(clip));
@@ -36,7 +63,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         return new Voice(this, clip, Raylib.LoadSoundAlias(loaded.Sound));
     }
 
-    public void Update(float unscaledDelta) { }
+    /// <summary>Refills the buffers of the music streams that play.</summary>
+    public void Update(float unscaledDelta)
+    {
+        foreach (var stream in _streams) stream.Refill();
+    }
 
     /// <summary>Mono 16-bit PCM from the clip's float samples (clamped to -1..1).</summary>
     internal static short[] ToPcm16(ReadOnlySpan<float> samples)
@@ -83,7 +114,58 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         _closed = true;
         foreach (var l in _sounds.Values) Raylib.UnloadSound(l.Sound);
         _sounds.Clear();
+        foreach (var stream in _streams) stream.Unload();
+        _streams.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>A voice of a streamed clip: one Raylib music stream of its file.</summary>
+    private sealed class StreamVoice(RaylibAudio owner, Music music) : IAudioVoice
+    {
+        private bool _disposed;
+
+        private bool Usable => !_disposed && !owner._closed;
+
+        public void Play() { if (Usable) Raylib.PlayMusicStream(music); }
+        public void Pause() { if (Usable) Raylib.PauseMusicStream(music); }
+        public void Resume() { if (Usable) Raylib.ResumeMusicStream(music); }
+        public void Stop() { if (Usable) Raylib.StopMusicStream(music); }
+
+        public float Volume
+        {
+            set { if (Usable) Raylib.SetMusicVolume(music, Math.Clamp(value, 0f, 1f)); }
+        }
+
+        public bool IsPlaying => Usable && Raylib.IsMusicStreamPlaying(music);
+
+        public void Refill()
+        {
+            if (Raylib.IsMusicStreamPlaying(music)) Raylib.UpdateMusicStream(music);
+        }
+
+        public void Unload() => Raylib.UnloadMusicStream(music);
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            if (owner._closed) return;
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
+            owner._streams.Remove(this);
+        }
+    }
+
+    /// <summary>A voice for a clip whose file cannot be opened: plays nothing.</summary>
+    private sealed class SilentVoice : IAudioVoice
+    {
+        public void Play() { }
+        public void Pause() { }
+        public void Resume() { }
+        public void Stop() { }
+        public float Volume { set { } }
+        public bool IsPlaying => false;
+        public void Dispose() { }
     }
 
     private sealed class Loaded(Sound sound)

@@ -1,19 +1,46 @@
 namespace Hangman.Engine;
 
-/// <summary>Mono PCM samples in -1..1 with their rate; the game synthesizes them.</summary>
+/// <summary>
+/// Mono sound with its rate: PCM samples in -1..1 held in memory (the game synthesizes them), or
+/// a 16-bit mono WAV file that the host streams as the clip plays (the music), or, for a host
+/// that plays no sound, only the length.
+/// </summary>
 public sealed class AudioClip
 {
+    private readonly int _frames;
+
     public AudioClip(string name, float[] samples, int sampleRate)
     {
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
+        _frames = samples.Length;
     }
 
+    private AudioClip(string name, string? streamPath, int sampleRate, int frames)
+    {
+        Name = name;
+        Samples = [];
+        SampleRate = sampleRate;
+        StreamPath = streamPath;
+        _frames = Math.Max(0, frames);
+    }
+
+    /// <summary>A clip streamed from a WAV file of <paramref name="frames"/> samples.</summary>
+    public static AudioClip Streamed(string name, string path, int sampleRate, int frames) =>
+        new(name, path, sampleRate, frames);
+
+    /// <summary>A clip that has a length and no sound, for a host that plays none.</summary>
+    public static AudioClip Silent(string name, int sampleRate, int frames) => new(name, null, sampleRate, frames);
+
     public string Name { get; }
+    /// <summary>The samples held in memory; empty for a streamed or silent clip.</summary>
     public float[] Samples { get; }
     public int SampleRate { get; }
-    public float Length => Samples.Length / (float)SampleRate;
+    /// <summary>The WAV file the host streams; null when the samples are in memory or there are none.</summary>
+    public string? StreamPath { get; }
+    public int FrameCount => _frames;
+    public float Length => _frames / (float)SampleRate;
 }
 
 /// <summary>One playing instance of a clip on the host's sound device.</summary>
@@ -32,6 +59,8 @@ public interface IAudioVoice
 /// <summary>The host's sound device.</summary>
 public interface IAudioBackend
 {
+    /// <summary>False for a host without a sound device: clips need a length there, no samples.</summary>
+    bool PlaysSound => true;
     IAudioVoice CreateVoice(AudioClip clip);
     /// <summary>Called once a frame with the real frame time.</summary>
     void Update(float unscaledDelta);
@@ -41,6 +70,8 @@ public interface IAudioBackend
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly List<Voice> _voices = new();
+
+    public bool PlaysSound => false;
 
     public int PlayCount { get; private set; }
     public List<string> Played { get; } = new();

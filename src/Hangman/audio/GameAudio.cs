@@ -6,37 +6,72 @@ using Hangman.Records;
 namespace Hangman.Audio;
 
 /// <summary>
-/// The game's sound: the effect clips and the music playlist, synthesized once per run, and the
-/// persistent audio objects that play them, started with the player's stored volumes and on/off
-/// choices. The synthesis (a few seconds of arithmetic for the music) runs on worker threads from
-/// the moment the game boots, so the first frame is not held up; it touches no game state.
+/// The game's sound: the effect clips and the music playlist, and the persistent audio objects
+/// that play them, started with the player's stored volumes and on/off choices.
 /// </summary>
+/// <remarks>
+/// With a sound device the effects are synthesized on a worker thread from the moment the game
+/// boots (they are small), and each music track comes from the music cache, or is synthesized
+/// on a worker and written there the first time, and is then streamed from its file. Without
+/// one (headless) nothing is synthesized ahead: the music is a silent playlist of the tracks'
+/// true lengths, worked out from their scores, and an effect is made only when it is first played.
+/// </remarks>
 public static class GameAudio
 {
     private static Task<AudioClip[]>? _effects;
+    private static Lazy<AudioClip>[]? _lazyEffects;
     private static Task<AudioClip>[]? _tracks;
 
-    /// <summary>Starts synthesizing every clip (once per process).</summary>
+    /// <summary>Where the rendered music is kept; the per-user cache folder unless set before boot.</summary>
+    public static MusicCache MusicCache { get; set; } = new(MusicCache.DefaultDirectory());
+
+    private static bool PlaysSound => Hangman.Engine.Audio.Backend.PlaysSound;
+
+    /// <summary>Starts preparing every clip (once per process).</summary>
     public static void Prepare()
     {
-        _effects ??= Task.Run(() => Enum.GetValues<SoundManager.Sounds>()
-            .Select(s => new AudioClip(s.ToString(), SoundEffects.Render(s.ToString()) ?? [], SoundEffects.SampleRate))
-            .ToArray());
-        _tracks ??= MusicTracks.All
-            .Select(t => Task.Run(() => new AudioClip(t.Name, t.Render(), MusicTracks.SampleRate)))
-            .ToArray();
+        if (_effects != null || _lazyEffects != null) return;
+        var sounds = Enum.GetValues<SoundManager.Sounds>();
+        if (!PlaysSound)
+        {
+            _lazyEffects = sounds.Select(s => new Lazy<AudioClip>(() => RenderEffect(s))).ToArray();
+            _tracks = MusicTracks.All
+                .Select(t => Task.FromResult(AudioClip.Silent(t.Name, MusicTracks.SampleRate, MusicTracks.FrameCount(t.Name))))
+                .ToArray();
+            return;
+        }
+        _effects = Task.Run(() => sounds.Select(RenderEffect).ToArray());
+        var cache = MusicCache;
+        _tracks = MusicTracks.All.Select(t => Task.Run(() => LoadTrack(cache, t.Name, t.Render))).ToArray();
+    }
+
+    private static AudioClip RenderEffect(SoundManager.Sounds sound) =>
+        new(sound.ToString(), SoundEffects.Render(sound.ToString()) ?? [], SoundEffects.SampleRate);
+
+    /// <summary>A track from the cache, or synthesized and stored in it.</summary>
+    internal static AudioClip LoadTrack(MusicCache cache, string name, Func<float[]> render)
+    {
+        var fingerprint = MusicTracks.Fingerprint(name);
+        int frames = MusicTracks.FrameCount(name);
+        var cached = cache.TryLoad(name, fingerprint, MusicTracks.SampleRate, frames);
+        if (cached != null) return cached;
+        var samples = render();
+        Debug.Log($"Music {name} synthesized ({samples.Length / (double)MusicTracks.SampleRate:F0} s); kept in {cache.Directory}.");
+        return cache.Store(name, fingerprint, samples, MusicTracks.SampleRate);
     }
 
     /// <summary>The clip of one effect (waits for the synthesis the first time, if it is still going).</summary>
     public static AudioClip Effect(SoundManager.Sounds sound)
     {
         Prepare();
-        var clips = _effects!.Result;
         int i = (int)sound;
+        if (_lazyEffects is { } lazy)
+            return (i >= 0 && i < lazy.Length ? lazy[i] : lazy[(int)SoundManager.Sounds.ButtonClick]).Value;
+        var clips = _effects!.Result;
         return i >= 0 && i < clips.Length ? clips[i] : clips[(int)SoundManager.Sounds.ButtonClick];
     }
 
-    /// <summary>The music tracks in playlist order, once all are synthesized; null before.</summary>
+    /// <summary>The music tracks in playlist order, once all are ready; null before.</summary>
     public static AudioClip[]? TracksIfReady()
     {
         Prepare();

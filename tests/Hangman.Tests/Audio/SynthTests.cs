@@ -70,6 +70,11 @@ public sealed class SynthTests
 
     [Theory]
     [MemberData(nameof(TrackNames))]
+    public void TrackLengthIsKnownFromTheScoreWithoutRendering(string name) =>
+        Assert.Equal(Track(name).Length, MusicTracks.FrameCount(name));
+
+    [Theory]
+    [MemberData(nameof(TrackNames))]
     public void TrackLoopsWithoutASeam(string name)
     {
         var samples = Track(name);

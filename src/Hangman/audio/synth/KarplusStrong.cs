@@ -20,6 +20,8 @@ public readonly record struct PluckTone(
 /// </summary>
 public static class KarplusStrong
 {
+    private const int MaxStackLine = 2048;
+
     /// <summary>Renders a pluck of <paramref name="seconds"/> length (the last 20 ms fade out).</summary>
     public static float[] Pluck(double frequency, double seconds, int sampleRate, ulong seed, PluckTone tone)
     {
@@ -30,7 +32,7 @@ public static class KarplusStrong
     }
 
     /// <summary>Adds a pluck into <paramref name="target"/> from <paramref name="offset"/>, wrapping round the end.</summary>
-    public static void Render(float[] target, int offset, int length, double frequency, int sampleRate, ulong seed,
+    public static void Render(Span<float> target, int offset, int length, double frequency, int sampleRate, ulong seed,
         PluckTone tone, float gain)
     {
         if (target.Length == 0 || length <= 0) return;
@@ -51,7 +53,8 @@ public static class KarplusStrong
         double c = (1 - d) / (1 + d);
         double rho = Math.Pow(10.0, -3.0 / (Math.Max(tone.Decay, 0.01) * frequency));
 
-        var line = new double[n];
+        // The delay line and its shaped copy live on the stack for every note above ~20 Hz.
+        Span<double> line = n <= MaxStackLine ? stackalloc double[n] : new double[n];
         var random = new SynthRandom(seed);
         for (int i = 0; i < n; i++) line[i] = random.NextSigned();
         // The burst goes through three one-pole low-passes (18 dB per octave), each run round the
@@ -72,7 +75,7 @@ public static class KarplusStrong
         }
         // Pluck position: a comb that removes the harmonics with a node at the plucking point.
         int m = Math.Clamp((int)Math.Round(tone.Position * n), 1, n - 1);
-        var shaped = new double[n];
+        Span<double> shaped = n <= MaxStackLine ? stackalloc double[n] : new double[n];
         double mean = 0;
         for (int i = 0; i < n; i++)
         {

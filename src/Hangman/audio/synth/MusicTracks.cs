@@ -25,6 +25,33 @@ public static class MusicTracks
         return null;
     }
 
+    /// <summary>
+    /// Raise when the instruments, effects or mixing change what a score sounds like: the text
+    /// below then changes too, so every cached rendering is made again.
+    /// </summary>
+    public const int SynthesisVersion = 1;
+
+    private static TrackScore? ScoreOf(string name) => name switch
+    {
+        nameof(EveningAtCourt) => EveningAtCourtScore,
+        nameof(MarketDay) => MarketDayScore,
+        nameof(CandlelightPavane) => CandlelightPavaneScore,
+        _ => null,
+    };
+
+    /// <summary>The number of samples a track renders to, worked out from its score without rendering.</summary>
+    public static int FrameCount(string name) =>
+        ScoreOf(name) is { } score ? Arranger.FrameCount(score, SampleRate) : throw new ArgumentException(name, nameof(name));
+
+    /// <summary>
+    /// Everything a track's samples depend on, as text: the synthesis version, the sample rate,
+    /// the arranger's mix and the whole score. Equal texts render equal samples.
+    /// </summary>
+    public static string Fingerprint(string name) =>
+        ScoreOf(name) is { } score
+            ? $"{name};v{SynthesisVersion};rate {SampleRate};{Arranger.Describe(score)}"
+            : throw new ArgumentException(name, nameof(name));
+
     /// <summary>D Dorian, 3/4: a gentle court dance; the major IV (G) gives the Dorian colour.</summary>
     public static float[] EveningAtCourt() => Arranger.Render(EveningAtCourtScore, SampleRate);
 
@@ -188,9 +215,8 @@ internal static class Arranger
     private const float DroneGain = 0.06f;
     private const double PeakDbfs = -6;
 
-    public static float[] Render(TrackScore score, int sampleRate)
+    private static double[] PartStarts(TrackScore score)
     {
-        double beatSeconds = 60.0 / score.Tempo;
         var starts = new double[score.Parts.Length + 1];
         for (int p = 0; p < score.Parts.Length; p++)
         {
@@ -200,8 +226,39 @@ internal static class Arranger
                 throw new FormatException($"Part {p}: the melody and the chords differ in length.");
             starts[p + 1] = starts[p] + length;
         }
-        double totalBeats = starts[^1];
-        int total = Signal.Samples(totalBeats * beatSeconds, sampleRate);
+        return starts;
+    }
+
+    public static int FrameCount(TrackScore score, int sampleRate) =>
+        Signal.Samples(PartStarts(score)[^1] * (60.0 / score.Tempo), sampleRate);
+
+    /// <summary>The mix settings and the score as invariant text (see <see cref="MusicTracks.Fingerprint"/>).</summary>
+    public static string Describe(TrackScore score)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var text = new System.Text.StringBuilder();
+        text.Append(c, $"mix {LeadIn:R} {Tail:R} {LuteGain:R} {LeadLuteGain:R} {RecorderGain:R} {DrumGain:R} {DroneGain:R} {PeakDbfs:R};");
+        text.Append(c, $"tempo {score.Tempo:R} bar {score.BeatsPerBar} seed {score.Seed};lute");
+        foreach (var p in score.LutePattern) text.Append(c, $" {p.Beat:R}/{p.Tone}/{p.Velocity:R}");
+        text.Append(";drum");
+        foreach (var d in score.DrumPattern) text.Append(c, $" {d.Beat:R}/{d.Pitch:R}/{d.Velocity:R}");
+        text.Append(";drone ").AppendJoin(' ', score.Drone);
+        foreach (var part in score.Parts)
+            text.Append(c, $";part [{part.Chords}] [{part.Melody}] {part.Lead} {part.Drum} {part.Drone} {part.Strum} {part.Accompaniment:R}");
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Each part (and each drone run) renders on its own, from its own seeds, into one pair of
+    /// buffers reused from part to part, and is added to the mix before the next starts, in a
+    /// fixed order: the samples are the same every time, and a track needs about three buffers
+    /// of its own length whatever its number of notes.
+    /// </summary>
+    public static float[] Render(TrackScore score, int sampleRate)
+    {
+        double beatSeconds = 60.0 / score.Tempo;
+        var starts = PartStarts(score);
+        int total = FrameCount(score, sampleRate);
 
         // The drone plays through each run of consecutive parts that ask for it.
         var droneRuns = new List<(int First, int Last)>();
@@ -213,34 +270,33 @@ internal static class Arranger
             droneRuns.Add((p, last));
         }
 
-        int jobs = score.Parts.Length + droneRuns.Count;
-        var rendered = new float[jobs][];
-        var offsets = new int[jobs];
-        Parallel.For(0, jobs, job =>
-        {
-            if (job < score.Parts.Length)
-            {
-                offsets[job] = Signal.Samples(starts[job] * beatSeconds, sampleRate);
-                rendered[job] = RenderPart(score, job, starts[job + 1] - starts[job], beatSeconds, sampleRate);
-            }
-            else
-            {
-                var (first, last) = droneRuns[job - score.Parts.Length];
-                double seconds = (starts[last + 1] - starts[first]) * beatSeconds;
-                var freqs = score.Drone.Select(Pitch.Hz).ToArray();
-                var tone = Voices.Drone(freqs, seconds, sampleRate, SynthRandom.Mix(score.Seed, first, 99), fadeIn: 4, fadeOut: 4);
-                Signal.Scale(tone, DroneGain);
-                offsets[job] = Signal.Samples(starts[first] * beatSeconds + LeadIn, sampleRate);
-                rendered[job] = tone;
-            }
-        });
-
         var mix = new float[total];
-        for (int job = 0; job < jobs; job++) Signal.Add(mix, rendered[job], offsets[job], 1f, wrap: true);
+        // One output buffer as long as the longest part or drone run, one lute buffer as long as
+        // the track (the compressor's gain curve goes there at the end), one buffer for notes.
+        int longest = 0;
+        for (int part = 0; part < score.Parts.Length; part++)
+            longest = Math.Max(longest, Signal.Samples((starts[part + 1] - starts[part]) * beatSeconds + LeadIn + Tail, sampleRate));
+        foreach (var (first, last) in droneRuns)
+            longest = Math.Max(longest, Signal.Samples((starts[last + 1] - starts[first]) * beatSeconds, sampleRate));
+        var scratch = new PartBuffers(longest, Math.Max(longest, total));
+        for (int part = 0; part < score.Parts.Length; part++)
+        {
+            var output = RenderPart(score, part, starts[part + 1] - starts[part], beatSeconds, sampleRate, scratch);
+            Signal.Add(mix, output, Signal.Samples(starts[part] * beatSeconds, sampleRate), 1f, wrap: true);
+        }
+        var freqs = score.Drone.Select(Pitch.Hz).ToArray();
+        foreach (var (first, last) in droneRuns)
+        {
+            double seconds = (starts[last + 1] - starts[first]) * beatSeconds;
+            var tone = scratch.Output(Signal.Samples(seconds, sampleRate));
+            Voices.Drone(tone, freqs, seconds, sampleRate, SynthRandom.Mix(score.Seed, first, 99), fadeIn: 4, fadeOut: 4);
+            Signal.Scale(tone, DroneGain);
+            Signal.Add(mix, tone, Signal.Samples(starts[first] * beatSeconds + LeadIn, sampleRate), 1f, wrap: true);
+        }
 
         new Reverb(sampleRate, roomSize: 0.78f, damping: 0.45f, wet: 0.32f).ProcessLooped(mix, sampleRate);
         Signal.RemoveDc(mix, sampleRate, 25, looped: true);
-        Signal.Compress(mix, sampleRate, thresholdDb: -4, ratio: 3);
+        Signal.Compress(mix, sampleRate, thresholdDb: -4, ratio: 3, gainBuffer: scratch.GainBuffer(total));
         Signal.NormalizePeak(mix, -2);
         Signal.SoftClip(mix, 1.3f);
         Signal.NormalizePeak(mix, PeakDbfs);
@@ -249,12 +305,42 @@ internal static class Arranger
         return mix;
     }
 
+    /// <summary>The buffers one track's parts render into, grown as needed and cleared for each use.</summary>
+    private sealed class PartBuffers(int outputLength, int luteLength)
+    {
+        private float[] _output = new float[outputLength];
+        private float[] _lute = new float[luteLength];
+        private float[] _note = [];
+
+        /// <summary>The lute buffer, grown to <paramref name="length"/>, for the compressor's gain once the parts are done.</summary>
+        public float[] GainBuffer(int length)
+        {
+            Take(ref _lute, length, clear: false);
+            return _lute;
+        }
+
+        public Span<float> Output(int length) => Take(ref _output, length, clear: true);
+        public Span<float> Lute(int length) => Take(ref _lute, length, clear: true);
+        /// <summary>A buffer for one note; the voices write every sample of it.</summary>
+        public Span<float> Note(int length) => Take(ref _note, length, clear: false);
+
+        private static Span<float> Take(ref float[] buffer, int length, bool clear)
+        {
+            if (buffer.Length < length) buffer = new float[Math.Max(length, buffer.Length + buffer.Length / 2)];
+            var span = buffer.AsSpan(0, length);
+            if (clear) span.Clear();
+            return span;
+        }
+    }
+
     /// <summary>One part: lute pattern, tabor and melody, from the part's start (plus the lead-in) onwards.</summary>
-    private static float[] RenderPart(TrackScore score, int index, double beats, double beatSeconds, int sampleRate)
+    private static Span<float> RenderPart(TrackScore score, int index, double beats, double beatSeconds, int sampleRate,
+        PartBuffers scratch)
     {
         var part = score.Parts[index];
-        var output = new float[Signal.Samples(beats * beatSeconds + LeadIn + Tail, sampleRate)];
-        var lute = new float[output.Length];
+        int length = Signal.Samples(beats * beatSeconds + LeadIn + Tail, sampleRate);
+        var output = scratch.Output(length);
+        var lute = scratch.Lute(length);
         var human = new SynthRandom(SynthRandom.Mix(score.Seed, index, 1));
         long noteIndex = 0;
         ulong NextSeed() => SynthRandom.Mix(score.Seed, index, ++noteIndex);
@@ -291,7 +377,8 @@ internal static class Arranger
                     if (bar + d.Beat >= chord.Beats - 1e-9) continue;
                     int at = Math.Max(0, At(chord.Start + bar + d.Beat) + Jitter(0.004));
                     bool rim = d.Pitch > 150;
-                    var hit = Voices.FrameDrum(sampleRate, NextSeed(), d.Pitch, decay: rim ? 0.05 : 0.15, skin: rim ? 0.6f : 0.3f, seconds: 0.5);
+                    var hit = scratch.Note(Signal.Samples(0.5, sampleRate));
+                    Voices.FrameDrum(hit, sampleRate, NextSeed(), d.Pitch, decay: rim ? 0.05 : 0.15, skin: rim ? 0.6f : 0.3f, seconds: 0.5);
                     Signal.Add(output, hit, at, d.Velocity * DrumGain);
                 }
             }
@@ -307,7 +394,9 @@ internal static class Arranger
                 {
                     // Slightly detached, as a player tongues each note.
                     double hold = Math.Max(0.08, note.Beats * beatSeconds - 0.06);
-                    Signal.Add(output, Voices.Recorder(freq, hold, sampleRate, NextSeed()), at, RecorderGain);
+                    var tone = scratch.Note(Voices.RecorderLength(hold, sampleRate));
+                    Voices.Recorder(tone, freq, hold, sampleRate, NextSeed());
+                    Signal.Add(output, tone, at, RecorderGain);
                 }
                 else
                 {

@@ -14,7 +14,11 @@ public static class Signal
     /// With <paramref name="wrap"/> what runs past the end continues from the start (loops);
     /// otherwise it is cut off.
     /// </summary>
-    public static void Add(float[] target, float[] source, int offset, float gain = 1f, bool wrap = false)
+    public static void Add(float[] target, float[] source, int offset, float gain = 1f, bool wrap = false) =>
+        Add(target.AsSpan(), source, offset, gain, wrap);
+
+    /// <inheritdoc cref="Add(float[], float[], int, float, bool)"/>
+    public static void Add(Span<float> target, ReadOnlySpan<float> source, int offset, float gain = 1f, bool wrap = false)
     {
         int size = target.Length;
         if (size == 0) return;
@@ -32,7 +36,7 @@ public static class Signal
         }
     }
 
-    public static void Scale(float[] samples, float gain)
+    public static void Scale(Span<float> samples, float gain)
     {
         for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
@@ -73,15 +77,16 @@ public static class Signal
     /// <paramref name="attackSeconds"/> before a peak and recovers over <paramref name="releaseSeconds"/>,
     /// so plucked onsets are tamed without distortion and held notes are left alone.
     /// </summary>
+    /// <remarks><paramref name="gainBuffer"/>, when given and long enough, holds the gain curve instead of a new array.</remarks>
     public static void Compress(float[] samples, int sampleRate, double thresholdDb = -6, double ratio = 4,
-        double attackSeconds = 0.003, double releaseSeconds = 0.12)
+        double attackSeconds = 0.003, double releaseSeconds = 0.12, float[]? gainBuffer = null)
     {
         float peak = Peak(samples);
         int n = samples.Length;
         if (peak <= 1e-9f || n == 0) return;
         double threshold = peak * DbToGain(thresholdDb);
         double exponent = 1 - 1 / Math.Max(ratio, 1);
-        var gain = new float[n];
+        var gain = gainBuffer is { } buffer && buffer.Length >= n ? buffer.AsSpan(0, n) : new float[n];
         for (int i = 0; i < n; i++)
         {
             double a = Math.Abs(samples[i]);
@@ -116,7 +121,7 @@ public static class Signal
     }
 
     /// <summary>Half-cosine fade out over the last <paramref name="seconds"/>; the last sample becomes 0.</summary>
-    public static void FadeOut(float[] samples, int sampleRate, double seconds)
+    public static void FadeOut(Span<float> samples, int sampleRate, double seconds)
     {
         int n = Math.Min(samples.Length, Samples(seconds, sampleRate));
         int last = samples.Length - 1;

@@ -21,9 +21,22 @@ public static class Voices
     public static float[] Recorder(double frequency, double hold, int sampleRate, ulong seed,
         float vibrato = 0.0035f, float breath = 1f)
     {
-        var env = new Adsr(0.05f, 0.15f, 0.82f, 0.12f);
-        int n = Signal.Samples(env.Length(hold) + 0.01, sampleRate);
-        var output = new float[n];
+        var output = new float[RecorderLength(hold, sampleRate)];
+        Recorder(output, frequency, hold, sampleRate, seed, vibrato, breath);
+        return output;
+    }
+
+    private static readonly Adsr RecorderEnvelope = new(0.05f, 0.15f, 0.82f, 0.12f);
+
+    /// <summary>The samples a recorder note of <paramref name="hold"/> seconds takes.</summary>
+    public static int RecorderLength(double hold, int sampleRate) => Signal.Samples(RecorderEnvelope.Length(hold) + 0.01, sampleRate);
+
+    /// <summary>Writes a recorder note into the first <see cref="RecorderLength"/> samples of <paramref name="output"/>.</summary>
+    public static void Recorder(Span<float> output, double frequency, double hold, int sampleRate, ulong seed,
+        float vibrato = 0.0035f, float breath = 1f)
+    {
+        var env = RecorderEnvelope;
+        int n = RecorderLength(hold, sampleRate);
         var noise = new Noise(seed);
         var breathFilter = new StateVariableFilter(frequency * 2, 2.5, sampleRate);
         var chiffFilter = new StateVariableFilter(Math.Min(frequency * 4, sampleRate * 0.4), 1.2, sampleRate);
@@ -50,7 +63,6 @@ public static class Voices
                 v += chiffFilter.BandPass(noise.White()) * 0.3f * breath * Env.Strike(t, 0.004, 0.02);
             output[i] = v;
         }
-        return output;
     }
 
     // One cycle of the recorder: a strong fundamental with faint second to fourth harmonics.
@@ -93,8 +105,16 @@ public static class Voices
     public static float[] Drone(double[] frequencies, double seconds, int sampleRate, ulong seed,
         double fadeIn = 2, double fadeOut = 2)
     {
+        var output = new float[Signal.Samples(seconds, sampleRate)];
+        Drone(output, frequencies, seconds, sampleRate, seed, fadeIn, fadeOut);
+        return output;
+    }
+
+    /// <summary>Adds the drone into the first <c>seconds * sampleRate</c> samples of <paramref name="output"/>.</summary>
+    public static void Drone(Span<float> output, double[] frequencies, double seconds, int sampleRate, ulong seed,
+        double fadeIn = 2, double fadeOut = 2)
+    {
         int n = Signal.Samples(seconds, sampleRate);
-        var output = new float[n];
         var rnd = new SynthRandom(seed);
         foreach (double f in frequencies)
         {
@@ -114,15 +134,23 @@ public static class Voices
                 output[i] += (float)(v * swell) * Env.Window(t, seconds, fadeIn, fadeOut);
             }
         }
-        return output;
     }
 
     /// <summary>Frame drum (tabor): a felt-soft membrane thump with a little skin noise.</summary>
     public static float[] FrameDrum(int sampleRate, ulong seed, double pitch = 90, double decay = 0.16,
         float skin = 0.35f, double seconds = 0.6)
     {
+        var output = new float[Signal.Samples(seconds, sampleRate)];
+        FrameDrum(output, sampleRate, seed, pitch, decay, skin, seconds);
+        return output;
+    }
+
+    /// <summary>Writes a drum stroke into the first <c>seconds * sampleRate</c> samples of <paramref name="output"/>.</summary>
+    public static void FrameDrum(Span<float> output, int sampleRate, ulong seed, double pitch = 90, double decay = 0.16,
+        float skin = 0.35f, double seconds = 0.6)
+    {
         int n = Signal.Samples(seconds, sampleRate);
-        var output = new float[n];
+        output = output[..n];
         var noise = new Noise(seed);
         var skinFilter = new StateVariableFilter(1100, 0.7, sampleRate);
         double p1 = 0, p2 = 0;
@@ -147,7 +175,6 @@ public static class Voices
             output[i] = (float)v;
         }
         Signal.FadeOut(output, sampleRate, 0.03);
-        return output;
     }
 
     /// <summary>Glockenspiel-like bell bar: bright, sweet, with the bar's inharmonic overtones.</summary>

@@ -5,18 +5,35 @@ namespace Hangman.Audio.Synth;
 /// <summary>Writes mono 16-bit PCM WAV files.</summary>
 public static class WavWriter
 {
+    private const int ChunkSamples = 16 * 1024;
+
     public static void Write(Stream stream, float[] samples, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Span<byte> header = stackalloc byte[44];
+        WriteHeader(header, samples.Length * 2, sampleRate);
+        stream.Write(header);
+        var buffer = new byte[ChunkSamples * 2];
+        for (int start = 0; start < samples.Length; start += ChunkSamples)
+        {
+            var chunk = samples.AsSpan(start, Math.Min(ChunkSamples, samples.Length - start));
+            ToPcm16(chunk, buffer);
+            stream.Write(buffer, 0, chunk.Length * 2);
+        }
+    }
+
+    /// <summary>
+    /// The 44-byte header of a mono 16-bit file with <paramref name="dataBytes"/> of samples,
+    /// followed by <paramref name="extraBytes"/> of further chunks.
+    /// </summary>
+    public static void WriteHeader(Span<byte> h, int dataBytes, int sampleRate, int extraBytes = 0)
+    {
         const short channels = 1;
         const short bitsPerSample = 16;
-        int dataBytes = samples.Length * 2;
-        var header = new byte[44];
-        var h = header.AsSpan();
         "RIFF"u8.CopyTo(h);
-        BinaryPrimitives.WriteInt32LittleEndian(h[4..], 36 + dataBytes);
+        BinaryPrimitives.WriteInt32LittleEndian(h[4..], 36 + dataBytes + extraBytes);
         "WAVE"u8.CopyTo(h[8..]);
         "fmt "u8.CopyTo(h[12..]);
         BinaryPrimitives.WriteInt32LittleEndian(h[16..], 16);
@@ -28,16 +45,17 @@ public static class WavWriter
         BinaryPrimitives.WriteInt16LittleEndian(h[34..], bitsPerSample);
         "data"u8.CopyTo(h[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(h[40..], dataBytes);
-        stream.Write(header);
+    }
 
-        var data = new byte[dataBytes];
+    /// <summary>Little-endian 16-bit samples (clamped to -1..1, NaN as silence) into <paramref name="bytes"/>.</summary>
+    public static void ToPcm16(ReadOnlySpan<float> samples, Span<byte> bytes)
+    {
         for (int i = 0; i < samples.Length; i++)
         {
             float s = samples[i];
             if (float.IsNaN(s)) s = 0;
             short v = (short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f);
-            BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), v);
+            BinaryPrimitives.WriteInt16LittleEndian(bytes[(i * 2)..], v);
         }
-        stream.Write(data);
     }
 }
