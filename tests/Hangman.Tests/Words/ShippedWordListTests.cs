@@ -97,7 +97,9 @@ public sealed class ShippedWordListTests : IDisposable
         var byKeys = new Dictionary<string, string>();
         foreach (var w in words)
         {
-            var typed = new string(WordDatabase.NormalizeTypedWord(w.Word).Select(c => keys.GetValueOrDefault(c, c)).ToArray());
+            // The keys a player presses: accents as their base key; spaces, hyphens and apostrophes are shown, not typed.
+            var typed = new string(WordDatabase.NormalizeTypedWord(w.Word).Where(c => WordLayout.KindOf(c) == WordCellKind.Letter)
+                .Select(c => keys.GetValueOrDefault(c, c)).ToArray());
             Assert.Equal(w.Word, WordDatabase.NormalizeTypedWord(w.Word));
             Assert.False(byKeys.TryGetValue(typed, out var other), $"{language}: \"{w.Word}\" and \"{other}\" are typed alike");
             byKeys[typed] = w.Word;

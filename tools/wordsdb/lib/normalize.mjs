@@ -72,12 +72,13 @@ export function rejection(word, language, maxWords) {
 }
 
 /**
- * A word as the keys that type it (accented letters as their base key): two words with the same
- * keys are one answer to a player.
+ * A word as the keys that type it (accented letters as their base key, spaces, hyphens and
+ * apostrophes left out): two words with the same keys are one answer to a player ("SUPER-HÉROS",
+ * "SUPERHÉROS").
  */
 export function foldToKeys(word, language) {
   const keys = keyOfLetter(language);
   let out = '';
-  for (const ch of word) out += keys.get(ch) ?? ch;
+  for (const ch of word) if (!SEPARATORS.has(ch)) out += keys.get(ch) ?? ch;
   return out;
 }
