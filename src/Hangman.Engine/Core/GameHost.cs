@@ -183,6 +183,8 @@ public sealed class GameHost
     {
         public bool QuitRequested { get; private set; }
         public void OpenUrl(string url) => inner.OpenUrl(url);
+        public bool TryTakeFailedLink(out string url) => inner.TryTakeFailedLink(out url);
+        public void SetClipboardText(string text) => inner.SetClipboardText(text);
         public void Quit()
         {
             QuitRequested = true;

@@ -35,6 +35,11 @@ public static class Application
         _services.OpenUrl(url);
     }
 
+    /// <summary>A link that no program could open, oldest first (see <see cref="IPlatformServices.TryTakeFailedLink"/>).</summary>
+    public static bool TryTakeFailedLink(out string url) => _services.TryTakeFailedLink(out url);
+
+    public static void SetClipboardText(string text) => _services.SetClipboardText(text);
+
     /// <summary>Ends the run: quit notifications go out at the end of this frame.</summary>
     public static void Quit() => _services.Quit();
 

@@ -7,6 +7,19 @@ public interface IPlatformServices
     void OpenUrl(string url);
     /// <summary>Asks the host to end the run after this frame.</summary>
     void Quit();
+
+    /// <summary>
+    /// A link handed over earlier that no program could open (no handler, or the handler said it
+    /// failed), oldest first; false when there is none. Asked once a frame on the main thread.
+    /// </summary>
+    bool TryTakeFailedLink(out string url)
+    {
+        url = "";
+        return false;
+    }
+
+    /// <summary>Puts a text on the desktop's clipboard, where there is one.</summary>
+    void SetClipboardText(string text) { }
 }
 
 /// <summary>Facts about the machine and the build, fixed for a run.</summary>
@@ -27,8 +40,23 @@ public sealed record AppInfo
 /// <summary>Records links and quit requests; used headless and in tests.</summary>
 public sealed class RecordingPlatformServices : IPlatformServices
 {
+    private readonly Queue<string> _failed = new();
+
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Pretends that no program can open links: each one comes back as failed.</summary>
+    public bool NoLinkHandler { get; set; }
+    public string? Clipboard { get; private set; }
+
+    public void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        if (NoLinkHandler) _failed.Enqueue(url);
+    }
+
     public void Quit() => QuitRequested = true;
+
+    public bool TryTakeFailedLink(out string url) => _failed.TryDequeue(out url!);
+
+    public void SetClipboardText(string text) => Clipboard = text;
 }

@@ -194,11 +194,18 @@ public sealed class HangmanGameLogic : Component
 
     // ---- A new word ---------------------------------------------------------------------------
 
+    /// <summary>The free-premium popup's gate: offered only on devices in eight system languages.</summary>
+    public static void ShowFreePremium()
+    {
+        if (FreePremium.Languages.Contains(Application.SystemLanguage)) FreePremium.Instance?.ShowFreePremiumPopup();
+    }
+
     /// <summary>Draws and sets up a new word; the result popup's next-word button calls it.</summary>
     public void GetNewWord()
     {
         if (localDataManager == null || currentGameDataManager == null) return;
         PlayHooks.RateGame?.ShowRatePopup();
+        PlayHooks.Promotions?.ShowPromotions();
         ShowInterstatialAds();
         localDataManager.CheckAllData();
         var p = localDataManager.LoadData();

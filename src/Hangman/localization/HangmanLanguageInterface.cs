@@ -189,4 +189,36 @@ public sealed class HangmanLanguageInterface
     public string TextYourBest = "";
     public string TextLatestRank = "";
     public string TextNoScoresYet = "";
+
+    // ---- Fields of our own: the about page, the sibling game, links, the suggest-words screen ----
+
+    // Version line of the about page; the version number follows
+    public string TextVersion = "";
+
+    // Credits of the about page
+    public string TextCreditsStudio = "";
+    public string TextCreditsSources = "";
+
+    // The sibling-game popup
+    public string TitleSiblingGame = "";
+    public string TextSiblingGame = "";
+
+    // A link no program on this computer could open
+    public string TextLinkNotOpened = "";
+    public string TextLinkCopy = "";
+
+    // The suggest-words screen
+    public string TitleSuggestWords = "";
+    public string TextSuggestIntro = "";
+    public string TextSuggestWordPlaceholder = "";
+    public string TextSuggestCategoryPlaceholder = "";
+    public string ButtonFindWord = "";
+    public string ButtonNewWord = "";
+    public string TextWordAvailable = "";
+    public string TextCorrectCategory = "";
+    public string TextWordNotAvailable = "";
+    public string TextEnterMatchingCategory = "";
+    public string TextNewCategory = "";
+    public string TextSuggestThankYou = "";
+    public string TextSuggestError = "";
 }

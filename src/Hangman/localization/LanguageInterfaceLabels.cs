@@ -79,3 +79,13 @@ public sealed class LanguageInterfaceNobleTitles : LanguageInterfaceLabel
     protected override Enum Entry => nobleTitle;
     protected override string Fallback => "Missing noble title!";
 }
+
+/// <summary>A label for a field of the table that no enumeration names (the fields of our own), by its name.</summary>
+public sealed class LanguageInterfaceField : LanguageInterfaceLabel
+{
+    public string field = "";
+    protected override Enum Entry => ILangText.Default;
+
+    protected override string Resolve(HangmanLanguageInterface table) =>
+        LanguageTable.Lookup(table, field) ?? Fallback;
+}

@@ -27,6 +27,12 @@ public interface IRatePopupHook
     void ShowRatePopup();
 }
 
+/// <summary>The premium and free-premium offers made when a new word starts.</summary>
+public interface IPromotionsHook
+{
+    void ShowPromotions();
+}
+
 /// <summary>
 /// The services the play screen calls that live outside it. Each is null until the service's
 /// manager registers itself (it sets the property when it becomes its kind's instance and clears
@@ -38,6 +44,7 @@ public static class PlayHooks
     public static IGameServicesHook? GameServices { get; set; }
     public static IAdvertsHook? Adverts { get; set; }
     public static IRatePopupHook? RateGame { get; set; }
+    public static IPromotionsHook? Promotions { get; set; }
 
     /// <summary>Whether adverts may be shown; false without an advertising service.</summary>
     public static bool CanShowAds => Adverts?.CanShowAds ?? false;
@@ -47,5 +54,6 @@ public static class PlayHooks
         GameServices = null;
         Adverts = null;
         RateGame = null;
+        Promotions = null;
     }
 }

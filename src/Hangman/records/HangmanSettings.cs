@@ -36,6 +36,68 @@ public class HangmanSettings
     /// empty: no referral entry is offered.
     /// </summary>
     public string ReferralEndpoint = "";
+
+    // ---- Settings of our own ----
+
+    /// <summary>Where the about page, the promotion popups and the menu's sibling-game seal lead.</summary>
+    public LinkSettings Links = new();
+    /// <summary>
+    /// The maker's service that receives the words players propose (a POST of JSON); empty: the
+    /// proposals are only kept in the data directory.
+    /// </summary>
+    public string SuggestionsEndpoint = "";
+}
+
+/// <summary>
+/// The outside addresses of the shell. An address the studio has not supplied yet is empty or a
+/// placeholder on the reserved "example" domain; a button leading to one is not shown.
+/// </summary>
+public class LinkSettings
+{
+    public string TermsOfService = "https://brenlow.example/hangman/terms";
+    public string PrivacyPolicy = "https://brenlow.example/hangman/privacy";
+    /// <summary>The premium edition's store page.</summary>
+    public string PremiumStorePage = "https://brenlow.example/hangman-premium";
+    /// <summary>The store page of the maker's other game, Marrowfen.</summary>
+    public string SiblingGameStorePage = "https://brenlow.example/marrowfen";
+    /// <summary>The free-premium application forms by system language ("Danish", ...); "Default" for every other language.</summary>
+    public Dictionary<string, string> FreePremiumForms = new(StringComparer.Ordinal)
+    {
+        ["Default"] = "https://brenlow.example/hangman/free-premium",
+        ["Danish"] = "https://brenlow.example/hangman/free-premium-da",
+        ["Dutch"] = "https://brenlow.example/hangman/free-premium-nl",
+        ["French"] = "https://brenlow.example/hangman/free-premium-fr",
+        ["German"] = "https://brenlow.example/hangman/free-premium-de",
+        ["Norwegian"] = "https://brenlow.example/hangman/free-premium-no",
+        ["Spanish"] = "https://brenlow.example/hangman/free-premium-es",
+        ["Swedish"] = "https://brenlow.example/hangman/free-premium-sv",
+    };
+
+    /// <summary>The form for a system language: its own, or the default one.</summary>
+    public string FreePremiumFormFor(string systemLanguage) =>
+        FreePremiumForms.TryGetValue(systemLanguage, out var form) && form.Length > 0 ? form
+        : FreePremiumForms.GetValueOrDefault("Default", "");
+
+    /// <summary>
+    /// True for an address that leads somewhere: not empty and not on a reserved placeholder
+    /// domain ("example", "invalid", "example.com" and the like), whether a web or a mail address.
+    /// </summary>
+    public static bool IsSupplied(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address)) return false;
+        string host;
+        int at = address.IndexOf('@');
+        if (address.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) || (at > 0 && !address.Contains("://")))
+            host = address[(at + 1)..].Split('?')[0];
+        else if (Uri.TryCreate(address, UriKind.Absolute, out var uri)) host = uri.Host;
+        else return false;
+        host = host.Trim().TrimEnd('.').ToLowerInvariant();
+        if (host.Length == 0) return false;
+        string[] reserved = ["example", "invalid", "test", "example.com", "example.net", "example.org"];
+        foreach (var r in reserved)
+            if (host == r || host.EndsWith("." + r, StringComparison.Ordinal)) return false;
+        return true;
+    }
 }
 
 /// <summary>One play language offered to the player.</summary>

@@ -78,6 +78,9 @@ public static class LoadingScene
         GameAudio.CreateSoundAndBgmManager();
         GameAudio.CreateMusicManager();
         Make<PlayTimeTracker>();
+        Make<Hangman.Suggest.SuggestionOutbox>();
+        HelpManager.Ensure();
+        PromotionPopups.Ensure();
     }
 
     /// <summary>A manager on its own object; a manager already alive keeps its place (its Awake sees to it).</summary>

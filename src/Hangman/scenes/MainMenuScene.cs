@@ -18,7 +18,7 @@ namespace Hangman.Scenes;
 public static class MainMenuScene
 {
     public const float SettingsWidth = 940f;
-    public const float SettingsHeight = 1510f;
+    public const float SettingsHeight = 1700f;
 
     public static void Build(Scene scene)
     {
@@ -61,6 +61,8 @@ public static class MainMenuScene
             sealButtons[i] = b;
         }
 
+        var (suggest, sibling) = MenuExtras.Build(menu, 1390);
+
         var version = Label(canvas, "Version", "v" + Application.Version, 30, ArtPalette.Parchment.WithAlpha(0.55f), FontKind.Sans, Alignment.BottomRight);
         version.Rect.Place(700, 1850, 350, 50);
 
@@ -75,13 +77,15 @@ public static class MainMenuScene
             btnHelp = sealButtons[1],
             btnShowAchievement = sealButtons[2],
             btnShowLeaderBoards = sealButtons[3],
+            btnSuggestWords = suggest,
+            btnMarrowfen = sibling,
             settingsUIHandler = settings,
             ShowAchievements = services.OpenAchievements,
             ShowLeaderBoards = services.OpenLeaderboards,
         });
         var popupHandler = canvas.AddComponent(new PopupHandler
         {
-            popups = [settings.popupPanel!.GameObject, .. services.Popups],
+            popups = [settings.aboutUIHandler!.popupPanel!.GameObject, settings.popupPanel!.GameObject, .. services.Popups],
             popupQuitGame = quit,
         });
         // The daily present, the referral entry and the reward popup.
@@ -135,7 +139,7 @@ public static class MainMenuScene
         words.GameObject.AddComponent(new MaxWordDifficultySelection { sldChangeMaxWordDifficulty = words });
         var wordsHelp = HelpText(c, "WordDifficultyHelp", IlangHelp.Medium,
             "Easy and medium words are drawn.", 34, Ink.WithAlpha(0.85f));
-        wordsHelp.Rect.Place(100, 1075, w - 200, 110);
+        wordsHelp.Rect.Place(100, 1275, w - 200, 110);
         words.GameObject.AddComponent(new SliderValueLabel
         {
             slider = words,
@@ -145,13 +149,15 @@ public static class MainMenuScene
             describe = MaxWordDifficultySelection.Help,
         });
 
-        Divider(c, 1215, w);
+        DifficultyCards.Build(c, w, 1165, words);
+
+        Divider(c, 1405, w);
         var rate = Plaque(c, "Rate", ILangButtons.Rate, "RATE", 50, icon: ShellArt.StarIcon);
-        rate.Rect.PlaceCentered(225, 1340, 290, 130);
+        rate.Rect.PlaceCentered(225, 1530, 290, 130);
         var social = Seal(c, "SocialPage", ShellArt.Share, 0.46f).Button;
-        social.Rect.PlaceCentered(w / 2, 1340, 140, 140);
+        social.Rect.PlaceCentered(w / 2, 1530, 140, 140);
         var about = Plaque(c, "About", ILangButtons.About, "ABOUT", 50, icon: ShellArt.Info);
-        about.Rect.PlaceCentered(w - 225, 1340, 290, 130);
+        about.Rect.PlaceCentered(w - 225, 1530, 290, 130);
 
         popup = Finish(popup);
         return canvas.AddComponent(new SettingsUIHandler
@@ -160,6 +166,7 @@ public static class MainMenuScene
             btnRate = rate,
             btnFacebook = social,
             btnAbout = about,
+            aboutUIHandler = AboutPopup.Build(canvas),
         });
     }
 

@@ -97,6 +97,7 @@ public static class PlayScene
 
         pause.btnPaused = pauseButton;
         pause.SaveWordInProgress = logic.SaveCurrentGamePlay;
+        if (HelpManager.Instance is { } help) pause.ShowHowToPlay = help.ShowHowToPlay;
         popupHandler.pausedUIHandler = pause;
         // The back key closes the pause popup before it reaches the result popup, which it leaves alone.
         if (pause.panelPaused is { } pausePanel)

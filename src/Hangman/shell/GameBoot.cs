@@ -16,6 +16,6 @@ public static class GameBoot
         SceneManager.Register(LoadingScene, "Loading", Hangman.Scenes.LoadingScene.Build);
         SceneManager.Register(MainMenuScene, "MainMenu", Hangman.Scenes.MainMenuScene.Build);
         SceneManager.Register(PlayScene, "Play", Hangman.Scenes.PlayScene.Build);
-        SceneManager.Register(SuggestWordsScene, "SuggestWords", PlaceholderScenes.Build);
+        SceneManager.Register(SuggestWordsScene, "SuggestWords", Hangman.Scenes.SuggestWordsScene.Build);
     }
 }

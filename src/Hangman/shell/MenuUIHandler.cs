@@ -3,8 +3,9 @@ using Hangman.Engine;
 namespace Hangman.Shell;
 
 /// <summary>
-/// The main menu: play, settings, help, achievements and leaderboards. When the menu starts it
-/// wires its buttons and clears the fade it arrived under.
+/// The main menu: play, settings, help, achievements and leaderboards, the suggest-words screen
+/// and the maker's other game. When the menu starts it wires its buttons and clears the fade it
+/// arrived under.
 /// </summary>
 public sealed class MenuUIHandler : Component
 {
@@ -17,6 +18,9 @@ public sealed class MenuUIHandler : Component
     public Button? btnShowLeaderBoards;
     public Button? btnSuggestWords;
     public SettingsUIHandler? settingsUIHandler;
+    public MarrowfenUIHandler? marrowfenUIHandler;
+    /// <summary>Opens the sibling-game popup.</summary>
+    public Button? btnMarrowfen;
 
     /// <summary>The help tour's entry (the help manager, when the game has one).</summary>
     public Action? ShowHelp;
@@ -40,10 +44,15 @@ public sealed class MenuUIHandler : Component
         Hangman.Progression.MobileAdvertising.Instance.HideBanner();
         btnPlaySinglePlayer?.OnClick.AddListener(PlaySinglePlayer);
         btnSettings?.OnClick.AddListener(PopupSettingsSetActive);
+        ShowHelp ??= HelpManager.Instance is { } help ? help.ShowHelp : null;
         btnHelp?.OnClick.AddListener(() => ShowHelp?.Invoke());
         btnShowAchievement?.OnClick.AddListener(() => ShowAchievements?.Invoke());
         btnShowLeaderBoards?.OnClick.AddListener(() => ShowLeaderBoards?.Invoke());
-        btnSuggestWords?.GameObject.SetActive(false);
+        btnSuggestWords?.OnClick.AddListener(ShowSuggestWords);
+        marrowfenUIHandler ??= MarrowfenUIHandler.Instance;
+        // The sibling game is offered once its store page is known.
+        btnMarrowfen?.GameObject.SetActive(marrowfenUIHandler != null && MarrowfenUIHandler.HasLink);
+        btnMarrowfen?.OnClick.AddListener(PopupMarrowfenSetActive);
         SceneTransition.Instance?.EnabledTrans(false);
     }
 
@@ -54,6 +63,8 @@ public sealed class MenuUIHandler : Component
     }
 
     public void PopupSettingsSetActive() => settingsUIHandler?.Show();
+
+    public void PopupMarrowfenSetActive() => marrowfenUIHandler?.Show();
 
     public void ShowSuggestWords()
     {

@@ -99,8 +99,22 @@ public sealed class PopupHandler : Component
         else if (pausedUIHandler != null) PopupPauseSetActive(!pausedUIHandler.Opened);
     }
 
+    /// <summary>
+    /// Popups that live above every scene (the help pages, the promotion popups): an open one is
+    /// closed by the back key before any popup of the scene. Their owners add and remove them.
+    /// </summary>
+    public static readonly List<GameObject> Overlays = new();
+
     public bool HasOtherPanelOpen()
     {
+        Overlays.RemoveAll(o => o.IsDestroyed);
+        foreach (var o in Overlays)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            if (o.GetComponentInChildren<PopupPanel>() is not { Ignore: false } overlay) return false;
+            overlay.Close();
+            return true;
+        }
         foreach (var p in popups)
         {
             if (p == null || !p.ActiveInHierarchy) continue;

@@ -193,9 +193,10 @@ public sealed class ScreenTour
 
     public static bool IsSettled()
     {
-        foreach (var root in SceneManager.ActiveScene.Roots)
-            foreach (var a in root.GetComponentsInChildren<PopupAnimation>())
-                if (a.isAnimating) return false;
+        foreach (var scene in new[] { SceneManager.ActiveScene, SceneManager.Persistent })
+            foreach (var root in scene.Roots)
+                foreach (var a in root.GetComponentsInChildren<PopupAnimation>())
+                    if (a.isAnimating) return false;
         var fade = SceneTransition.Instance?.GetComponent<SceneFade>();
         return fade == null || fade.Alpha <= 0f;
     }

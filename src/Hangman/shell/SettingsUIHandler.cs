@@ -1,5 +1,4 @@
 using Hangman.Engine;
-using Hangman.Records;
 
 namespace Hangman.Shell;
 
@@ -10,6 +9,7 @@ public sealed class SettingsUIHandler : Component
     public Button? btnRate;
     public Button? btnFacebook;
     public Button? btnAbout;
+    public AboutUIHandler? aboutUIHandler;
 
     /// <summary>The game's page on the social network.</summary>
     public string socialPageUrl = SocialPageUrl;
@@ -18,8 +18,8 @@ public sealed class SettingsUIHandler : Component
 
     public const string SocialPageUrl = "https://www.facebook.com/gaming/brenlowhangman";
 
-    /// <summary>The store page of the game (a desktop has no store app to take a store link).</summary>
-    public static string StorePageUrl => Constants.SHARE_LINK;
+    /// <summary>The platform's store page of this game (a desktop opens the store's web page for it).</summary>
+    public static string StorePageUrl => "market://details?id=" + Application.Identifier;
 
     protected override void Start()
     {
@@ -34,5 +34,9 @@ public sealed class SettingsUIHandler : Component
 
     public void ShareToFaceBook() => Application.OpenURL(socialPageUrl);
 
-    public void PopupAboutOpen() => PopupAbout?.Invoke();
+    public void PopupAboutOpen()
+    {
+        if (aboutUIHandler != null) aboutUIHandler.Show();
+        else PopupAbout?.Invoke();
+    }
 }

@@ -85,6 +85,15 @@ public static class ShellWidgets
         return t;
     }
 
+    /// <summary>A label showing one of the table's fields of our own, named by <c>nameof</c>.</summary>
+    public static Text FieldText(GameObject parent, string name, string field, string fallback, float size, Color color,
+        FontKind font = FontKind.Serif, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var t = Label(parent, name, fallback, size, color, font, alignment);
+        t.GameObject.AddComponent<LanguageInterfaceField>().field = field;
+        return t;
+    }
+
     /// <summary>Makes a control of an object with a picture: tint, press sink and click sound.</summary>
     private static Button MakeButton(GameObject o, Image face, float pressedScale = 0.95f)
     {
@@ -98,17 +107,44 @@ public static class ShellWidgets
     }
 
     /// <summary>A wooden plaque with a label from the string table.</summary>
-    /// <remarks>The entry is a button entry or, for a caption the buttons lack, a title entry.</remarks>
+    /// <remarks>The entry is a button entry or, for a caption the buttons lack, a title or text entry.</remarks>
     public static Button Plaque(GameObject parent, string name, Enum entry, string fallback,
-        float fontSize = 58, bool grand = false, Drawable? icon = null)
+        float fontSize = 58, bool grand = false, Drawable? icon = null) =>
+        Plaque(parent, name, o => entry switch
+        {
+            ILangTitle t => Title(o, "Label", t, fallback, fontSize, OnWood, bold: true),
+            ILangText x => BoldBody(o, x, fallback, fontSize),
+            _ => ButtonText(o, "Label", (ILangButtons)entry, fallback, fontSize, OnWood),
+        }, fontSize, grand, icon);
+
+    private static Text BoldBody(GameObject o, ILangText entry, string fallback, float fontSize)
+    {
+        var t = BodyText(o, "Label", entry, fallback, fontSize, OnWood);
+        t.Font = FontKind.SerifBold;
+        t.BestFit = true;
+        t.MinFontSize = 20;
+        t.GetComponent<LanguageInterfaceText>()!.Bold = true;
+        return t;
+    }
+
+    /// <summary>A wooden plaque whose label is one of the table's fields of our own.</summary>
+    public static Button Plaque(GameObject parent, string name, string field, string fallback,
+        float fontSize = 58, bool grand = false, Drawable? icon = null) =>
+        Plaque(parent, name, o =>
+        {
+            var t = FieldText(o, "Label", field, fallback.ToUpperInvariant(), fontSize, OnWood, FontKind.SerifBold);
+            t.GetComponent<LanguageInterfaceField>()!.Bold = true;
+            return t;
+        }, fontSize, grand, icon);
+
+    private static Button Plaque(GameObject parent, string name, Func<GameObject, Text> makeLabel,
+        float fontSize, bool grand, Drawable? icon)
     {
         var o = Node(parent, name);
         var face = o.AddComponent<Image>();
         face.Drawable = grand ? ShellArt.GrandPlaque : ShellArt.Plaque;
         var b = MakeButton(o, face);
-        var label = entry is ILangTitle t
-            ? Title(o, "Label", t, fallback, fontSize, OnWood, bold: true)
-            : ButtonText(o, "Label", (ILangButtons)entry, fallback, fontSize, OnWood);
+        var label = makeLabel(o);
         b.AlsoTinted.Add(label);
         if (icon != null)
         {
@@ -176,7 +212,23 @@ public static class ShellWidgets
     /// </summary>
     /// <remarks>The title is a title entry, or a text entry for a caption the titles lack.</remarks>
     public static ScrollPopup BeginScroll(GameObject canvas, string name, float width, float height,
-        Enum title, string titleFallback, bool closeButton = true)
+        Enum title, string titleFallback, bool closeButton = true) =>
+        BeginScroll(canvas, name, width, height, content =>
+        {
+            if (title is not ILangText textEntry) return Title(content, "Title", (ILangTitle)title, titleFallback, 84, Ink);
+            var t = BodyText(content, "Title", textEntry, titleFallback, 84, Ink);
+            t.Font = FontKind.SerifBold;
+            return t;
+        }, closeButton);
+
+    /// <summary>A scroll popup whose title is one of the table's fields of our own.</summary>
+    public static ScrollPopup BeginScroll(GameObject canvas, string name, float width, float height,
+        string titleField, string titleFallback, bool closeButton = true) =>
+        BeginScroll(canvas, name, width, height,
+            content => FieldText(content, "Title", titleField, titleFallback, 84, Ink, FontKind.SerifBold), closeButton);
+
+    private static ScrollPopup BeginScroll(GameObject canvas, string name, float width, float height,
+        Func<GameObject, Text> makeTitle, bool closeButton)
     {
         var root = Node(canvas, name);
         root.Rect.Stretch();
@@ -192,13 +244,10 @@ public static class ShellWidgets
         content.Rect.AnchorMin = content.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
         content.Rect.SizeDelta = new Vector2(width, height);
 
-        Text titleText;
-        if (title is ILangText textEntry)
-        {
-            titleText = BodyText(content, "Title", textEntry, titleFallback, 84, Ink);
-            titleText.Font = FontKind.SerifBold;
-        }
-        else titleText = Title(content, "Title", (ILangTitle)title, titleFallback, 84, Ink);
+        var titleText = makeTitle(content);
+        titleText.BestFit = true;
+        titleText.MinFontSize = 40;
+        titleText.WordWrap = false;
         titleText.Rect.Place(90, ShellArt.RodThickness + 22, width - 180, 110);
         var rule = Node(content, "TitleRule").AddComponent<Image>();
         rule.Drawable = ShellArt.Divider;

@@ -12,11 +12,17 @@ public sealed class TestDriver : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public TestDriver(AppInfo? info = null, IRenderer? renderer = null)
+    public TestDriver(AppInfo? info = null, IRenderer? renderer = null, string? dataDir = null)
     {
-        DataDir = Directory.CreateTempSubdirectory("hangman-test-").FullName;
-        Host = new GameHost((info ?? new AppInfo()) with { PersistentDataPath = DataDir }, renderer);
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("hangman-test-").FullName;
+        _ownsDataDir = dataDir == null;
+        Host = new GameHost((info ?? new AppInfo()) with { PersistentDataPath = DataDir }, renderer, links: Links);
     }
+
+    private readonly bool _ownsDataDir;
+
+    /// <summary>The links the game handed to the platform, in order.</summary>
+    public RecordingPlatformServices Links { get; } = new();
 
     public GameHost Host { get; }
     public string DataDir { get; }
@@ -112,6 +118,7 @@ public sealed class TestDriver : IDisposable
     {
         GameHost.ResetEngineState();
         Text.ResetMeasure();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        if (_ownsDataDir)
+            try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }
