@@ -84,12 +84,22 @@ public static class SuggestWordsScene
         var thanks = FieldText(panel, "ThankYou", nameof(HangmanLanguageInterface.TextSuggestThankYou), "", 38, ArtPalette.Correct.Darken(0.2f), FontKind.SerifBold);
         thanks.BestFit = true;
         thanks.MinFontSize = 22;
-        thanks.Rect.Place(x0, 1090, Inner, 120);
+        thanks.Rect.Place(x0, 1082, Inner, 84);
 
         var send = Plaque(panel, "SendWord", ILangButtons.Send, "SEND", 54, grand: true);
-        send.Rect.PlaceCentered(PanelWidth / 2 + 200, 1330, 340, 150);
+        send.Rect.PlaceCentered(PanelWidth / 2 + 200, 1240, 340, 150);
         var newWord = Plaque(panel, "NewWord", nameof(HangmanLanguageInterface.ButtonNewWord), "New Word", 46);
-        newWord.Rect.PlaceCentered(PanelWidth / 2 - 200, 1330, 320, 130);
+        newWord.Rect.PlaceCentered(PanelWidth / 2 - 200, 1240, 320, 130);
+
+        // The court's scribe, who notes every word proposed.
+        var frame = Node(panel, "Scribe").AddComponent<Image>();
+        frame.Drawable = ShellArt.PortraitFrame;
+        frame.RaycastTarget = false;
+        frame.Rect.PlaceCentered(PanelWidth / 2, 1480, 230, 250);
+        var scribe = Node(frame.GameObject, "Noble").AddComponent<Image>();
+        scribe.Drawable = new ArtDrawable((r, b) => NobleArt.DrawPortrait(r, 2, 1, b, 0.37f));
+        scribe.RaycastTarget = false;
+        scribe.Rect.Place(22, 22, 186, 206);
 
         canvas.AddComponent(new SuggestWordsUIHandler
         {

@@ -83,35 +83,35 @@ public static class AboutPopup
         bar.Handle.Color = ArtPalette.Wood;
         var body = scroll.Content;
         const float w = PageWidth - 26;
-        body.Rect.SizeDelta = new Vector2(0, 1250);
+        body.Rect.SizeDelta = new Vector2(0, 1120);
 
         var title = Node(body, "GameTitle").AddComponent<GameTitle>();
-        title.Rect.PlaceCentered(w / 2, 120, 620, 220);
+        title.Rect.PlaceCentered(w / 2, 100, 600, 200);
         var version = Label(body, "Version", "Version: ", 34, Ink.WithAlpha(0.8f), FontKind.Sans);
-        version.Rect.Place(0, 240, w, 50);
-        Rule(body, 320, w);
+        version.Rect.Place(0, 200, w, 50);
+        Rule(body, 272, w);
 
         var credits = BodyText(body, "Credits", ILangText.Credits, "Credits", 52, Ink);
         credits.Font = FontKind.SerifBold;
-        credits.Rect.Place(0, 350, w, 70);
-        float y = 440;
-        for (int i = 0; i < Roles.Length; i++, y += 58)
+        credits.Rect.Place(0, 292, w, 66);
+        float y = 364;
+        for (int i = 0; i < Roles.Length; i++, y += 52)
         {
             var role = BodyText(body, "Role" + i, Roles[i], Roles[i].ToString(), 34, Ink.WithAlpha(0.75f), Alignment.MiddleRight);
-            role.Rect.Place(0, y, w / 2 - 20, 54);
+            role.Rect.Place(0, y, w / 2 - 20, 50);
             var name = FieldText(body, "Name" + i, nameof(HangmanLanguageInterface.TextCreditsStudio), "Brenlow", 36, Ink,
                 FontKind.SerifBold, Alignment.MiddleLeft);
-            name.Rect.Place(w / 2 + 20, y, w / 2 - 20, 54);
+            name.Rect.Place(w / 2 + 20, y, w / 2 - 20, 50);
         }
         var sources = FieldText(body, "Sources", nameof(HangmanLanguageInterface.TextCreditsSources), "", 32, Ink.WithAlpha(0.85f));
-        sources.Rect.Place(30, y + 20, w - 60, 230);
-        Rule(body, y + 280, w);
+        sources.Rect.Place(30, y + 14, w - 60, 200);
+        Rule(body, y + 236, w);
 
         // The terms and privacy pages: text links, shown once the studio has supplied them.
         var terms = LinkPlaque(body, "TermsOfService", ILangText.TermsService, () => ExternalLink.Links.TermsOfService);
-        terms.Rect.PlaceCentered(w / 4 + 10, y + 380, w / 2 - 40, 110);
+        terms.Rect.PlaceCentered(w / 4 + 10, y + 320, w / 2 - 40, 104);
         var privacy = LinkPlaque(body, "PrivacyPolicy", ILangText.PrivacyPolicy, () => ExternalLink.Links.PrivacyPolicy);
-        privacy.Rect.PlaceCentered(3 * w / 4 - 10, y + 380, w / 2 - 40, 110);
+        privacy.Rect.PlaceCentered(3 * w / 4 - 10, y + 320, w / 2 - 40, 104);
 
         var contact = Plaque(page, "ContactUs", ILangText.ContactUs, "CONTACT US", 50, grand: true);
         contact.Rect.PlaceCentered(PageWidth / 2, PageHeight - 95, 520, 150);
@@ -168,6 +168,11 @@ public static class AboutPopup
         send.Rect.PlaceCentered(PageWidth - 200, 740, 320, 150);
         var cancel = Plaque(form, "Cancel", ILangButtons.Cancel, "CANCEL", 52);
         cancel.Rect.PlaceCentered(200, 740, 300, 140);
+        // A sealed letter on its way to the court, under the form.
+        var letter = Node(form, "Letter").AddComponent<Image>();
+        letter.Drawable = new ArtDrawable(DrawLetter);
+        letter.RaycastTarget = false;
+        letter.Rect.PlaceCentered(PageWidth / 2, 1020, 420, 300);
         return (subject, field, fieldObject, inside, send, cancel);
     }
 
@@ -177,6 +182,17 @@ public static class AboutPopup
         var b = Plaque(parent, name, entry, name, 36);
         b.GameObject.AddComponent(new ExternalLink { source = address });
         return b;
+    }
+
+    private static void DrawLetter(IRenderer r, RectF b)
+    {
+        using var _ = ArtKit.Place(r, b, 420, 300);
+        var paper = new RectF(40, 60, 340, 210);
+        ArtKit.RoundRect(r, paper, 10, ArtPalette.Parchment.Lighten(0.3f), ArtPalette.ParchmentEdge, 5);
+        ArtKit.Quad(r, new Vector2(44, 64), new Vector2(376, 64), new Vector2(210, 180), new Vector2(210, 180),
+            ArtPalette.ParchmentShade, ArtPalette.ParchmentEdge, 4);
+        SceneryArt.DrawWaxSeal(r, new Vector2(210, 176), 36);
+        MenuExtras.QuillIcon.Draw(r, new RectF(290, 0, 140, 140), Color.White);
     }
 
     private static void Rule(GameObject parent, float y, float width)

@@ -80,8 +80,8 @@ public static class HelpPages
         var c = popup.Content;
         PageNumber(c, 2, h);
         float y = 240;
-        Row(c, "PlayDifficulty", ref y, 200, Icon(ShellArt.Noose), IlangHelp.SetPlayDifficulty);
-        Row(c, "WordDifficulty", ref y, 170, Icon(ShellArt.Scale), IlangHelp.SetWordDifficulty);
+        Row(c, "PlayDifficulty", ref y, 200, InkIcon(ShellArt.Noose), IlangHelp.SetPlayDifficulty);
+        Row(c, "WordDifficulty", ref y, 170, InkIcon(ShellArt.Scale), IlangHelp.SetWordDifficulty);
         for (int d = 1; d <= 4; d++)
         {
             int level = d;
@@ -103,7 +103,7 @@ public static class HelpPages
         float y = 370;
         var play = Art((r, b) =>
         {
-            var p = new RectF(b.X, b.Center.Y - 45, b.Width, 90);
+            var p = new RectF(b.X, b.Center.Y - 48, b.Width, 96);
             ShellArt.GrandPlaque.Draw(r, p, Color.White);
             ShellArt.PlayArrow.Draw(r, new RectF(p.Center.X - 26, p.Center.Y - 28, 52, 52), Color.White);
         });
@@ -112,7 +112,8 @@ public static class HelpPages
         Row(c, "Switch", ref y, 170, SealPicture(ShellArt.SpeakerOn), IlangHelp.Switch);
         Row(c, "Achievements", ref y, 170, SealPicture(ShellArt.Trophy), IlangHelp.Achievements);
         Row(c, "Leaderboards", ref y, 150, SealPicture(ShellArt.Podium), IlangHelp.Leaderboards);
-        Row(c, "Categories", ref y, 150, Picture(PlaySceneArt.Ribbon), IlangHelp.Categories);
+        var ribbon = Art((r, b) => PlaySceneArt.Ribbon.Draw(r, new RectF(b.X - 10, b.Center.Y - 34, b.Width + 20, 68), Color.White));
+        Row(c, "Categories", ref y, 150, ribbon, IlangHelp.Categories);
         var next = NextPlaque(c, h);
         return (Finish(popup).Panel, next);
     }
@@ -186,7 +187,7 @@ public static class HelpPages
     {
         var pic = Picture(parent, name + "Picture", picture);
         float side = MathF.Min(PictureWidth, height - 20);
-        pic.Rect.PlaceCentered(Left + PictureWidth / 2, y + height / 2, caption != null ? PictureWidth : side, side);
+        pic.Rect.PlaceCentered(Left + PictureWidth / 2, y + height / 2, PictureWidth, side);
         float textTop = y, textHeight = height;
         if (caption != null)
         {
@@ -235,11 +236,13 @@ public static class HelpPages
 
     private static Drawable Art(Action<IRenderer, RectF> draw) => new ArtDrawable(draw);
 
-    private static Drawable Picture(Drawable d) => d;
-
-    /// <summary>An icon in ink on parchment.</summary>
+    /// <summary>An icon of the play screen, in its own colours.</summary>
     private static Drawable Icon(Drawable icon) =>
         Art((r, b) => icon.Draw(r, Square(b, 0.8f), Color.White));
+
+    /// <summary>An icon of the settings drawn in ink, as the settings popup shows it on parchment.</summary>
+    private static Drawable InkIcon(Drawable icon) =>
+        Art((r, b) => icon.Draw(r, Square(b, 0.7f), ArtPalette.Ink));
 
     /// <summary>A wax seal with an icon, as the menu shows it.</summary>
     private static Drawable SealPicture(Drawable icon) => Art((r, b) =>

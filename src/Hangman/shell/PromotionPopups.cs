@@ -99,33 +99,36 @@ public static class PromotionPopups
     private static void DrawRating(IRenderer r, RectF b)
     {
         using var _ = ArtKit.Place(r, b, 520, 300);
-        NobleArt.DrawPortrait(r, 5, 0, new RectF(185, 0, 150, 172), 0.37f);
+        r.FillCircle(new Vector2(260, 110), 110, ArtPalette.GoldLight.WithAlpha(0.22f));
+        NobleArt.DrawPortrait(r, 5, 0, new RectF(165, 0, 190, 215), 0.37f);
         for (int i = 0; i < 5; i++)
         {
-            var c = new Vector2(60 + i * 100, 240 - (i is 1 or 3 ? 8 : i == 2 ? 16 : 0));
-            IconArt.GoldStar(r, c, 40, filled: true);
+            var c = new Vector2(60 + i * 100, 262 - (i is 1 or 3 ? 10 : i == 2 ? 18 : 0));
+            IconArt.GoldStar(r, c, 38, filled: true);
         }
     }
 
     private static void DrawPremium(IRenderer r, RectF b)
     {
         using var _ = ArtKit.Place(r, b, 520, 300);
-        r.FillCircle(new Vector2(260, 160), 140, ArtPalette.GoldLight.WithAlpha(0.18f));
-        ArtKit.GoldPlate(r, new RectF(150, 170, 220, 90), 20, 6);
-        ResultArt.CrownShape(r, new Vector2(260, 120), 2.2f, ArtPalette.Gold);
-        ArtKit.Sparkle(r, new Vector2(120, 70), 18, ArtPalette.GoldLight);
-        ArtKit.Sparkle(r, new Vector2(410, 90), 14, Color.White);
-        ArtKit.CenteredText(r, "PREMIUM", new Vector2(260, 214), 40, ArtPalette.Ink);
+        r.FillCircle(new Vector2(260, 140), 130, ArtPalette.GoldLight.WithAlpha(0.22f));
+        r.FillCircle(new Vector2(260, 140), 90, ArtPalette.GoldLight.WithAlpha(0.18f));
+        SceneryArt.SmallCrown(r, new Vector2(260, 120), 250, ArtPalette.Gold, ArtPalette.Ruby);
+        ArtKit.GoldPlate(r, new RectF(140, 214, 240, 70), 18, 5);
+        ArtKit.CenteredText(r, "PREMIUM", new Vector2(260, 248), 40, ArtPalette.Ink);
+        ArtKit.Sparkle(r, new Vector2(110, 70), 20, ArtPalette.GoldLight);
+        ArtKit.Sparkle(r, new Vector2(420, 60), 16, Color.White);
+        ArtKit.Sparkle(r, new Vector2(440, 200), 12, ArtPalette.GoldLight);
     }
 
     private static void DrawFreePremium(IRenderer r, RectF b)
     {
         using var _ = ArtKit.Place(r, b, 520, 300);
-        SceneryArt.DrawScroll(r, new RectF(130, 30, 260, 250));
+        SceneryArt.DrawScroll(r, new RectF(120, 20, 280, 260));
         for (int i = 0; i < 4; i++)
-            r.FillRect(new RectF(180, 95 + i * 36, i == 3 ? 90 : 160, 8), ArtPalette.Ink.WithAlpha(0.45f));
-        SceneryArt.DrawWaxSeal(r, new Vector2(360, 230), 46);
-        ResultArt.Quill(r, new RectF(330, 20, 150, 150));
+            r.FillRect(new RectF(170, 90 + i * 38, i == 3 ? 100 : 180, 8), ArtPalette.Ink.WithAlpha(0.45f));
+        SceneryArt.DrawWaxSeal(r, new Vector2(350, 230), 34);
+        MenuExtras.QuillIcon.Draw(r, new RectF(330, 10, 170, 170), Color.White);
     }
 
     private static void DrawSibling(IRenderer r, RectF b)
