@@ -27,6 +27,22 @@ public sealed class TourTests : IDisposable
         ("settings-guesses-6", () => PlayDifficultySelection.Instance?.sldChangePlayDifficulty?.Value == 6 ? null : "the slider is not at 6"),
         ("settings-word-difficulty-extreme", () => MaxWordDifficultySelection.Instance?.sldChangeMaxWordDifficulty?.Value == 4 ? null : "the slider is not at 4"),
         ("quit", () => MenuScreen()),
+        ("help-1-welcome", () => HelpPage(h => h.popupWelcome)),
+        ("help-2-difficulty", () => HelpPage(h => h.popupChooseDifficulty)),
+        ("help-3-game-menu", () => HelpPage(h => h.popupGameMenu)),
+        ("help-4-how-to-play", () => HelpPage(h => h.popupHowToPlay)),
+        ("help-5-how-to-play", () => HelpPage(h => h.popupHowToPlay2)),
+        ("about", () => Open(MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.popupPanel)
+            && MenuUIHandler.Instance!.settingsUIHandler!.aboutUIHandler!.container!.HorizontalNormalizedPosition == 0 ? null : "the about page is not shown"),
+        ("contact-form", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler is { container.HorizontalNormalizedPosition: 1f } a
+            && a.inputFieldBody!.Text.Length > 0 && a.btnSend!.IsInteractable ? null : "no contact form with a message"),
+        ("sibling-game", () => Open(MarrowfenUIHandler.Instance?.popupPanel) && MarrowfenUIHandler.Instance!.btnVisitStore!.GameObject.ActiveInHierarchy ? null : "no sibling game"),
+        ("rate-popup", () => Open(RateGame.Instance?.popupPanel) ? null : "the rating popup is not open"),
+        ("premium-popup", () => Open(BuyPremium.Instance?.popupPanelBuyPremium) && BuyPremium.Instance!.btnVisitStore!.GameObject.ActiveInHierarchy ? null : "no premium popup with its store button"),
+        ("free-premium-popup", () => Open(FreePremium.Instance?.popupPanelFreePremium) && FreePremium.Instance!.btnApply!.GameObject.ActiveInHierarchy ? null : "no free-premium popup with its apply button"),
+        ("suggest-start", () => Suggest() is { } s && !s.txtWordAvailable!.GameObject.ActiveInHierarchy && s.inputWord!.Text == "" ? null : "not the start state"),
+        ("suggest-known-word", () => Suggest() is { } s && s.PnlCategoryYesNo!.ActiveInHierarchy && !s.isNewWord ? null : "no known word with its category"),
+        ("suggest-word-proposed", () => Suggest() is { } s && s.isNewWord && s.txtThankYou!.GameObject.ActiveInHierarchy && s.LastProposal != null ? null : "no word proposed"),
         ("play", () => PlayScreen()),
         ("play-word-under-way", () => PlayScreen() ?? (Game() is { LettersFound.Count: > 0, LettersMissed.Count: > 0 } g
             && g.LettersFound.Count < g.LettersDistinct.Count && PlayScene.Current!.Logic.AcceptsInput ? null : "no word under way with right and wrong keys")),
@@ -42,7 +58,9 @@ public sealed class TourTests : IDisposable
         ("rewarded-card", () => Card() is { Kind: HouseAdvertCard.CardKind.Rewarded, RewardEarned: false } ? null : "no rewarded card counting down"),
         ("reward-popup-advert", () => Open(RewardManager.Instance?.panelReward) && RewardManager.Instance!.titleObject!.ActiveSelf == false ? null : "no reward popup"),
         ("interstitial", () => Card() is { Kind: HouseAdvertCard.CardKind.Interstitial, btnClose.GameObject.ActiveInHierarchy: true } ? null : "no interstitial to close"),
-        ("pause", () => Open(PlayScene.Current?.Pause?.panelPaused) ? null : "the pause popup is not open"),
+        ("pause-how-to-play", () => HelpPage(h => h.popupHowToPlay) ?? (PlayScreen() is { } w ? w : null)),
+        ("pause", () => Open(PlayScene.Current?.Pause?.panelPaused) && PlayScene.Current!.Pause!.btnHelp2!.GameObject.ActiveInHierarchy
+            ? null : "the pause popup is not open with its help button"),
         ("daily-present", () => Open(SceneManager.ActiveScene.FindComponent<DailyPresentManager>()?.popupPanel) ? null : "the chests are not shown"),
         ("daily-present-opened", () => SceneManager.ActiveScene.FindComponent<DailyPresentManager>() is { chestChoosed: true } ? null : "no chest picked"),
         ("reward-popup", () => Open(RewardManager.Instance?.panelReward) && RewardManager.Instance!.btn2xReward!.IsInteractable ? null : "no reward popup to double"),
@@ -114,6 +132,13 @@ public sealed class TourTests : IDisposable
     }
 
     private static CurrentGameData? Game() => PlayScene.Current?.Logic.Game;
+
+    private static string? HelpPage(Func<HelpManager, PopupPanel?> page) =>
+        HelpManager.Instance is { } h && Open(page(h)) && h.Pages.Count(p => p.GameObject.ActiveInHierarchy) == 1 ? null : "that help page is not the one open";
+
+    private static Hangman.Suggest.SuggestWordsUIHandler? Suggest() =>
+        SceneManager.ActiveScene.Index == SceneLoader.SuggestWordsScene
+            ? SceneManager.ActiveScene.FindComponent<Hangman.Suggest.SuggestWordsUIHandler>() : null;
 
     private static bool Open(PopupPanel? panel) => panel is { IsOpen: true };
 

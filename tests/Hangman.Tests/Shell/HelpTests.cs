@@ -1,0 +1,103 @@
+using Hangman.Engine;
+using Hangman.Scenes;
+using Hangman.Shell;
+using Hangman.Words;
+using Xunit;
+
+namespace Hangman.Tests.Shell;
+
+/// <summary>The help's five pages and their chaining, from the menu's help seal and from the pause popup.</summary>
+public sealed class HelpTests : IDisposable
+{
+    private readonly TestDriver _d = new();
+
+    public HelpTests() => _d.OpenMenu();
+
+    public void Dispose() => _d.Dispose();
+
+    private static HelpManager Help => HelpManager.Instance!;
+
+    /// <summary>Runs until the help is at rest; returns the pages that were on screen, in the order they first appeared.</summary>
+    private List<PopupPanel?> RunHelp(Func<PopupPanel, Button?> answer, int pages = 6)
+    {
+        var seen = new List<PopupPanel?>();
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            _d.Frames();
+            var open = Help.Pages.Where(p => p.GameObject.ActiveInHierarchy).ToList();
+            // Each page opens only once the one before it has gone.
+            Assert.True(open.Count <= 1, "two help pages on screen at once");
+            if (open.Count == 1 && (seen.Count == 0 || seen[^1] != open[0])) seen.Add(open[0]);
+            if (open.Count == 1 && open[0].IsOpen && answer(open[0]) is { } b) _d.Click(b.GameObject);
+            if (open.Count == 0 && ScreenTour.IsSettled() && seen.Count > 0) break;
+            if (seen.Count > pages) break;
+        }
+        return seen;
+    }
+
+    private Button? Next(PopupPanel page) =>
+        page == Help.popupWelcome ? Help.welcomeYes
+        : page == Help.popupChooseDifficulty ? Help.nextDifficulty
+        : page == Help.popupGameMenu ? Help.nextGameMenu
+        : page == Help.popupHowToPlay ? Help.nextHowToPlay
+        : page.btnClose;
+
+    [Fact]
+    public void The_menus_help_seal_opens_the_five_pages_in_turn_and_a_later_no_ends_at_the_welcome()
+    {
+        _d.Click(MenuUIHandler.Instance!.btnHelp!.GameObject);
+        var pages = RunHelp(Next);
+        Assert.Equal([Help.popupWelcome, Help.popupChooseDifficulty, Help.popupGameMenu, Help.popupHowToPlay, Help.popupHowToPlay2], pages);
+
+        // After a complete tour, No on the welcome page shows nothing more.
+        _d.Click(MenuUIHandler.Instance!.btnHelp!.GameObject);
+        Assert.Equal([Help.popupWelcome], RunHelp(p => p == Help.popupWelcome ? Help.welcomeNo : Next(p)));
+    }
+
+    [Theory]
+    [InlineData("no")]
+    [InlineData("back key")]
+    public void Closing_the_welcome_page_other_than_with_yes_shows_only_the_welcome_page(string how)
+    {
+        _d.Click(MenuUIHandler.Instance!.btnHelp!.GameObject);
+        var pages = RunHelp(p =>
+        {
+            if (p != Help.popupWelcome) return Next(p);
+            if (how == "no") return Help.welcomeNo;
+            _d.Press(Key.Back);
+            return null;
+        });
+        Assert.Equal([Help.popupWelcome], pages);
+        // The back key closed the help page and did not reach the quit popup behind it.
+        Assert.False(ShellTestKit.Find<QuitGameUIHandler>().Opened);
+    }
+
+    [Fact]
+    public void Any_close_of_a_middle_page_leads_on_to_the_next()
+    {
+        _d.Click(MenuUIHandler.Instance!.btnHelp!.GameObject);
+        // Yes, then the close seal of every later page instead of its Next.
+        var pages = RunHelp(p => p == Help.popupWelcome ? Help.welcomeYes : p.btnClose);
+        Assert.Equal(5, pages.Count);
+    }
+
+    [Fact]
+    public void The_pause_popups_help_button_shows_the_two_how_to_play_pages_then_the_pause_again()
+    {
+        GameRandom.Seed(3);
+        HangmanWordDatabaseManager.Instance!.CheckAllDatabase().MoveNext();
+        _d.Click(MenuUIHandler.Instance!.btnPlaySinglePlayer!.GameObject);
+        _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.PlayScene && PlayScene.Current?.Logic.Game != null, 3f, "the play screen");
+        _d.RunUntil(ScreenTour.IsSettled, 3f, "the play screen at rest");
+        var pause = PlayScene.Current!.Pause!;
+        _d.ClickAndWaitOpen(pause.btnPaused!, pause.panelPaused!);
+        Assert.True(pause.btnHelp2!.GameObject.ActiveInHierarchy);
+
+        _d.Click(pause.btnHelp2.GameObject);
+        var pages = RunHelp(Next);
+
+        Assert.Equal([Help.popupHowToPlay, Help.popupHowToPlay2], pages);
+        Assert.True(pause.Opened && pause.panelPaused!.IsOpen, "the pause popup waits under the help");
+        Assert.True(PlayScene.Current.Hud.pausedTimer);
+    }
+}
