@@ -40,6 +40,11 @@ public sealed class SuggestWordsUIHandler : Component
         btnSendWord?.OnClick.AddListener(SendWord);
         btnNewWord?.OnClick.AddListener(StartNewWord);
         btnCloseScene?.OnClick.AddListener(CloseScene);
+        // Look Up waits for a word to look up.
+        inputWord?.OnValueChanged.AddListener(text =>
+        {
+            if (btnFindWord != null && inputWord.Interactable) btnFindWord.Interactable = text.Trim().Length > 0;
+        });
         SceneTransition.Instance?.EnabledTrans(false);
         localDataManager = LocalDataManager.Instance;
         NewWord();
@@ -71,7 +76,7 @@ public sealed class SuggestWordsUIHandler : Component
         inputWord?.SetTextWithoutNotify("");
         inputCategory?.SetTextWithoutNotify("");
         if (inputWord != null) inputWord.Interactable = true;
-        if (btnFindWord != null) btnFindWord.Interactable = true;
+        if (btnFindWord != null) btnFindWord.Interactable = false;
         if (inputCategory != null) inputCategory.Interactable = true;
         inputWord?.ActivateInputField();
         isNewWord = false;

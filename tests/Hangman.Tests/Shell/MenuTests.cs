@@ -80,6 +80,8 @@ public sealed class MenuTests : IDisposable
         foreach (var label in labels)
         {
             if (ownTexts.Contains(label.GameObject.Name)) continue;
+            // A drop-down's caption shows its option, which the screen takes from the table.
+            if (label.GameObject.Parent?.GetComponent<Dropdown>() != null) continue;
             Assert.True(label.GetComponent<LanguageInterfaceLabel>() != null, $"{label.GameObject} has no table entry");
         }
 
@@ -111,6 +113,27 @@ public sealed class MenuTests : IDisposable
             var help = slider.GameObject.Parent!.Find("WordDifficultyHelp")!.GetComponent<Text>()!;
             Assert.Equal(value == 4 ? Table.HelpExtreme : Table.HelpEasy, help.Value);
         }
+    }
+
+    [Fact]
+    public void A_difficulty_card_chooses_the_word_difficulty_and_follows_the_slider()
+    {
+        OpenSettings();
+        var group = Settings.popupPanel!.GameObject.GetComponentInChildren<DifficultyCardGroup>()!;
+        var slider = MaxWordDifficultySelection.Instance!.sldChangeMaxWordDifficulty!;
+        bool[] Highlighted() => group.cards.Select(c => c.panelSelected!.ActiveInHierarchy).ToArray();
+        Assert.Equal([false, true, false, false], Highlighted());
+
+        _d.Click(group.cards[3].GameObject);
+        Assert.Equal(4, LocalDataManager.Instance!.Settings.MaximumWordDifficulty);
+        Assert.Equal(4f, slider.Value);
+        Assert.Equal([false, false, false, true], Highlighted());
+
+        // Clicking the chosen card keeps it chosen; moving the slider moves the highlight.
+        _d.Click(group.cards[3].GameObject);
+        Assert.Equal([false, false, false, true], Highlighted());
+        _d.Drag(_d.CenterOf(slider.Handle.GameObject), MenuTourSection.PointFor(slider, 1));
+        Assert.Equal([true, false, false, false], Highlighted());
     }
 
     [Fact]

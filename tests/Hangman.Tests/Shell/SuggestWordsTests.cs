@@ -89,9 +89,15 @@ public sealed class SuggestWordsTests : IDisposable
     public void An_empty_word_is_not_looked_up()
     {
         OpenFromMenu();
+        Assert.False(Screen.btnFindWord!.IsInteractable);
         LookUp("   ");
+        Assert.False(Screen.btnFindWord.IsInteractable, "Look Up waits for a word");
         Assert.False(Shown(Screen.txtWordAvailable) || Shown(Screen.inputCategory) || Screen.isNewWord);
-        Assert.True(Screen.btnFindWord!.IsInteractable && Screen.inputWord!.IsFocused);
+        Screen.FindWord();
+        Assert.False(Shown(Screen.txtWordAvailable) || Screen.isNewWord);
+        Assert.True(Screen.inputWord!.IsFocused && Screen.inputWord.Interactable);
+        _d.Type("x");
+        Assert.True(Screen.btnFindWord.IsInteractable);
     }
 
     [Fact]
