@@ -142,13 +142,33 @@ public sealed class ButtonWalkTests
     /// Buttons whose screens belong to work still under way elsewhere: the game-services screens
     /// of achievements and leaderboards (the game-services client opens them once it is in).
     /// </summary>
-    private static readonly string[] ElsewhereUnderWay = ["Canvas/Menu/Achievements", "Canvas/Menu/Leaderboards"];
+    private static readonly string[] ElsewhereUnderWay =
+    [
+        "Canvas/Menu/Achievements", "Canvas/Menu/Leaderboards",
+        // Popups that only their giver opens, with a reward or a typed code in hand; their own tests walk them.
+        "Canvas/PopupReferral/Frame/Content/Send", "Canvas/PopupDailyPresent/Frame/Content/Chest0",
+        "Canvas/PopupDailyPresent/Frame/Content/Chest1", "Canvas/PopupDailyPresent/Frame/Content/Chest2",
+        "Canvas/PopupReward/Frame/Content/Claim",
+    ];
 
     [Theory]
     [InlineData(SceneLoader.MainMenuScene)]
     [InlineData(SceneLoader.SuggestWordsScene)]
     [InlineData(SceneLoader.PlayScene)]
     public void Every_button_of_the_screen_and_its_popups_does_something_a_player_sees(int scene)
+    {
+        var mail = Constants.EMAIL_ADDRESS;
+        try
+        {
+            Walk(scene);
+        }
+        finally
+        {
+            Constants.EMAIL_ADDRESS = mail;
+        }
+    }
+
+    private static void Walk(int scene)
     {
         List<string> paths;
         using (var d = new TestDriver())
