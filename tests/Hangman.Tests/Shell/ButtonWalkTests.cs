@@ -138,13 +138,9 @@ public sealed class ButtonWalkTests
         d.Frames();
     }
 
-    /// <summary>
-    /// Buttons whose screens belong to work still under way elsewhere: the game-services screens
-    /// of achievements and leaderboards (the game-services client opens them once it is in).
-    /// </summary>
+    /// <summary>Buttons the walk cannot reach by itself; their own tests press them.</summary>
     private static readonly string[] ElsewhereUnderWay =
     [
-        "Canvas/Menu/Achievements", "Canvas/Menu/Leaderboards",
         // Popups that only their giver opens, with a reward or a typed code in hand; their own tests walk them.
         "Canvas/PopupReferral/Frame/Content/Send", "Canvas/PopupDailyPresent/Frame/Content/Chest0",
         "Canvas/PopupDailyPresent/Frame/Content/Chest1", "Canvas/PopupDailyPresent/Frame/Content/Chest2",
