@@ -95,11 +95,11 @@ public static class SuggestWordsScene
         var frame = Node(panel, "Scribe").AddComponent<Image>();
         frame.Drawable = ShellArt.PortraitFrame;
         frame.RaycastTarget = false;
-        frame.Rect.PlaceCentered(PanelWidth / 2, 1405, 210, 230);
+        frame.Rect.PlaceCentered(PanelWidth / 2, 1420, 180, 197);
         var scribe = Node(frame.GameObject, "Noble").AddComponent<Image>();
         scribe.Drawable = new ArtDrawable((r, b) => NobleArt.DrawPortrait(r, 2, 1, b, 0.37f));
         scribe.RaycastTarget = false;
-        scribe.Rect.Place(20, 20, 170, 190);
+        scribe.Rect.Place(17, 17, 146, 163);
 
         canvas.AddComponent(new SuggestWordsUIHandler
         {
