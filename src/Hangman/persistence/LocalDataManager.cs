@@ -5,19 +5,26 @@ using Tarvik.SaveSystem;
 namespace Hangman.Persistence;
 
 /// <summary>
-/// The single owner of the player record. Every read loads the record from the save and every
-/// change is written back at once; a caller that makes several changes opens one working copy
-/// with <see cref="Open"/> and writes it with <see cref="Close"/>.
+/// The single owner of the player record. The record is decoded once and then served from
+/// memory for as long as the save file is the one this run wrote (same size, same time); every
+/// change is written through to the save at once. A caller that makes several changes opens one
+/// working copy with <see cref="Open"/> and writes it with <see cref="Close"/>.
 /// </summary>
 /// <remarks>
-/// A save that cannot be read is renamed aside (never deleted) and replaced by its backup when
-/// that decodes, else by a new record; <see cref="SaveWasUnreadable"/> tells the menu. A save that
-/// cannot be written leaves the files as they were: the record is then kept in memory, so the
-/// run goes on with it, and written as soon as a later save succeeds.
+/// A save that cannot be used is renamed aside (never deleted) and replaced by its backup when
+/// that decodes, else by a new record; a missing save with a backup is restored from it. A save
+/// that decodes but lacks parts, or holds values out of their ranges, is repaired in memory.
+/// A save that cannot be read from the disk (a refused or failing read, tried a few times) is
+/// left alone: the run goes on in memory and writes nothing. A save that cannot be written, for
+/// whatever reason, leaves the files as they were: the record lives on in memory and is written
+/// as soon as a later save succeeds. <see cref="TakeNotice"/> tells the menu what to say.
 /// </remarks>
 public class LocalDataManager : Component
 {
     public static LocalDataManager? Instance { get; private set; }
+
+    private const int ReadAttempts = 3;
+    private const int MaxRepairLines = 20;
 
     /// <summary>Name of the save file.</summary>
     private string identifier = "";
@@ -26,21 +33,43 @@ public class LocalDataManager : Component
     private Action<string> log = Debug.Log;
     private Action<string> logError = Debug.LogError;
     private Func<DateTime> clock = () => DateTime.Now;
+    private Action<int> pauseBeforeRetry = attempt => Thread.Sleep(50 * attempt);
 
     /// <summary>The open working copy between <see cref="Open"/> and <see cref="Close"/>.</summary>
     private PlayerData? localData;
-    /// <summary>The last record that could not be written, as JSON; loads come from it while set.</summary>
-    private string? unsavedRecord;
-    private bool noticeTaken;
+    /// <summary>The record as it stands, kept in memory; no caller ever holds this object.</summary>
+    private PlayerData? record;
+    /// <summary>The record is newer than the save file (a save failed, or nothing may be written).</summary>
+    private bool unsaved;
+    /// <summary>Nothing may be written this run: the save there could not be read or put aside.</summary>
+    private bool writesOff;
+    /// <summary>The JSON, size and time of the save file as this run last wrote or read it.</summary>
+    private string? writtenJson;
+    private FileInfo? saveFile;
+    private long writtenLength = -1;
+    private DateTime writtenTime;
+    private bool damageTold, cannotSaveTold;
 
-    /// <summary>The save found at start could not be read and was put aside.</summary>
+    /// <summary>The save found at start could not be used and was put aside.</summary>
     public bool SaveWasUnreadable { get; private set; }
 
-    /// <summary>The last attempt to write the save failed; the record lives in memory meanwhile.</summary>
+    /// <summary>The file name the unusable save was kept under, when it could be put aside.</summary>
+    public string? SaveKeptAs { get; private set; }
+
+    /// <summary>The record in use came from the backup of the save.</summary>
+    public bool SaveRestoredFromBackup { get; private set; }
+
+    /// <summary>The last attempt to write the save failed (or writing is off); the record lives in memory meanwhile.</summary>
     public bool LastSaveFailed { get; private set; }
+
+    /// <summary>Why the player's progress cannot be saved, while <see cref="LastSaveFailed"/>.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>Number of saves asked for (whether or not they reached the disk).</summary>
     internal int SaveCount { get; private set; }
+
+    /// <summary>Number of saves written to the disk.</summary>
+    internal int WriteCount { get; private set; }
 
     protected override void Awake()
     {
@@ -68,6 +97,7 @@ public class LocalDataManager : Component
         }
         Configure(fileStore, save?.Identifier ?? "", config ?? new HangmanSettings());
         LoadData();
+        KeepDeviceIdentifier();
     }
 
     protected override void OnDestroy()
@@ -81,7 +111,8 @@ public class LocalDataManager : Component
     /// Sets where and how the record is kept. A null store keeps the record in memory only.
     /// </summary>
     internal void Configure(SaveStore? saveStore, string saveIdentifier, HangmanSettings gameSettings,
-        Action<string>? logLine = null, Action<string>? logErrorLine = null, Func<DateTime>? now = null)
+        Action<string>? logLine = null, Action<string>? logErrorLine = null, Func<DateTime>? now = null,
+        Action<int>? pauseBeforeRetryAttempt = null)
     {
         if (saveStore != null && !IsValidIdentifier(saveIdentifier))
             throw new ArgumentException("The save name must be upper-case letters and digits.", nameof(saveIdentifier));
@@ -91,14 +122,21 @@ public class LocalDataManager : Component
         if (logLine != null) log = logLine;
         if (logErrorLine != null) logError = logErrorLine;
         if (now != null) clock = now;
+        if (pauseBeforeRetryAttempt != null) pauseBeforeRetry = pauseBeforeRetryAttempt;
         localData = null;
-        unsavedRecord = null;
+        record = null;
+        unsaved = writesOff = false;
+        writtenJson = null;
+        saveFile = store == null ? null : new FileInfo(store.Directory.FilePath(identifier));
+        writtenLength = -1;
     }
 
     internal static bool IsValidIdentifier(string? name) =>
         !string.IsNullOrEmpty(name) && name.All(c => c is >= 'A' and <= 'Z' or >= '0' and <= '9');
 
     private string Today() => ShortDate.Write(clock());
+
+    private int LevelRows => settings.LevelsSettings?.Length ?? 0;
 
     // ---- The record --------------------------------------------------------------------------
 
@@ -116,20 +154,114 @@ public class LocalDataManager : Component
     /// The stored record, as a new object each call; on the very first start a new record is
     /// created and saved.
     /// </summary>
-    public PlayerData LoadData()
+    public PlayerData LoadData() => RecordCopy.Of(Current());
+
+    /// <summary>
+    /// The stored record itself, without a copy, for a caller that only reads it (the hint
+    /// buttons at every key). It must not be changed: changes go through <see cref="Open"/> and
+    /// <see cref="Close"/> or the write accessors.
+    /// </summary>
+    public PlayerData Peek() => Current();
+
+    private PlayerData Current()
     {
-        if (unsavedRecord != null)
-            return Serializer.Deserialiezed<PlayerData>(unsavedRecord)!;
-        if (store == null || !store.Exists(identifier))
-            return CreateNew();
-        try
+        if (record != null && (unsaved || writesOff || store == null || SaveFileUnchanged())) return record;
+        record = ReadSave(record);
+        return record;
+    }
+
+    private bool SaveFileUnchanged()
+    {
+        if (saveFile == null || writtenLength < 0) return false;
+        saveFile.Refresh();
+        return saveFile.Exists && saveFile.Length == writtenLength && saveFile.LastWriteTimeUtc == writtenTime;
+    }
+
+    private void RememberSaveFile(string json)
+    {
+        writtenJson = json;
+        saveFile!.Refresh();
+        writtenLength = saveFile.Exists ? saveFile.Length : -1;
+        writtenTime = saveFile.Exists ? saveFile.LastWriteTimeUtc : default;
+    }
+
+    /// <summary>
+    /// Reads the save from the disk: at start, or when the file is no longer the one this run
+    /// wrote. <paramref name="inMemory"/> is the record this run holds, if any.
+    /// </summary>
+    private PlayerData ReadSave(PlayerData? inMemory)
+    {
+        if (store == null) return inMemory ?? CreateNew();
+        var files = store.Directory;
+        if (files.IsFolder(identifier))
+            return Recover(new InvalidDataException("a folder stands where the save belongs"), inMemory);
+        for (var attempt = 1; files.Exists(identifier); attempt++)
         {
-            return store.Load<PlayerData>(identifier);
+            try
+            {
+                var loaded = Decode(repairs => store!.Load<PlayerData>(identifier, repairs), out var json);
+                RememberSaveFile(json);
+                return loaded;
+            }
+            catch (Exception e) when (SaveStore.IsDamage(e))
+            {
+                return Recover(e, inMemory);
+            }
+            catch (Exception e) when (SaveStore.IsAccessFailure(e))
+            {
+                if (attempt < ReadAttempts)
+                {
+                    pauseBeforeRetry(attempt);
+                    continue;
+                }
+                return CannotRead(e, inMemory);
+            }
+            catch (IOException)
+            {
+                // The file went away while it was being read: as if it were missing.
+                break;
+            }
         }
-        catch (Exception e) when (SaveStore.IsUnreadable(e))
+        return Missing(inMemory);
+    }
+
+    /// <summary>A decoded record checked and repaired; a text member beyond any real one is damage.</summary>
+    private PlayerData Decode(Func<List<string>, PlayerData> read, out string json)
+    {
+        var repairs = new List<string>();
+        var loaded = read(repairs);
+        if (PlayerDataRepair.FindOversizedText(loaded) is { } oversized)
+            throw new InvalidDataException(oversized + ", longer than any real one");
+        PlayerDataRepair.Normalise(loaded, LevelRows, repairs);
+        LogRepairs(repairs);
+        json = Serializer.Serialize(loaded);
+        return loaded;
+    }
+
+    private void LogRepairs(List<string> repairs)
+    {
+        for (var i = 0; i < repairs.Count && i < MaxRepairLines; i++) log("Save repaired: " + repairs[i]);
+        if (repairs.Count > MaxRepairLines)
+            log($"Save repaired: {repairs.Count - MaxRepairLines} more repairs not listed.");
+    }
+
+    /// <summary>No save file: the first start, or a save lost with its backup still there.</summary>
+    private PlayerData Missing(PlayerData? inMemory)
+    {
+        if (inMemory != null)
         {
-            return Recover(e);
+            logError("The save file has gone during the run; the record in memory is written at the next change.");
+            unsaved = true;
+            return inMemory;
         }
+        if (LoadBackupOrNull() is { } backup)
+        {
+            log("The save was missing; it was restored from its backup.");
+            SaveRestoredFromBackup = true;
+            Save(backup);
+            return backup;
+        }
+        return CreateNew();
     }
 
     private PlayerData CreateNew()
@@ -140,7 +272,8 @@ public class LocalDataManager : Component
         return created;
     }
 
-    private PlayerData Recover(Exception failure)
+    /// <summary>The save is there but its content cannot be used: put aside, then the backup (or a new record).</summary>
+    private PlayerData Recover(Exception failure, PlayerData? inMemory)
     {
         var directory = store!.Directory;
         SaveWasUnreadable = true;
@@ -148,29 +281,44 @@ public class LocalDataManager : Component
         try
         {
             var aside = directory.MoveAside(identifier, clock());
-            log($"The unreadable save is kept as \"{Path.GetFileName(aside)}\".");
+            SaveKeptAs = Path.GetFileName(aside);
+            log($"The unreadable save is kept as \"{SaveKeptAs}\".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Writing would replace the file that could not be put aside: keep to memory.
+            // Writing would replace the file that could not be put aside: keep to memory. No save
+            // of this run may reach the disk: it would push the unreadable file into the backup
+            // and overwrite it one save later.
             logError($"The unreadable save could not be put aside ({e.Message}); progress is kept for this run only.");
-            var kept = LoadBackupOrNull() ?? GetDefaultData();
-            unsavedRecord = Serializer.Serialize(kept);
-            LastSaveFailed = true;
-            // No save of this run may reach the disk: it would push the unreadable file into
-            // the backup and overwrite it one save later.
-            store = null;
-            return kept;
+            return StopWriting($"the damaged save could not be put aside: {e.Message}", inMemory);
         }
 
-        var record = LoadBackupOrNull();
-        if (record != null)
+        var restored = inMemory;
+        if (restored == null && LoadBackupOrNull() is { } backup)
         {
             log("The save was restored from its backup.");
-            Save(record);
-            return record;
+            SaveRestoredFromBackup = true;
+            restored = backup;
         }
-        return CreateNew();
+        if (restored == null) return CreateNew();
+        Save(restored);
+        return restored;
+    }
+
+    /// <summary>The save could not be read from the disk, though it may be sound: it is left alone.</summary>
+    private PlayerData CannotRead(Exception failure, PlayerData? inMemory)
+    {
+        logError($"The save could not be read from the disk ({failure.Message}); it is left as it is and progress is kept for this run only.");
+        return StopWriting($"the save could not be read: {failure.Message}", inMemory);
+    }
+
+    private PlayerData StopWriting(string reason, PlayerData? inMemory)
+    {
+        writesOff = true;
+        unsaved = true;
+        LastSaveFailed = true;
+        SaveProblem = reason;
+        return inMemory ?? LoadBackupOrNull() ?? GetDefaultData();
     }
 
     private PlayerData? LoadBackupOrNull()
@@ -178,7 +326,7 @@ public class LocalDataManager : Component
         if (!store!.Directory.BackupExists(identifier)) return null;
         try
         {
-            return store.LoadBackup<PlayerData>(identifier);
+            return Decode(repairs => store!.LoadBackup<PlayerData>(identifier, repairs), out _);
         }
         catch (Exception e) when (SaveStore.IsUnreadable(e))
         {
@@ -187,28 +335,75 @@ public class LocalDataManager : Component
         }
     }
 
-    /// <summary>Writes the record, replacing the previous save.</summary>
+    /// <summary>Writes the record, replacing the previous save. A save that fails never stops the game.</summary>
     public void Save(PlayerData localData)
     {
         SaveCount++;
-        if (store == null)
+        record = RecordCopy.Of(localData);
+        if (!TrySerialize(record, out var json))
         {
-            unsavedRecord = Serializer.Serialize(localData);
+            unsaved = true;
             return;
         }
+        if (store == null || writesOff)
+        {
+            unsaved = true;
+            return;
+        }
+        // The same record over the same file: there is nothing to write.
+        if (!unsaved && json == writtenJson && SaveFileUnchanged()) return;
         try
         {
-            store.Save(identifier, localData);
-            unsavedRecord = null;
+            store.Directory.Write(identifier, store.JsonToBytes(json));
+            WriteCount++;
+            RememberSaveFile(json);
+            if (LastSaveFailed) log("The save could be written again.");
+            unsaved = false;
             LastSaveFailed = false;
+            SaveProblem = null;
+            cannotSaveTold = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            if (!LastSaveFailed)
-                logError($"The save could not be written ({e.Message}); progress is kept in memory until it can be.");
-            LastSaveFailed = true;
-            unsavedRecord = Serializer.Serialize(localData);
+            SaveFailed(e.Message);
+            unsaved = true;
         }
+    }
+
+    /// <summary>The record as JSON; values no JSON can hold (a float that overflowed) are repaired first.</summary>
+    private bool TrySerialize(PlayerData data, out string json)
+    {
+        try
+        {
+            json = Serializer.Serialize(data);
+            return true;
+        }
+        catch (Exception first)
+        {
+            var repairs = new List<string>();
+            PlayerDataRepair.Normalise(data, LevelRows, repairs);
+            LogRepairs(repairs);
+            try
+            {
+                json = Serializer.Serialize(data);
+                return true;
+            }
+            catch (Exception)
+            {
+                SaveFailed(first.Message);
+                json = "";
+                return false;
+            }
+        }
+    }
+
+    /// <summary>One error for a run of failed saves, not one per save.</summary>
+    private void SaveFailed(string reason)
+    {
+        if (!LastSaveFailed)
+            logError($"The save could not be written ({reason}); progress is kept in memory until it can be.");
+        LastSaveFailed = true;
+        SaveProblem = reason;
     }
 
     /// <summary>Opens the shared working copy (loads it unless it is already open).</summary>
@@ -235,16 +430,52 @@ public class LocalDataManager : Component
     /// <summary>Whether the player should be told once that the old save could not be read.</summary>
     public bool TakeUnreadableSaveNotice()
     {
-        if (!SaveWasUnreadable || noticeTaken) return false;
-        noticeTaken = true;
+        if (!SaveWasUnreadable || damageTold) return false;
+        damageTold = true;
         return true;
+    }
+
+    /// <summary>
+    /// What the player has not yet been told about the save: that it was replaced (by its
+    /// backup or a new record) and that progress cannot be saved. Each is told once.
+    /// </summary>
+    public SaveNotice? TakeNotice()
+    {
+        var replaced = (SaveWasUnreadable || SaveRestoredFromBackup) && !damageTold;
+        var cannotSave = LastSaveFailed && !cannotSaveTold;
+        if (!replaced && !cannotSave) return null;
+        damageTold |= replaced;
+        cannotSaveTold |= cannotSave;
+        return new SaveNotice(replaced, replaced && SaveRestoredFromBackup, replaced ? SaveKeptAs : null,
+            cannotSave ? SaveProblem ?? "" : null);
+    }
+
+    /// <summary>
+    /// The device identifier and the record's <c>UniquePhoneId</c> name the same device: a
+    /// record without one takes the device's, and a device file that was lost or damaged takes
+    /// the record's back.
+    /// </summary>
+    private void KeepDeviceIdentifier()
+    {
+        var device = Application.DeviceUniqueIdentifier;
+        var kept = Peek().UniquePhoneId;
+        if (DeviceIdentity.IsValid(kept))
+        {
+            if (!string.Equals(kept, device, StringComparison.Ordinal))
+                DeviceIdentity.Restore(Application.PersistentDataPath, kept!);
+            return;
+        }
+        if (!DeviceIdentity.IsValid(device)) return;
+        Open();
+        LocalData!.UniquePhoneId = device;
+        Close();
     }
 
     // ---- Accessors ---------------------------------------------------------------------------
 
     public CurrentGameData? CurrentGameData
     {
-        get => LoadData().CurrentGameData;
+        get => RecordCopy.Of(Peek().CurrentGameData);
         set
         {
             var data = LoadData();
@@ -256,7 +487,7 @@ public class LocalDataManager : Component
     /// <summary>The stored settings, or new default settings (not stored) when the record has none.</summary>
     public Settings Settings
     {
-        get => LoadData().Settings ?? new Settings();
+        get => RecordCopy.Of(Peek().Settings) ?? new Settings();
         set
         {
             var data = LoadData();
@@ -267,7 +498,7 @@ public class LocalDataManager : Component
 
     public bool ReferralCodeIsDone
     {
-        get => LoadData().Settings?.ReferralCodeIsDone ?? false;
+        get => Peek().Settings?.ReferralCodeIsDone ?? false;
         set
         {
             var data = LoadData();
@@ -283,7 +514,7 @@ public class LocalDataManager : Component
     /// </summary>
     public string ReceivedDailyPresent
     {
-        get => LoadData().ReceivedDailyPresent ?? Today();
+        get => Peek().ReceivedDailyPresent ?? Today();
         set
         {
             var data = LoadData();
@@ -292,9 +523,9 @@ public class LocalDataManager : Component
         }
     }
 
-    public string GetDateStartedPlaying => LoadData().DateStartedPlaying ?? Today();
+    public string GetDateStartedPlaying => Peek().DateStartedPlaying ?? Today();
 
-    public string GetDateLastPlayed => LoadData().DateLastPlayed ?? "";
+    public string GetDateLastPlayed => Peek().DateLastPlayed ?? "";
 
     /// <summary>Stamps today's date as the last day played; called when the game quits.</summary>
     public void SetDateLastPlayed()
@@ -316,7 +547,7 @@ public class LocalDataManager : Component
     }
 
     /// <summary>The used word ids of a play language, or null when it has no list.</summary>
-    public string? UsedWordsLoad(string languageCode) => FindEntry(LoadData(), languageCode)?.Ids;
+    public string? UsedWordsLoad(string languageCode) => FindEntry(Peek(), languageCode)?.Ids;
 
     /// <summary>Adds ids to a language's list; null resets the list. A language without a list is left alone.</summary>
     public void UsedWordsSave(string languageCode, string? ids)
@@ -368,9 +599,13 @@ public class LocalDataManager : Component
     public void CheckAllData()
     {
         var data = LoadData();
-        data.CurrentLevel = LevelForScore(settings.LevelsSettings, data.StatsSingle?.TotalScore ?? 0);
+        RecomputeLevel(data);
         Save(data);
     }
+
+    /// <summary>Recomputes the level of a record in hand (an open working copy), without saving.</summary>
+    public void RecomputeLevel(PlayerData data) =>
+        data.CurrentLevel = LevelForScore(settings.LevelsSettings, data.StatsSingle?.TotalScore ?? 0);
 
     /// <summary>
     /// The number of leading rows whose required score is reached, and at least 1, so that a
@@ -388,3 +623,10 @@ public class LocalDataManager : Component
         return Math.Max(1, passed);
     }
 }
+
+/// <summary>
+/// What the menu tells the player about the save, once: the save was replaced (by its backup,
+/// or by a new record) with the unusable file kept under <paramref name="KeptAs"/>; and why
+/// progress cannot be saved.
+/// </summary>
+public sealed record SaveNotice(bool SaveReplaced, bool FromBackup, string? KeptAs, string? CannotSaveReason);

@@ -13,6 +13,8 @@ namespace Tarvik.SaveSystem;
 public sealed class SaveDirectory
 {
     public const string BackupSuffix = ".bak";
+    /// <summary>No real save comes near this size; a larger file is treated as damaged, unread.</summary>
+    public const long MaxSaveBytes = 1024 * 1024;
     private const string TempSuffix = ".tmp";
     private const string StagedBackupSuffix = ".bak.tmp";
     private const string AsideMarker = ".unreadable-";
@@ -40,9 +42,27 @@ public sealed class SaveDirectory
 
     public bool BackupExists(string name) => File.Exists(BackupPath(name));
 
-    public byte[] Read(string name) => File.ReadAllBytes(FilePath(name));
+    /// <summary>Whether a folder stands where the save belongs (it can be neither read nor replaced).</summary>
+    public bool IsFolder(string name) => System.IO.Directory.Exists(FilePath(name));
 
-    public byte[] ReadBackup(string name) => File.ReadAllBytes(BackupPath(name));
+    /// <summary>Reads a save; one larger than <see cref="MaxSaveBytes"/> throws <see cref="InvalidDataException"/>.</summary>
+    public byte[] Read(string name) => ReadFile(FilePath(name));
+
+    public byte[] ReadBackup(string name) => ReadFile(BackupPath(name));
+
+    /// <summary>How a file is read from the disk (tests put a failing disk here).</summary>
+    internal Func<string, byte[]> ReadFile { get; set; } = ReadCapped;
+
+    private static byte[] ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var length = stream.Length;
+        if (length > MaxSaveBytes)
+            throw new InvalidDataException($"The file is {length} bytes long, larger than any save.");
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
 
     public void Delete(string name) => File.Delete(FilePath(name));
 
@@ -121,24 +141,27 @@ public sealed class SaveDirectory
     }
 
     /// <summary>
-    /// Renames an unreadable save to "&lt;name&gt;.unreadable-&lt;time&gt;" so that it is kept but no
-    /// longer loaded; returns the new path.
+    /// Renames an unreadable save (or a folder where the save belongs) to
+    /// "&lt;name&gt;.unreadable-&lt;time&gt;" so that it is kept but no longer loaded; returns the new path.
     /// </summary>
-    public string MoveAside(string name, DateTime when)
+    public string MoveAside(string name, DateTime when) => MoveAside(FilePath(name), when, FlushDirectory);
+
+    /// <summary>The same renaming for any file: kept beside its old name, out of the way.</summary>
+    public static string MoveAside(string source, DateTime when, Action<string>? flush = null)
     {
-        var source = FilePath(name);
         var stem = source + AsideMarker + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var destination = stem;
         for (var n = 2; File.Exists(destination) || Directory.Exists(destination); n++)
             destination = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        File.Move(source, destination);
-        FlushDirectory(Path);
+        if (Directory.Exists(source)) Directory.Move(source, destination);
+        else File.Move(source, destination);
+        flush?.Invoke(System.IO.Path.GetDirectoryName(destination)!);
         return destination;
     }
 
-    /// <summary>The files that <see cref="MoveAside"/> has put aside for this save.</summary>
+    /// <summary>What <see cref="MoveAside(string, DateTime)"/> has put aside for this save.</summary>
     public string[] SetAside(string name) =>
-        Directory.Exists(Path) ? Directory.GetFiles(Path, name + AsideMarker + "*") : [];
+        Directory.Exists(Path) ? Directory.GetFileSystemEntries(Path, name + AsideMarker + "*") : [];
 
     private static void TryDelete(string path)
     {

@@ -21,11 +21,12 @@ public sealed class PlaySceneFixture : IDisposable
     private readonly Queue<WordData> words = new();
 
     public PlaySceneFixture(Action<PlayerData>? prepare = null, IEnumerable<string>? drawWords = null, int seed = 1234,
-        bool realDatabase = false)
+        bool realDatabase = false, string? saveJson = null)
     {
         Driver = new TestDriver();
         GameRandom.Seed(seed);
         PlayHooks.Reset();
+        if (saveJson != null) WriteSave(Driver.DataDir, saveJson);
 
         var managers = new GameObject("Managers");
         managers.AddComponent<ResourcesManager>();
@@ -58,6 +59,14 @@ public sealed class PlaySceneFixture : IDisposable
         });
         SceneManager.LoadScene(GameBoot.PlayScene);
         Driver.Frames(2);
+    }
+
+    /// <summary>Writes a save file holding the given JSON, as the game's save store would, before the game reads it.</summary>
+    public static void WriteSave(string dataDir, string json)
+    {
+        var save = ResourcesManager.LoadSettings(Resources.LoadText(ResourcesManager.SettingsPath))!.SaveSettings;
+        var store = new Tarvik.SaveSystem.SaveStore(dataDir, save.Password);
+        store.Directory.Write(save.Identifier, store.JsonToBytes(json));
     }
 
     public TestDriver Driver { get; }
