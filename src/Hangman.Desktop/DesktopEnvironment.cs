@@ -9,7 +9,6 @@ namespace Hangman.Desktop;
 public static class DesktopEnvironment
 {
     public const string GameFolder = "Hangman";
-    public const string DeviceIdFile = "device-id";
 
     /// <summary>
     /// The per-user data directory: the flag if given; on Linux $XDG_DATA_HOME/Hangman (when set
@@ -52,32 +51,6 @@ public static class DesktopEnvironment
         return (language, detected.Name);
     }
 
-    /// <summary>A random identifier made on the first run and kept in the data directory.</summary>
-    public static string DeviceIdentifier(string dataDir)
-    {
-        var file = Path.Combine(dataDir, DeviceIdFile);
-        try
-        {
-            if (File.Exists(file) && Guid.TryParse(File.ReadAllText(file).Trim(), out var kept))
-                return kept.ToString("N");
-        }
-        catch (IOException e)
-        {
-            Debug.LogWarning($"Device identifier could not be read: {e.Message}");
-        }
-        var id = Guid.NewGuid().ToString("N");
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            File.WriteAllText(file, id);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Device identifier could not be kept: {e.Message}");
-        }
-        return id;
-    }
-
     public static string GameVersion()
     {
         var asm = typeof(DesktopEnvironment).Assembly;
@@ -90,11 +63,9 @@ public static class DesktopEnvironment
         return asm.GetName().Version?.ToString(3) ?? "1.0.0";
     }
 
-    /// <summary>Everything the engine's Application reports, for this run.</summary>
-    public static AppInfo Describe(LaunchOptions options)
+    /// <summary>Everything the engine's Application reports, for this run, with its data directory made.</summary>
+    public static AppInfo Describe(LaunchOptions options, string dataDir)
     {
-        var dataDir = DefaultDataDirectory(options.DataDir);
-        Directory.CreateDirectory(dataDir);
         var (language, culture) = ResolveLanguage(options.SystemLanguage, CultureInfo.CurrentUICulture);
         return new AppInfo
         {
@@ -105,7 +76,7 @@ public static class DesktopEnvironment
             DeviceName = OrUnknown(Environment.MachineName),
             DeviceModel = OrUnknown(DeviceModel()),
             OperatingSystem = RuntimeInformation.OSDescription,
-            DeviceUniqueIdentifier = DeviceIdentifier(dataDir),
+            DeviceUniqueIdentifier = Hangman.Persistence.DeviceIdentity.ReadOrCreate(dataDir),
             Version = GameVersion(),
         };
     }

@@ -126,9 +126,9 @@ public sealed class DesktopHost : IDisposable
     {
         while (!_host.HasQuit)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || QuitSignals.Requested)
             {
-                Debug.Log("Window closed: quitting.");
+                Debug.Log(QuitSignals.Requested ? "Quit signal: quitting." : "Window closed: quitting.");
                 _host.Quit();
                 break;
             }

@@ -1,4 +1,5 @@
 using Hangman.Engine;
+using Hangman.Persistence;
 
 namespace Hangman.Desktop;
 
@@ -27,19 +28,57 @@ public static class GameLauncher
         return Run(parsed.Options);
     }
 
+    /// <summary>The exit code of a run that could not start; the reason is one line on the error output.</summary>
+    public const int CannotStart = 2;
+
     public static int Run(LaunchOptions options)
     {
         Debug.Sink = line => Console.Error.WriteLine(line);
+        string dataDir;
         try
         {
-            var info = DesktopEnvironment.Describe(options);
-            return options.Headless ? RunHeadless(options, info) : DesktopHost.Run(options, info);
+            if (options.Headless && options.TourDir != null)
+                throw new StartupFailure("--tour needs a window: run it without --headless.");
+            dataDir = StartupChecks.PrepareDataDirectory(options.DataDir);
         }
-        catch (Exception e)
+        catch (StartupFailure failure)
         {
-            Console.Error.WriteLine($"Error: the game stopped: {e}");
-            return 1;
+            return CannotStartBecause(failure.Message);
         }
+
+        DataDirectoryLock? dataLock;
+        try
+        {
+            dataLock = DataDirectoryLock.TryAcquire(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CannotStartBecause($"the data directory {dataDir} cannot be written ({e.Message}): give --data-dir a folder you can write to.");
+        }
+        if (dataLock == null)
+            return CannotStartBecause($"the game is already running with the data directory {dataDir}: close it first, or give --data-dir another folder.");
+        using (dataLock)
+        {
+            if (!options.Headless && StartupChecks.DisplayProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
+                return CannotStartBecause(noDisplay);
+            QuitSignals.Listen();
+            try
+            {
+                var info = DesktopEnvironment.Describe(options, dataDir);
+                return options.Headless ? RunHeadless(options, info) : DesktopHost.Run(options, info);
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"Error: the game stopped: {e}");
+                return 1;
+            }
+        }
+    }
+
+    private static int CannotStartBecause(string reason)
+    {
+        Console.Error.WriteLine("Hangman cannot start: " + reason);
+        return CannotStart;
     }
 
     /// <summary>Makes the engine host and the game in it; the first scene loads on the first frame.</summary>
@@ -65,7 +104,6 @@ public static class GameLauncher
     private static int RunHeadless(LaunchOptions options, AppInfo info)
     {
         if (options.ScreenshotsDir != null) Debug.LogWarning("--screenshots needs a window; no screenshots headless.");
-        if (options.TourDir != null) Debug.LogWarning("--tour needs a window; no tour headless.");
         var host = Boot(options, info, new NullRenderer(), new NullAudioBackend(), new RecordingPlatformServices());
         var autoplay = options.Autoplay is int words ? new Hangman.Scenes.Autoplayer(words, options.Seed ?? 1) : null;
         var frames = new Hangman.Scenes.FrameStats();
@@ -76,7 +114,7 @@ public static class GameLauncher
             host.Step(HeadlessDelta);
             frames.End();
             autoplay?.AfterFrame();
-            if (!host.HasQuit && TimeIsUp(options)) host.Quit();
+            if (!host.HasQuit && (TimeIsUp(options) || QuitSignals.Requested)) host.Quit();
         }
         Debug.Log($"Quit after {Time.FrameCount} frames.");
         if (autoplay == null) return 0;

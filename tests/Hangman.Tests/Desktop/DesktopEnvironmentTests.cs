@@ -48,25 +48,4 @@ public class DesktopEnvironmentTests
         Assert.Equal(language, lang);
         Assert.Equal(resolvedCulture, cult);
     }
-
-    [Fact]
-    public void KeepsOneDeviceIdentifierAndReplacesAnUnreadableOne()
-    {
-        var dir = Directory.CreateTempSubdirectory("hangman-device-").FullName;
-        try
-        {
-            var first = DesktopEnvironment.DeviceIdentifier(dir);
-            Assert.Equal(first, DesktopEnvironment.DeviceIdentifier(dir));
-            Assert.True(Guid.TryParse(first, out _));
-
-            File.WriteAllText(Path.Combine(dir, DesktopEnvironment.DeviceIdFile), "not an id");
-            var replaced = DesktopEnvironment.DeviceIdentifier(dir);
-            Assert.NotEqual(first, replaced);
-            Assert.Equal(replaced, DesktopEnvironment.DeviceIdentifier(dir));
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
-    }
 }
