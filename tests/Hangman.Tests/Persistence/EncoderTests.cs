@@ -117,4 +117,33 @@ public class EncoderTests
     {
         Assert.Throws(error, () => Encoder.Decode(text, "secret"));
     }
+
+    [Fact]
+    public void PlainBytesThatAreNotUtf8AreRefusedAsDamage()
+    {
+        // Encrypted exactly as a save, under the right pass phrase, but the plain bytes are no text.
+        byte[] plain = [0x7B, 0xC3, 0x28, 0xFF, 0x7D];
+        var key = System.Security.Cryptography.Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes("secret"), TestData.Salt,
+            Encoder.DerivationIterations, System.Security.Cryptography.HashAlgorithmName.SHA1, 32);
+        var cipher = new Org.BouncyCastle.Crypto.Paddings.PaddedBufferedBlockCipher(
+            new Org.BouncyCastle.Crypto.Modes.CbcBlockCipher(new Org.BouncyCastle.Crypto.Engines.RijndaelEngine(256)),
+            new Org.BouncyCastle.Crypto.Paddings.Pkcs7Padding());
+        cipher.Init(true, new Org.BouncyCastle.Crypto.Parameters.ParametersWithIV(new Org.BouncyCastle.Crypto.Parameters.KeyParameter(key), TestData.Iv));
+        var text = Convert.ToBase64String([.. TestData.Salt, .. TestData.Iv, .. cipher.DoFinal(plain)]);
+
+        var error = Assert.Throws<CryptographicException>(() => Encoder.Decode(text, "secret"));
+        Assert.True(Tarvik.SaveSystem.SaveStore.IsDamage(error));
+    }
+
+    [Theory]
+    [InlineData(0, 32)]
+    [InlineData(16, 32)]
+    [InlineData(31, 32)]
+    [InlineData(33, 32)]
+    [InlineData(32, 16)]
+    [InlineData(32, 0)]
+    public void ASaltOrIvOfTheWrongLengthIsRefused(int saltLength, int ivLength)
+    {
+        Assert.Throws<ArgumentException>(() => Encoder.Encode("{}", "secret", new byte[saltLength], new byte[ivLength]));
+    }
 }

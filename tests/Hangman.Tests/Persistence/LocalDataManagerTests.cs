@@ -348,6 +348,87 @@ public class LocalDataManagerTests : IDisposable
         Assert.Equal(301, Stored().CurrentCoins);
     }
 
+    [Theory]
+    [InlineData("Save1")]
+    [InlineData("SAVE-1")]
+    [InlineData("SAVE 1")]
+    [InlineData("../SAVE1")]
+    [InlineData("")]
+    public void ASaveNameOtherThanCapitalsAndDigitsIsRefused(string name)
+    {
+        var error = Assert.Throws<ArgumentException>(() => new LocalDataManager().Configure(Store, name, TestData.Settings(0)));
+        Assert.StartsWith("The save name must be upper-case letters and digits.", error.Message);
+        Assert.Equal("saveIdentifier", error.ParamName);
+    }
+
+    [Fact]
+    public void ASecondLanguagesListKeepsTheFirstAndTheReferralKeepsTheLanguage()
+    {
+        StoreRecord(r => r.Settings!.SelectedLanguage = "DE");
+        var manager = Manager();
+
+        manager.UsedWordsAdd(new UsedWords("FR", "4"));
+        manager.UsedWordsAdd(new UsedWords("DE", "9"));
+        manager.ReferralCodeIsDone = true;
+
+        Assert.Equal(("4", "9"), (manager.UsedWordsLoad("FR"), manager.UsedWordsLoad("DE")));
+        var stored = Stored();
+        Assert.Equal(["FR", "DE"], stored.UsedWords.Select(u => u.LanguageCode));
+        Assert.Equal((true, "DE"), (stored.Settings!.ReferralCodeIsDone, stored.Settings.SelectedLanguage));
+    }
+
+    [Fact]
+    public void QuittingStampsTodayWhileTheStartDateStaysTheStoredOne()
+    {
+        StoreRecord(r =>
+        {
+            r.DateStartedPlaying = "2024-05-06";
+            r.DateLastPlayed = "2025-01-01";
+        });
+        var host = new Hangman.Engine.GameHost(new Hangman.Engine.AppInfo { PersistentDataPath = dir.Path });
+        try
+        {
+            var manager = new Hangman.Engine.GameObject("Data").AddComponent<LocalDataManager>();
+            manager.Configure(Store, TestData.Identifier, TestData.Settings(0), logged.Add, logged.Add, () => Today);
+
+            Assert.Equal(("2024-05-06", "2025-01-01"), (manager.GetDateStartedPlaying, manager.GetDateLastPlayed));
+            host.Quit();
+
+            Assert.Equal(("2024-05-06", "2026-02-03"), (Stored().DateStartedPlaying, Stored().DateLastPlayed));
+            Assert.Equal("2024-05-06", manager.GetDateStartedPlaying);
+        }
+        finally
+        {
+            Hangman.Engine.GameHost.ResetEngineState();
+        }
+    }
+
+    [Fact]
+    public void ARunOfFailedSavesLogsOneErrorAndANewRunOfFailuresAnother()
+    {
+        StoreRecord(r => r.CurrentCoins = 100);
+        var blocker = dir.File(TestData.Identifier + ".tmp");
+        Directory.CreateDirectory(blocker);
+        var manager = Manager();
+        int Errors() => logged.Count(l => l.StartsWith("Error: The save could not be written", StringComparison.Ordinal));
+
+        for (var coins = 1; coins <= 5; coins++)
+        {
+            var record = manager.LoadData();
+            record.CurrentCoins = coins;
+            manager.Save(record);
+        }
+        Assert.Equal(1, Errors());
+
+        Directory.Delete(blocker);
+        manager.CheckAllData();
+        Assert.Equal(5, Stored().CurrentCoins);
+        Directory.CreateDirectory(blocker);
+        manager.ReferralCodeIsDone = true;
+        manager.ReferralCodeIsDone = false;
+        Assert.Equal(2, Errors());
+    }
+
     [Fact]
     public void WithoutASaveStoreTheRecordLivesInMemory()
     {
@@ -361,5 +442,218 @@ public class LocalDataManagerTests : IDisposable
         Assert.Equal("1", manager.UsedWordsLoad("FR"));
         Assert.Equal(1, Count("New Local Data Created."));
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+}
+
+/// <summary>
+/// The save's files as the game finds them at start: missing, a folder, too large, unreadable
+/// from the disk for a moment or for good; and the record kept in memory while the file is the
+/// one the run wrote.
+/// </summary>
+public class SaveFilesAtStartTests : IDisposable
+{
+    private static readonly DateTime Today = new(2026, 2, 3, 10, 0, 0);
+    private readonly TempDir dir = new();
+    private readonly List<string> logged = new();
+    private readonly List<int> pauses = new();
+
+    public void Dispose() => dir.Dispose();
+
+    private SaveStore Store { get; }
+
+    public SaveFilesAtStartTests() => Store = new SaveStore(dir.Path, TestData.Password);
+
+    private LocalDataManager Manager()
+    {
+        var manager = new LocalDataManager();
+        manager.Configure(Store, TestData.Identifier, TestData.Settings(0, 100, 300), logged.Add,
+            line => logged.Add("Error: " + line), () => Today, pauses.Add);
+        return manager;
+    }
+
+    private void StoreRecord(int coins, Action<PlayerData>? change = null)
+    {
+        var record = new PlayerData(coins, 0, 0, 0, 0);
+        change?.Invoke(record);
+        Store.Save(TestData.Identifier, record);
+    }
+
+    private string SavePath => Store.Directory.FilePath(TestData.Identifier);
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("a folder")]
+    public void AMissingOrUnusableSaveIsRestoredFromItsBackup(string state)
+    {
+        StoreRecord(123);
+        StoreRecord(456); // 123 is now the backup
+        File.Delete(SavePath);
+        if (state == "a folder") Directory.CreateDirectory(SavePath);
+
+        var manager = Manager();
+        var record = manager.LoadData();
+        manager.CheckAllData();
+        manager.CheckAllData();
+
+        Assert.Equal(123, record.CurrentCoins);
+        Assert.Equal(123, Store.Load<PlayerData>(TestData.Identifier).CurrentCoins);
+        Assert.Equal(123, Store.LoadBackup<PlayerData>(TestData.Identifier).CurrentCoins);
+        Assert.DoesNotContain("New Local Data Created.", logged);
+        Assert.Equal(state == "a folder" ? 1 : 0, Store.Directory.SetAside(TestData.Identifier).Length);
+        Assert.Equal((true, true), (manager.TakeNotice()!.SaveReplaced, manager.TakeNotice() == null));
+    }
+
+    public static TheoryData<string, Action<PlayerData>> OversizedSaves() => new()
+    {
+        { "a daily-present text of 10 MB", r => r.ReceivedDailyPresent = new string('1', 10_000_000) },
+        { "a used-word list of 300 000 characters", r => r.UsedWords.Add(new UsedWords("FR", new string('7', 300_000))) },
+        { "a word in progress of 200 000 characters", r => r.CurrentGameData = new CurrentGameData(new WordData { Word = "CAT", SuperCategory = new string('x', 200_000) }, 11, 0, 0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedSaves))]
+    public void ASaveLargerThanAnyRealOneIsDamage(string kind, Action<PlayerData> grow)
+    {
+        StoreRecord(123);
+        StoreRecord(456, grow);
+
+        var manager = Manager();
+        var record = manager.LoadData();
+
+        Assert.True(manager.SaveWasUnreadable, kind);
+        Assert.Equal(123, record.CurrentCoins);
+        Assert.Single(Store.Directory.SetAside(TestData.Identifier));
+        Assert.True(new FileInfo(SavePath).Length < 10_000);
+    }
+
+    [Fact]
+    public void AReadThatFailsForAMomentIsTriedAgain()
+    {
+        StoreRecord(456);
+        var failures = 2;
+        var read = Store.Directory.ReadFile;
+        Store.Directory.ReadFile = path => failures-- > 0 ? throw new IOException("Input/output error") : read(path);
+
+        var record = Manager().LoadData();
+
+        Assert.Equal(456, record.CurrentCoins);
+        Assert.Equal([1, 2], pauses);
+        Assert.Empty(Store.Directory.SetAside(TestData.Identifier));
+        Assert.DoesNotContain(logged, l => l.StartsWith("Error:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(typeof(IOException))]
+    [InlineData(typeof(UnauthorizedAccessException))]
+    public void ASaveThatCannotBeReadIsLeftAloneAndThePlayerIsTold(Type failure)
+    {
+        StoreRecord(123);
+        StoreRecord(456);
+        var save = File.ReadAllBytes(SavePath);
+        var backup = File.ReadAllBytes(Store.Directory.BackupPath(TestData.Identifier));
+        Store.Directory.ReadFile = path => path == SavePath
+            ? throw (Exception)Activator.CreateInstance(failure, "Permission denied")!
+            : File.ReadAllBytes(path);
+
+        var manager = Manager();
+        var record = manager.LoadData();
+        record.CurrentCoins = 789;
+        manager.Save(record);
+        manager.SetDateLastPlayed();
+
+        Assert.Equal(789, manager.LoadData().CurrentCoins); // the run goes on in memory, from the backup
+        Assert.Equal(save, File.ReadAllBytes(SavePath));
+        Assert.Equal(backup, File.ReadAllBytes(Store.Directory.BackupPath(TestData.Identifier)));
+        Assert.Empty(Store.Directory.SetAside(TestData.Identifier));
+        Assert.False(manager.SaveWasUnreadable);
+        Assert.Equal(ReadAttemptsPaused, pauses.Count);
+        var notice = manager.TakeNotice()!;
+        Assert.False(notice.SaveReplaced);
+        Assert.Contains("Permission denied", notice.CannotSaveReason);
+        Assert.Null(manager.TakeNotice());
+    }
+
+    private const int ReadAttemptsPaused = 2;
+
+    [Fact]
+    public void TheRecordIsServedFromMemoryWhileTheSaveIsTheOneWritten()
+    {
+        StoreRecord(456);
+        var reads = 0;
+        var read = Store.Directory.ReadFile;
+        Store.Directory.ReadFile = path => { reads++; return read(path); };
+        var manager = Manager();
+
+        for (var i = 0; i < 20; i++) manager.LoadData();
+        manager.Open();
+        manager.LocalData!.CurrentCoins = 500;
+        manager.Close();
+        for (var i = 0; i < 20; i++) Assert.Equal(500, manager.LoadData().CurrentCoins);
+
+        Assert.Equal(1, reads);
+        Assert.Equal(500, Store.Load<PlayerData>(TestData.Identifier).CurrentCoins); // written through
+        reads = 0;
+
+        // Another writer changed the file: it is read again.
+        new SaveStore(dir.Path, TestData.Password).Save(TestData.Identifier, new PlayerData(999, 0, 0, 0, 0));
+        Assert.Equal(999, manager.LoadData().CurrentCoins);
+        Assert.Equal(1, reads);
+    }
+
+    [Fact]
+    public void ACopyHandedOutNeverChangesTheRecordInMemory()
+    {
+        StoreRecord(456, r => r.UsedWords.Add(new UsedWords("FR", "1")));
+        var manager = Manager();
+
+        var copy = manager.LoadData();
+        copy.CurrentCoins = 1;
+        copy.StatsSingle.TotalScore = 1;
+        copy.Settings!.SelectedLanguage = "DE";
+        copy.UsedWords[0].Ids = "1 2";
+        copy.UsedWords.Add(new UsedWords("DE"));
+        manager.Settings.PlayDifficulty = 3;
+        var saved = manager.LoadData();
+        manager.Save(saved);
+        saved.CurrentCoins = 2;
+
+        var record = manager.LoadData();
+        Assert.Equal((456, 0, "EN-US", "1", 1, 11), (record.CurrentCoins, record.StatsSingle.TotalScore,
+            record.Settings!.SelectedLanguage, record.UsedWords[0].Ids, record.UsedWords.Count, record.Settings.PlayDifficulty));
+    }
+
+    [Fact]
+    public void ASaveThatChangesNothingIsNotWritten()
+    {
+        StoreRecord(456);
+        var manager = Manager();
+        manager.LoadData();
+        var written = File.GetLastWriteTimeUtc(SavePath);
+
+        manager.Open();
+        manager.Close();
+        manager.CheckAllData();
+        manager.Save(manager.LoadData());
+
+        Assert.Equal(0, manager.WriteCount);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(SavePath));
+        manager.ReferralCodeIsDone = true;
+        Assert.Equal(1, manager.WriteCount);
+    }
+
+    [Fact]
+    public void ARecordNoJsonCanHoldIsStillSavedAndNeverStopsTheGame()
+    {
+        StoreRecord(456);
+        var manager = Manager();
+        var record = manager.LoadData();
+        record.TotalPlayTime = float.PositiveInfinity;
+        record.StatsSingle.CorrectWordsAccuracy = float.NaN;
+
+        manager.Save(record);
+
+        Assert.False(manager.LastSaveFailed);
+        var stored = Store.Load<PlayerData>(TestData.Identifier);
+        Assert.Equal((0f, 0f, 456), (stored.TotalPlayTime, stored.StatsSingle.CorrectWordsAccuracy, stored.CurrentCoins));
     }
 }

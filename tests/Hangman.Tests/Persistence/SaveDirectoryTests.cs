@@ -23,6 +23,21 @@ public class SaveDirectoryTests : IDisposable
     }
 
     [Fact]
+    public void AStoreWhoseFolderIsNotThereYetHasNothingSetAsideAndMakesItOnItsFirstWrite()
+    {
+        var nested = Path.Combine(dir.Path, "not", "yet");
+        var files = new SaveDirectory(nested);
+
+        Assert.Empty(files.SetAside("SAVE"));
+        Assert.False(files.Exists("SAVE"));
+        Assert.False(Directory.Exists(nested));
+
+        SaveDirectory.WriteFileAtomically(Path.Combine(nested, "device-id"), Bytes("id"));
+        Assert.Equal("id", File.ReadAllText(Path.Combine(nested, "device-id")));
+        Assert.Equal(["device-id"], Directory.GetFileSystemEntries(nested).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void ThePreviousSaveIsKeptAsBackupAndNoTemporaryFileRemains()
     {
         var files = new SaveDirectory(dir.Path);
