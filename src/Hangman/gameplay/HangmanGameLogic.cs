@@ -207,20 +207,25 @@ public sealed class HangmanGameLogic : Component
         PlayHooks.RateGame?.ShowRatePopup();
         PlayHooks.Promotions?.ShowPromotions();
         ShowInterstatialAds();
-        localDataManager.CheckAllData();
-        var p = localDataManager.LoadData();
-        var row = LevelTable.RowForLevel(levelsSettings, p.CurrentLevel);
         isWordComplete = false;
         wordEnding = false;
 
         var settings = GameplaySettings.Ensure();
-        var language = p.Settings?.SelectedLanguage ?? "EN-US";
+        var language = localDataManager.Peek().Settings?.SelectedLanguage ?? "EN-US";
+        // The draw may start the language's used-word list again: before the record is opened.
         var word = DrawWord(language, settings.maximumWordDifficulty);
+        // Everything the new word reads and changes in one working copy: one save at most.
+        var data = localDataManager;
+        data.Open();
+        var p = data.LocalData!;
+        data.RecomputeLevel(p);
         if (string.IsNullOrWhiteSpace(word.Word))
         {
+            data.Close();
             ShowNoWord(language, settings.maximumWordDifficulty);
             return;
         }
+        var row = LevelTable.RowForLevel(levelsSettings, p.CurrentLevel);
 
         currentGameDataManager.currentGameData = new CurrentGameData(word, settings.playDifficulty,
             row.HintLeftCategory, row.HintLeftRandomLetter, row.HintLeftLetterGone, row.HintLeftExtraGuess);
@@ -240,13 +245,15 @@ public sealed class HangmanGameLogic : Component
             log.LogNewLine(LogSystemManager.Variable("WordDiffuclty", word.Difficulty.ToString(CultureInfo.InvariantCulture)));
         }
         CheckForNewNobleTitle();
+        data.Close();
         if (!PlayHooks.CanShowAds) adSpace?.SetActive(false);
     }
 
     private WordData DrawWord(string language, int maxDifficulty)
     {
         if (wordSource != null) return wordSource(language, maxDifficulty) ?? new WordData();
-        return HangmanWordDatabaseManager.Instance?.GetRandomWord(language, maxDifficulty) ?? new WordData();
+        return HangmanWordDatabaseManager.Instance?.GetRandomUnusedWord(language, maxDifficulty,
+            config.EnableUsedWords ? localDataManager : null) ?? new WordData();
     }
 
     /// <summary>
@@ -284,8 +291,7 @@ public sealed class HangmanGameLogic : Component
             stats.pausedTimer = false;
         }
         var data = localDataManager!;
-        data.Open();
-        var p = data.LocalData!;
+        var p = data.LocalData ?? data.Peek();
         var title = PlaySceneParts.GetHighestNobleTitle(p.StatsSingle.TotalCorrectWords);
         Debug.Log("Highest achievement: " + TitleName(title));
         PlaySceneParts.ShowHighestNobleTitle(title);
@@ -296,7 +302,6 @@ public sealed class HangmanGameLogic : Component
             stats.SetGuess(game.NumberOfGuessesLeft, GameplaySettings.Ensure().playDifficulty, false);
             stats.SetStreak(p.CurrentStreak);
         }
-        data.Close();
     }
 
     /// <summary>The character for a word difficulty: 1 baron or baroness, 2 duke or duchess, 3 prince or princess, 4 king or queen.</summary>
@@ -466,7 +471,7 @@ public sealed class HangmanGameLogic : Component
             ? scoreCalculator.CalculateScore(seconds, p.CurrentStreak, game.WordData.Difficulty, game.IsPerfectWord, game.LettersMissed.Count)
             : HangmanScoreCalculator.Calculate(config.ScoreCalculatorSettings ?? new ScoreCalculatorSettings(), seconds,
                 p.CurrentStreak, game.WordData.Difficulty, game.IsPerfectWord);
-        p.StatsSingle.TotalScore += scores.TotalScore;
+        p.StatsSingle.TotalScore = Saturating.Add(p.StatsSingle.TotalScore, scores.TotalScore);
         stats?.SetScore(p.StatsSingle.TotalScore, false);
         return scores;
     }
@@ -505,10 +510,13 @@ public sealed class HangmanGameLogic : Component
         isWordComplete = true;
     }
 
+    /// <summary>Records a finished word's id in its language's used-word list, making the list if there is none.</summary>
     private void SetWordToUsed(string languageCode, CurrentGameData game)
     {
-        if (!config.EnableUsedWords) return;
-        localDataManager?.UsedWordsSave(languageCode, game.WordData.Id.ToString(CultureInfo.InvariantCulture));
+        if (!config.EnableUsedWords || localDataManager == null) return;
+        var id = game.WordData.Id.ToString(CultureInfo.InvariantCulture);
+        if (localDataManager.UsedWordsLoad(languageCode) == null) localDataManager.UsedWordsAdd(new UsedWords(languageCode, id));
+        else localDataManager.UsedWordsSave(languageCode, id);
     }
 
     /// <summary>One step towards an interstitial: one is asked for at every eighth step.</summary>
@@ -547,7 +555,7 @@ public sealed class HangmanGameLogic : Component
         if (game == null || hints == null || localDataManager == null) return;
         // Only read: the record as a routine has it open, else as stored. Nothing here changes it, so
         // nothing is written (an open-and-close would save it unchanged at every key).
-        var p = localDataManager.LocalData ?? localDataManager.LoadData();
+        var p = localDataManager.LocalData ?? localDataManager.Peek();
         int freeRandom = p.FreeHintRandomLetter, freeGone = p.FreeHintLetterGone, freeExtra = p.FreeHintExtraGuess;
         int d = game.LettersDistinct.Count, f = game.LettersFound.Count;
         int w = keyboardManager?.GetNumberOfAvailableWrongCharacters(game.LettersMissed) ?? 0;
@@ -642,12 +650,11 @@ public sealed class HangmanGameLogic : Component
 
     // ---- Noble titles -------------------------------------------------------------------------
 
+    /// <summary>The words won so far, read without a save.</summary>
     public int GetTotalCorrectWords()
     {
         var data = localDataManager!;
-        data.Open();
-        var n = data.LocalData!.StatsSingle.TotalCorrectWords;
-        data.Close();
+        var n = (data.LocalData ?? data.Peek()).StatsSingle.TotalCorrectWords;
         Debug.Log("Total correct words: " + n.ToString(CultureInfo.InvariantCulture));
         return n;
     }

@@ -1,6 +1,7 @@
 using Hangman.Engine;
 using Hangman.Gameplay;
 using Hangman.Persistence;
+using Hangman.Records;
 
 namespace Hangman.Progression;
 
@@ -47,8 +48,8 @@ public sealed class WalletManager : Component
         if (data == null) return;
         data.Open();
         var p = data.LocalData!;
-        p.CurrentCoins += addCoins;
-        p.StatsSingle.TotalCoinsEarned += addCoins;
+        p.CurrentCoins = Saturating.Add(p.CurrentCoins, addCoins);
+        p.StatsSingle.TotalCoinsEarned = Saturating.Add(p.StatsSingle.TotalCoinsEarned, addCoins);
         SetWalletText(p.CurrentCoins);
         data.Close();
     }
@@ -60,8 +61,8 @@ public sealed class WalletManager : Component
         if (data == null) return;
         data.Open();
         var p = data.LocalData!;
-        p.CurrentCoins -= deductCoins;
-        p.StatsSingle.TotalCoinsSpent += deductCoins;
+        p.CurrentCoins = Saturating.Add(p.CurrentCoins, -deductCoins);
+        p.StatsSingle.TotalCoinsSpent = Saturating.Add(p.StatsSingle.TotalCoinsSpent, deductCoins);
         SetWalletText(p.CurrentCoins);
         data.Close();
     }

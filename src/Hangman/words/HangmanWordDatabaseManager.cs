@@ -1,5 +1,6 @@
 using System.Collections;
 using Hangman.Engine;
+using Hangman.Persistence;
 using Hangman.Records;
 using Microsoft.Data.Sqlite;
 
@@ -26,11 +27,17 @@ public class HangmanWordDatabaseManager : Component
     /// <summary>The connection, created once by <see cref="CheckAllDatabase"/>.</summary>
     public SqliteConnection? dbConnection => database?.Connection;
 
-    /// <summary>True once the database was found and read without fault.</summary>
+    /// <summary>True once the database was found with at least one play language to draw from.</summary>
     public bool IsDatabaseReady { get; private set; }
 
-    /// <summary>What was wrong with the database at start (missing, damaged), for the caller to show.</summary>
+    /// <summary>What was wrong with the database at start (missing, damaged, languages without words), for the caller to show.</summary>
     public string? DatabaseProblem { get; private set; }
+
+    /// <summary>Whether the file itself is missing or damaged (reinstalling the game mends it).</summary>
+    public bool DatabaseDamaged { get; private set; }
+
+    /// <summary>The play languages that have no words to draw; the others play as usual.</summary>
+    public IReadOnlyList<string> DisabledLanguages { get; private set; } = [];
 
     protected override void Awake()
     {
@@ -81,9 +88,24 @@ public class HangmanWordDatabaseManager : Component
         database?.Dispose();
         database = new WordDatabase(path);
         Debug.Log("KELDO - Path to database 2: " + database.ConnectionString);
-        DatabaseProblem = database.FindProblem();
-        IsDatabaseReady = DatabaseProblem == null;
-        if (!IsDatabaseReady) Debug.LogError(DatabaseProblem!);
+        var fileProblem = database.FindFileProblem();
+        var disabled = new List<string>();
+        foreach (var language in WordDatabase.PlayLanguages)
+        {
+            var problem = File.Exists(path) ? database.FindLanguageProblem(language) : fileProblem;
+            if (problem == null) continue;
+            disabled.Add(language);
+            if (File.Exists(path)) Debug.LogError(problem);
+        }
+        DisabledLanguages = disabled;
+        IsDatabaseReady = disabled.Count < WordDatabase.PlayLanguages.Count;
+        DatabaseDamaged = fileProblem != null || disabled.Count > 0;
+        var problems = new List<string>();
+        if (fileProblem != null) problems.Add(fileProblem);
+        if (!IsDatabaseReady && File.Exists(path)) problems.Add("The word database is damaged: no play language has words to draw.");
+        else if (disabled.Count > 0 && File.Exists(path)) problems.Add("No words can be drawn for " + string.Join(", ", disabled) + ".");
+        DatabaseProblem = problems.Count == 0 ? null : string.Join(" ", problems);
+        if (DatabaseProblem != null) Debug.LogError(DatabaseProblem);
     }
 
     /// <summary>
@@ -92,6 +114,27 @@ public class HangmanWordDatabaseManager : Component
     /// </summary>
     public WordData GetRandomWord(string languageIdentifier, int maxPlayDifficulty) =>
         IsDatabaseReady ? database!.GetRandomWord(languageIdentifier, maxPlayDifficulty) : new WordData();
+
+    /// <summary>
+    /// A random word of the play language up to the maximum difficulty that the player has not
+    /// had yet: the used-word list of the language in <paramref name="usedWords"/> is skipped while
+    /// unused words remain at the allowed difficulties. When none remain, that list is cleared
+    /// (and the log says so), and the draw is made among them all. Null <paramref name="usedWords"/>
+    /// draws from every word.
+    /// </summary>
+    public WordData GetRandomUnusedWord(string languageIdentifier, int maxPlayDifficulty, LocalDataManager? usedWords)
+    {
+        if (!IsDatabaseReady) return new WordData();
+        var used = usedWords?.UsedWordsLoad(languageIdentifier);
+        var word = database!.GetRandomWord(languageIdentifier, maxPlayDifficulty, used, out var allUsed);
+        if (allUsed && !string.IsNullOrEmpty(used))
+        {
+            Debug.Log($"Every word of {languageIdentifier} up to difficulty {maxPlayDifficulty} has been played: " +
+                      "its used-word list starts again.");
+            usedWords!.UsedWordsSave(languageIdentifier, null);
+        }
+        return word;
+    }
 
     /// <summary>The typed word as found among the play language's words; the empty record when it
     /// is not a word of the game.</summary>

@@ -11,7 +11,8 @@ namespace Hangman.Tests.Words;
 /// <summary>A small word database with EN-US and FR tables, written for one test and removed after.</summary>
 public sealed class FixtureDatabase : IDisposable
 {
-    public FixtureDatabase()
+    /// <param name="change">Runs on the finished file (to add damage, say).</param>
+    public FixtureDatabase(Action<SqliteConnection>? change = null)
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hangman-words-" + Guid.NewGuid().ToString("N") + ".db");
         using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path, Pooling = false }.ToString()))
@@ -19,8 +20,17 @@ public sealed class FixtureDatabase : IDisposable
             connection.Open();
             Add(connection, "EN_US", "Season", [(1, "SUMMER", 1), (2, "AUTUMN", 2), (3, "WINTER", 3), (4, "SPRING", 4)]);
             Add(connection, "FR", "Saison", [(1, "ÉTÉ", 1), (2, "AUTOMNE", 2), (3, "HIVER", 3), (4, "PRINTEMPS", 4)]);
+            change?.Invoke(connection);
         }
         Database = new WordDatabase(Path);
+    }
+
+    /// <summary>Runs one SQL text on the fixture's connection.</summary>
+    public static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     public string Path { get; }
