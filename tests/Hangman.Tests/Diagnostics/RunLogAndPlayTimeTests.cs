@@ -90,6 +90,61 @@ public class RunLogAndPlayTimeTests : IDisposable
     }
 
     [Fact]
+    public void EachLineIsInTheFileAsSoonAsItEnds()
+    {
+        Host();
+        var log = new GameObject("Log").AddComponent<LogSystemManager>();
+        log.LogSeprate(LogSystemManager.Variable("KeyPressed", "A"));
+        Assert.DoesNotContain("KeyPressed", LogFile); // the line is still open
+
+        log.LogNewLine(LogSystemManager.Variable("KeyResult", "True"));
+
+        // No quit: a run killed now keeps the line.
+        Assert.EndsWith("[KeyPressed = 'A'], [KeyResult = 'True']\n", LogFile);
+    }
+
+    [Fact]
+    public void AFullLogStartsAfreshAndKeepsThePreviousOne()
+    {
+        var full = new string('x', (int)LogSystemManager.MaxFileBytes) + "\n";
+        File.WriteAllText(Path.Combine(dataDir.Path, LogSystemManager.FileName), full);
+        var host = Host();
+        new GameObject("Log").AddComponent<LogSystemManager>();
+        host.Quit();
+
+        Assert.Equal(full, File.ReadAllText(Path.Combine(dataDir.Path, LogSystemManager.PreviousFileName)));
+        Assert.StartsWith("[DeviceName = ", LogFile);
+
+        // During a run too, at the end of a line: the two files hold the latest lines, in order, whole.
+        var lines = Enumerable.Range(1, 60).Select(i => LogSystemManager.Variable("Line", i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        var running = new GameObject("Log again").AddComponent<LogSystemManager>();
+        running.Begin(dataDir.Path, rotateAtBytes: 300);
+        foreach (var line in lines) running.LogNewLine(line);
+        var kept = (File.ReadAllText(Path.Combine(dataDir.Path, LogSystemManager.PreviousFileName)) + LogFile)
+            .Split('\n').Where(l => l.StartsWith("[Line", StringComparison.Ordinal)).ToList();
+
+        Assert.InRange(new FileInfo(Path.Combine(dataDir.Path, LogSystemManager.FileName)).Length, 1, 300);
+        Assert.InRange(kept.Count, 15, 60);
+        Assert.Equal(lines.TakeLast(kept.Count), kept);
+    }
+
+    [Fact]
+    public void ALogThatCannotBeOpenedIsPutAsideNotWrittenOver()
+    {
+        // A folder where the log belongs cannot be opened, even by root.
+        var path = Path.Combine(dataDir.Path, LogSystemManager.FileName);
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "kept.txt"), "old lines");
+        var host = Host();
+        new GameObject("Log").AddComponent<LogSystemManager>();
+        host.Quit();
+
+        Assert.Contains("[GameExit = ", LogFile);
+        var aside = Assert.Single(Directory.GetDirectories(dataDir.Path, LogSystemManager.FileName + ".unreadable-*"));
+        Assert.Equal("old lines", File.ReadAllText(Path.Combine(aside, "kept.txt")));
+    }
+
+    [Fact]
     public void PlayTimeCountsFromFiveSecondsAfterTheMenuAcrossRuns()
     {
         for (var run = 0; run < 2; run++)
