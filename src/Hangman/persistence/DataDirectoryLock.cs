@@ -31,9 +31,10 @@ public sealed class DataDirectoryLock : IDisposable
         }
     }
 
-    // ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION, which .NET also reports for a lock
-    // held by another process on Unix.
-    private static bool IsHeldElsewhere(IOException e) => (e.HResult & 0xFFFF) is 32 or 33;
+    // The lock is taken: EWOULDBLOCK on Linux (11) and on macOS and the BSDs (35); on Windows a
+    // sharing or lock violation (32, 33).
+    private static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
 
     public void Dispose() => stream.Dispose();
 }

@@ -55,6 +55,75 @@ public sealed class DesktopRunTests : IDisposable
         return data;
     }
 
+    [Theory]
+    [InlineData("", new[] { "--data-dir", "{work}/data", "--seconds", "1" }, "no display to open the window on: set DISPLAY or use --headless.")]
+    [InlineData(":987", new[] { "--data-dir", "{work}/data", "--seconds", "1" }, "the display \":987\" cannot be opened")]
+    [InlineData(null, new[] { "--headless", "--data-dir", "{work}/file", "--seconds", "1" }, "/file is a file: give --data-dir a folder.")]
+    [InlineData(null, new[] { "--headless", "--data-dir", "{work}/file/data", "--seconds", "1" }, "/file/data cannot be created")]
+    [InlineData(null, new[] { "--headless", "--tour", "{work}/tour", "--data-dir", "{work}/data" }, "--tour needs a window: run it without --headless.")]
+    public void AStartThatCannotWorkSaysWhyInOneLineAndExitsWithTwo(string? display, string[] args, string reason)
+    {
+        File.WriteAllText(Path.Combine(_work, "file"), "not a folder");
+
+        var run = RunGame(display, args.Select(a => a.Replace("{work}", _work, StringComparison.Ordinal)).ToArray());
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        var line = Assert.Single(run.Log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith("Hangman cannot start: ", line);
+        Assert.Contains(reason, line);
+        Assert.False(Directory.Exists(Path.Combine(_work, "tour")));
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataDirectorySaysSoAndExitsWithTwo()
+    {
+        var data = ReturningPlayer();
+        using (var running = Hangman.Persistence.DataDirectoryLock.TryAcquire(data))
+        {
+            Assert.NotNull(running);
+            var second = RunGame(null, "--headless", "--seconds", "1", "--data-dir", data);
+
+            Assert.True(second.ExitCode == 2, second.Describe());
+            var line = Assert.Single(second.Log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            Assert.Equal($"Hangman cannot start: the game is already running with the data directory {data}: " +
+                         "close it first, or give --data-dir another folder.", line);
+            Assert.Equal([Hangman.Persistence.DataDirectoryLock.FileName, PlayerPrefs.FileName],
+                Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
+        }
+
+        var alone = RunGame(null, "--headless", "--seconds", "1", "--data-dir", data);
+        Assert.True(alone.ExitCode == 0, alone.Describe());
+    }
+
+    [Theory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    public void ATerminateOrInterruptSignalQuitsTheWayTheGameDoes(int signal, string name)
+    {
+        var data = ReturningPlayer();
+        var words = 0;
+        // The signal comes at the fourth word of an autoplay run: play time counts by then.
+        var run = RunGame(null, (p, line) =>
+        {
+            if (line.Contains("Scene 2 Play active.", StringComparison.Ordinal) || line.Contains("Total correct words", StringComparison.Ordinal))
+                if (Interlocked.Increment(ref words) == 8) Assert.Equal(0, Signal(p.Id, signal));
+        }, "--headless", "--autoplay", "1000", "--seed", "5", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains($"{name} received: quitting.", run.Log);
+        Assert.Contains("autoplay: ", run.Log);
+        Assert.Contains("[GameExit = ", File.ReadAllText(Path.Combine(data, "Logs.txt")));
+        var save = Hangman.Records.ResourcesManager.LoadSettings(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets",
+            "Resources", Hangman.Records.ResourcesManager.SettingsPath + ".json")))!.SaveSettings;
+        var record = new Tarvik.SaveSystem.SaveStore(data, save.Password).Load<Hangman.Records.PlayerData>(save.Identifier);
+        Assert.True(record.TotalPlayTime > 0, $"play time {record.TotalPlayTime}");
+        Assert.Equal(Hangman.Records.ShortDate.Today(), record.DateLastPlayed);
+        Assert.True(record.StatsSingle.TotalWordsPlayed >= 2, run.Describe());
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Signal(int pid, int signal);
+
     /// <summary>Width and height from a PNG's signature and header chunk.</summary>
     private static (int Width, int Height) PngSize(string path)
     {
@@ -70,7 +139,13 @@ public sealed class DesktopRunTests : IDisposable
         public string Describe() => $"exit code {ExitCode}; output:\n{Log}";
     }
 
-    private static Run RunGame(string? display, params string[] args)
+    private static Run RunGame(string? display, params string[] args) => RunGame(display, null, args);
+
+    /// <summary>
+    /// Runs the game; an empty <paramref name="display"/> runs it with no display at all, and
+    /// <paramref name="whileRunning"/> is given the process and the output so far, line by line.
+    /// </summary>
+    private static Run RunGame(string? display, Action<Process, string>? whileRunning, params string[] args)
     {
         Assert.True(File.Exists(GameDll), $"the game is not built beside the tests: {GameDll}");
         var psi = new ProcessStartInfo("dotnet")
@@ -82,12 +157,26 @@ public sealed class DesktopRunTests : IDisposable
         };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        if (display != null) psi.Environment["DISPLAY"] = display;
+        if (display == "")
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (display != null)
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
 
         var log = new StringBuilder();
         using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
+        void Line(string? line)
+        {
+            if (line == null) return;
+            lock (log) log.AppendLine(line);
+            whileRunning?.Invoke(p, line);
+        }
+        p.OutputDataReceived += (_, e) => Line(e.Data);
+        p.ErrorDataReceived += (_, e) => Line(e.Data);
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
