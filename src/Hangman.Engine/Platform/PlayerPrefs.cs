@@ -56,19 +56,33 @@ public static class PlayerPrefs
         if (!File.Exists(FilePath)) Save();
     }
 
-    /// <summary>Writes the file at once (beside, then moved over the old one).</summary>
+    /// <summary>
+    /// Writes the file at once: beside the old one, flushed to the disk, then moved over it, so
+    /// that a crash leaves the old file or the new one. A failed write leaves no temporary file.
+    /// </summary>
     public static void Save()
     {
+        var tmp = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
-            var tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(Values));
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(JsonSerializer.SerializeToUtf8Bytes(Values));
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(tmp, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Preferences could not be written: {e.Message}");
+            try
+            {
+                if (File.Exists(tmp)) File.Delete(tmp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
         }
     }
 
