@@ -221,4 +221,14 @@ public sealed class HangmanLanguageInterface
     public string TextNewCategory = "";
     public string TextSuggestThankYou = "";
     public string TextSuggestError = "";
+
+    // Player data notices (the main menu tells these once)
+    public string NoticeTitle = "";
+    public string NoticeSaveRestored = "";
+    public string NoticeSaveNew = "";
+    public string NoticeSaveKeptAs = "";
+    public string NoticeCannotSave = "";
+    public string NoticeDatabaseDamaged = "";
+    public string NoticeLanguagesWithoutWords = "";
+    public string NoticeOk = "";
 }

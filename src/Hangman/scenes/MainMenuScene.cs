@@ -69,6 +69,7 @@ public static class MainMenuScene
         var settings = BuildSettings(canvas);
         var quit = BuildQuit(canvas);
         var services = ServicesScreens.Build(canvas);
+        var notice = DataNoticePopup.Build(canvas);
 
         canvas.AddComponent(new MenuUIHandler
         {
@@ -85,7 +86,7 @@ public static class MainMenuScene
         });
         var popupHandler = canvas.AddComponent(new PopupHandler
         {
-            popups = [settings.aboutUIHandler!.popupPanel!.GameObject, settings.popupPanel!.GameObject, .. services.Popups],
+            popups = [settings.aboutUIHandler!.popupPanel!.GameObject, settings.popupPanel!.GameObject, .. services.Popups, notice.popupPanel!.GameObject],
             popupQuitGame = quit,
         });
         // The daily present, the referral entry and the reward popup.

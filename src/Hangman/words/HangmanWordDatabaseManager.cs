@@ -39,6 +39,16 @@ public class HangmanWordDatabaseManager : Component
     /// <summary>The play languages that have no words to draw; the others play as usual.</summary>
     public IReadOnlyList<string> DisabledLanguages { get; private set; } = [];
 
+    private bool damageTold;
+
+    /// <summary>Whether the player should be told once that the database is damaged.</summary>
+    public bool TakeDamageNotice()
+    {
+        if (!DatabaseDamaged || damageTold) return false;
+        damageTold = true;
+        return true;
+    }
+
     protected override void Awake()
     {
         if (Instance != null && Instance != this)

@@ -40,6 +40,7 @@ public sealed class TourTests : IDisposable
         ("rate-popup", () => Open(RateGame.Instance?.popupPanel) ? null : "the rating popup is not open"),
         ("premium-popup", () => Open(BuyPremium.Instance?.popupPanelBuyPremium) && BuyPremium.Instance!.btnVisitStore!.GameObject.ActiveInHierarchy ? null : "no premium popup with its store button"),
         ("free-premium-popup", () => Open(FreePremium.Instance?.popupPanelFreePremium) && FreePremium.Instance!.btnApply!.GameObject.ActiveInHierarchy ? null : "no free-premium popup with its apply button"),
+        ("data-notice", () => Open(DataNoticePopup.Instance?.popupPanel) ? null : "the data notice is not open"),
         ("suggest-start", () => Suggest() is { } s && !s.txtWordAvailable!.GameObject.ActiveInHierarchy && s.inputWord!.Text == "" ? null : "not the start state"),
         ("suggest-known-word", () => Suggest() is { } s && s.PnlCategoryYesNo!.ActiveInHierarchy && !s.isNewWord ? null : "no known word with its category"),
         ("suggest-word-proposed", () => Suggest() is { } s && s.isNewWord && s.txtThankYou!.GameObject.ActiveInHierarchy && s.LastProposal != null ? null : "no word proposed"),
