@@ -1,9 +1,10 @@
+using Hangman.Persistence;
 using Hangman.Platform;
 using Hangman.Records;
 using Tarvik.SaveSystem;
 
 // Saves again and again until it is killed, and prints "saved N" after each save has returned.
-//   <directory> <save name> <pass phrase>: a player record under one name, CurrentCoins counting up from 1.
+//   <directory> <save name> <pass phrase>: the player record under one name, CurrentCoins counting up from 1.
 //   services <directory>: the game-services file, submitting the scores 1, 2, 3... to one leaderboard.
 if (args is ["services", var servicesDirectory])
 {
@@ -23,13 +24,18 @@ if (args.Length != 3)
     return 2;
 }
 
-var store = new SaveStore(args[0], args[2]);
-var player = new PlayerData(0, 0, 0, 0, 0);
-player.UsedWords.Add(new UsedWords("FR", string.Join(' ', Enumerable.Range(1, 200))));
+// The player record is changed the way the game changes it, through the data manager (kept in
+// memory and written through at every change).
+var settings = new HangmanSettings { DefaultPlayerData = new DefaultPlayerData { Coins = 0 } };
+var data = new LocalDataManager();
+data.Configure(new SaveStore(args[0], args[2]), args[1], settings, _ => { }, Console.Error.WriteLine);
+data.UsedWordsAdd(new UsedWords("FR", string.Join(' ', Enumerable.Range(1, 200))));
 for (var n = 1; ; n++)
 {
-    player.CurrentCoins = n;
-    store.Save(args[1], player);
+    data.Open();
+    data.LocalData!.CurrentCoins = n;
+    data.Close();
+    if (data.LastSaveFailed) return 1;
     Console.Out.WriteLine("saved " + n);
     Console.Out.Flush();
 }

@@ -8,8 +8,9 @@ using Xunit;
 namespace Hangman.Tests.Persistence;
 
 /// <summary>
-/// Kills a process while it saves in a loop: whatever moment the kill hits, the save on the disk
-/// is a whole one, the last that was reported or the one being written.
+/// Kills a process while it changes the player record in a loop through the data manager: whatever
+/// moment the kill hits, the save on the disk is a whole one, the last that was reported or the one
+/// being written.
 /// </summary>
 public class SaveCrashTests
 {
@@ -49,6 +50,15 @@ public class SaveCrashTests
         Assert.InRange(coins, last, last + 1);
         if (store.Directory.BackupExists(TestData.Identifier))
             Assert.InRange(store.LoadBackup<PlayerData>(TestData.Identifier).CurrentCoins, last - 2, last);
+
+        // The game's next start reads the same: nothing to repair, nothing put aside.
+        var errors = new List<string>();
+        var next = new Hangman.Persistence.LocalDataManager();
+        next.Configure(store, TestData.Identifier, new HangmanSettings(), _ => { }, errors.Add);
+        Assert.Equal(coins, next.LoadData().CurrentCoins);
+        Assert.Equal("200", next.UsedWordsLoad("FR")![^3..]);
+        Assert.Empty(errors);
+        Assert.Empty(store.Directory.SetAside(TestData.Identifier));
     }
 
     /// <summary>

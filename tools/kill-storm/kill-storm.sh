@@ -1,0 +1,65 @@
+#!/usr/bin/env bash
+# Kills the game with SIGKILL again and again at random moments while it plays by itself
+# (headless autoplay, so it saves all the time), on one data directory. After every kill the
+# next start must find a sound save: nothing put aside, no save that could not be read. Every
+# few kills a check run plays two words to the end, and the words played that its save reports
+# must never go down and must grow.
+#
+#   tools/kill-storm/kill-storm.sh [KILLS] [CHECK_EVERY]     (defaults: 300 and 25)
+#
+# Prints one line per check and a summary; exits 1 at the first fault, with the run's log.
+set -euo pipefail
+kills=${1:-300}
+every=${2:-25}
+root=$(cd "$(dirname "$0")/../.." && pwd)
+
+dotnet build -c Release "$root/src/Hangman.Desktop" -v q -nologo >/dev/null
+game="$root/src/Hangman.Desktop/bin/Release/net10.0/Hangman.Desktop.dll"
+work=$(mktemp -d "${TMPDIR:-/tmp}/hangman-kill-storm-XXXXXX")
+trap 'rm -rf "$work"' EXIT
+data="$work/data"
+log="$work/run.log"
+
+fail() {
+  echo "FAULT: $1"
+  echo "--- the run's output:"
+  tail -n 40 "$log"
+  exit 1
+}
+
+# A sound start: no save put aside, no save, backup or log that could not be read.
+check_files() {
+  if compgen -G "$data/*.unreadable-*" >/dev/null; then fail "after kill $1 a save was put aside: $(ls "$data")"; fi
+  if grep -q -e "could not be read" -e "Unhandled exception" -e "the game stopped" "$log"; then
+    fail "after kill $1 the start found damage"
+  fi
+}
+
+# Plays two words to the end and prints the words played that the save reports.
+check_run() {
+  dotnet "$game" --headless --autoplay 2 --seed "$1" --data-dir "$data" >"$log" 2>&1 || fail "check run $1 ended with $?"
+  check_files "$1"
+  sed -n 's/.*save: \([0-9]*\) words played.*/\1/p' "$log" | tail -n 1
+}
+
+played=$(check_run 0)
+first=$played
+checks=0
+for ((i = 1; i <= kills; i++)); do
+  dotnet "$game" --headless --autoplay 100000 --seed "$i" --data-dir "$data" >"$log" 2>&1 &
+  pid=$!
+  # Anywhere from the loading screen to well into play.
+  sleep "$(awk -v r="$RANDOM" 'BEGIN { printf "%.2f", 0.3 + (r % 2200) / 1000 }')"
+  kill -KILL "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+  check_files "$i"
+  if ((i % every == 0 || i == kills)); then
+    now=$(check_run "$i")
+    [[ -n "$now" ]] || fail "check run after kill $i printed no summary"
+    ((now >= played + 2)) || fail "after kill $i the save reports $now words played, before it $played (two more were played)"
+    echo "after $i kills: $now words played, save sound"
+    played=$now
+    checks=$((checks + 1))
+  fi
+done
+echo "kill storm: $kills SIGKILLs, $checks check runs, words played $first -> $played, nothing put aside, every start sound"
