@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Collections;
 using Hangman.Engine;
 using Hangman.Localization;
 using Hangman.Persistence;
@@ -33,11 +33,26 @@ public sealed class DataNoticePopup : Component
         if (Instance == this) Instance = null;
     }
 
-    protected override void Start()
+    /// <summary>Real seconds the notice leaves the menu's own first popup (the daily present) to come first.</summary>
+    public const float GraceSeconds = 1f;
+
+    protected override void Start() => StartCoroutine(ShowWhenTheMenuIsClear());
+
+    /// <summary>The notice never opens over another popup: it waits until the menu's are closed.</summary>
+    private IEnumerator ShowWhenTheMenuIsClear()
     {
+        yield return Wait.RealSeconds(GraceSeconds);
+        yield return Wait.Until(() => !AnotherPopupIsUp());
         var save = LocalDataManager.Instance?.TakeNotice();
         var words = HangmanWordDatabaseManager.Instance is { } w && w.TakeDamageNotice() ? w.DisabledLanguages : null;
         if (save != null || words != null) Show(save, words);
+    }
+
+    private bool AnotherPopupIsUp()
+    {
+        foreach (var panel in GameObject.GetComponentsInChildren<PopupPanel>())
+            if (panel != popupPanel && panel.GameObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     /// <summary>What the player with a damaged save and word list would see (for the screen tour).</summary>

@@ -1,6 +1,7 @@
 using Hangman.Engine;
 using Hangman.Localization;
 using Hangman.Persistence;
+using Hangman.Progression;
 using Hangman.Records;
 using Hangman.Scenes;
 using Hangman.Shell;
@@ -22,10 +23,16 @@ public sealed class DataNoticeTests : IDisposable
     private static HangmanLanguageInterface Table => LanguageInterfaceManager.Instance!.SelectedLanguageInterFace!;
     private string SavePath => Path.Combine(_d.DataDir, _save.Identifier);
 
-    private void OpenMenu(string? databasePath = null)
+    private void OpenMenu(string? databasePath = null, bool presentDue = false)
     {
         GameBoot.RegisterScenes();
         LoadingScene.CreateManagers();
+        if (!presentDue)
+        {
+            var data = LocalDataManager.Instance!;
+            data.ReceivedDailyPresent = DailyPresentManager.DateKey(DateTime.Now);
+            data.ReceivedDailyPresent = DailyPresentManager.DateKey(DateTime.Now.AddDays(1));
+        }
         if (databasePath != null)
         {
             var words = HangmanWordDatabaseManager.Instance!;
@@ -34,6 +41,13 @@ public sealed class DataNoticeTests : IDisposable
         }
         SceneManager.LoadScene(SceneLoader.MainMenuScene);
         _d.Frames(2);
+        AtRest();
+    }
+
+    /// <summary>The menu settled and the notice's grace over.</summary>
+    private void AtRest()
+    {
+        _d.Seconds(DataNoticePopup.GraceSeconds);
         _d.RunUntil(ScreenTour.IsSettled, 3f, "the menu at rest");
     }
 
@@ -41,7 +55,7 @@ public sealed class DataNoticeTests : IDisposable
     {
         SceneManager.LoadScene(SceneLoader.MainMenuScene);
         _d.Frames(2);
-        _d.RunUntil(ScreenTour.IsSettled, 3f, "the menu at rest again");
+        AtRest();
     }
 
     private bool Shown => Notice.popupPanel!.GameObject.ActiveInHierarchy;
@@ -73,6 +87,19 @@ public sealed class DataNoticeTests : IDisposable
 
         BackToTheMenu();
         Assert.False(Shown);
+    }
+
+    [Fact]
+    public void TheNoticeWaitsUntilTheDailyPresentIsClosed()
+    {
+        File.WriteAllText(SavePath, "not a save");
+        OpenMenu(presentDue: true);
+        var present = ShellTestKit.Find<DailyPresentManager>().popupPanel!;
+
+        Assert.True(present.GameObject.ActiveInHierarchy);
+        Assert.False(Shown);
+        present.Close();
+        _d.RunUntil(() => Shown, 5f, "the notice after the present");
     }
 
     [Fact]
