@@ -435,15 +435,21 @@ public class LocalDataManager : Component
         return true;
     }
 
+    private bool ReplacedUntold => (SaveWasUnreadable || SaveRestoredFromBackup) && !damageTold;
+    private bool CannotSaveUntold => LastSaveFailed && !cannotSaveTold;
+
+    /// <summary>Whether <see cref="TakeNotice"/> has something to tell.</summary>
+    public bool HasNotice => ReplacedUntold || CannotSaveUntold;
+
     /// <summary>
     /// What the player has not yet been told about the save: that it was replaced (by its
     /// backup or a new record) and that progress cannot be saved. Each is told once.
     /// </summary>
     public SaveNotice? TakeNotice()
     {
-        var replaced = (SaveWasUnreadable || SaveRestoredFromBackup) && !damageTold;
-        var cannotSave = LastSaveFailed && !cannotSaveTold;
-        if (!replaced && !cannotSave) return null;
+        if (!HasNotice) return null;
+        var replaced = ReplacedUntold;
+        var cannotSave = CannotSaveUntold;
         damageTold |= replaced;
         cannotSaveTold |= cannotSave;
         return new SaveNotice(replaced, replaced && SaveRestoredFromBackup, replaced ? SaveKeptAs : null,

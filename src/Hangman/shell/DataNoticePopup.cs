@@ -41,8 +41,10 @@ public sealed class DataNoticePopup : Component
     /// <summary>The notice never opens over another popup: it waits until the menu's are closed.</summary>
     private IEnumerator ShowWhenTheMenuIsClear()
     {
+        if (LocalDataManager.Instance is not { HasNotice: true } && HangmanWordDatabaseManager.Instance is not { HasDamageNotice: true })
+            yield break;
         yield return Wait.RealSeconds(GraceSeconds);
-        yield return Wait.Until(() => !AnotherPopupIsUp());
+        while (AnotherPopupIsUp()) yield return Wait.RealSeconds(0.25f);
         var save = LocalDataManager.Instance?.TakeNotice();
         var words = HangmanWordDatabaseManager.Instance is { } w && w.TakeDamageNotice() ? w.DisabledLanguages : null;
         if (save != null || words != null) Show(save, words);

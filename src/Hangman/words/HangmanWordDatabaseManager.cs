@@ -41,10 +41,13 @@ public class HangmanWordDatabaseManager : Component
 
     private bool damageTold;
 
+    /// <summary>Whether <see cref="TakeDamageNotice"/> would answer true.</summary>
+    public bool HasDamageNotice => DatabaseDamaged && !damageTold;
+
     /// <summary>Whether the player should be told once that the database is damaged.</summary>
     public bool TakeDamageNotice()
     {
-        if (!DatabaseDamaged || damageTold) return false;
+        if (!HasDamageNotice) return false;
         damageTold = true;
         return true;
     }
