@@ -285,11 +285,7 @@ public sealed class HangmanGameLogic : Component
         keyboardManager?.ResetKeyboard(game.LettersDistinct);
         hintManager?.ResetHint();
         var stats = gamePlayStatsUiHandler;
-        if (stats != null)
-        {
-            stats.SecondsElapsed = 0;
-            stats.pausedTimer = false;
-        }
+        stats?.ResetTimer();
         var data = localDataManager!;
         var p = data.LocalData ?? data.Peek();
         var title = PlaySceneParts.GetHighestNobleTitle(p.StatsSingle.TotalCorrectWords);
@@ -333,8 +329,12 @@ public sealed class HangmanGameLogic : Component
         if (isCorrect)
         {
             wordPanelManager?.ShowAllFoundLetter(c, keyboardManager.GetAlternativeCharacters, true);
-            game.LettersFound.Add(s);
-            game.TotalCorrectLetters++;
+            // A key's own letter is found once: the word is complete by counting found letters.
+            if (!game.LettersFound.Contains(s))
+            {
+                game.LettersFound.Add(s);
+                game.TotalCorrectLetters++;
+            }
             if (hasAlternatives) BookAlternatives(game, countAsGuessed: true);
             PlaySound(SoundManager.Sounds.RightLetter);
         }
@@ -600,12 +600,8 @@ public sealed class HangmanGameLogic : Component
             data.Close();
             return;
         }
-        if (payment == HintPayment.FreeHint) LogHintsPrice("Free");
-        else
-        {
-            walletManager?.DeductCoins(price);
-            LogHintsPrice(price.ToString(CultureInfo.InvariantCulture));
-        }
+        if (payment == HintPayment.Coins) walletManager?.DeductCoins(price);
+        LogHintsPrice(HintRules.PriceLogText(payment, price));
 
         switch (t)
         {

@@ -156,16 +156,4 @@ public static class HintRules
         game.HintLeftLetterGone--;
         game.LettersMissed.Add(removedLetter.ToString());
     }
-
-    /// <summary>
-    /// A letter revealed: the word is no longer perfect and the revealed letters are found, but
-    /// they do not count as guessed.
-    /// </summary>
-    public static void ApplyRandomLetter(CurrentGameData game, KeyJudgement revealed)
-    {
-        game.IsPerfectWord = false;
-        game.HintLeftRandomLetter--;
-        foreach (var letter in revealed.NewLetters)
-            if (!game.LettersFound.Contains(letter)) game.LettersFound.Add(letter);
-    }
 }

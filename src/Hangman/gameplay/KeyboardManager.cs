@@ -187,12 +187,7 @@ public sealed class KeyboardManager : Component
     /// its own letter or an accented one. The key is disabled and becomes <see cref="LastKeyEntered"/>
     /// without an event. False, with nothing picked, when no key finds anything new.
     /// </summary>
-    public bool GetRandomCorrectCharacter(IReadOnlyList<string> lettersFound)
-    {
-        var candidates = KeyboardModel.RandomLetterCandidates(correctInfo, correctCharacters, lettersFound);
-        candidates.RemoveAll(k => keyboardKeys[k.Index].IsPressed);
-        return Pick(candidates);
-    }
+    public bool GetRandomCorrectCharacter(IReadOnlyList<string> lettersFound) => Pick(RandomLetterCandidates(lettersFound));
 
     /// <summary>Picks a free wrong key for a letter-gone hint; false when none is left.</summary>
     public bool GetRandomWrongCharacter(IReadOnlyList<string> lettersMissed)
@@ -202,11 +197,13 @@ public sealed class KeyboardManager : Component
     }
 
     /// <summary>Whether a random-letter hint would find a key now.</summary>
-    public bool HasRandomCorrectCandidate(IReadOnlyList<string> lettersFound)
+    public bool HasRandomCorrectCandidate(IReadOnlyList<string> lettersFound) => RandomLetterCandidates(lettersFound).Count > 0;
+
+    private List<KeyInfo> RandomLetterCandidates(IReadOnlyList<string> lettersFound)
     {
-        foreach (var k in KeyboardModel.RandomLetterCandidates(correctInfo, correctCharacters, lettersFound))
-            if (!keyboardKeys[k.Index].IsPressed) return true;
-        return false;
+        var candidates = KeyboardModel.RandomLetterCandidates(correctInfo, correctCharacters, lettersFound);
+        candidates.RemoveAll(k => keyboardKeys[k.Index].IsPressed);
+        return candidates;
     }
 
     private bool Pick(List<KeyInfo> candidates)
@@ -224,17 +221,6 @@ public sealed class KeyboardManager : Component
     /// </summary>
     public int GetNumberOfAvailableWrongCharacters(IReadOnlyList<string> lettersMissed) =>
         KeyboardModel.GetNumberOfAvailableWrongCharacters(wrongInfo, lettersMissed, k => keyboardKeys[k.Index].IsPressed);
-
-    /// <summary>Wrong keys that are not pressed.</summary>
-    public int GetNumberOfAvailableWrongCharacters() => NumberOfAvailableCharacters(wrongKey);
-
-    public static int NumberOfAvailableCharacters(List<KeyboardKey> keys)
-    {
-        var n = 0;
-        foreach (var k in keys)
-            if (!k.IsPressed) n++;
-        return n;
-    }
 
     /// <summary>A key's click: it becomes the last key, the event runs, and only then is the key disabled.</summary>
     internal void KeyClicked(KeyboardKey key)

@@ -53,34 +53,10 @@ public sealed class KeySorting
     public IReadOnlyList<KeyInfo> WrongKey { get; }
 }
 
-/// <summary>What one key finds in a word.</summary>
-public sealed class KeyJudgement
-{
-    public KeyJudgement(bool isCorrect, List<string> newLetters, List<char> foundAlternativeKeys)
-    {
-        IsCorrect = isCorrect;
-        NewLetters = newLetters;
-        FoundAlternativeKeys = foundAlternativeKeys;
-    }
-
-    /// <summary>The key finds at least one letter of the word (its own or an accented one).</summary>
-    public bool IsCorrect { get; }
-
-    /// <summary>
-    /// Letters to add to the found letters, in order: the key's own letter when the word holds it
-    /// and it is not found yet, then each accented letter revealed with it, once. A pressed key
-    /// counts one correct letter for each.
-    /// </summary>
-    public IReadOnlyList<string> NewLetters { get; }
-
-    /// <summary>The accented letters revealed, one entry per cell, as the word panel lists them.</summary>
-    public IReadOnlyList<char> FoundAlternativeKeys { get; }
-}
-
 /// <summary>
 /// A keyboard of the play screen without its screen objects: the rows of keys parsed from a
-/// layout text, the accented alternatives of each key, and the rules that judge keys against a
-/// word and pick keys for the hints.
+/// layout text, the accented alternatives of each key, how the keys sort for a word, and which
+/// keys the hints may pick.
 /// </summary>
 public sealed class KeyboardModel
 {
@@ -110,12 +86,6 @@ public sealed class KeyboardModel
             _rows.Add(row);
         }
     }
-
-    /// <summary>The keyboard of a play language; null for a code that has none.</summary>
-    public static KeyboardModel? ForLanguage(string? languageCode) =>
-        KeyboardLayouts.TryGetForLanguage(languageCode, out var layout, out var alternatives)
-            ? new KeyboardModel(layout, alternatives)
-            : null;
 
     /// <summary>The layout text as given, lower case.</summary>
     public string Layout { get; }
@@ -226,26 +196,6 @@ public sealed class KeyboardModel
     }
 
     /// <summary>
-    /// Judges key <paramref name="key"/> against <paramref name="word"/> (its distinct letters and
-    /// the letters found so far). The key is correct when the word holds its letter; failing that,
-    /// when it reveals one of the key's accented letters, in which case only the accented letter
-    /// is found (pressing "E" in ÉTÉ finds "É", not "E").
-    /// </summary>
-    public KeyJudgement JudgeKey(char key, string word, IReadOnlyList<string> lettersDistinct,
-        IReadOnlyList<string> lettersFound)
-    {
-        var alternatives = FindAlternatives(key);
-        var foundAlternatives = WordLayout.FindAlternativeKeys(word, key, alternatives);
-        var newLetters = new List<string>();
-        var own = Contains(lettersDistinct, key);
-        if (own && !Contains(lettersFound, key)) newLetters.Add(key.ToString());
-        foreach (var alt in foundAlternatives)
-            if (!Contains(lettersFound, alt) && !Contains(newLetters, alt))
-                newLetters.Add(alt.ToString());
-        return new KeyJudgement(own || foundAlternatives.Count > 0, newLetters, foundAlternatives);
-    }
-
-    /// <summary>
     /// The keys a random-letter hint may pick: correct keys that still find a letter of the word,
     /// through their own letter or an alternative. A key whose letters were all found (also one
     /// whose accented letter was found with it) is left out.
@@ -278,19 +228,6 @@ public sealed class KeyboardModel
     public static int GetNumberOfAvailableWrongCharacters(IReadOnlyList<KeyInfo> wrongKey,
         IReadOnlyList<string> lettersMissed, Func<KeyInfo, bool>? isPressed = null) =>
         LetterGoneCandidates(wrongKey, lettersMissed, isPressed).Count;
-
-    /// <summary>A random key for a random-letter hint; null when no key finds anything new.</summary>
-    public static KeyInfo? GetRandomCorrectCharacter(IReadOnlyList<KeyInfo> correctKey,
-        IReadOnlyList<string> lettersDistinct, IReadOnlyList<string> lettersFound) =>
-        PickOne(RandomLetterCandidates(correctKey, lettersDistinct, lettersFound));
-
-    /// <summary>A random key for a letter-gone hint; null when no wrong key is free.</summary>
-    public static KeyInfo? GetRandomWrongCharacter(IReadOnlyList<KeyInfo> wrongKey,
-        IReadOnlyList<string> lettersMissed, Func<KeyInfo, bool>? isPressed = null) =>
-        PickOne(LetterGoneCandidates(wrongKey, lettersMissed, isPressed));
-
-    private static KeyInfo? PickOne(List<KeyInfo> candidates) =>
-        candidates.Count == 0 ? null : candidates[GameRandom.Range(0, candidates.Count)];
 
     private static bool FindsNewLetter(KeyInfo key, IReadOnlyList<string> distinct, IReadOnlyList<string> found)
     {

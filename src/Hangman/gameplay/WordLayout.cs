@@ -75,7 +75,7 @@ public sealed class WordPanelLayout
 /// <summary>
 /// Lays out the word of the play screen: the rows from the line breaking, one cell size for the
 /// whole word by the width of its rows, and the place of every cell, so that the panel only has
-/// to put its cells there. Also tells which cells a key reveals.
+/// to put its cells there.
 /// </summary>
 public static class WordLayout
 {
@@ -138,54 +138,5 @@ public static class WordLayout
             }
         }
         return new WordPanelLayout(rows, rowWidth, size, side, cells, rowRects);
-    }
-
-    /// <summary>
-    /// The letter cells a key reveals: every cell holding <paramref name="c"/> or one of
-    /// <paramref name="alternativeKeys"/>. Each cell revealed through an alternative adds that
-    /// alternative to <paramref name="foundAlternativeKeys"/> (emptied first), one entry per cell.
-    /// </summary>
-    public static List<int> CellsToReveal(IReadOnlyList<WordCell> cells, char c, IReadOnlyList<char>? alternativeKeys,
-        List<char> foundAlternativeKeys)
-    {
-        foundAlternativeKeys.Clear();
-        var result = new List<int>();
-        for (var i = 0; i < cells.Count; i++)
-        {
-            var cell = cells[i];
-            if (!cell.IsLetter) continue;
-            if (cell.Character == c)
-            {
-                result.Add(i);
-                continue;
-            }
-            if (alternativeKeys == null) continue;
-            var matched = false;
-            foreach (var alt in alternativeKeys)
-            {
-                if (alt != cell.Character) continue;
-                foundAlternativeKeys.Add(alt);
-                matched = true;
-            }
-            if (matched) result.Add(i);
-        }
-        return result;
-    }
-
-    /// <summary>
-    /// The alternatives of a key that a word reveals, one entry per letter of the word, in
-    /// reading order; the same list the panel makes when it reveals the key.
-    /// </summary>
-    public static List<char> FindAlternativeKeys(string word, char c, IReadOnlyList<char>? alternativeKeys)
-    {
-        var found = new List<char>();
-        if (alternativeKeys == null) return found;
-        foreach (var letter in word.ToUpperInvariant())
-        {
-            if (KindOf(letter) != WordCellKind.Letter || letter == c) continue;
-            foreach (var alt in alternativeKeys)
-                if (alt == letter) found.Add(alt);
-        }
-        return found;
     }
 }

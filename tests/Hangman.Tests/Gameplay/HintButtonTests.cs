@@ -143,12 +143,72 @@ public class HintButtonTests
         f.Click(Button(f, HintTypes.RandomLetter).btn);
         Assert.Equal(["É", "È", "Ê"], f.Game.LettersFound);
         Assert.DoesNotContain("E", f.Game.LettersFound);
+        Assert.Equal((4, false, 0), (f.Game.HintLeftRandomLetter, f.Game.IsPerfectWord, f.Game.TotalCorrectLetters));
+        Assert.True(f.Key('E').IsPressed);
+        Assert.True(f.Key('E').Verdict);
+        Assert.Equal([true, true, true], f.Parts.WordPanel.charactersActive.Select(c => c.IsFound));
         Assert.True(f.Logic.IsWordEnding);
         f.Seconds(HangmanGameLogic.WinDelay + 0.5f);
         var stats = f.Saved.StatsSingle;
         Assert.Equal(1, stats.TotalCorrectWords);
         Assert.Equal(0, stats.TotalPerfectWords);
         Assert.Equal(0, stats.TotalCorrectLetters);
+    }
+
+    // word, letters found, guesses left, keys pressed first, hint pressed
+    [Theory]
+    [InlineData("CAT", "", 11, "", HintTypes.Category)]
+    // The only wrong key is already pressed: nothing left to remove.
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXY", "", 11, "Z", HintTypes.LetterGone)]
+    // Two letters still hidden: no letter is revealed.
+    [InlineData("ABCD", "AB", 11, "", HintTypes.RandomLetter)]
+    // More than one guess left: no extra guess.
+    [InlineData("CAT", "", 2, "", HintTypes.ExtraGuess)]
+    public void A_hint_that_can_do_nothing_takes_no_coins_and_no_free_hint(string word, string found, int guessesLeft,
+        string pressFirst, HintTypes hint)
+    {
+        using var f = new PlaySceneFixture(p =>
+        {
+            Player(word, coins: 1000, freeRandom: 1, freeGone: 1, freeExtra: 1, found: found, guessesLeft: guessesLeft)(p);
+            p.FreeHintCategory = 1;
+        });
+        f.PressAll(pressFirst);
+        var game = f.Game;
+        var before = (string.Concat(game.LettersFound), string.Concat(game.LettersMissed), game.NumberOfGuessesLeft,
+            game.HintLeftRandomLetter, game.HintLeftLetterGone, game.HintLeftExtraGuess, game.IsPerfectWord);
+        // The button shows it cannot be used; a press that reaches its handler all the same changes nothing.
+        Assert.False(Button(f, hint).IsInteractable);
+        var hints = f.Parts.Hints;
+        Action press = hint switch
+        {
+            HintTypes.Category => hints.OnCategoryClick,
+            HintTypes.RandomLetter => hints.OnRandomLetterClick,
+            HintTypes.LetterGone => hints.OnLetterGoneClick,
+            _ => hints.OnExtraGuessClick,
+        };
+        press();
+        Assert.Equal(before, (string.Concat(game.LettersFound), string.Concat(game.LettersMissed), game.NumberOfGuessesLeft,
+            game.HintLeftRandomLetter, game.HintLeftLetterGone, game.HintLeftExtraGuess, game.IsPerfectWord));
+        var saved = f.Saved;
+        Assert.Equal((1000, 0), (saved.CurrentCoins, saved.StatsSingle.TotalCoinsSpent));
+        Assert.Equal((1, 1, 1, 1), (saved.FreeHintCategory, saved.FreeHintRandomLetter, saved.FreeHintLetterGone, saved.FreeHintExtraGuess));
+        Assert.Equal(0, saved.StatsSingle.TotalHintCategoryUsed + saved.StatsSingle.TotalHintRandomLetterUsed
+                        + saved.StatsSingle.TotalHintLetterGoneUsed + saved.StatsSingle.TotalHintExtraGuessUsed);
+    }
+
+    [Fact]
+    public void Each_hint_button_shows_its_own_price()
+    {
+        using var f = new PlaySceneFixture(Player("CAT"), configure: c => c.HintsPrice = new HintsPrice
+        {
+            Category = 11, RandomLetter = 22, LetterGone = 33, ExtraGuess = 44,
+        });
+        Assert.Equal(["11", "22", "33", "44"],
+            new[] { HintTypes.Category, HintTypes.RandomLetter, HintTypes.LetterGone, HintTypes.ExtraGuess }
+                .Select(h => Button(f, h).price!.Value));
+        // The price shown is the price paid.
+        f.Click(Button(f, HintTypes.LetterGone).btn);
+        Assert.Equal(1000 - 33, f.Saved.CurrentCoins);
     }
 
     [Fact]

@@ -1,10 +1,13 @@
 using Hangman.Engine;
 using Hangman.Gameplay;
 using Hangman.Records;
+using Hangman.Tests.Persistence;
 using Xunit;
 
 namespace Hangman.Tests.Gameplay;
 
+/// <summary>The hint rules the play screen applies: when a button may be pressed, how a hint is paid.</summary>
+[Collection(EngineStateCollection.Name)]
 public class HintRulesTests
 {
     public HintRulesTests() => GameRandom.Seed(3);
@@ -61,35 +64,20 @@ public class HintRulesTests
     [Fact]
     public void Letter_gone_is_unusable_right_after_the_last_free_wrong_key_was_pressed()
     {
-        var keyboard = new KeyboardModel("abcd", "");
+        using var driver = new TestDriver();
+        var keyboard = new GameObject("Keyboard").AddComponent<KeyboardManager>();
+        keyboard.GenerateKeyboard("abcd", "");
         var game = Game("AB");
-        var wrong = keyboard.SeparateWrongAndCorrectKey(game.LettersDistinct).WrongKey;
+        keyboard.ResetKeyboard(game.LettersDistinct);
         game.LettersMissed.Add("C");
-        Assert.True(HintRules.Evaluate(game, KeyboardModel.GetNumberOfAvailableWrongCharacters(wrong, game.LettersMissed)).LetterGone);
+        Assert.True(HintRules.Evaluate(game, keyboard.GetNumberOfAvailableWrongCharacters(game.LettersMissed)).LetterGone);
 
-        var removed = KeyboardModel.GetRandomWrongCharacter(wrong, game.LettersMissed)!;
-        Assert.Equal('D', removed.Character);
-        HintRules.ApplyLetterGone(game, removed.Character);
+        Assert.True(keyboard.GetRandomWrongCharacter(game.LettersMissed));
+        Assert.Equal('D', keyboard.LastKeyEntered!.Character);
+        HintRules.ApplyLetterGone(game, keyboard.LastKeyEntered.Character);
         Assert.Equal(["C", "D"], game.LettersMissed);
         Assert.Equal((11, 0, true), (game.NumberOfGuessesLeft, game.TotalMissedLetters, game.IsPerfectWord));
-        Assert.False(HintRules.Evaluate(game, KeyboardModel.GetNumberOfAvailableWrongCharacters(wrong, game.LettersMissed)).LetterGone);
-    }
-
-    [Fact]
-    public void Random_letter_on_the_E_key_books_the_accented_letter_and_spoils_the_perfect_word()
-    {
-        var keyboard = KeyboardModel.ForLanguage("FR")!;
-        var game = Game("ÉTÉ");
-        game.LettersFound.Add("T");
-        var correct = keyboard.SeparateWrongAndCorrectKey(game.LettersDistinct).CorrectKey;
-
-        var key = KeyboardModel.GetRandomCorrectCharacter(correct, game.LettersDistinct, game.LettersFound)!;
-        Assert.Equal('E', key.Character);
-        HintRules.ApplyRandomLetter(game, keyboard.JudgeKey(key.Character, game.WordData.Word!, game.LettersDistinct, game.LettersFound));
-
-        Assert.Equal(["T", "É"], game.LettersFound);
-        Assert.Equal(game.LettersDistinct.Count, game.LettersFound.Count);
-        Assert.Equal((false, 4, 0), (game.IsPerfectWord, game.HintLeftRandomLetter, game.TotalCorrectLetters));
+        Assert.False(HintRules.Evaluate(game, keyboard.GetNumberOfAvailableWrongCharacters(game.LettersMissed)).LetterGone);
     }
 
     [Fact]

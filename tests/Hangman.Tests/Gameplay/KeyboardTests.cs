@@ -1,16 +1,41 @@
 using Hangman.Engine;
 using Hangman.Gameplay;
+using Hangman.Tests.Persistence;
 using Xunit;
 
 namespace Hangman.Tests.Gameplay;
 
+/// <summary>
+/// The keyboard as the play screen builds it: the layout the play language chooses, parsed into
+/// keys, sorted for a word, and the keys the hints pick. How a key press books letters is judged
+/// on the play screen itself (<see cref="PlayScreenTests"/>).
+/// </summary>
+[Collection(EngineStateCollection.Name)]
 public class KeyboardTests
 {
     private static readonly string[] LanguageCodes =
         ["EN-US", "EN-UK", "FR", "DE", "NL", "AF", "ES", "DA", "SV", "NO", "PT", "IT"];
 
+    /// <summary>The keyboard the play screen builds for a play language.</summary>
     private static KeyboardModel Keyboard(string code) =>
-        KeyboardModel.ForLanguage(code) ?? throw new InvalidOperationException("no keyboard for " + code);
+        KeyboardLayouts.TryGetForLanguage(code, out var layout, out var alternatives)
+            ? new KeyboardModel(layout, alternatives)
+            : throw new InvalidOperationException("no keyboard for " + code);
+
+    /// <summary>The play screen's keyboard component, built from a layout and sorted for a word.</summary>
+    private static KeyboardManager Board(string layout, string alternatives, string word)
+    {
+        var board = new GameObject("Keyboard").AddComponent<KeyboardManager>();
+        board.GenerateKeyboard(layout, alternatives);
+        board.ResetKeyboard(Distinct(word));
+        return board;
+    }
+
+    private static KeyboardManager Board(string code, string word)
+    {
+        Assert.True(KeyboardLayouts.TryGetForLanguage(code, out var layout, out var alternatives));
+        return Board(layout, alternatives, word);
+    }
 
     private static List<string> Distinct(string word) => TarvikTools.ExtractDistinctCharacters(word, true);
 
@@ -78,56 +103,8 @@ public class KeyboardTests
     [InlineData("en-us")]
     [InlineData("")]
     [InlineData(null)]
-    public void A_code_without_a_keyboard_gets_none(string? code) => Assert.Null(KeyboardModel.ForLanguage(code));
-
-    // word, key pressed, letters found before, correct?, letters added to the found letters
-    [Theory]
-    [InlineData("FR", "ÉTÉ", 'E', "", true, "É")]
-    [InlineData("FR", "ÉTÉ", 'T', "", true, "T")]
-    [InlineData("FR", "ÉTÉ", 'A', "", false, "")]
-    [InlineData("FR", "ÉLEVÉ", 'E', "", true, "E,É")]
-    [InlineData("FR", "ÉLÈVE", 'E', "L", true, "E,É,È")]
-    [InlineData("FR", "GARÇON", 'C', "", true, "Ç")]
-    [InlineData("EN-US", "ÉTÉ", 'E', "", true, "É")]
-    [InlineData("DE", "STRAßE", 'S', "", true, "S,ß")]
-    [InlineData("DE", "GRÖßE", 'S', "", true, "ß")]
-    [InlineData("DE", "GRÖßE", 'O', "", true, "Ö")]
-    [InlineData("DE", "BÄR", 'A', "", false, "")]
-    [InlineData("DE", "BÄR", 'Ä', "", true, "Ä")]
-    [InlineData("DE", "GRÜN", 'U', "", false, "")]
-    [InlineData("SV", "SJÖ", 'O', "", false, "")]
-    [InlineData("SV", "SJÖ", 'Ö', "", true, "Ö")]
-    [InlineData("IT", "CITTÀ", 'A', "", true, "À")]
-    public void A_key_finds_its_letter_and_its_accented_letters(string code, string word, char key, string foundBefore,
-        bool correct, string added)
-    {
-        var found = foundBefore.Length == 0 ? new List<string>() : foundBefore.Split(',').ToList();
-        var judgement = Keyboard(code).JudgeKey(key, word, Distinct(word), found);
-        Assert.Equal(correct, judgement.IsCorrect);
-        Assert.Equal(added, string.Join(",", judgement.NewLetters));
-    }
-
-    [Fact]
-    public void Judging_lists_each_revealed_accented_cell_and_completes_the_word_by_count()
-    {
-        var keyboard = Keyboard("FR");
-        var distinct = Distinct("ÉTÉ");
-        var found = new List<string>();
-        var e = keyboard.JudgeKey('E', "ÉTÉ", distinct, found);
-        Assert.Equal("ÉÉ", new string(e.FoundAlternativeKeys.ToArray()));
-        found.AddRange(e.NewLetters);
-        found.AddRange(keyboard.JudgeKey('T', "ÉTÉ", distinct, found).NewLetters);
-        Assert.Equal(distinct.Count, found.Count);
-        Assert.Equal(distinct.OrderBy(s => s), found.OrderBy(s => s));
-    }
-
-    [Fact]
-    public void A_letter_already_found_is_not_added_twice()
-    {
-        var judgement = Keyboard("FR").JudgeKey('E', "ÉLEVÉ", Distinct("ÉLEVÉ"), ["E", "É"]);
-        Assert.True(judgement.IsCorrect);
-        Assert.Empty(judgement.NewLetters);
-    }
+    public void A_code_without_a_keyboard_gets_none(string? code) =>
+        Assert.False(KeyboardLayouts.TryGetForLanguage(code, out _, out _));
 
     [Theory]
     [InlineData("FR", "ÉTÉ", "E,T")]
@@ -147,10 +124,15 @@ public class KeyboardTests
     [Fact]
     public void Only_the_first_entry_of_a_key_letter_counts()
     {
-        var keyboard = new KeyboardModel("abcde", "E:É/E:È");
-        Assert.Equal("É", new string(keyboard.Keys.Single(k => k.Character == 'E').Alternatives.ToArray()));
-        Assert.False(keyboard.JudgeKey('E', "È", Distinct("È"), []).IsCorrect);
-        Assert.DoesNotContain(keyboard.SeparateWrongAndCorrectKey(Distinct("È")).CorrectKey, k => k.Character == 'E');
+        using var driver = new TestDriver();
+        var board = Board("abcde", "E:É/E:È", "È");
+        Assert.Equal("É", new string(board.keyboardKeys.Single(k => k.Character == 'E').Info!.Alternatives.ToArray()));
+        // What the controller asks for a pressed "E": only the first entry's letters reveal.
+        Assert.True(board.CheckForAlternativeLetter('E'));
+        Assert.Equal("É", new string(board.GetAlternativeCharacters));
+        Assert.DoesNotContain(board.correctKey, k => k.Character == 'E');
+        Assert.False(board.CheckForAlternativeLetter('A'));
+        Assert.Null(board.GetAlternativeCharacters);
     }
 
     [Theory]
@@ -170,50 +152,89 @@ public class KeyboardTests
     [Fact]
     public void A_random_letter_pick_leaves_out_keys_whose_letters_are_all_found()
     {
+        using var driver = new TestDriver();
         GameRandom.Seed(7);
-        var keyboard = Keyboard("FR");
-        var distinct = Distinct("ÉTÉ");
-        var correct = keyboard.SeparateWrongAndCorrectKey(distinct).CorrectKey;
+        var board = Board("FR", "ÉTÉ");
+        KeyboardKey? Pick(params string[] found)
+        {
+            board.ResetKeyboard(Distinct("ÉTÉ"));
+            var picked = board.GetRandomCorrectCharacter(found);
+            Assert.Equal(picked, board.LastKeyEntered is { IsPressed: true });
+            return picked ? board.LastKeyEntered : null;
+        }
 
         // É was found with the E key: only T still finds something.
         for (var i = 0; i < 50; i++)
-            Assert.Equal('T', KeyboardModel.GetRandomCorrectCharacter(correct, distinct, ["É"])?.Character);
+            Assert.Equal('T', Pick("É")?.Character);
         // T found, É not: the E key is picked even though its own letter is not in the word.
-        Assert.Equal('E', KeyboardModel.GetRandomCorrectCharacter(correct, distinct, ["T"])?.Character);
-        // Nothing left to find: no pick.
-        Assert.Null(KeyboardModel.GetRandomCorrectCharacter(correct, distinct, ["É", "T"]));
+        Assert.Equal('E', Pick("T")?.Character);
+        // Nothing left to find: no pick, and the keyboard is left as it was.
+        board.ResetKeyboard(Distinct("ÉTÉ"));
+        Assert.False(board.GetRandomCorrectCharacter(["É", "T"]));
+        Assert.DoesNotContain(board.keyboardKeys, k => k.IsPressed);
     }
 
     [Fact]
-    public void Hint_picks_draw_every_candidate_and_only_candidates()
+    public void Hint_picks_draw_every_candidate_and_only_candidates_without_raising_the_key_event()
     {
+        using var driver = new TestDriver();
         GameRandom.Seed(11);
-        var keyboard = Keyboard("EN-US");
-        var distinct = Distinct("ABCD");
-        var sorting = keyboard.SeparateWrongAndCorrectKey(distinct);
+        var board = Board("EN-US", "ABCD");
+        var events = 0;
+        board.onKeyboardPressed.AddListener(() => events++);
         var correctPicks = new HashSet<char>();
         var wrongPicks = new HashSet<char>();
         for (var i = 0; i < 400; i++)
         {
-            correctPicks.Add(KeyboardModel.GetRandomCorrectCharacter(sorting.CorrectKey, distinct, ["A"])!.Character);
-            wrongPicks.Add(KeyboardModel.GetRandomWrongCharacter(sorting.WrongKey, ["Z", "Q"])!.Character);
+            board.ResetKeyboard(Distinct("ABCD"));
+            Assert.True(board.GetRandomCorrectCharacter(["A"]));
+            correctPicks.Add(board.LastKeyEntered!.Character);
+            Assert.True(board.GetRandomWrongCharacter(["Z", "Q"]));
+            wrongPicks.Add(board.LastKeyEntered!.Character);
         }
         Assert.Equal("BCD", new string(correctPicks.OrderBy(c => c).ToArray()));
         Assert.Equal(20, wrongPicks.Count);
         Assert.DoesNotContain('Z', wrongPicks);
         Assert.DoesNotContain('Q', wrongPicks);
+        Assert.Equal(0, events);
     }
 
     [Fact]
     public void Free_wrong_keys_exclude_missed_and_pressed_keys()
     {
-        var keyboard = new KeyboardModel("abcd", "");
-        var wrong = keyboard.SeparateWrongAndCorrectKey(Distinct("AB")).WrongKey;
-        Assert.Equal(2, KeyboardModel.GetNumberOfAvailableWrongCharacters(wrong, []));
+        using var driver = new TestDriver();
+        var board = Board("abcd", "", "AB");
+        Assert.Equal(2, board.GetNumberOfAvailableWrongCharacters([]));
         // The key being judged is already among the missed letters.
-        Assert.Equal(1, KeyboardModel.GetNumberOfAvailableWrongCharacters(wrong, ["C"]));
-        Assert.Equal(0, KeyboardModel.GetNumberOfAvailableWrongCharacters(wrong, ["C", "D"]));
-        Assert.Null(KeyboardModel.GetRandomWrongCharacter(wrong, ["C", "D"]));
-        Assert.Equal(0, KeyboardModel.GetNumberOfAvailableWrongCharacters(wrong, ["C"], k => k.Character == 'D'));
+        Assert.Equal(1, board.GetNumberOfAvailableWrongCharacters(["C"]));
+        Assert.Equal(0, board.GetNumberOfAvailableWrongCharacters(["C", "D"]));
+        Assert.False(board.GetRandomWrongCharacter(["C", "D"]));
+        // A key taken by a hint is pressed without being missed.
+        board.keyboardKeys.Single(k => k.Character == 'D').Enabled(false);
+        Assert.Equal(0, board.GetNumberOfAvailableWrongCharacters(["C"]));
+        // A new word frees every key again.
+        board.ResetKeyboard(Distinct("AB"));
+        Assert.Equal(2, board.GetNumberOfAvailableWrongCharacters([]));
+    }
+
+    [Fact]
+    public void Building_the_keyboard_again_leaves_only_the_new_layout()
+    {
+        using var driver = new TestDriver();
+        var board = Board("EN-US", "CAT");
+        var firstRows = board.parentRowsList.ToList();
+        Assert.True(KeyboardLayouts.TryGetForLanguage("DA", out var layout, out var alternatives));
+        board.GenerateKeyboard(layout, alternatives);
+        driver.Frames(1);
+
+        Assert.Equal("ABCDEFG|HIJKLMN|OPQRSTU|VWXYZÆØÅ", string.Join("|", board.keyboardLayoutRow));
+        Assert.Equal(4, board.parentRowsList.Count);
+        Assert.Equal("ABCDEFGHIJKLMNOPQRSTUVWXYZÆØÅ", string.Concat(board.keyboardKeys.Select(k => k.Character)));
+        Assert.All(firstRows, row => Assert.True(row.IsDestroyed));
+        Assert.Equal(board.parentRowsList, board.GameObject.Children.Where(c => !c.IsDestroyed));
+        Assert.Equal(4, board.alternativeLetters.Count);
+        // The keys of the old build are not sorted for a word any more.
+        Assert.Empty(board.correctKey);
+        Assert.Empty(board.wrongKey);
     }
 }

@@ -1,4 +1,5 @@
 using Hangman.Audio;
+using Hangman.Diagnostics;
 using Hangman.Engine;
 using Hangman.Gameplay;
 using Hangman.Localization;
@@ -14,14 +15,16 @@ namespace Hangman.Tests.Gameplay;
 /// <summary>
 /// A headless play screen with the long-lived managers the boot makes (configuration, player
 /// data, word database, string tables, sounds, fade), a seeded random source and, on request, a
-/// prepared player record and a fixed list of words to draw instead of the database's.
+/// prepared player record, changed configuration values, the run log, and a fixed list of words
+/// (of one difficulty) to draw instead of the database's.
 /// </summary>
 public sealed class PlaySceneFixture : IDisposable
 {
     private readonly Queue<WordData> words = new();
 
     public PlaySceneFixture(Action<PlayerData>? prepare = null, IEnumerable<string>? drawWords = null, int seed = 1234,
-        bool realDatabase = false, string? saveJson = null)
+        bool realDatabase = false, string? saveJson = null, Action<HangmanSettings>? configure = null, int wordDifficulty = 2,
+        bool runLog = false)
     {
         Driver = new TestDriver();
         GameRandom.Seed(seed);
@@ -30,7 +33,9 @@ public sealed class PlaySceneFixture : IDisposable
 
         var managers = new GameObject("Managers");
         managers.AddComponent<ResourcesManager>();
+        configure?.Invoke(ResourcesManager.Instance!.HangmanSettings!);
         managers.AddComponent<LocalDataManager>();
+        if (runLog) managers.AddComponent<LogSystemManager>();
         Database = managers.AddComponent<HangmanWordDatabaseManager>();
         if (realDatabase) Database.CheckAllDatabase().MoveNext();
         managers.AddComponent<LanguageInterfaceManager>();
@@ -48,7 +53,7 @@ public sealed class PlaySceneFixture : IDisposable
         {
             var id = 1;
             foreach (var w in drawWords)
-                words.Enqueue(new WordData { Id = id++, Word = w, SuperCategory = "Test", MainCategory = "", MajorCategory = "", Difficulty = 2 });
+                words.Enqueue(new WordData { Id = id++, Word = w, SuperCategory = "Test", MainCategory = "Main", MajorCategory = "Major", Difficulty = wordDifficulty });
         }
 
         SceneManager.Register(GameBoot.MainMenuScene, "MainMenu", _ => new GameObject("Menu"));
@@ -75,6 +80,9 @@ public sealed class PlaySceneFixture : IDisposable
     public HangmanGameLogic Logic => Parts.Logic;
     public KeyboardManager Keyboard => Parts.Keyboard;
     public CurrentGameData Game => Logic.Game!;
+
+    /// <summary>The run log file as the quit wrote it (with <c>runLog</c>).</summary>
+    public string RunLogFile => File.ReadAllText(Path.Combine(Driver.DataDir, LogSystemManager.FileName));
 
     /// <summary>The stored player record as it is now.</summary>
     public PlayerData Saved => LocalDataManager.Instance!.LoadData();

@@ -1,9 +1,11 @@
 using Hangman.Engine;
 using Hangman.Gameplay;
+using Hangman.Tests.Persistence;
 using Xunit;
 
 namespace Hangman.Tests.Gameplay;
 
+[Collection(EngineStateCollection.Name)]
 public class WordPanelTests
 {
     // entry, rows joined by "|", row width
@@ -132,14 +134,28 @@ public class WordPanelTests
     [Fact]
     public void A_key_reveals_its_cells_and_lists_each_accented_cell()
     {
-        var cells = WordLayout.Build("ÉLEVÉ", WordLayout.DefaultPanel).Cells;
-        var found = new List<char> { 'X' };
-        var revealed = WordLayout.CellsToReveal(cells, 'E', "ÉÈÊË".ToCharArray(), found);
-        Assert.Equal("ÉEÉ", string.Concat(revealed.Select(i => cells[i].Character)));
-        Assert.Equal("ÉÉ", new string(found.ToArray()));
+        using var driver = new TestDriver();
+        var panel = new GameObject("WordPanel").AddComponent<WordPanelManager>();
+        panel.GenerateNewWordPanel("ÉLEVÉ");
+        var cells = panel.charactersActive;
+        Assert.Equal("ÉLEVÉ", string.Concat(cells.Select(c => c.CharValue)));
 
-        var withoutAlternatives = WordLayout.CellsToReveal(cells, 'E', null, found);
-        Assert.Equal("E", string.Concat(withoutAlternatives.Select(i => cells[i].Character)));
-        Assert.Empty(found);
+        panel.ShowAllFoundLetter('E', null, false);
+        Assert.Equal([false, false, true, false, false], cells.Select(c => c.IsFound));
+        Assert.Empty(panel.FoundAlternativeKeys);
+
+        panel.ShowAllFoundLetter('E', "ÉÈÊË".ToCharArray(), true);
+        Assert.Equal([true, false, true, false, true], cells.Select(c => c.IsFound));
+        Assert.Equal("ÉÉ", new string(panel.FoundAlternativeKeys.ToArray()));
+
+        // The next reveal starts its own list.
+        panel.ShowAllFoundLetter('L', null, false);
+        Assert.Empty(panel.FoundAlternativeKeys);
+        Assert.All(cells.Take(3), c => Assert.True(c.IsFound));
+
+        // A new word reuses the cells, all hidden again.
+        panel.GenerateNewWordPanel("VÉLO");
+        Assert.Equal("VÉLO", string.Concat(cells.Select(c => c.CharValue)));
+        Assert.All(cells, c => Assert.False(c.IsFound));
     }
 }

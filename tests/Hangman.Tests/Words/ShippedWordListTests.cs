@@ -54,8 +54,8 @@ public sealed class ShippedWordListTests : IDisposable
     /// <summary>Letter to the key that types it, from the game's keyboard of the language.</summary>
     private static Dictionary<char, char> KeyOfLetter(string language)
     {
-        var keyboard = KeyboardModel.ForLanguage(language);
-        Assert.NotNull(keyboard);
+        Assert.True(KeyboardLayouts.TryGetForLanguage(language, out var layout, out var alternatives));
+        var keyboard = new KeyboardModel(layout, alternatives);
         var keys = new Dictionary<char, char>();
         foreach (var key in keyboard.Keys)
         {
