@@ -527,6 +527,15 @@ public sealed class HangmanGameLogic : Component
             PlayHooks.Adverts!.ShowInterstitial();
     }
 
+    /// <summary>
+    /// The pause popup closed: the word timer runs again, but only while a word is in play. A word
+    /// that has ended keeps the time it was scored with behind its result popup.
+    /// </summary>
+    public void ResumeWordTimer()
+    {
+        if (AcceptsInput) gamePlayStatsUiHandler?.ResumeTimer();
+    }
+
     // ---- Saving the word in progress ----------------------------------------------------------
 
     /// <summary>Stores the word in progress for resumption, once a letter was found or missed.</summary>
@@ -655,24 +664,51 @@ public sealed class HangmanGameLogic : Component
         return n;
     }
 
-    /// <summary>Remembers the title held when the screen starts and shows its badge.</summary>
+    /// <summary>
+    /// When the screen starts: shows the badge of the title held and remembers the title last
+    /// announced, so that a title reached by the last win before the player left (and not yet
+    /// announced) is announced with the next word. A record that has never noted an announcement,
+    /// or notes a title above the one held (a restored save), starts from the title held.
+    /// </summary>
     public void SethighestReceivedTitle()
     {
         var title = PlaySceneParts.GetHighestNobleTitle(GetTotalCorrectWords());
-        highestNobleTitleReceived = title;
+        var announced = localDataManager?.Peek().NobleTitleAnnounced;
+        if (announced is not { } known || known > title)
+        {
+            highestNobleTitleReceived = title;
+            RememberAnnouncedTitle(title);
+        }
+        else highestNobleTitleReceived = known;
         Debug.Log("Highest noble title: " + TitleName(title));
         PlaySceneParts.ShowHighestNobleTitle(title);
     }
 
-    /// <summary>Announces a title reached since the last check.</summary>
+    /// <summary>Announces a title reached since the last announcement.</summary>
     public void CheckForNewNobleTitle()
     {
-        var title = PlaySceneParts.GetHighestNobleTitle(GetTotalCorrectWords());
-        Debug.Log("Highest achievement: " + TitleName(title));
+        var total = GetTotalCorrectWords();
+        Debug.Log("Highest achievement: " + TitleName(PlaySceneParts.GetHighestNobleTitle(total)));
+        var title = PlaySceneParts.AnnounceNobleTitleIfNew(highestNobleTitleReceived, total);
         if (title == highestNobleTitleReceived) return;
-        PlaySceneParts.ShowHighestNobleTitle(title);
-        PlaySceneParts.ShowNewNobleTitle(title);
         highestNobleTitleReceived = title;
+        RememberAnnouncedTitle(title);
+    }
+
+    /// <summary>Notes in the player record the title last announced (in the open record when one is open).</summary>
+    private void RememberAnnouncedTitle(int title)
+    {
+        var data = localDataManager;
+        if (data == null) return;
+        if (data.LocalData is { } open)
+        {
+            open.NobleTitleAnnounced = title;
+            return;
+        }
+        var p = data.LoadData();
+        if (p.NobleTitleAnnounced == title) return;
+        p.NobleTitleAnnounced = title;
+        data.Save(p);
     }
 
     private static string TitleName(int title) => ((NobleTitleType)title).ToString();

@@ -6,7 +6,8 @@ namespace Hangman.Progression;
 /// <summary>
 /// Announces the achievements a win reached, one popup after the other: the win queues them,
 /// the result popup starts the queue once it has opened, and each next press shows the following
-/// one until the queue is empty.
+/// one until the queue is empty. Closing the popup any other way (the back key) drops what is
+/// left of the queue, so a later win never opens with a stale announcement.
 /// </summary>
 public sealed class AchievementFeedBackManager : Component
 {
@@ -62,6 +63,13 @@ public sealed class AchievementFeedBackManager : Component
         if (_wired) return;
         _wired = true;
         btnNext?.OnClick.AddListener(Next);
+        popupPanel?.onClosePanel.AddListener(ClearQueue);
+    }
+
+    private void ClearQueue()
+    {
+        achievementNames.Clear();
+        values.Clear();
     }
 
     /// <summary>Queues the won-word announcement when the count is exactly one of the steps.</summary>

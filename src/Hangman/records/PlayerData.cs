@@ -28,6 +28,11 @@ public class PlayerData
     public CurrentGameData? CurrentGameData;
     public StatsSingle StatsSingle;
     public Settings? Settings;
+    /// <summary>
+    /// The noble title last announced to the player; null until the play screen first notes it
+    /// (a save made before it was kept), so a title is announced once even across restarts.
+    /// </summary>
+    public int? NobleTitleAnnounced;
 
     public PlayerData(int coins, int freeHintCategory, int freeHintRandomLetter, int freeHintLetterGone, int freeHintExtraGuess)
     {

@@ -98,6 +98,7 @@ public static class PlayScene
         pause.btnPaused = pauseButton;
         pause.SaveWordInProgress = logic.SaveCurrentGamePlay;
         if (HelpManager.Instance is { } help) pause.ShowHowToPlay = help.ShowHowToPlay;
+        pause.ResumeTimer = logic.ResumeWordTimer;
         popupHandler.pausedUIHandler = pause;
         // The back key closes the pause popup before it reaches the result popup, which it leaves alone.
         if (pause.panelPaused is { } pausePanel)

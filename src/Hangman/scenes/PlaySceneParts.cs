@@ -105,7 +105,12 @@ public static class PlaySceneParts
 
     public static void ShowHighestNobleTitle(int title) => NobleTitleFeedbackManager.Instance?.ShowHighestNobleTitle(title);
 
-    public static void ShowNewNobleTitle(int title) => NobleTitleFeedbackManager.Instance?.Show(title);
+    /// <summary>
+    /// The title for the won words, with the badge and the new-title popup when it differs from
+    /// the one last announced; without the title manager, the title last announced.
+    /// </summary>
+    public static int AnnounceNobleTitleIfNew(int lastAnnounced, int totalCorrectWords) =>
+        NobleTitleFeedbackManager.Instance?.AnnounceIfNew(lastAnnounced, totalCorrectWords) ?? lastAnnounced;
 
     public static void CheckTotalCorrectWords(int n) => AchievementFeedBackManager.Instance?.CheckTotalCorrectWords(n);
 

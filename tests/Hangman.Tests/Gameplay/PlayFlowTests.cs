@@ -1,6 +1,7 @@
 using Hangman.Engine;
 using Hangman.Gameplay;
 using Hangman.Platform;
+using Hangman.Progression;
 using Hangman.Records;
 using Hangman.Scenes;
 using Hangman.Shell;
@@ -127,6 +128,310 @@ public class PlayFlowTests
     }
 
     [Fact]
+    public void A_resumed_accented_letter_marks_its_base_key_and_reveals_its_cells()
+    {
+        using var f = new PlaySceneFixture(PlaySceneFixture.Resume("ÉTÉS", language: "FR", change: g =>
+        {
+            g.LettersFound.Add("É");
+            g.LettersMissed.Add("A");
+            g.NumberOfGuessesLeft = 10;
+        }));
+        Assert.Equal((true, true), (f.Key('E').IsPressed, f.Key('E').Verdict == true));
+        Assert.Equal((true, false), (f.Key('A').IsPressed, f.Key('A').Verdict == true));
+        Assert.False(f.Key('T').IsPressed);
+        Assert.False(f.Key('S').IsPressed);
+        Assert.Equal([true, false, true, false], f.Parts.WordPanel.charactersActive.Select(c => c.IsLetterShown));
+        // Replaying books nothing again.
+        Assert.Equal(["É"], f.Game.LettersFound);
+        Assert.Equal(10, f.Game.NumberOfGuessesLeft);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void Once_a_word_is_booked_losing_focus_or_quitting_stores_no_word(bool win, bool quit)
+    {
+        using var f = new PlaySceneFixture(PlaySceneFixture.Resume("CAT", guesses: 1, change: g => g.NumberOfGuessesLeft = 1));
+        f.PressAll(win ? "CAT" : "Z");
+        f.Seconds((win ? HangmanGameLogic.WinDelay : HangmanGameLogic.LoseDelay) + 0.5f);
+        Assert.Equal(1, f.Saved.StatsSingle.TotalWordsPlayed);
+        Assert.Null(f.Saved.CurrentGameData);
+        if (quit) f.Driver.Host.Quit();
+        else f.Driver.Host.SetFocus(false);
+        Assert.Null(f.Saved.CurrentGameData);
+    }
+
+    [Fact]
+    public void The_score_takes_the_streak_held_before_the_win_and_the_time_after_the_win_delay()
+    {
+        // Streak 5 earns one streak unit, 6 would earn two; 9 s on the timer earn four time units,
+        // the 10.5 s reached after the win delay earn three.
+        using var f = new PlaySceneFixture(p =>
+        {
+            p.CurrentStreak = 5;
+            PlaySceneFixture.Resume("CAT", change: g => g.SecondsElapsed = 9f)(p);
+        });
+        Assert.True(f.RunUntil(() => f.Parts.Hud.SecondsElapsed >= 9.5f));
+        f.PressAll("CAT");
+        var beforeDelay = f.Parts.Hud.SecondsElapsed;
+        Assert.InRange(beforeDelay, 9.5f, 10f);
+        f.Seconds(HangmanGameLogic.WinDelay + 0.5f);
+        var saved = f.Saved;
+        // base 5 + difficulty 2 (10) + time (15) + perfect (10) + streak (5)
+        Assert.Equal(45, saved.StatsSingle.TotalScore);
+        Assert.Equal(6, saved.CurrentStreak);
+        Assert.Equal(6, saved.StatsSingle.LongestWinStreak);
+        Assert.InRange(saved.StatsSingle.FastestSolvedWord, beforeDelay + HangmanGameLogic.WinDelay - 0.05f,
+            beforeDelay + HangmanGameLogic.WinDelay + 0.05f);
+        Assert.True(f.RunUntil(() => !f.Parts.Hud.textScoreTotal!.IsCounting, 5));
+        Assert.Equal("45", f.Parts.Hud.textScoreTotal!.Label!.Value);
+    }
+
+    [Fact]
+    public void Two_wins_book_the_fastest_and_longest_times_the_longest_streak_and_the_hints_used()
+    {
+        using var f = new PlaySceneFixture(p =>
+        {
+            p.CurrentCoins = 1000;
+            // Each kind's count differs, so a kind left out of the total shows.
+            p.StatsSingle.TotalHintCategoryUsed = 1;
+            p.StatsSingle.TotalHintRandomLetterUsed = 2;
+            p.StatsSingle.TotalHintLetterGoneUsed = 4;
+            p.StatsSingle.TotalHintExtraGuessUsed = 8;
+        }, drawWords: ["CAT", "DOG"]);
+        var hud = f.Parts.Hud;
+        float Win(string letters, float seconds)
+        {
+            Assert.True(f.RunUntil(() => hud.SecondsElapsed >= seconds - HangmanGameLogic.WinDelay));
+            f.PressAll(letters);
+            Assert.True(f.WaitForNextWord());
+            return hud.SecondsElapsed;
+        }
+
+        // A letter-gone hint on the first word counts towards the total.
+        f.Click(f.Parts.Hints.btnLetterGone!.btn);
+        var slow = Win("CAT", 12f);
+        Assert.InRange(slow, 12f, 12.3f);
+        Assert.Equal(16, f.Saved.StatsSingle.TotalHintsUsed);
+        f.Click(PlaySceneParts.NextWordButton);
+        var quick = Win("DOG", 7f);
+        Assert.InRange(quick, 7f, 7.3f);
+
+        var stats = f.Saved.StatsSingle;
+        Assert.Equal((quick, slow), (stats.FastestSolvedWord, stats.LongestSolvedWord));
+        Assert.Equal(2, stats.LongestWinStreak);
+        Assert.Equal(2, f.Saved.CurrentStreak);
+        Assert.Equal(16, stats.TotalHintsUsed);
+    }
+
+    [Fact]
+    public void A_new_word_takes_its_hint_allowances_from_the_level_recomputed_after_the_last_win()
+    {
+        using var f = new PlaySceneFixture(p =>
+        {
+            p.StatsSingle.TotalScore = 299;
+            p.CurrentLevel = 2;
+        }, drawWords: ["CAT", "DOG"], configure: c => c.LevelsSettings =
+        [
+            new() { Level = 1, RequiredScoreToLevel = 0, HintLeftCategory = 1, HintLeftRandomLetter = 1, HintLeftLetterGone = 1, HintLeftExtraGuess = 1 },
+            new() { Level = 2, RequiredScoreToLevel = 100, HintLeftCategory = 2, HintLeftRandomLetter = 3, HintLeftLetterGone = 4, HintLeftExtraGuess = 5 },
+            new() { Level = 3, RequiredScoreToLevel = 300, HintLeftCategory = 6, HintLeftRandomLetter = 7, HintLeftLetterGone = 8, HintLeftExtraGuess = 9 },
+        ]);
+        CurrentGameData game = f.Game;
+        Assert.Equal((2, 3, 4, 5), (game.HintLeftCategory, game.HintLeftRandomLetter, game.HintLeftLetterGone, game.HintLeftExtraGuess));
+        f.PressAll("CAT");
+        Assert.True(f.WaitForNextWord());
+        // The win passed 300, but the level is only recomputed for the next word.
+        Assert.Equal(2, f.Saved.CurrentLevel);
+        f.Click(PlaySceneParts.NextWordButton);
+        game = f.Game;
+        Assert.Equal("DOG", game.WordData.Word);
+        Assert.Equal(3, f.Saved.CurrentLevel);
+        Assert.Equal((6, 7, 8, 9), (game.HintLeftCategory, game.HintLeftRandomLetter, game.HintLeftLetterGone, game.HintLeftExtraGuess));
+    }
+
+    [Fact]
+    public void The_next_word_starts_with_clean_keys_and_its_letter_gone_hints_remove_only_its_wrong_keys()
+    {
+        // Z is the only wrong key of the first word, Y the only one of the second.
+        using var f = new PlaySceneFixture(p =>
+        {
+            p.Settings!.PlayDifficulty = 1;
+            p.CurrentCoins = 1000;
+        }, drawWords: ["ABCDEFGHIJKLMNOPQRSTUVWXY", "ABCDEFGHIJKLMNOPQRSTUVWXZ"]);
+        f.Seconds(1);
+        f.PressAll("AZ");
+        Assert.True(f.WaitForNextWord());
+        Assert.Equal((true, false), (f.Key('A').Verdict, f.Key('Z').Verdict));
+        f.Click(PlaySceneParts.NextWordButton);
+        Assert.True(f.RunUntil(() => !PlaySceneParts.IsResultShown, 3));
+
+        Assert.All(f.Keyboard.keyboardKeys, k =>
+        {
+            Assert.False(k.IsPressed, k.ToString());
+            Assert.Null(k.Verdict);
+            Assert.False(k.imgFeedback!.GameObject.ActiveSelf);
+        });
+        // Two presses: the first removes Y, after which nothing is left to remove.
+        var letterGone = f.Parts.Hints.btnLetterGone!;
+        f.Click(letterGone.btn).Click(letterGone.btn);
+        Assert.Equal(["Y"], f.Game.LettersMissed);
+        Assert.False(f.Key('Z').IsPressed);
+        Assert.False(letterGone.IsInteractable);
+        Assert.Equal(1000 - 50, f.Saved.CurrentCoins);
+    }
+
+    [Fact]
+    public void A_key_a_word_a_hint_and_the_result_each_write_their_run_log_line()
+    {
+        using (var f = new PlaySceneFixture(p =>
+        {
+            p.CurrentCoins = 1000;
+            p.FreeHintLetterGone = 1;
+        }, drawWords: ["CAT"], runLog: true))
+        {
+            f.Seconds(1);
+            f.Press('Z').Press('C');
+            var letterGone = f.Parts.Hints.btnLetterGone!.btn;
+            f.Click(letterGone).Click(letterGone);
+            f.PressAll("AT");
+            Assert.True(f.WaitForNextWord());
+            var booked = f.Parts.Hud.SecondsElapsed;
+            f.Driver.Host.Quit();
+
+            var log = f.RunLogFile.Replace("\r\n", "\n");
+            Assert.Contains(
+                "[Word = 'CAT'], [SuperCategory = 'Test'], [MainCategory = 'Main'], [MajorCategory = 'Major'], [WordDiffuclty = '2']\n"
+                + "[KeyPressed = 'Z'], [KeyResult = 'False']\n"
+                + "[KeyPressed = 'C'], [KeyResult = 'True']\n"
+                + "[Hint = 'LetterGone'], [HintPrice = 'Free']\n"
+                + "[Hint = 'LetterGone'], [HintPrice = '50']\n"
+                + "[KeyPressed = 'A'], [KeyResult = 'True']\n"
+                + "[KeyPressed = 'T'], [KeyResult = 'True']\n"
+                + "[SinglePlayComplete = 'Win'], [SolvedTime = '",
+                log);
+            // The result line gives the timer when the last letter was found, before the win delay.
+            var result = System.Text.RegularExpressions.Regex.Match(log,
+                @"\[SolvedTime = '([0-9.]+)'\], \[GuessLeft = '10'\], \[TotalGuess = '11'\]\n");
+            Assert.True(result.Success, log);
+            var solved = float.Parse(result.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(solved, booked - HangmanGameLogic.WinDelay - 0.05f, booked - HangmanGameLogic.WinDelay + 0.05f);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_title_reached_by_a_win_is_announced_once_with_the_next_word_even_after_leaving(bool stayForNextWord)
+    {
+        // Six won words give the first title; the sixth is won here.
+        using var f = new PlaySceneFixture(p => p.StatsSingle.TotalCorrectWords = 5, drawWords: Enumerable.Repeat("CAT", 5));
+        var titles = NobleTitleFeedbackManager.Instance!;
+        Assert.Equal((int)NobleTitleType.None, titles.BadgeTitle);
+        f.PressAll("CAT");
+        Assert.True(f.WaitForNextWord());
+        Assert.False(titles.popupPanel!.GameObject.ActiveSelf);
+
+        if (stayForNextWord) f.Click(PlaySceneParts.NextWordButton);
+        else RestartPlayScreen(f);
+        titles = NobleTitleFeedbackManager.Instance!;
+        Assert.True(titles.popupPanel!.GameObject.ActiveSelf);
+        Assert.Equal("Gentleman / Lady", titles.newTitleText!.Value);
+        Assert.Equal((int)NobleTitleType.GentlemanLady, titles.BadgeTitle);
+
+        // Held and announced: coming back to the play screen announces nothing.
+        RestartPlayScreen(f);
+        titles = NobleTitleFeedbackManager.Instance!;
+        Assert.False(titles.popupPanel!.GameObject.ActiveSelf);
+        Assert.Equal((int)NobleTitleType.GentlemanLady, titles.BadgeTitle);
+    }
+
+    [Fact]
+    public void A_title_held_before_the_first_visit_is_not_announced()
+    {
+        using var f = new PlaySceneFixture(p => p.StatsSingle.TotalCorrectWords = 30, drawWords: Cats);
+        var titles = NobleTitleFeedbackManager.Instance!;
+        Assert.Equal((int)NobleTitleType.BaronBaroness, titles.BadgeTitle);
+        Assert.False(titles.popupPanel!.GameObject.ActiveSelf);
+    }
+
+    /// <summary>Leaves the play screen through the pause popup and comes back to it.</summary>
+    private static void RestartPlayScreen(PlaySceneFixture f)
+    {
+        var pause = f.Parts.Pause!;
+        pause.Show();
+        Assert.True(f.RunUntil(() => !pause.IsAnimating, 3));
+        f.Click(pause.btnMainMenu);
+        Assert.True(f.RunUntil(() => SceneManager.ActiveScene.Index == GameBoot.MainMenuScene, 3));
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        f.Driver.Frames(2);
+    }
+
+    [Fact]
+    public void Announcements_dropped_with_the_back_key_do_not_come_back_with_the_next_win()
+    {
+        // The next win brings the first perfect word and the tenth won word: two announcements.
+        using var f = new PlaySceneFixture(p => p.StatsSingle.TotalCorrectWords = 9, drawWords: Cats);
+        var achievements = AchievementFeedBackManager.Instance!;
+        var popup = achievements.popupPanel!;
+        f.PressAll("CAT");
+        Assert.True(f.RunUntil(() => popup.IsOpen));
+        Assert.Equal("1 Perfect Word", achievements.textAchievementName!.Value);
+        f.Driver.Press(Key.Back);
+        Assert.True(f.RunUntil(() => !popup.GameObject.ActiveSelf, 3));
+        Assert.Empty(achievements.achievementNames);
+
+        Assert.True(f.WaitForNextWord());
+        f.Click(PlaySceneParts.NextWordButton);
+        Assert.True(f.RunUntil(() => !PlaySceneParts.IsResultShown, 3));
+        f.PressAll("CAT");
+        Assert.True(f.RunUntil(() => popup.IsOpen));
+        Assert.Equal("2 Perfect Words", achievements.textAchievementName.Value);
+    }
+
+    [Fact]
+    public void The_word_timer_stays_stopped_behind_the_result_when_a_pause_opened_during_the_win_delay_closes()
+    {
+        using var f = new PlaySceneFixture(drawWords: Cats);
+        var hud = f.Parts.Hud;
+        var pause = f.Parts.Pause!;
+        f.Seconds(1);
+        f.PressAll("CAT");
+        Assert.True(f.Logic.IsWordEnding);
+        f.Driver.Press(Key.Back);
+        Assert.True(pause.Opened);
+        Assert.True(f.RunUntil(() => PlaySceneParts.IsResultShown && !pause.IsAnimating, 3));
+        f.Driver.Press(Key.Back);
+        Assert.True(f.RunUntil(() => !pause.Opened && !pause.IsAnimating, 3));
+
+        var scored = f.Saved.StatsSingle.FastestSolvedWord;
+        Assert.Equal(scored, hud.SecondsElapsed);
+        f.Seconds(3);
+        Assert.True(hud.pausedTimer);
+        Assert.Equal(scored, hud.SecondsElapsed);
+    }
+
+    [Fact]
+    public void Closing_the_pause_while_a_word_is_in_play_runs_the_timer_again()
+    {
+        using var f = new PlaySceneFixture(drawWords: Cats);
+        var hud = f.Parts.Hud;
+        var pause = f.Parts.Pause!;
+        f.Seconds(1);
+        f.Driver.Press(Key.Back);
+        Assert.True(f.RunUntil(() => pause.Opened && !pause.IsAnimating, 3));
+        var paused = hud.SecondsElapsed;
+        f.Seconds(1);
+        Assert.Equal(paused, hud.SecondsElapsed);
+        f.Driver.Press(Key.Back);
+        Assert.True(f.RunUntil(() => !pause.Opened, 3));
+        f.Seconds(1);
+        Assert.InRange(hud.SecondsElapsed, paused + 0.9f, paused + 1.1f);
+    }
+
+    [Fact]
     public void Typed_letters_press_their_keys_and_enter_goes_on_from_the_result()
     {
         using var f = new PlaySceneFixture(PlaySceneFixture.Resume("ÉTÉ", language: "FR"), drawWords: Cats);
@@ -191,8 +496,11 @@ public class PlayFlowTests
         Assert.Equal(1, won.StatsSingle.TotalPerfectWords);
         Assert.Equal(1, won.CurrentStreak);
         Assert.Equal(start.CurrentCoins + 50, won.CurrentCoins);
-        Assert.True(won.StatsSingle.TotalScore >= 5 + 5 + 5 + 10);
-        Assert.True(won.StatsSingle.FastestSolvedWord > 0);
+        // A perfect word solved in a few seconds at streak 0: base, difficulty, four time units, perfect.
+        Assert.Equal(5 + 5 * f.Game.WordData.Difficulty + 20 + 10, won.StatsSingle.TotalScore);
+        var solved = f.Parts.Hud.SecondsElapsed;
+        Assert.InRange(solved, HangmanGameLogic.WinDelay, HangmanGameLogic.WinDelay + 3f);
+        Assert.Equal((solved, solved), (won.StatsSingle.FastestSolvedWord, won.StatsSingle.LongestSolvedWord));
         Assert.Equal(f.Game.LettersDistinct.Count, won.StatsSingle.TotalCorrectLetters);
         Assert.Null(won.CurrentGameData);
 

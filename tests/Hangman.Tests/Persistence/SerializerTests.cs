@@ -23,7 +23,7 @@ public class SerializerTests
         Assert.Equal(
             ["UniquePhoneId", "DateStartedPlaying", "DateLastPlayed", "TotalPlayTime", "CurrentCoins", "CurrentLevel",
              "CurrentStreak", "ReceivedDailyPresent", "FreeHintCategory", "FreeHintRandomLetter", "FreeHintLetterGone",
-             "FreeHintExtraGuess", "UsedWords", "CurrentGameData", "StatsSingle", "Settings"],
+             "FreeHintExtraGuess", "UsedWords", "CurrentGameData", "StatsSingle", "Settings", "NobleTitleAnnounced"],
             doc.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("CurrentGameData").ValueKind);
         Assert.Equal(JsonValueKind.Array, doc.RootElement.GetProperty("UsedWords").ValueKind);
