@@ -151,33 +151,48 @@ public sealed class LevelCompletePopupTests : IDisposable
         Assert.Equal(1, _nextWords);
     }
 
-    public static TheoryData<string, string, string, string, string, string> LinkTable => new()
+    private const string Forms = "https://docs.google.com/forms/d/e/";
+
+    public static TheoryData<string, string, string, string, string> LinkTable => new()
     {
-        // play language, word, category, encyclopedia search, report form ("" the default one), reported word
-        { "EN-UK", "New York", "Cities & Towns", "https://en.wikipedia.org/w/index.php?search=New+York+%28Cities+%26+Towns%29", "", "new+york" },
-        { "EN-US", "APPLE", "Food", "https://en.wikipedia.org/w/index.php?search=APPLE+%28Food%29", "", "apple" },
-        { "AF", "Appel", "Kos", "https://af.wikipedia.org/w/index.php?search=Appel+%28Kos%29", "", "appel" },
-        { "FR", "ÉTÉ", "Saisons", "https://fr.wikipedia.org/w/index.php?search=ÉTÉ+%28Saisons%29", "FR", "été" },
-        { "DE", "Straße", "Orte", "https://de.wikipedia.org/w/index.php?search=Straße+%28Orte%29", "DE", "straße" },
-        { "NO", "Rock'n'roll", "Musikk", "https://no.wikipedia.org/w/index.php?search=Rock'n'roll+%28Musikk%29", "NO", "rock'n'roll" },
+        // play language, word, category, encyclopedia search, word report
+        { "EN-UK", "New York", "Cities & Towns", "https://en.wikipedia.org/w/index.php?search=New+York+%28Cities+%26+Towns%29",
+            Forms + "hangman-court-report-word/viewform?usp=pp_url&entry.1548453351=new+york" },
+        { "EN-US", "APPLE", "Food", "https://en.wikipedia.org/w/index.php?search=APPLE+%28Food%29",
+            Forms + "hangman-court-report-word/viewform?usp=pp_url&entry.1548453351=apple" },
+        { "AF", "Appel", "Kos", "https://af.wikipedia.org/w/index.php?search=Appel+%28Kos%29",
+            Forms + "hangman-court-report-word/viewform?usp=pp_url&entry.1548453351=appel" },
+        { "FR", "ÉTÉ", "Saisons", "https://fr.wikipedia.org/w/index.php?search=ÉTÉ+%28Saisons%29",
+            Forms + "hangman-court-report-word-fr/viewform?usp=pp_url&entry.1548453351=été" },
+        { "DE", "Straße", "Orte", "https://de.wikipedia.org/w/index.php?search=Straße+%28Orte%29",
+            Forms + "hangman-court-report-word-de/viewform?usp=pp_url&entry.1548453351=straße" },
+        { "NO", "Rock'n'roll", "Musikk", "https://no.wikipedia.org/w/index.php?search=Rock'n'roll+%28Musikk%29",
+            Forms + "hangman-court-report-word-no/viewform?usp=pp_url&entry.1548453351=rock'n'roll" },
+        { "ES", "Plaza Mayor", "Lugares", "https://es.wikipedia.org/w/index.php?search=Plaza+Mayor+%28Lugares%29",
+            Forms + "hangman-court-report-word-es/viewform?usp=pp_url&entry.1548453351=plaza+mayor" },
+        { "DA", "Hus", "Ting", "https://da.wikipedia.org/w/index.php?search=Hus+%28Ting%29",
+            Forms + "hangman-court-report-word-da/viewform?usp=pp_url&entry.1548453351=hus" },
+        { "PT", "Casa", "Coisas", "https://pt.wikipedia.org/w/index.php?search=Casa+%28Coisas%29",
+            Forms + "hangman-court-report-word-pt/viewform?usp=pp_url&entry.1548453351=casa" },
+        { "NL", "Huis", "Dingen", "https://nl.wikipedia.org/w/index.php?search=Huis+%28Dingen%29",
+            Forms + "hangman-court-report-word-nl/viewform?usp=pp_url&entry.1548453351=huis" },
+        { "IT", "Casa", "Cose", "https://it.wikipedia.org/w/index.php?search=Casa+%28Cose%29",
+            Forms + "hangman-court-report-word-it/viewform?usp=pp_url&entry.1548453351=casa" },
+        { "SV", "Hus", "Saker", "https://sv.wikipedia.org/w/index.php?search=Hus+%28Saker%29",
+            Forms + "hangman-court-report-word-sv/viewform?usp=pp_url&entry.1548453351=hus" },
     };
 
     [Theory]
     [MemberData(nameof(LinkTable))]
     public void Links_open_the_encyclopedia_and_the_report_form_of_the_play_language(
-        string language, string word, string category, string wiki, string form, string reported)
+        string language, string word, string category, string wiki, string report)
     {
         SetPlayLanguage(language);
         _popup.Lose(word, category);
         _h.RunUntil(() => Opened);
         _h.Click(_popup.btnWiki!.GameObject);
         _h.Click(_popup.btnReportWord!.GameObject);
-
-        var links = _popup.links;
-        var formAddress = form == "" ? links.DefaultReportForm : links.ReportForms[form];
-        Assert.Equal([wiki, formAddress + "viewform?usp=pp_url&entry.1548453351=" + reported], _h.Links.OpenedUrls);
-        // Every language without a form of its own shares the default one.
-        Assert.Equal(form == "", !links.ReportForms.ContainsKey(language));
+        Assert.Equal([wiki, report], _h.Links.OpenedUrls);
     }
 
     [Fact]
