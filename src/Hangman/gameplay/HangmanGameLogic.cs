@@ -668,13 +668,13 @@ public sealed class HangmanGameLogic : Component
     /// When the screen starts: shows the badge of the title held and remembers the title last
     /// announced, so that a title reached by the last win before the player left (and not yet
     /// announced) is announced with the next word. A record that has never noted an announcement,
-    /// or notes a title above the one held (a restored save), starts from the title held.
+    /// or notes no title or one above the title held (a restored save), starts from the title held.
     /// </summary>
     public void SethighestReceivedTitle()
     {
         var title = PlaySceneParts.GetHighestNobleTitle(GetTotalCorrectWords());
         var announced = localDataManager?.Peek().NobleTitleAnnounced;
-        if (announced is not { } known || known > title)
+        if (announced is not { } known || known < 0 || known > title)
         {
             highestNobleTitleReceived = title;
             RememberAnnouncedTitle(title);

@@ -348,13 +348,26 @@ public class PlayFlowTests
         Assert.Equal((int)NobleTitleType.GentlemanLady, titles.BadgeTitle);
     }
 
-    [Fact]
-    public void A_title_held_before_the_first_visit_is_not_announced()
+    [Theory]
+    // A save from before titles were noted, a damaged note and one above the title held (a
+    // restored save) announce nothing; a note below the title held announces it.
+    [InlineData(null, false)]
+    [InlineData(-3, false)]
+    [InlineData(9, false)]
+    [InlineData(3, false)]
+    [InlineData(2, true)]
+    public void On_opening_the_play_screen_only_a_title_not_yet_announced_is_announced(int? noted, bool announced)
     {
-        using var f = new PlaySceneFixture(p => p.StatsSingle.TotalCorrectWords = 30, drawWords: Cats);
+        // 30 won words hold the third title, Baron / Baroness.
+        using var f = new PlaySceneFixture(p =>
+        {
+            p.StatsSingle.TotalCorrectWords = 30;
+            p.NobleTitleAnnounced = noted;
+        }, drawWords: Cats);
         var titles = NobleTitleFeedbackManager.Instance!;
         Assert.Equal((int)NobleTitleType.BaronBaroness, titles.BadgeTitle);
-        Assert.False(titles.popupPanel!.GameObject.ActiveSelf);
+        Assert.Equal(announced, titles.popupPanel!.GameObject.ActiveSelf);
+        Assert.Equal((int)NobleTitleType.BaronBaroness, f.Saved.NobleTitleAnnounced);
     }
 
     /// <summary>Leaves the play screen through the pause popup and comes back to it.</summary>
