@@ -96,6 +96,20 @@ public class HintButtonTests
     }
 
     [Fact]
+    public void Each_kind_is_offered_only_as_often_as_the_word_allows()
+    {
+        using var f = new PlaySceneFixture(Player("ABCDEFGH", allowance: 1));
+        AssertUsable(f, HintTypes.RandomLetter, true);
+        AssertUsable(f, HintTypes.LetterGone, true);
+        f.Click(Button(f, HintTypes.RandomLetter).btn).Click(Button(f, HintTypes.LetterGone).btn);
+        Assert.Equal((0, 0), (f.Game.HintLeftRandomLetter, f.Game.HintLeftLetterGone));
+        // Letters to find and wrong keys to remove are left, but the word's allowance is spent.
+        AssertUsable(f, HintTypes.RandomLetter, false);
+        AssertUsable(f, HintTypes.LetterGone, false);
+        Assert.Equal(1000 - 100 - 50, f.Saved.CurrentCoins);
+    }
+
+    [Fact]
     public void Extra_guess_is_offered_at_exactly_one_guess_left_and_leaves_two()
     {
         using var f = new PlaySceneFixture(Player("CAT", guessesLeft: 2));
@@ -119,6 +133,7 @@ public class HintButtonTests
             AssertUsable(f, HintTypes.LetterGone, true);
             f.Click(Button(f, HintTypes.LetterGone).btn);
             Assert.Equal(["Z"], f.Game.LettersMissed);
+            Assert.Equal(4, f.Game.HintLeftLetterGone);
             Assert.Equal(11, f.Game.NumberOfGuessesLeft);
             Assert.Equal(0, f.Game.TotalMissedLetters);
             Assert.True(f.Game.IsPerfectWord);
@@ -218,6 +233,7 @@ public class HintButtonTests
         var category = Button(f, HintTypes.Category);
         Assert.False(category.IsInteractable);
         Assert.True(category.panelUsed!.ActiveSelf);
+        Assert.False(category.panelPrice!.ActiveSelf);
         Assert.Equal("Test", f.Parts.Hints.txtCategory!.Value);
         f.Click(category.btn);
         Assert.Equal(1000, f.Saved.CurrentCoins);

@@ -28,7 +28,7 @@ public class HudTests
         Assert.Equal(shown, GameplayStatisticsUIHandler.FormatAccuracy(accuracy));
 
     /// <summary>Frames a count takes from one shown number to another.</summary>
-    private static (int Frames, string Shown) Count(float from, float to)
+    private static (int Frames, string Shown, float Halfway) Count(float from, float to)
     {
         using var driver = new TestDriver();
         var o = new GameObject("Label");
@@ -37,12 +37,15 @@ public class HudTests
         label.SetText(from, true, false);
         label.SetText(to, false, false);
         var frames = 0;
+        var expected = from > to ? (int)(from - to) : TextDynamic.StepsUp;
+        var halfway = float.NaN;
         while (label.IsCounting && frames < 5000)
         {
             driver.Frames();
             frames++;
+            if (frames == expected / 2) halfway = TextDynamic.Parse(label.Label!.Value);
         }
-        return (frames, label.Label!.Value);
+        return (frames, label.Label!.Value, halfway);
     }
 
     [Theory]
@@ -52,12 +55,15 @@ public class HudTests
     // Up in about a hundred steps, whatever the distance.
     [InlineData(0f, 250f, 98, 100)]
     [InlineData(0f, 12345f, 98, 100)]
+    [InlineData(200f, 250f, 98, 100)]
     // Nothing to count.
     [InlineData(42f, 42f, 0, 0)]
     public void A_count_reaches_its_number_in_the_expected_frames(float from, float to, int minFrames, int maxFrames)
     {
-        var (frames, shown) = Count(from, to);
+        var (frames, shown, halfway) = Count(from, to);
         Assert.InRange(frames, minFrames, maxFrames);
+        // Half way through, the label shows a number half way there.
+        if (frames > 10) Assert.InRange(halfway, Math.Min(from, to) + Math.Abs(to - from) * 0.4f, Math.Min(from, to) + Math.Abs(to - from) * 0.6f);
         Assert.Equal(TextDynamic.Format(to), shown);
     }
 

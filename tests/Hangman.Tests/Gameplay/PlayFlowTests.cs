@@ -127,6 +127,43 @@ public class PlayFlowTests
         Assert.InRange(f.Parts.Hud.SecondsElapsed, 42f, 43f);
     }
 
+    private sealed class GameServices : IGameServicesHook
+    {
+        public readonly List<string> Calls = new();
+        public void UpdateHighScoreLeaderboard(int score) => Calls.Add("high score " + score);
+        public void UpdatePerfectWordsLeaderboard(int n) => Calls.Add("perfect words board " + n);
+        public void UpdateAllPerfectWordsAchievements(int n) => Calls.Add("perfect words achievements " + n);
+        public void UpdateSolvedWordsLeaderboard(int n) => Calls.Add("solved words board " + n);
+        public void UpdateAllCorrectWordsAchievements(int n) => Calls.Add("solved words achievements " + n);
+        public void SaveData() => Calls.Add("save");
+    }
+
+    [Fact]
+    public void A_win_reports_the_score_and_the_counts_and_every_finished_word_saves_the_services()
+    {
+        var services = new GameServices();
+        using var f = new PlaySceneFixture(p =>
+        {
+            p.Settings!.PlayDifficulty = 1;
+            p.StatsSingle.TotalScore = 100;
+            p.StatsSingle.TotalPerfectWords = 3;
+            p.StatsSingle.TotalCorrectWords = 6;
+        }, drawWords: Cats);
+        PlayHooks.GameServices = services;
+        f.PressAll("CAT");
+        Assert.True(f.WaitForNextWord());
+        // A perfect word of difficulty 2 solved at once scores 45.
+        Assert.Equal(["high score 145", "perfect words board 4", "perfect words achievements 4",
+            "solved words board 7", "solved words achievements 7", "save"], services.Calls);
+
+        services.Calls.Clear();
+        f.Click(PlaySceneParts.NextWordButton);
+        Assert.True(f.RunUntil(() => !PlaySceneParts.IsResultShown, 3));
+        f.Press('Z');
+        Assert.True(f.WaitForNextWord());
+        Assert.Equal(["save"], services.Calls);
+    }
+
     [Fact]
     public void A_resumed_accented_letter_marks_its_base_key_and_reveals_its_cells()
     {
@@ -178,6 +215,8 @@ public class PlayFlowTests
         var beforeDelay = f.Parts.Hud.SecondsElapsed;
         Assert.InRange(beforeDelay, 9.5f, 10f);
         f.Seconds(HangmanGameLogic.WinDelay + 0.5f);
+        // The total on the display counts up to the new score.
+        Assert.True(f.Parts.Hud.textScoreTotal!.IsCounting);
         var saved = f.Saved;
         // base 5 + difficulty 2 (10) + time (15) + perfect (10) + streak (5)
         Assert.Equal(45, saved.StatsSingle.TotalScore);
@@ -395,6 +434,7 @@ public class PlayFlowTests
         f.Driver.Press(Key.Back);
         Assert.True(f.RunUntil(() => !popup.GameObject.ActiveSelf, 3));
         Assert.Empty(achievements.achievementNames);
+        Assert.Empty(achievements.values);
 
         Assert.True(f.WaitForNextWord());
         f.Click(PlaySceneParts.NextWordButton);
@@ -432,7 +472,8 @@ public class PlayFlowTests
         using var f = new PlaySceneFixture(drawWords: Cats);
         var hud = f.Parts.Hud;
         var pause = f.Parts.Pause!;
-        f.Seconds(1);
+        Assert.True(f.RunUntil(() => hud.SecondsElapsed >= 2.5f, 4));
+        Assert.Equal("00:02", hud.textTimer!.Value);
         f.Driver.Press(Key.Back);
         Assert.True(f.RunUntil(() => pause.Opened && !pause.IsAnimating, 3));
         var paused = hud.SecondsElapsed;
@@ -456,11 +497,15 @@ public class PlayFlowTests
         f.Driver.Type("7");
         Assert.Empty(f.Game.LettersMissed);
         var first = f.Game;
-        f.Driver.Type("t");
+        // The letter that ends the word and one more in the same frame: the second meets the mask.
+        f.Driver.Input.TypedChars.AddRange(['t', 'q']);
+        f.Driver.Frames(1);
         Assert.True(f.Logic.IsWordEnding);
+        Assert.Empty(first.LettersMissed);
         // Under the result's mask the keyboard takes nothing.
         f.Driver.Type("a");
         Assert.Empty(first.LettersMissed);
+        Assert.False(f.Key('Q').IsPressed);
         Assert.True(f.WaitForNextWord());
         f.Driver.Press(Key.Enter);
         Assert.NotSame(first, f.Logic.Game);

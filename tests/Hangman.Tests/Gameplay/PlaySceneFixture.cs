@@ -40,7 +40,9 @@ public sealed class PlaySceneFixture : IDisposable
         if (realDatabase) Database.CheckAllDatabase().MoveNext();
         managers.AddComponent<LanguageInterfaceManager>();
         var audio = new GameObject("Audio");
-        new GameObject("Sounds", audio).AddComponent<SoundManager>();
+        // Every effect a short clip, so that what is played can be read back (Sounds).
+        var clips = Enum.GetValues<SoundManager.Sounds>().ToDictionary(s => s, s => new AudioClip(s.ToString(), new float[64], 44100));
+        new GameObject("Sounds", audio).AddComponent<SoundManager>().ClipFor = s => clips[s];
         audio.AddComponent<SoundAndBgmManager>();
         SceneTransition.Create();
 
@@ -64,6 +66,7 @@ public sealed class PlaySceneFixture : IDisposable
         });
         SceneManager.LoadScene(GameBoot.PlayScene);
         Driver.Frames(2);
+        Sounds.Clear();
     }
 
     /// <summary>Writes a save file holding the given JSON, as the game's save store would, before the game reads it.</summary>
@@ -80,6 +83,12 @@ public sealed class PlaySceneFixture : IDisposable
     public HangmanGameLogic Logic => Parts.Logic;
     public KeyboardManager Keyboard => Parts.Keyboard;
     public CurrentGameData Game => Logic.Game!;
+
+    /// <summary>The sound effects played so far, in order.</summary>
+    public List<string> Sounds => ((NullAudioBackend)Hangman.Engine.Audio.Backend).Played;
+
+    /// <summary>How often an effect was played since the play screen opened.</summary>
+    public int Played(SoundManager.Sounds sound) => Sounds.Count(s => s == sound.ToString());
 
     /// <summary>The run log file as the quit wrote it (with <c>runLog</c>).</summary>
     public string RunLogFile => File.ReadAllText(Path.Combine(Driver.DataDir, LogSystemManager.FileName));

@@ -1,3 +1,4 @@
+using Hangman.Audio;
 using Hangman.Engine;
 using Hangman.Gameplay;
 using Hangman.Records;
@@ -51,10 +52,20 @@ public class PlayScreenTests
         Assert.Equal(correctLetters, f.Game.TotalCorrectLetters);
         Assert.Equal(missed.Length, f.Game.TotalMissedLetters);
         Assert.Equal(guessesLeft, f.Game.NumberOfGuessesLeft);
+        Assert.Equal(guessesLeft + "/11", f.Parts.Hud.textGuess!.Value);
+        // Exactly the cells of the found letters are revealed; those found now flip over first.
+        var cells = f.Parts.WordPanel.charactersActive;
+        Assert.Equal(cells.Select(c => found.Contains(c.CharValue)), cells.Select(c => c.IsFound));
+        Assert.All(cells.Where(c => c.IsFound), c => Assert.Equal(before.Contains(c.CharValue), c.IsLetterShown));
         Assert.Equal(missed.Length == 0, f.Game.IsPerfectWord);
         var k = f.Key(key[0]);
         Assert.True(k.IsPressed);
         Assert.Equal(correctLetters > 0, k.Verdict);
+        Assert.True(k.imgFeedback!.GameObject.ActiveSelf);
+        Assert.Same(correctLetters > 0 ? VerdictMark.Tick : VerdictMark.Cross, k.imgFeedback.Drawable);
+        // One sound for the key, right or wrong.
+        Assert.Equal((correctLetters > 0 ? 1 : 0, correctLetters > 0 ? 0 : 1),
+            (f.Played(SoundManager.Sounds.RightLetter), f.Played(SoundManager.Sounds.WrongLetter)));
     }
 
     [Fact]
@@ -66,6 +77,10 @@ public class PlayScreenTests
         Assert.Equal("ÉÉ", new string(f.Parts.WordPanel.FoundAlternativeKeys.ToArray()));
         var cells = f.Parts.WordPanel.charactersActive;
         Assert.Equal([true, false, true], cells.Select(c => c.IsFound));
+        // In play the cells flip over; the letters show once the flip has turned.
+        Assert.DoesNotContain(cells, c => c.IsLetterShown);
+        f.Seconds(WordPanelCharacter.FlipSeconds);
+        Assert.Equal([true, false, true], cells.Select(c => c.IsLetterShown));
         Assert.False(f.Logic.IsWordEnding);
         f.Press('T');
         Assert.Equal(["É", "T"], f.Game.LettersFound);
@@ -79,7 +94,11 @@ public class PlayScreenTests
         using var f = new PlaySceneFixture(PlaySceneFixture.Resume("ÉLEVÉ", language: "FR",
             change: g => g.LettersFound.AddRange(["E", "É"])));
         // The keyboard raises a press of the E key again (assigning the last key raises the event).
+        var raised = 0;
+        f.Keyboard.onKeyboardPressed.AddListener(() => raised++);
         f.Keyboard.LastKeyEntered = f.Key('E');
+        Assert.Equal(1, raised);
+        Assert.Equal(1, f.Played(SoundManager.Sounds.RightLetter));
         Assert.Equal(["E", "É"], f.Game.LettersFound);
         Assert.Equal(0, f.Game.TotalCorrectLetters);
         Assert.Empty(f.Game.LettersMissed);
@@ -101,6 +120,11 @@ public class PlayScreenTests
         });
         f.PressAll(win ? "CAT" : "Z");
         Assert.True(f.Logic.IsWordEnding);
+        // The mask covers the keys and hint buttons at once, before the result opens.
+        Assert.True(PlaySceneParts.LevelComplete!.masked!.ActiveSelf);
+        Assert.False(f.Key('Q').CanBePressed);
+        Assert.False(PlaySceneParts.IsResultShown);
+        Assert.Equal(1, f.Played(win ? SoundManager.Sounds.FindsWord : SoundManager.Sounds.DrumRolls));
         var game = f.Game;
         var before = (Letters(game.LettersFound), Letters(game.LettersMissed), game.NumberOfGuessesLeft,
             game.TotalCorrectLetters, game.TotalMissedLetters, game.IsPerfectWord);
@@ -121,6 +145,52 @@ public class PlayScreenTests
         Assert.Equal(0, saved.StatsSingle.TotalHintLetterGoneUsed + saved.StatsSingle.TotalHintExtraGuessUsed);
         Assert.Equal(0, saved.StatsSingle.TotalCoinsSpent);
         Assert.Equal(win ? 1050 : 1000, saved.CurrentCoins);
+    }
+
+    private static int[] VisiblePieces() =>
+        Enumerable.Range(0, GallowManager.Instance!.objectSteps.Length).Where(i => GallowManager.Instance.objectSteps[i].ActiveSelf).ToArray();
+
+    private static void AssertStage(int guessesLeft, int firstPiece)
+    {
+        var expression = 12 - guessesLeft;
+        Assert.Equal(expression, CharacterManager.Instance!.selectedCharacter!.SelectedExpression);
+        Assert.Equal(expression, ExecutionerManager.Instance!.executioner!.SelectedExpression);
+        Assert.Equal(Enumerable.Range(firstPiece, 11 - firstPiece), VisiblePieces());
+    }
+
+    [Fact]
+    public void The_stage_follows_the_guesses_left_through_a_lost_word_and_starts_again_with_the_next()
+    {
+        using var f = new PlaySceneFixture(p => p.Settings!.PlayDifficulty = 6, drawWords: ["CAT", "DOG"]);
+        AssertStage(6, 5);
+        f.Press('Z');
+        AssertStage(5, 4);
+        f.PressAll("QWRY");
+        AssertStage(1, 0);
+        f.Press('U');
+        Assert.True(f.WaitForNextWord());
+        Assert.True(RopeAndAxleManager.Instance!.anim!.GetBool(RopeAndAxleManager.IsDown));
+        Assert.True(GallowDoorManager.Instance!.anim!.GetBool(GallowDoorManager.Open));
+
+        f.Click(PlaySceneParts.NextWordButton);
+        Assert.Equal("DOG", f.Game.WordData.Word);
+        Assert.False(RopeAndAxleManager.Instance.anim.GetBool(RopeAndAxleManager.IsDown));
+        Assert.False(GallowDoorManager.Instance.anim.GetBool(GallowDoorManager.Open));
+        AssertStage(6, 5);
+        Assert.Equal("6/6", f.Parts.Hud.textGuess!.Value);
+        Assert.Equal("Test", f.Parts.Hints.txtCategory!.Value);
+    }
+
+    [Fact]
+    public void A_resumed_word_shows_the_stage_for_its_guesses_left()
+    {
+        using var f = new PlaySceneFixture(PlaySceneFixture.Resume("CAT", change: g =>
+        {
+            g.LettersMissed.AddRange(["Q", "W", "R", "Y", "U", "I", "O", "P"]);
+            g.NumberOfGuessesLeft = 3;
+        }));
+        AssertStage(3, 2);
+        Assert.Equal("3/11", f.Parts.Hud.textGuess!.Value);
     }
 
     [Theory]
@@ -155,7 +225,14 @@ public class PlayScreenTests
         f.Press('Z');
         Assert.True(f.Logic.IsWordEnding);
         Assert.Equal(0, f.Game.NumberOfGuessesLeft);
-        f.Seconds(HangmanGameLogic.LoseDelay + 0.5f);
+        // The execution runs first; the result waits for it, and nothing is booked meanwhile.
+        Assert.Equal(Character.ExpressionCount, ExecutionerManager.Instance!.executioner!.SelectedExpression);
+        Assert.Equal(1, f.Played(SoundManager.Sounds.DrumRolls));
+        f.Seconds(HangmanGameLogic.LoseDelay - 0.5f);
+        Assert.False(PlaySceneParts.IsResultShown);
+        Assert.Equal(0, f.Saved.StatsSingle.TotalWordsPlayed);
+        f.Seconds(1f);
+        Assert.Equal("CAT", PlaySceneParts.LevelComplete!.txtWord!.Value);
         var saved = f.Saved;
         Assert.Equal(1, saved.StatsSingle.TotalMissWords);
         Assert.Equal(1, saved.StatsSingle.TotalWordsPlayed);

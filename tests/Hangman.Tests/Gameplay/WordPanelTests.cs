@@ -23,6 +23,10 @@ public class WordPanelTests
         { "BIG ABCDEFGHIJKLMNOPQR", "BIG|ABCDEFGHIJKLMNO|PQR", 15 },
         { "ABCDEFGHIJKLMNOPQR XY", "ABCDEFGHIJKLMNO|PQR XY", 15 },
         { "ABCDEFGHIJKLMNOPQR ABCDEFGHIJKLMNOPQ", "ABCDEFGHIJKLMNO|PQR|ABCDEFGHIJKLMNO|PQ", 15 },
+        // A carried rest and the next word that fill the row exactly share it.
+        { "ABCDEFGHIJKLMNOPQR ABCDEFGHIJK", "ABCDEFGHIJKLMNO|PQR ABCDEFGHIJK", 15 },
+        // A word exactly as long as the widest row stays whole.
+        { "ABCDEFGHIJKLMNO", "ABCDEFGHIJKLMNO", 15 },
         // A carried rest too long to share a row stands alone, trailing space and all.
         { "ABCDEFGHIJKLMNOPQRSTUVWX ABCDEFGHI", "ABCDEFGHIJKLMNO|PQRSTUVWX |ABCDEFGHI", 15 },
         { "UNITED ARAB EMIRATES", "UNITED|ARAB|EMIRATES", 9 },
@@ -47,6 +51,15 @@ public class WordPanelTests
         var wrapped = string.Concat(TarvikTools.WordWrap(entry, 15, 9)).Replace(" ", "");
         Assert.Equal(entry.ToUpperInvariant().Replace(" ", ""), wrapped);
     }
+
+    [Theory]
+    [InlineData("CASTLE", true, "A,C,E,L,S,T")]
+    [InlineData("CASTLE", false, "C,A,S,T,L,E")]
+    [InlineData("rock'n'roll", true, "C,K,L,N,O,R")]
+    [InlineData("ÉTÉ-été", true, "T,É")]
+    [InlineData("A B", false, "A,B")]
+    public void Distinct_letters_are_upper_case_once_each_without_spaces_hyphens_and_apostrophes(string word, bool sorted, string letters) =>
+        Assert.Equal(letters, string.Join(",", TarvikTools.ExtractDistinctCharacters(word, sorted)));
 
     [Theory]
     [InlineData("WELL-BEING", 9, "WELL-|BEING")]

@@ -95,19 +95,24 @@ public sealed class LevelCompletePopupTests : IDisposable
 
         // Each line starts after the one before it.
         var started = new int[lines.Length];
+        var counting = new bool[lines.Length];
         Array.Fill(started, -1);
         for (int frame = 0; frame < 400; frame++)
         {
             _h.Frames(1);
             for (int i = 0; i < lines.Length; i++)
+            {
                 if (started[i] < 0 && (lines[i].IsCounting || lines[i].Label!.Value != "0")) started[i] = frame;
+                counting[i] |= lines[i].IsCounting;
+            }
         }
         int[] values = [scores.BaseScore, scores.DifficultyBonus, scores.TimeBonus, scores.PerfectBonus, scores.StreakBonus, scores.TotalScore];
         for (int i = 0; i < lines.Length; i++)
             Assert.Equal(TextDynamic.Format(values[i]), lines[i].Label!.Value);
         var counted = started.Where((s, i) => values[i] != 0).ToArray();
-        Assert.Equal(counted.OrderBy(s => s), counted);
-        Assert.True(counted[^1] > counted[0]);
+        // Strictly one after the other, and each counts up rather than jumping to its value.
+        Assert.Equal(counted.OrderBy(s => s).Distinct(), counted);
+        Assert.All(Enumerable.Range(0, lines.Length).Where(i => values[i] != 0), i => Assert.True(counting[i], "line " + i));
         Assert.Contains("ScoreUp", _h.Sounds);
         Assert.True(Opened);
         Assert.Equal(LevelCompletePopup.WinHeight, _popup.popupAnimation!.Height);

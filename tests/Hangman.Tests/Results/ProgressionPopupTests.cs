@@ -44,6 +44,27 @@ public sealed class ProgressionPopupTests : IDisposable
         Assert.Equal(values, _achievements.values);
     }
 
+    [Theory]
+    [InlineData(10, "Lady / Gentleman")]
+    [InlineData(20, "Dame / Knight")]
+    [InlineData(50, "Baronetess / Baronet")]
+    [InlineData(100, "Baroness / Baron")]
+    [InlineData(200, "Viscountess / Viscount")]
+    [InlineData(500, "Countess / Count")]
+    [InlineData(1000, "Marchioness / Marquess")]
+    [InlineData(2000, "Sovereign Princess / Sovereign Prince")]
+    [InlineData(5000, "Duchess / Duke")]
+    [InlineData(10000, "Princess / Prince")]
+    [InlineData(20000, "Archduchess / Archduke")]
+    [InlineData(50000, "Queen / King")]
+    [InlineData(100000, "Empress / Emperror")]
+    public void Each_won_word_step_has_its_own_name(int wonWords, string name)
+    {
+        _achievements.CheckTotalCorrectWords(wonWords);
+        Assert.Equal([name], _achievements.achievementNames);
+        Assert.Equal([wonWords + " Correct Words"], _achievements.values);
+    }
+
     [Fact]
     public void Show_with_an_empty_queue_opens_nothing()
     {
@@ -96,8 +117,9 @@ public sealed class ProgressionPopupTests : IDisposable
         Assert.Equal("Emperor / Empress", info.nobleTitleTexts[0]!.Value);
         Assert.Equal("King / Queen", info.nobleTitleTexts[1]!.Value);
         Assert.Equal("Gentleman / Lady", info.nobleTitleTexts[12]!.Value);
-        // Count / Countess is the fifth title, the ninth from the top.
+        // Count / Countess is the fifth title, the ninth from the top; it and the four below are reached.
         for (int i = 0; i < 13; i++) Assert.Equal(i == 8, info.rowHighlights[i]!.ActiveSelf);
+        for (int i = 0; i < 13; i++) Assert.Equal(i >= 8, info.rowReached[i]!.ActiveSelf);
 
         _h.RunUntil(() => info.popupPanel.btnClose!.GameObject.ActiveInHierarchy);
         _h.Click(info.popupPanel.btnClose!.GameObject);
