@@ -162,6 +162,9 @@ public class HintButtonTests
         Assert.True(f.Key('E').IsPressed);
         Assert.True(f.Key('E').Verdict);
         Assert.Equal([true, true, true], f.Parts.WordPanel.charactersActive.Select(c => c.IsFound));
+        // Revealed as a key reveals: the cells flip over, with the right-letter sound.
+        Assert.DoesNotContain(f.Parts.WordPanel.charactersActive, c => c.IsLetterShown);
+        Assert.Equal(1, f.Played(Hangman.Audio.SoundManager.Sounds.RightLetter));
         Assert.True(f.Logic.IsWordEnding);
         f.Seconds(HangmanGameLogic.WinDelay + 0.5f);
         var stats = f.Saved.StatsSingle;

@@ -164,6 +164,27 @@ public class PlayFlowTests
         Assert.Equal(["save"], services.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_display_opens_with_the_players_score_accuracy_and_streak(bool resumed)
+    {
+        Action<PlayerData> player = p =>
+        {
+            p.StatsSingle.TotalScore = 1234;
+            p.StatsSingle.CorrectWordsAccuracy = 72.6f;
+            p.CurrentStreak = 4;
+        };
+        using var f = new PlaySceneFixture(resumed ? p => { player(p); PlaySceneFixture.Resume("CAT")(p); } : player,
+            drawWords: Cats);
+        var hud = f.Parts.Hud;
+        Assert.Equal(TextDynamic.Format(1234), hud.textScoreTotal!.Label!.Value);
+        Assert.False(hud.textScoreTotal.IsCounting);
+        Assert.Equal("73%", hud.textAccuracy!.Value);
+        Assert.Equal("4", hud.textCurrentStreak!.Value);
+        Assert.Equal("11/11", hud.textGuess!.Value);
+    }
+
     [Fact]
     public void A_resumed_accented_letter_marks_its_base_key_and_reveals_its_cells()
     {
@@ -431,6 +452,7 @@ public class PlayFlowTests
         f.PressAll("CAT");
         Assert.True(f.RunUntil(() => popup.IsOpen));
         Assert.Equal("1 Perfect Word", achievements.textAchievementName!.Value);
+        Assert.Equal(["Lady / Gentleman"], achievements.achievementNames);
         f.Driver.Press(Key.Back);
         Assert.True(f.RunUntil(() => !popup.GameObject.ActiveSelf, 3));
         Assert.Empty(achievements.achievementNames);

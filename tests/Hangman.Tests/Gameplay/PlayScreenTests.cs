@@ -191,6 +191,8 @@ public class PlayScreenTests
         }));
         AssertStage(3, 2);
         Assert.Equal("3/11", f.Parts.Hud.textGuess!.Value);
+        // The word's character is drawn again for its difficulty (2: the duke or the duchess).
+        Assert.Contains(CharacterManager.Instance!.GetSelectedCharacterType(), new[] { CharacterType.Duke, CharacterType.Duchess });
     }
 
     [Theory]
