@@ -62,6 +62,12 @@ public sealed class GameFonts : IDisposable
 
     public Font FontOf(FontKind kind) => _faces[kind].Font;
 
+    /// <summary>
+    /// The same faces' metrics read by the engine's own font reader, without a window: layout
+    /// checked headless measures exactly as the window draws.
+    /// </summary>
+    public static FontMetrics Metrics(string fontsDir) => FontMetrics.Load(fontsDir, Files, AtlasSize, Codepoints());
+
     /// <summary>The width of one line and the font size as its height.</summary>
     public System.Numerics.Vector2 Measure(string text, float size, FontKind kind) => _faces[kind].Measure(text, size);
 
