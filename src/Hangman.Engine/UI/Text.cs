@@ -146,6 +146,20 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// Whether the text, at the size it is drawn with, stays inside its rect: no line wider, the
+    /// lines no taller, no word broken between letters. A text with best fit that is still too
+    /// long at its minimum size does not fit.
+    /// </summary>
+    public bool FitsRect
+    {
+        get
+        {
+            EnsureLayout(Rect.Size);
+            return _plain.Length == 0 || Fits(Rect.Size);
+        }
+    }
+
     /// <summary>Lines after wrapping (0 for an empty text).</summary>
     public int LineCount
     {

@@ -11,7 +11,9 @@ namespace Hangman.Gameplay;
 public sealed class MessagePopup : Component
 {
     /// <summary>Shown when the word database has no word for the play language at the chosen difficulty.</summary>
-    public const string NoWordText =
+    public static string NoWordText => LanguageInterfaceManager.Get(nameof(HangmanLanguageInterface.TextNoWord), NoWordEnglish);
+
+    public const string NoWordEnglish =
         "The court has no word for this language at the chosen word difficulty. Choose another in the settings.";
 
     public PopupPanel? popupPanel;

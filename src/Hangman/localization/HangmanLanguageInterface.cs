@@ -231,4 +231,36 @@ public sealed class HangmanLanguageInterface
     public string NoticeDatabaseDamaged = "";
     public string NoticeLanguagesWithoutWords = "";
     public string NoticeOk = "";
+
+    // ---- Fields of our own: the menu, the word difficulties, the no-word message, the achievements ----
+    // "{0}" takes a value.
+    /// <summary>The motto on the main menu's ribbon.</summary>
+    public string TextMotto = "";
+    /// <summary>The names of the four word difficulties.</summary>
+    public string TextEasy = "";
+    public string TextMedium = "";
+    public string TextHard = "";
+    public string TextExtreme = "";
+    /// <summary>The play screen's message when no word can be drawn.</summary>
+    public string TextNoWord = "";
+    /// <summary>The names of the won-word achievements, female title first.</summary>
+    public string AchievementLadyGentleman = "";
+    public string AchievementDameKnight = "";
+    public string AchievementBaronetessBaronet = "";
+    public string AchievementBaronessBaron = "";
+    public string AchievementViscountessViscount = "";
+    public string AchievementCountessCount = "";
+    public string AchievementMarchionessMarquess = "";
+    public string AchievementSovereignPrincessPrince = "";
+    public string AchievementDuchessDuke = "";
+    public string AchievementPrincessPrince = "";
+    public string AchievementArchduchessArchduke = "";
+    public string AchievementQueenKing = "";
+    public string AchievementEmpressEmperor = "";
+    /// <summary>The count of a won-word achievement; "{0}" is the count (10 or more).</summary>
+    public string AchievementCorrectWords = "";
+    /// <summary>The name of the first perfect-word achievement.</summary>
+    public string AchievementPerfectWord = "";
+    /// <summary>The name of the later perfect-word achievements; "{0}" is the count (2 or more).</summary>
+    public string AchievementPerfectWords = "";
 }

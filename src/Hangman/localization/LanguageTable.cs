@@ -2,12 +2,19 @@ using System.Reflection;
 
 namespace Hangman.Localization;
 
-/// <summary>Looks up the table field that an enumeration value names.</summary>
+/// <summary>Looks up the table field that an enumeration value or a field name names.</summary>
 public static class LanguageTable
 {
-    private static readonly Dictionary<string, FieldInfo> Fields =
+    private static readonly FieldInfo[] TextFields =
         typeof(HangmanLanguageInterface).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .ToDictionary(f => f.Name, StringComparer.Ordinal);
+            .Where(f => f.FieldType == typeof(string) && f.Name != nameof(HangmanLanguageInterface.LanguageCode))
+            .ToArray();
+
+    private static readonly Dictionary<string, FieldInfo> Fields =
+        TextFields.ToDictionary(f => f.Name, StringComparer.Ordinal);
+
+    /// <summary>The names of every text field, in the order of the table.</summary>
+    public static IReadOnlyList<string> FieldNames { get; } = TextFields.Select(f => f.Name).ToArray();
 
     /// <summary>The field name for a value, or null for Default and unmapped values.</summary>
     public static string? FieldName(Enum value)
@@ -33,12 +40,18 @@ public static class LanguageTable
         };
     }
 
+    /// <summary>Whether the table has a text field of that name.</summary>
+    public static bool HasField(string field) => Fields.ContainsKey(field);
+
+    /// <summary>The table's text for a field name, "" for an empty field; null when there is no such field.</summary>
+    public static string? Value(HangmanLanguageInterface table, string field) =>
+        Fields.TryGetValue(field, out var fi) ? fi.GetValue(table) as string ?? "" : null;
+
     /// <summary>The table's text for a value; null when the value names no field.</summary>
     public static string? Lookup(HangmanLanguageInterface table, Enum value)
     {
         var field = FieldName(value);
-        if (field == null || !Fields.TryGetValue(field, out var fi)) return null;
-        return fi.GetValue(table) as string ?? "";
+        return field == null ? null : Value(table, field);
     }
 
     /// <summary>The text of a field by its name; null when the table has no such field.</summary>
@@ -54,5 +67,5 @@ public static class LanguageTable
 
     /// <summary>Field names of the table that hold no text (for checking a shipped table).</summary>
     public static IEnumerable<string> EmptyFields(HangmanLanguageInterface table) =>
-        Fields.Values.Where(f => string.IsNullOrWhiteSpace(f.GetValue(table) as string)).Select(f => f.Name);
+        TextFields.Where(f => string.IsNullOrWhiteSpace(f.GetValue(table) as string)).Select(f => f.Name);
 }

@@ -1,4 +1,5 @@
 using Hangman.Engine;
+using Hangman.Localization;
 using Hangman.Shell;
 
 namespace Hangman.Progression;
@@ -23,22 +24,22 @@ public sealed class AchievementFeedBackManager : Component
     public readonly List<string> achievementNames = new();
     public readonly List<string> values = new();
 
-    /// <summary>Won-word steps and their names.</summary>
-    public static readonly IReadOnlyList<(int Count, string Name)> CorrectWordSteps =
+    /// <summary>Won-word steps, their names in English and the table fields that name them.</summary>
+    public static readonly IReadOnlyList<(int Count, string Name, string Field)> CorrectWordSteps =
     [
-        (10, "Lady / Gentleman"),
-        (20, "Dame / Knight"),
-        (50, "Baronetess / Baronet"),
-        (100, "Baroness / Baron"),
-        (200, "Viscountess / Viscount"),
-        (500, "Countess / Count"),
-        (1000, "Marchioness / Marquess"),
-        (2000, "Sovereign Princess / Sovereign Prince"),
-        (5000, "Duchess / Duke"),
-        (10000, "Princess / Prince"),
-        (20000, "Archduchess / Archduke"),
-        (50000, "Queen / King"),
-        (100000, "Empress / Emperror"),
+        (10, "Lady / Gentleman", nameof(HangmanLanguageInterface.AchievementLadyGentleman)),
+        (20, "Dame / Knight", nameof(HangmanLanguageInterface.AchievementDameKnight)),
+        (50, "Baronetess / Baronet", nameof(HangmanLanguageInterface.AchievementBaronetessBaronet)),
+        (100, "Baroness / Baron", nameof(HangmanLanguageInterface.AchievementBaronessBaron)),
+        (200, "Viscountess / Viscount", nameof(HangmanLanguageInterface.AchievementViscountessViscount)),
+        (500, "Countess / Count", nameof(HangmanLanguageInterface.AchievementCountessCount)),
+        (1000, "Marchioness / Marquess", nameof(HangmanLanguageInterface.AchievementMarchionessMarquess)),
+        (2000, "Sovereign Princess / Sovereign Prince", nameof(HangmanLanguageInterface.AchievementSovereignPrincessPrince)),
+        (5000, "Duchess / Duke", nameof(HangmanLanguageInterface.AchievementDuchessDuke)),
+        (10000, "Princess / Prince", nameof(HangmanLanguageInterface.AchievementPrincessPrince)),
+        (20000, "Archduchess / Archduke", nameof(HangmanLanguageInterface.AchievementArchduchessArchduke)),
+        (50000, "Queen / King", nameof(HangmanLanguageInterface.AchievementQueenKing)),
+        (100000, "Empress / Emperror", nameof(HangmanLanguageInterface.AchievementEmpressEmperor)),
     ];
 
     /// <summary>Perfect-word steps.</summary>
@@ -75,9 +76,9 @@ public sealed class AchievementFeedBackManager : Component
     /// <summary>Queues the won-word announcement when the count is exactly one of the steps.</summary>
     public void CheckTotalCorrectWords(int totalCorrectWords)
     {
-        foreach (var (count, name) in CorrectWordSteps)
+        foreach (var (count, name, field) in CorrectWordSteps)
             if (count == totalCorrectWords)
-                SetAchievementsToShow(name, count + " Correct Word" + (count > 1 ? "s" : ""));
+                SetAchievementsToShow(LanguageInterfaceManager.Get(field, name), CorrectWordsText(count));
     }
 
     /// <summary>Queues the perfect-word announcement when the count is exactly one of the steps.</summary>
@@ -85,8 +86,18 @@ public sealed class AchievementFeedBackManager : Component
     {
         foreach (var count in PerfectWordSteps)
             if (count == totalPerfectWords)
-                SetAchievementsToShow(count + " Perfect Word" + (count > 1 ? "s" : ""), NoValue);
+                SetAchievementsToShow(PerfectWordsText(count), NoValue);
     }
+
+    /// <summary>"10 Correct Words", in the interface language.</summary>
+    public static string CorrectWordsText(int count) =>
+        LanguageInterfaceManager.Format(nameof(HangmanLanguageInterface.AchievementCorrectWords),
+            count > 1 ? "{0} Correct Words" : "{0} Correct Word", count);
+
+    /// <summary>"1 Perfect Word", "2 Perfect Words", in the interface language.</summary>
+    public static string PerfectWordsText(int count) => count == 1
+        ? LanguageInterfaceManager.Format(nameof(HangmanLanguageInterface.AchievementPerfectWord), "{0} Perfect Word", count)
+        : LanguageInterfaceManager.Format(nameof(HangmanLanguageInterface.AchievementPerfectWords), "{0} Perfect Words", count);
 
     public void SetAchievementsToShow(string achievementName, string value)
     {

@@ -50,7 +50,7 @@ public sealed class NobleTitleFeedbackManager : Component
     {
         if (crownImage != null) crownImage.Drawable = SpriteOf(nobleTitle);
         if (newTitleText != null)
-            newTitleText.Value = NobleTitles.NameOf(LanguageInterfaceManager.Instance?.SelectedLanguageInterFace, (NobleTitleType)nobleTitle);
+            newTitleText.Value = NobleTitles.Name((NobleTitleType)nobleTitle);
         popupPanel?.Show();
     }
 
@@ -97,12 +97,11 @@ public sealed class NobleTitleInformation : Component
 
     public void Show()
     {
-        var table = LanguageInterfaceManager.Instance?.SelectedLanguageInterFace;
         int held = NobleTitleFeedbackManager.Instance?.BadgeTitle ?? 0;
         for (int i = 0; i < nobleTitleTexts.Length && i < NobleTitles.HighestFirst.Count; i++)
         {
             var title = NobleTitles.HighestFirst[i];
-            if (nobleTitleTexts[i] is { } text) text.Value = NobleTitles.NameOf(table, title);
+            if (nobleTitleTexts[i] is { } text) text.Value = NobleTitles.Name(title);
             if (i < rowHighlights.Length) rowHighlights[i]?.SetActive((int)title == held);
             if (i < rowReached.Length) rowReached[i]?.SetActive((int)title <= held);
         }

@@ -50,6 +50,15 @@ public static class NobleTitles
         return 0;
     }
 
+    /// <summary>
+    /// A title's name in the interface language (from the default table when the chosen one lacks
+    /// it); "" for none.
+    /// </summary>
+    public static string Name(NobleTitleType title) =>
+        title != NobleTitleType.None && LanguageInterfaceManager.Instance is { HasTables: true } tables
+            ? tables.Resolve(title.ToString()) ?? "Missing noble title!"
+            : "";
+
     /// <summary>A title's name in an interface string table; "" for none.</summary>
     public static string NameOf(HangmanLanguageInterface? table, NobleTitleType title) => table == null ? "" : title switch
     {

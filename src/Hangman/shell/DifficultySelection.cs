@@ -97,13 +97,20 @@ public sealed class MaxWordDifficultySelection : Component
         GameplaySettings.Instance?.SetSelectedMaximumWordDifficulty(selectedMaxWordDifficulty);
     }
 
-    /// <summary>The name of a word difficulty, 1 to 4.</summary>
-    public static string Name(int difficulty) => difficulty switch
+    /// <summary>The name of a word difficulty, 1 to 4, in the interface language.</summary>
+    public static string Name(int difficulty)
     {
-        <= 1 => "Easy",
-        2 => "Medium",
-        3 => "Hard",
-        _ => "Extreme",
+        var (field, english) = NameField(difficulty);
+        return LanguageInterfaceManager.Get(field, english);
+    }
+
+    /// <summary>The table field (and the English text) that names a word difficulty.</summary>
+    public static (string Field, string English) NameField(int difficulty) => difficulty switch
+    {
+        <= 1 => (nameof(HangmanLanguageInterface.TextEasy), "Easy"),
+        2 => (nameof(HangmanLanguageInterface.TextMedium), "Medium"),
+        3 => (nameof(HangmanLanguageInterface.TextHard), "Hard"),
+        _ => (nameof(HangmanLanguageInterface.TextExtreme), "Extreme"),
     };
 
     /// <summary>The help entry that describes a word difficulty.</summary>

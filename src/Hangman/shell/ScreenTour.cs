@@ -145,6 +145,7 @@ public sealed class ScreenTour
         var path = System.IO.Path.Combine(Directory, file);
         _capture(path);
         Shots.Add(file);
+        TextAudit.Report(name);
     }
 
     private static List<ITourSection> Discover()

@@ -38,7 +38,14 @@ public static class ShellWidgets
         return canvas;
     }
 
-    /// <summary>A plain label; <paramref name="fallback"/> is the text shown until a table entry replaces it.</summary>
+    /// <summary>The smallest a label shrinks to, as a share of its size, when its text is too long for its box.</summary>
+    public const float FitFloor = 0.5f;
+
+    /// <summary>
+    /// A plain label; <paramref name="fallback"/> is the text shown until a table entry replaces
+    /// it. It wraps at its box's width and shrinks (down to <see cref="FitFloor"/> of its size)
+    /// until the text fits the box, as long texts of some languages need.
+    /// </summary>
     public static Text Label(GameObject parent, string name, string fallback, float size, Color color,
         FontKind font = FontKind.Serif, Alignment alignment = Alignment.MiddleCenter)
     {
@@ -48,12 +55,21 @@ public static class ShellWidgets
         t.Color = color;
         t.Font = font;
         t.Alignment = alignment;
+        t.BestFit = true;
+        t.MinFontSize = MathF.Max(12f, size * FitFloor);
+        return t;
+    }
+
+    /// <summary>A label kept on one line: it only shrinks to fit.</summary>
+    public static Text OneLine(this Text t)
+    {
+        t.WordWrap = false;
         return t;
     }
 
     public static Text Title(GameObject parent, string name, ILangTitle entry, string fallback, float size, Color color, bool bold = false)
     {
-        var t = Label(parent, name, fallback, size, color, FontKind.SerifBold);
+        var t = Label(parent, name, fallback, size, color, FontKind.SerifBold).OneLine();
         var l = t.GameObject.AddComponent<LanguageInterfaceTitle>();
         l.title = entry;
         l.Bold = bold;
@@ -62,7 +78,7 @@ public static class ShellWidgets
 
     public static Text ButtonText(GameObject parent, string name, ILangButtons entry, string fallback, float size, Color color, bool bold = true)
     {
-        var t = Label(parent, name, fallback, size, color, FontKind.SerifBold);
+        var t = Label(parent, name, fallback, size, color, FontKind.SerifBold).OneLine();
         var l = t.GameObject.AddComponent<LanguageInterfaceButton>();
         l.button = entry;
         l.Bold = bold;
@@ -85,12 +101,17 @@ public static class ShellWidgets
         return t;
     }
 
-    /// <summary>A label showing one of the table's fields of our own, named by <c>nameof</c>.</summary>
+    /// <summary>
+    /// A label showing one of the table's fields of our own, named by <c>nameof</c>; "{0}", "{1}"...
+    /// in its text take <paramref name="arguments"/>.
+    /// </summary>
     public static Text FieldText(GameObject parent, string name, string field, string fallback, float size, Color color,
-        FontKind font = FontKind.Serif, Alignment alignment = Alignment.MiddleCenter)
+        FontKind font = FontKind.Serif, Alignment alignment = Alignment.MiddleCenter, params object[] arguments)
     {
         var t = Label(parent, name, fallback, size, color, font, alignment);
-        t.GameObject.AddComponent<LanguageInterfaceField>().field = field;
+        var l = t.GameObject.AddComponent<LanguageInterfaceField>();
+        l.field = field;
+        l.Arguments = arguments;
         return t;
     }
 

@@ -118,6 +118,24 @@ public sealed class LevelCompletePopupTests : IDisposable
         Assert.Equal(LevelCompletePopup.WinHeight, _popup.popupAnimation!.Height);
     }
 
+    [Theory]
+    [InlineData("tr-TR")]
+    [InlineData("az-Latn-AZ")]
+    public void The_category_is_put_in_capitals_the_same_way_whatever_the_system_culture(string culture)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+        try
+        {
+            _popup.Lose("Kiwi", "Fish & chips, lime pie");
+            Assert.Equal("FISH & CHIPS, LIME PIE", _popup.txtCategory!.Value);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void Lose_shows_the_word_without_scores_at_the_shorter_height()
     {

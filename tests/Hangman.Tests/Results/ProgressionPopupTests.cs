@@ -25,7 +25,7 @@ public sealed class ProgressionPopupTests : IDisposable
         { [1], [10], ["1 Perfect Word", "Lady / Gentleman"], ["none", "10 Correct Words"] },
         { [2], [11], ["2 Perfect Words"], ["none"] },
         { [3], [9], [], [] },
-        { [], [100000], ["Empress / Emperror"], ["100000 Correct Words"] },
+        { [], [100000], ["Empress / Emperor"], ["100000 Correct Words"] },
         { [5000], [5000], ["5000 Perfect Words", "Duchess / Duke"], ["none", "5000 Correct Words"] },
         // two wins in a row, each reporting its perfect words first
         { [4, 5], [20, 21], ["Dame / Knight", "5 Perfect Words"], ["20 Correct Words", "none"] },

@@ -102,7 +102,7 @@ public sealed class LevelCompleteSinglePlay : Component
         if (txtWord != null) txtWord.Value = word;
         if (txtCategory != null)
         {
-            txtCategory.Value = category.ToUpper();
+            txtCategory.Value = category.ToUpperInvariant();
             txtCategory.GameObject.SetActive(true);
         }
     }

@@ -1,0 +1,45 @@
+using Hangman.Engine;
+using Hangman.Localization;
+
+namespace Hangman.Shell;
+
+/// <summary>
+/// Looks over the texts on screen as a player reads them: a text that does not fit its box at
+/// the size drawn, a fallback text where a table text belongs, a blank label that should show
+/// one. The screen tour logs what it finds at each picture, so a run in another language shows
+/// at once which label needs a shorter text or a bigger box.
+/// </summary>
+public static class TextAudit
+{
+    public static readonly string[] FallbackTexts = [LanguageInterfaceManager.MissingText, "Missing noble title!"];
+
+    /// <summary>What is wrong with the texts shown now, one line each.</summary>
+    public static List<string> Check()
+    {
+        var problems = new List<string>();
+        foreach (var root in SceneManager.ActiveScene.Roots)
+            foreach (var text in root.GetComponentsInChildren<Text>())
+            {
+                if (!text.IsActiveAndEnabled) continue;
+                var shown = text.PlainText;
+                foreach (var fallback in FallbackTexts)
+                    if (shown.Contains(fallback, StringComparison.OrdinalIgnoreCase))
+                        problems.Add($"{text.GameObject} shows \"{shown}\"");
+                if (shown.Length == 0)
+                {
+                    if (text.GetComponent<LanguageInterfaceLabel>() is { IgnoreChangeText: false })
+                        problems.Add($"{text.GameObject} is blank");
+                    continue;
+                }
+                if (!text.FitsRect)
+                    problems.Add($"{text.GameObject} \"{shown}\" does not fit its {text.Rect.Size.X:0}x{text.Rect.Size.Y:0} box at {text.ResolvedFontSize:0} px");
+            }
+        return problems;
+    }
+
+    /// <summary>Logs the problems of the screen shown now under a name.</summary>
+    public static void Report(string name)
+    {
+        foreach (var p in Check()) Debug.LogWarning($"Text check, {name}: {p}");
+    }
+}
