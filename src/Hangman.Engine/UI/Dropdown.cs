@@ -64,6 +64,14 @@ public class Dropdown : Selectable, IPointerClickHandler, ILayoutController
     public Action<GameObject, int>? ItemCreated { get; set; }
 
     public bool IsExpanded => _list is { IsDestroyed: false };
+
+    private static Dropdown? _expanded;
+
+    /// <summary>
+    /// The drop-down whose list is open, or null. Its list takes the back key, so a screen that
+    /// handles the back key itself leaves it alone meanwhile.
+    /// </summary>
+    public static Dropdown? Expanded => _expanded is { IsDestroyed: false, IsExpanded: true } d ? d : null;
     /// <summary>The open list's overlay root, or null.</summary>
     public GameObject? ListRoot => IsExpanded ? _list : null;
 
@@ -191,6 +199,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ILayoutController
             MakeItem(view.Content, i, itemH, fontSize);
 
         _list = root;
+        if (Expanded is { } other && other != this) other.Hide();
+        _expanded = this;
         // Resolve the overlay now so that the chosen option can be scrolled into view.
         Layout.Run(root);
         view.ScrollOffset = new Vector2(0, _value * itemH - (h - itemH) / 2f);
@@ -242,6 +252,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ILayoutController
 
     public void Hide()
     {
+        if (_expanded == this) _expanded = null;
         if (_list == null) return;
         var l = _list;
         _list = null;

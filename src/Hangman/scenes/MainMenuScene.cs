@@ -18,7 +18,7 @@ namespace Hangman.Scenes;
 public static class MainMenuScene
 {
     public const float SettingsWidth = 940f;
-    public const float SettingsHeight = 1700f;
+    public const float SettingsHeight = 1700f + LanguageSettingsRow.Height;
 
     public static void Build(Scene scene)
     {
@@ -37,7 +37,8 @@ public static class MainMenuScene
         ribbon.Drawable = ShellArt.Ribbon;
         ribbon.RaycastTarget = false;
         ribbon.Rect.PlaceCentered(540, 530, 780, 92);
-        var motto = Label(ribbon.GameObject, "Motto", "Save the nobles, one letter at a time", 40, ArtPalette.Parchment, FontKind.SerifBold);
+        var motto = FieldText(ribbon.GameObject, "Motto", nameof(HangmanLanguageInterface.TextMotto),
+            "Save the nobles, one letter at a time", 40, ArtPalette.Parchment, FontKind.SerifBold).OneLine();
         motto.Rect.Stretch(90, 0, 90, 6);
 
         var menu = Node(canvas, "Menu");
@@ -47,6 +48,8 @@ public static class MainMenuScene
         playHolder.AddComponent<Breathe>();
         var play = Plaque(playHolder, "PlayButton", ILangButtons.Play, "PLAY", 104, grand: true, icon: ShellArt.PlayArrow);
         play.Rect.Stretch();
+
+        var wordsIn = LanguageSettingsRow.BuildTag(menu, 540, 1536);
 
         var seals = new (string Name, Drawable Icon)[]
         {
@@ -63,10 +66,13 @@ public static class MainMenuScene
 
         var (suggest, sibling) = MenuExtras.Build(menu, 1390);
 
-        var version = Label(canvas, "Version", "v" + Application.Version, 30, ArtPalette.Parchment.WithAlpha(0.55f), FontKind.Sans, Alignment.BottomRight);
+        var version = FieldText(canvas, "Version", nameof(HangmanLanguageInterface.TextVersion), "v" + Application.Version,
+            30, ArtPalette.Parchment.WithAlpha(0.55f), FontKind.Sans, Alignment.BottomRight);
+        version.GetComponent<LanguageInterfaceField>()!.Suffix = Application.Version;
         version.Rect.Place(700, 1850, 350, 50);
 
         var settings = BuildSettings(canvas);
+        settings.languageSelection?.onPlayLanguageChanged.AddListener(() => wordsIn.SetPlayLanguage(""));
         var quit = BuildQuit(canvas);
         var services = ServicesScreens.Build(canvas);
         var notice = DataNoticePopup.Build(canvas);
@@ -152,13 +158,17 @@ public static class MainMenuScene
 
         DifficultyCards.Build(c, w, 1165, words);
 
-        Divider(c, 1405, w);
+        // The language of the words, in a row of its own; what follows moves down by its height.
+        var playLanguage = LanguageSettingsRow.Build(c, 1395, w);
+        const float below = LanguageSettingsRow.Height;
+
+        Divider(c, 1405 + below, w);
         var rate = Plaque(c, "Rate", ILangButtons.Rate, "RATE", 50, icon: ShellArt.StarIcon);
-        rate.Rect.PlaceCentered(225, 1530, 290, 130);
+        rate.Rect.PlaceCentered(225, 1530 + below, 290, 130);
         var social = Seal(c, "SocialPage", ShellArt.Share, 0.46f).Button;
-        social.Rect.PlaceCentered(w / 2, 1530, 140, 140);
+        social.Rect.PlaceCentered(w / 2, 1530 + below, 140, 140);
         var about = Plaque(c, "About", ILangButtons.About, "ABOUT", 50, icon: ShellArt.Info);
-        about.Rect.PlaceCentered(w - 225, 1530, 290, 130);
+        about.Rect.PlaceCentered(w - 225, 1530 + below, 290, 130);
 
         popup = Finish(popup);
         return canvas.AddComponent(new SettingsUIHandler
@@ -168,6 +178,7 @@ public static class MainMenuScene
             btnFacebook = social,
             btnAbout = about,
             aboutUIHandler = AboutPopup.Build(canvas),
+            languageSelection = playLanguage,
         });
     }
 

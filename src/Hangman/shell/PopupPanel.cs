@@ -92,7 +92,8 @@ public sealed class PopupHandler : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Back)) return;
+        // An open drop-down list closes on the back key by itself; the popup under it stays.
+        if (!Input.GetKeyDown(Key.Back) || Dropdown.Expanded != null) return;
         Input.ConsumeKey(Key.Back);
         if (HasOtherPanelOpen()) return;
         if (popupQuitGame != null) PopupQuitGameSetActive(!popupQuitGame.Opened);

@@ -10,6 +10,8 @@ public sealed class SettingsUIHandler : Component
     public Button? btnFacebook;
     public Button? btnAbout;
     public AboutUIHandler? aboutUIHandler;
+    /// <summary>The drop-down of the play languages.</summary>
+    public Hangman.Localization.LanguageSelectionManager? languageSelection;
 
     /// <summary>The game's page on the social network.</summary>
     public string socialPageUrl = SocialPageUrl;

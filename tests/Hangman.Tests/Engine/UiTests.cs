@@ -252,6 +252,29 @@ public sealed class UiTests : IDisposable
         Assert.Equal(1, behindClicks);
     }
 
+    [Fact]
+    public void Only_one_dropdown_list_is_open_at_a_time_and_the_open_one_is_known()
+    {
+        var screen = Screen();
+        var first = Box("First", screen, 100, 300, 500, 100).AddComponent<Dropdown>();
+        var second = Box("Second", screen, 100, 1500, 500, 100).AddComponent<Dropdown>();
+        first.AddOptions(new[] { "One", "Two" });
+        second.AddOptions(new[] { "Three", "Four" });
+        _d.Frames();
+        Assert.Null(Dropdown.Expanded);
+
+        first.Show();
+        Assert.Same(first, Dropdown.Expanded);
+        second.Show();
+        Assert.Same(second, Dropdown.Expanded);
+        Assert.False(first.IsExpanded);
+
+        // A list gone with its drop-down is not open any more.
+        GameObject.Destroy(second.GameObject);
+        _d.Frames();
+        Assert.Null(Dropdown.Expanded);
+    }
+
     // ---- Input field ----
 
     private InputField MakeField(int limit = 0)

@@ -69,19 +69,18 @@ public sealed class MenuTests : IDisposable
     public void Every_label_of_the_menu_and_its_popups_shows_its_entry_of_the_string_table()
     {
         OpenSettings();
-        // Values the screen writes itself (numbers, the version, the difficulty's name on the
-        // slider and on its cards, a reward's amount, a giver's message, the referral's error with
-        // the client's text; the game services' achievement names, counts, dates and standings)
-        // and the title art's motto are the only texts that do not come from the table.
-        string[] ownTexts = ["Motto", "Version", "Text", "Placeholder", "Amount", "OptionalMessage", "Error",
+        // Values the screen writes itself (numbers, the difficulty's name on the slider and on its
+        // cards, a reward's amount, a giver's message, the referral's error with the client's text;
+        // the game services' achievement names, counts, dates and standings) and the play-language
+        // names (fixed lists of their own) are the only texts that do not come from the table.
+        string[] ownTexts = ["Text", "Placeholder", "Amount", "OptionalMessage", "Error",
             "Summary", "Name", "Status", "Count", "Best", "BestDate", "Rank"];
         var labels = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true)).ToList();
         Assert.NotEmpty(labels);
         foreach (var label in labels)
         {
             if (ownTexts.Contains(label.GameObject.Name)) continue;
-            // A drop-down's caption shows its option, which the screen takes from the table.
-            if (label.GameObject.Parent?.GetComponent<Dropdown>() != null) continue;
+            if (label.GameObject.GetComponentInParent<Dropdown>() != null || label.GameObject.GetComponentInParent<PlayLanguageSelector>() != null) continue;
             Assert.True(label.GetComponent<LanguageInterfaceLabel>() != null, $"{label.GameObject} has no table entry");
         }
 

@@ -32,6 +32,8 @@ public sealed class TourTests : IDisposable
         ("help-3-game-menu", () => HelpPage(h => h.popupGameMenu)),
         ("help-4-how-to-play", () => HelpPage(h => h.popupHowToPlay)),
         ("help-5-how-to-play", () => HelpPage(h => h.popupHowToPlay2)),
+        ("settings-language-list", () => LanguageList(scrolled: false)),
+        ("settings-language-list-scrolled", () => LanguageList(scrolled: true)),
         ("about", () => Open(MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.popupPanel)
             && MenuUIHandler.Instance!.settingsUIHandler!.aboutUIHandler!.container!.HorizontalNormalizedPosition == 0 ? null : "the about page is not shown"),
         ("contact-form", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler is { container.HorizontalNormalizedPosition: 1f } a
@@ -145,6 +147,15 @@ public sealed class TourTests : IDisposable
 
     private static string? MenuScreen() =>
         SceneManager.ActiveScene.Index == SceneLoader.MainMenuScene ? null : "not the main menu";
+
+    /// <summary>The settings popup with the play-language list open over it, scrolled down or not.</summary>
+    private static string? LanguageList(bool scrolled)
+    {
+        var dropdown = MenuUIHandler.Instance?.settingsUIHandler?.languageSelection?.dropdownLanguage;
+        if (dropdown?.ListRoot is not { } list) return "the play-language list is not open";
+        var offset = list.GetComponentInChildren<ScrollView>()!.ScrollOffset.Y;
+        return (offset > 0) == scrolled ? null : scrolled ? "the list did not scroll" : "the list opened scrolled";
+    }
 
     private static string? PlayScreen() =>
         SceneManager.ActiveScene.Index == SceneLoader.PlayScene && PlayScene.Current != null ? null : "not the play screen";
