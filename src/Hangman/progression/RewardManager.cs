@@ -103,7 +103,7 @@ public sealed class RewardManager : Component
         if (this.optionalMessage != null)
         {
             this.optionalMessage.GameObject.SetActive(hasMessage);
-            this.optionalMessage.Value = hasMessage ? optionalMessage!.ToUpper(System.Globalization.CultureInfo.CurrentCulture) : "";
+            this.optionalMessage.Value = hasMessage ? optionalMessage!.ToUpperInvariant() : "";
         }
 
         titleObject?.SetActive(withRewardedAds);

@@ -73,8 +73,12 @@ public sealed class ServicesTextLabel : LanguageInterfaceLabel
 
     protected override Enum Entry => ILangText.Default;
 
-    protected override string Resolve(HangmanLanguageInterface table) =>
-        field(table) is { Length: > 0 } text && !string.IsNullOrWhiteSpace(text) ? text : fallback;
+    protected override string? Resolve(LanguageInterfaceManager manager) =>
+        TextOf(manager.SelectedLanguageInterFace) ?? TextOf(manager.DefaultLanguageInterface) ?? fallback;
+
+    /// <summary>The field's text in a table, or null when the table leaves it empty.</summary>
+    public string? TextOf(HangmanLanguageInterface? table) =>
+        table != null && field(table) is { } text && !string.IsNullOrWhiteSpace(text) ? text : null;
 
     /// <summary>Puts the table's text into a label and keeps it there.</summary>
     public static Text Attach(Text label, Func<HangmanLanguageInterface, string?> field, string fallback)

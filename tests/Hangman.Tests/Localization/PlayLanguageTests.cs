@@ -2,6 +2,7 @@ using Hangman.Engine;
 using Hangman.Gameplay;
 using Hangman.Localization;
 using Hangman.Persistence;
+using Hangman.Progression;
 using Hangman.Records;
 using Hangman.Scenes;
 using Hangman.Shell;
@@ -55,6 +56,9 @@ public sealed class PlayLanguageTests : IDisposable
     {
         var d = _driver = new TestDriver(new AppInfo { SystemLanguage = systemLanguage });
         d.Boot();
+        // Today's present received already, so that its chest popup stays away.
+        LocalDataManager.Instance!.ReceivedDailyPresent = DailyPresentManager.DateKey(DateTime.Now);
+        LocalDataManager.Instance.ReceivedDailyPresent = DailyPresentManager.DateKey(DateTime.Now.AddDays(1));
         d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.MainMenuScene && ScreenTour.IsSettled(), 20f, "the main menu");
         var data = LocalDataManager.Instance!;
         var record = data.LoadData();

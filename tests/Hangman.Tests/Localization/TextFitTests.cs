@@ -77,10 +77,32 @@ public sealed class TextFitTests
         foreach (var root in SceneManager.ActiveScene.Roots)
             foreach (var label in root.GetComponentsInChildren<LanguageInterfaceLabel>(includeInactive: true))
             {
-                if (label.IgnoreChangeText || label.FieldName is not { } field) continue;
+                // The reward popup lays itself out when shown: it is checked shown.
+                if (RewardManager.Instance?.panelReward is { } reward && label.GameObject.GetComponentInParent<PopupPanel>() == reward) continue;
                 var text = label.GetComponent<Text>() ?? throw new Xunit.Sdk.XunitException($"{label.GameObject} has no label");
+                if (label is Hangman.Services.ServicesTextLabel services)
+                    Check(text, "game services", Tables.Select(t => (t.LanguageCode, services.TextOf(t) ?? "")));
+                if (label.IgnoreChangeText || label.FieldName is not { } field) continue;
                 Check(text, field, Field(field, label.Shown));
             }
+    }
+
+    /// <summary>
+    /// The reward popup lays itself out when it is shown: shown with every kind of reward and the
+    /// double-reward plaque, its texts are checked in their boxes; so is a giver's message.
+    /// </summary>
+    private void CheckRewardPopup()
+    {
+        if (RewardManager.Instance is not { } rewards) return;
+        var all = new List<RewardsToReceive>();
+        for (var type = RewardType.Coins; type <= RewardType.HintExtraGuess; type++) all.Add(new RewardsToReceive(type, 12345));
+        rewards.Show(all, true, null);
+        ResolveScene();
+        foreach (var label in rewards.panelReward!.GameObject.GetComponentsInChildren<LanguageInterfaceLabel>())
+            if (label.FieldName is { } field) Check(label.GetComponent<Text>()!, field, Field(field, label.Shown));
+        rewards.Show(all, true, "message");
+        ResolveScene();
+        Check(rewards.optionalMessage!, "referral thanks", Field(nameof(HangmanLanguageInterface.TextReferralThanks), s => s.ToUpperInvariant()));
     }
 
     private void AssertAllFit()
@@ -123,6 +145,7 @@ public sealed class TextFitTests
         ResolveScene();
         Layout.Run(dropdown.ListRoot!);
         CheckBoundLabels();
+        CheckRewardPopup();
 
         var version = Application.Version;
         var versionLabel = ShellTestKit.Find<MenuUIHandler>().GameObject.FindPath("Version")!.GetComponent<Text>()!;
@@ -203,6 +226,7 @@ public sealed class TextFitTests
         f.Driver.Frames(2);
         ResolveScene();
         CheckBoundLabels();
+        CheckRewardPopup();
 
         var information = NobleTitleInformation.Instance!;
         for (int i = 0; i < information.nobleTitleTexts.Length; i++)

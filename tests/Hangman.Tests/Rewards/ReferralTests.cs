@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Hangman.Engine;
+using Hangman.Localization;
 using Hangman.Platform;
 using Hangman.Progression;
 using Hangman.ReferralServer;
@@ -54,6 +55,16 @@ public sealed class ReferralTests : IClassFixture<ReferralServerFixture>
 
     private static ReferralCode Referral => ShellTestKit.Find<ReferralCode>();
 
+    private static HangmanLanguageInterface Table
+    {
+        get
+        {
+            var table = LanguageInterfaceManager.Instance!.SelectedLanguageInterFace!;
+            Assert.Equal("FR", table.LanguageCode);
+            return table;
+        }
+    }
+
     /// <summary>Opens the popup, types the code and sends it; runs frames until the request has its outcome.</summary>
     private static void Send(MenuWithRewards m, string code = "ab12")
     {
@@ -100,7 +111,8 @@ public sealed class ReferralTests : IClassFixture<ReferralServerFixture>
         Assert.True(m.Data.ReferralCodeIsDone);
         Assert.False(Referral.openReferrer!.GameObject.ActiveSelf);
         m.WaitRewardOpen();
-        Assert.Equal("THANK YOU\nHERE'S YOUR REWARD.", m.Rewards.optionalMessage!.Value);
+        // The system language is French: the thanks come from the French table.
+        Assert.Equal(Table.TextReferralThanks.ToUpperInvariant(), m.Rewards.optionalMessage!.Value);
         Assert.Equal(coins, m.Saved.CurrentCoins);
         m.D.Click(m.Rewards.btnClaim!.GameObject);
         Assert.Equal(coins + ReferralCode.RewardCoins, m.Saved.CurrentCoins);
@@ -126,7 +138,7 @@ public sealed class ReferralTests : IClassFixture<ReferralServerFixture>
         using var m = Menu(ClosedPort());
         Send(m);
         var referral = Referral;
-        Assert.Equal("Something went wrong, Please try again.\n \"Cannot connect to destination host\"", referral.feedbackError!.Value);
+        Assert.Equal(Table.TextReferralError + "\n \"Cannot connect to destination host\"", referral.feedbackError!.Value);
         Assert.True(referral.enterCode!.IsInteractable);
         Assert.False(m.Data.ReferralCodeIsDone);
         Assert.True(referral.openReferrer!.GameObject.ActiveSelf);
