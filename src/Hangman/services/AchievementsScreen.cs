@@ -46,16 +46,17 @@ public sealed class AchievementsScreen : ServicesScreen<AchievementsScreen>
         if (summary != null) summary.Value = ServicesText.AchievementsUnlocked(unlocked, rows.Length);
     }
 
-    /// <summary>The achievement's name: its noble title, or "N Perfect Words".</summary>
+    /// <summary>The achievement's name in the interface language: its noble title, or "N Perfect Words".</summary>
     public static string NameOf(GameServiceManager.Rule rule)
     {
         if (!rule.Perfect)
         {
             int i = (int)rule.Id;
-            return i < AchievementFeedBackManager.CorrectWordSteps.Count ? AchievementFeedBackManager.CorrectWordSteps[i].Name : rule.Id.ToString();
+            if (i >= AchievementFeedBackManager.CorrectWordSteps.Count) return rule.Id.ToString();
+            var step = AchievementFeedBackManager.CorrectWordSteps[i];
+            return LanguageInterfaceManager.Get(step.Field, step.Name);
         }
-        int count = rule.CompletedAt;
-        return count + " Perfect Word" + (count > 1 ? "s" : "");
+        return AchievementFeedBackManager.PerfectWordsText(rule.CompletedAt);
     }
 
     /// <summary>The achievement's picture: the title's badge, or a perfect-word medal.</summary>

@@ -5,6 +5,7 @@ using Hangman.Words;
 using Microsoft.Data.Sqlite;
 using Hangman.Engine;
 using Hangman.Localization;
+using Hangman.Platform;
 using Hangman.Progression;
 using Hangman.Records;
 using Hangman.Scenes;
@@ -43,9 +44,17 @@ public sealed class TextFitTests
         }
     }
 
+    /// <summary>The scene's roots and those that live across scenes (the advert overlay).</summary>
+    private static List<GameObject> Roots()
+    {
+        var roots = new List<GameObject>();
+        SceneManager.CollectRoots(roots);
+        return roots;
+    }
+
     private static void ResolveScene()
     {
-        foreach (var root in SceneManager.ActiveScene.Roots)
+        foreach (var root in Roots())
         {
             Layout.Run(root);
             ResolveAll(root);
@@ -74,7 +83,7 @@ public sealed class TextFitTests
     /// <summary>Every label of the scene bound to a table field, against that field of every table.</summary>
     private void CheckBoundLabels()
     {
-        foreach (var root in SceneManager.ActiveScene.Roots)
+        foreach (var root in Roots())
             foreach (var label in root.GetComponentsInChildren<LanguageInterfaceLabel>(includeInactive: true))
             {
                 // The reward popup lays itself out when shown: it is checked shown.
@@ -166,6 +175,15 @@ public sealed class TextFitTests
             if (item.Find("Subtitle")?.GetComponent<Text>() is { } sub)
                 Check(sub, "play language's own name", entries.Select(e => ("config", e.Name)));
         }
+        // The achievements screen's names: every noble pair and every count of perfect words.
+        var names = AchievementFeedBackManager.CorrectWordSteps.SelectMany(step => Field(step.Field))
+            .Concat(AchievementFeedBackManager.PerfectWordSteps.SelectMany(count => Field(
+                count == 1 ? nameof(HangmanLanguageInterface.AchievementPerfectWord) : nameof(HangmanLanguageInterface.AchievementPerfectWords),
+                s => string.Format(CultureInfo.InvariantCulture, s, count))))
+            .ToList();
+        foreach (var row in ShellTestKit.Find<Hangman.Services.AchievementsScreen>().rows)
+            Check(row.Name, "achievement name", names);
+
         var tag = ShellTestKit.Find<PlayLanguageSelector>();
         var tagWidth = tag.GetComponent<WidthFromLabel>()!;
         foreach (var (ui, name) in PlayLanguageNames())
@@ -254,6 +272,19 @@ public sealed class TextFitTests
         Check(f.Parts.Hints.txtCategory!, "category", categories);
         Check(PlaySceneParts.LevelComplete!.txtCategory!, "result category", categories.Select(c => (c.Table, c.Text.ToUpperInvariant())));
         Check(f.Parts.Message.txtMessage!, "no word", Field(nameof(HangmanLanguageInterface.TextNoWord)));
+
+        // The house adverts' promotions, on the banner strip and on the advert card.
+        var headlines = HousePromotions.All.SelectMany(p => Field(LanguageTable.FieldName(p.Headline)!)).ToList();
+        var lines = HousePromotions.All.SelectMany(p => Field(LanguageTable.FieldName(p.Line)!)).ToList();
+        var banner = Roots().Select(r => r.GetComponentInChildren<HouseBanner>(includeInactive: true)).FirstOrDefault(b => b != null);
+        Assert.NotNull(banner);
+        Check(banner.headline!, "banner headline", headlines);
+        Check(banner.line!, "banner line", lines);
+        if (Roots().Select(r => r.GetComponentInChildren<HouseAdvertCard>(includeInactive: true)).FirstOrDefault(c => c != null) is { } card)
+        {
+            Check(card.headline!, "advert headline", headlines);
+            Check(card.line!, "advert line", lines);
+        }
         AssertAllFit();
     }
 }
