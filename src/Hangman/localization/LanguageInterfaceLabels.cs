@@ -112,7 +112,7 @@ public sealed class LanguageInterfaceField : LanguageInterfaceLabel
 
     protected override Enum Entry => ILangText.Default;
 
-    public override string? FieldName => LanguageTable.HasField(field) ? field : null;
+    public override string? FieldName => LanguageTable.HasField(this.field) ? this.field : null;
 
     protected override string? Resolve(LanguageInterfaceManager manager) =>
         base.Resolve(manager) is { } value ? Fill(value) : null;

@@ -55,15 +55,13 @@ public static class LanguageTable
     }
 
     /// <summary>The text of a field by its name; null when the table has no such field.</summary>
-    public static string? Lookup(HangmanLanguageInterface table, string field) =>
-        Fields.TryGetValue(field, out var fi) ? fi.GetValue(table) as string ?? "" : null;
+    public static string? Lookup(HangmanLanguageInterface table, string field) => Value(table, field);
 
-    /// <summary>The text of a field of the selected table, or the fallback before the tables are loaded.</summary>
-    public static string Current(string field, string fallback)
-    {
-        var table = LanguageInterfaceManager.Instance?.SelectedLanguageInterFace;
-        return table == null ? fallback : Lookup(table, field) is { Length: > 0 } text ? text : fallback;
-    }
+    /// <summary>
+    /// The text of a field in the interface language (from the default table when the selected one
+    /// lacks it), or the fallback when no table holds it.
+    /// </summary>
+    public static string Current(string field, string fallback) => LanguageInterfaceManager.Get(field, fallback);
 
     /// <summary>Field names of the table that hold no text (for checking a shipped table).</summary>
     public static IEnumerable<string> EmptyFields(HangmanLanguageInterface table) =>

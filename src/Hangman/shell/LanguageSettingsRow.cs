@@ -8,14 +8,15 @@ using Hangman.Records;
 namespace Hangman.Shell;
 
 /// <summary>
-/// The settings popup's row for the language of the words: a globe, the drop-down of the play
-/// languages (flag and name in the interface language) and the help line under it.
+/// The settings popup's row for the language of the words: a globe and the drop-down of the play
+/// languages (flag and name in the interface language). Its help line shows above the list
+/// while the list is open, so that the row stays one line high.
 /// </summary>
 public static class LanguageSettingsRow
 {
     /// <summary>The height the row takes in the popup.</summary>
-    public const float Height = 230f;
-    public const float DropdownHeight = 104f;
+    public const float Height = 120f;
+    public const float DropdownHeight = 100f;
 
     public static readonly Drawable Globe = new ArtDrawable((r, b) =>
     {
@@ -35,9 +36,8 @@ public static class LanguageSettingsRow
         var dropdown = CourtDropdown.Create(content, "PlayLanguage");
         dropdown.Rect.Place(left + 100, top, width - 2 * left - 100, DropdownHeight);
 
-        var help = ShellWidgets.HelpText(content, "PlayLanguageHelp", IlangHelp.SetPlayLanguage,
-            "Choose the language of the words to guess. Changing it starts a fresh word.", 34, ShellWidgets.Ink.WithAlpha(0.85f));
-        help.Rect.Place(100, top + DropdownHeight + 12, width - 200, Height - DropdownHeight - 22);
+        dropdown.Note = IlangHelp.SetPlayLanguage;
+        dropdown.NoteFallback = "Choose the language of the words to guess. Changing it starts a fresh word.";
 
         var manager = dropdown.GameObject.AddComponent(new LanguageSelectionManager { dropdownLanguage = dropdown });
         dropdown.Subtitle = i => Endonym(manager.languageSettings, i, dropdown);
@@ -131,6 +131,12 @@ public sealed class CourtDropdown : Dropdown
     /// <summary>A second, smaller line for an option, or null for none.</summary>
     public Func<int, string?>? Subtitle { get; set; }
 
+    /// <summary>A help text shown on a parchment note beside the open list (none for Default).</summary>
+    public IlangHelp Note { get; set; }
+    public string NoteFallback { get; set; } = "";
+    public const float NoteHeight = 118f;
+    private const float CanvasHeight = 1920f;
+
     public static CourtDropdown Create(GameObject parent, string name)
     {
         var o = ShellWidgets.Node(parent, name);
@@ -168,8 +174,9 @@ public sealed class CourtDropdown : Dropdown
     {
         if (IsInteractable) SoundAndBgmManager.Instance?.PlaySound(SoundManager.Sounds.ButtonClick);
         base.OnPointerClick(e);
-        if (ListRoot?.GetComponentInChildren<ScrollView>() is not { } view) return;
-        if (view.MaxOffset.Y <= 0) return;
+        if (ListRoot is not { } root) return;
+        AddNote(root);
+        if (root.GetComponentInChildren<ScrollView>() is not { } view || view.MaxOffset.Y <= 0) return;
         var bar = view.AddVerticalScrollbar(22, 6);
         bar.Track.Color = ArtPalette.ParchmentShade;
         bar.Track.CornerRadius = 11;
@@ -177,6 +184,29 @@ public sealed class CourtDropdown : Dropdown
         bar.Handle.CornerRadius = 11;
         bar.Handle.OutlineColor = ArtPalette.GoldDark;
         bar.Handle.OutlineThickness = 3;
+    }
+
+    /// <summary>
+    /// The note with the help text, on the far side of the list from the drop-down (above a list
+    /// that opened upwards, below one that opened downwards), where the screen has room for it.
+    /// </summary>
+    private void AddNote(GameObject root)
+    {
+        if (Note == IlangHelp.Default || root.Find("List") is not { } list) return;
+        var listRect = list.Rect.WorldRect;
+        bool above = listRect.Bottom <= Rect.WorldRect.Top + 1f;
+        float y = above ? listRect.Top - NoteHeight - 10 : listRect.Bottom + 10;
+        if (y < 0 || y + NoteHeight > CanvasHeight) return;
+        var note = new GameObject("Note", root);
+        note.Rect.Place(listRect.X, y, listRect.Width, NoteHeight);
+        var paper = note.AddComponent<Image>();
+        paper.Color = ArtPalette.Parchment;
+        paper.CornerRadius = 18;
+        paper.OutlineColor = ArtPalette.Wood;
+        paper.OutlineThickness = 4;
+        paper.RaycastTarget = false;
+        var text = ShellWidgets.HelpText(note, "Text", Note, NoteFallback, 34, ShellWidgets.Ink);
+        text.Rect.Stretch(24, 10, 24, 12);
     }
 
     /// <summary>Puts an option's second line under its name, when it has one.</summary>

@@ -89,7 +89,7 @@ public sealed class LocalizationTests : IDisposable
         // In no table: the scene's own text, or the fallback when the scene has none.
         Assert.Equal("scene text", Shown(Label<LanguageInterfaceHelp>(l => l.Texts = IlangHelp.Pause)));
         Assert.Equal("Missing noble title!", Shown(Label<LanguageInterfaceNobleTitles>(l => l.nobleTitle = INobleTitle.KnightDame, sceneText: "")));
-        Assert.Equal("Version 1.2", Shown(Label<LanguageInterfaceField>(l => { l.Field = nameof(english.TextVersion); l.Arguments = ["1.2"]; })));
+        Assert.Equal("Version 1.2", Shown(Label<LanguageInterfaceField>(l => { l.field = nameof(english.TextVersion); l.Arguments = ["1.2"]; })));
 
         // The same order for texts the game writes itself.
         Assert.Equal("Oui", LanguageInterfaceManager.Get(ILangButtons.Yes));

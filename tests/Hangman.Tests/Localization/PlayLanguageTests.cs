@@ -200,5 +200,10 @@ public sealed class PlayLanguageTests : IDisposable
         Assert.Equal("Nederlands", dutch.Find("Subtitle")!.GetComponent<Text>()!.Value);
         // The French list's own name needs no second line.
         Assert.Null(Item(Array.IndexOf(PlayLanguageSelector.PlayLanguageCodes, "FR")).Find("Subtitle"));
+        // Over the list, the note says what the choice does.
+        d.Frames();
+        var note = Dropdown.ListRoot!.FindPath("Note/Text")!.GetComponent<Text>()!;
+        Assert.Equal(LanguageInterfaceManager.Instance!.SelectedLanguageInterFace!.HelpSetPlayLanguage, note.Value);
+        Assert.True(note.Rect.WorldRect.Bottom <= Dropdown.ListRoot.Find("List")!.Rect.WorldRect.Top);
     }
 }

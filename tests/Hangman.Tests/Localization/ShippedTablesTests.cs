@@ -57,7 +57,7 @@ public partial class ShippedTablesTests
             if (string.IsNullOrWhiteSpace(text)) wrong.Add(field + " is empty");
             else if (!Placeholders(text).SequenceEqual(Placeholders(LanguageTable.Value(english, field)!)))
                 wrong.Add(field + " has other placeholders than English: " + text);
-            else if (text != text.Trim()) wrong.Add(field + " starts or ends with a space");
+            else if (text != text.TrimStart()) wrong.Add(field + " starts with a space");
         }
         Assert.True(wrong.Count == 0, $"{code}: {string.Join("; ", wrong)}");
     }

@@ -69,11 +69,12 @@ public sealed class MenuTests : IDisposable
     public void Every_label_of_the_menu_and_its_popups_shows_its_entry_of_the_string_table()
     {
         OpenSettings();
-        // Values the screen writes itself (numbers, the difficulty's name on the slider and on its
-        // cards, a reward's amount, a giver's message, the referral's error with the client's text;
-        // the game services' achievement names, counts, dates and standings) and the play-language
-        // names (fixed lists of their own) are the only texts that do not come from the table.
-        string[] ownTexts = ["Text", "Placeholder", "Amount", "OptionalMessage", "Error",
+        // Values the screen writes itself (numbers, the about page's version, the difficulty's name
+        // on the slider and on its cards, a reward's amount, a giver's message, the referral's error
+        // with the client's text; the game services' achievement names, counts, dates and
+        // standings) and the play-language names (fixed lists of their own) are the only texts that
+        // do not come from the table.
+        string[] ownTexts = ["Version", "Text", "Placeholder", "Amount", "OptionalMessage", "Error",
             "Summary", "Name", "Status", "Count", "Best", "BestDate", "Rank"];
         var labels = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true)).ToList();
         Assert.NotEmpty(labels);

@@ -32,8 +32,6 @@ public sealed class TourTests : IDisposable
         ("help-3-game-menu", () => HelpPage(h => h.popupGameMenu)),
         ("help-4-how-to-play", () => HelpPage(h => h.popupHowToPlay)),
         ("help-5-how-to-play", () => HelpPage(h => h.popupHowToPlay2)),
-        ("settings-language-list", () => LanguageList(scrolled: false)),
-        ("settings-language-list-scrolled", () => LanguageList(scrolled: true)),
         ("about", () => Open(MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.popupPanel)
             && MenuUIHandler.Instance!.settingsUIHandler!.aboutUIHandler!.container!.HorizontalNormalizedPosition == 0 ? null : "the about page is not shown"),
         ("contact-form", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler is { container.HorizontalNormalizedPosition: 1f } a
@@ -42,6 +40,8 @@ public sealed class TourTests : IDisposable
         ("rate-popup", () => Open(RateGame.Instance?.popupPanel) ? null : "the rating popup is not open"),
         ("premium-popup", () => Open(BuyPremium.Instance?.popupPanelBuyPremium) && BuyPremium.Instance!.btnVisitStore!.GameObject.ActiveInHierarchy ? null : "no premium popup with its store button"),
         ("free-premium-popup", () => Open(FreePremium.Instance?.popupPanelFreePremium) && FreePremium.Instance!.btnApply!.GameObject.ActiveInHierarchy ? null : "no free-premium popup with its apply button"),
+        ("settings-language-list", () => LanguageList(scrolled: false)),
+        ("settings-language-list-scrolled", () => LanguageList(scrolled: true)),
         ("data-notice", () => Open(DataNoticePopup.Instance?.popupPanel) ? null : "the data notice is not open"),
         ("suggest-start", () => Suggest() is { } s && !s.txtWordAvailable!.GameObject.ActiveInHierarchy && s.inputWord!.Text == "" ? null : "not the start state"),
         ("suggest-known-word", () => Suggest() is { } s && s.PnlCategoryYesNo!.ActiveInHierarchy && !s.isNewWord ? null : "no known word with its category"),
