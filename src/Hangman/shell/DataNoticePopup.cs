@@ -159,7 +159,8 @@ public sealed class DataNoticeLabel : LanguageInterfaceLabel
 
     protected override Enum Entry => ILangText.Default;
 
-    protected override string Resolve(HangmanLanguageInterface table) => compose(table);
+    protected override string? Resolve(LanguageInterfaceManager manager) =>
+        compose(manager.SelectedLanguageInterFace ?? manager.DefaultLanguageInterface);
 }
 
 /// <summary>The tour's look at the data notice, as a player whose save and word list were damaged sees it.</summary>
