@@ -57,7 +57,7 @@ public sealed class ProgressionPopupTests : IDisposable
     [InlineData(10000, "Princess / Prince")]
     [InlineData(20000, "Archduchess / Archduke")]
     [InlineData(50000, "Queen / King")]
-    [InlineData(100000, "Empress / Emperror")]
+    [InlineData(100000, "Empress / Emperor")]
     public void Each_won_word_step_has_its_own_name(int wonWords, string name)
     {
         _achievements.CheckTotalCorrectWords(wonWords);
