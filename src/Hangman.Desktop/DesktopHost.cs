@@ -95,13 +95,17 @@ public sealed class DesktopHost : IDisposable
     {
         using var host = new DesktopHost(options, info);
         host.Loop();
-        if (host._autoplay != null) Console.Out.WriteLine(host._autoplay.Summary(host._autoplayFrames));
+        if (host._autoplay != null)
+        {
+            Debug.Log(Hangman.Scenes.Autoplayer.AllocationLine(host._autoplayFrames));
+            Console.Out.WriteLine(host._autoplay.Summary(host._autoplayFrames));
+        }
         return host._tour?.Error != null || host._autoplay?.Error != null ? 1 : 0;
     }
 
     private static void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Hangman");
         if (!Raylib.IsWindowReady())

@@ -25,6 +25,11 @@ public static class GameLauncher
             Console.Out.Write(CommandLine.Usage());
             return 0;
         }
+        if (parsed.Options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Hangman {DesktopEnvironment.GameVersion()}");
+            return 0;
+        }
         return Run(parsed.Options);
     }
 
@@ -33,7 +38,9 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
-        Debug.Sink = line => Console.Error.WriteLine(line);
+        // The debug log goes to its file in the data directory; the console gets one start line,
+        // the warnings and errors (everything with --verbose) and a run's own summary.
+        using var console = ConsoleLog.Attach(options.Verbose);
         string dataDir;
         try
         {
@@ -65,6 +72,8 @@ public static class GameLauncher
             try
             {
                 var info = DesktopEnvironment.Describe(options, dataDir);
+                console.OpenFile(info.PersistentDataPath);
+                Console.Out.WriteLine($"Hangman {info.Version}: data in {info.PersistentDataPath} (debug log: {DebugLogFile.FileName})");
                 return options.Headless ? RunHeadless(options, info) : DesktopHost.Run(options, info);
             }
             catch (Exception e)
@@ -118,6 +127,7 @@ public static class GameLauncher
         }
         Debug.Log($"Quit after {Time.FrameCount} frames.");
         if (autoplay == null) return 0;
+        Debug.Log(Hangman.Scenes.Autoplayer.AllocationLine(frames));
         Console.Out.WriteLine(autoplay.Summary(frames));
         return autoplay.Error == null ? 0 : 1;
     }

@@ -26,6 +26,12 @@ public sealed record LaunchOptions
     /// <summary>Replaces the configured referral endpoint.</summary>
     public string? ReferralEndpoint { get; init; }
     public bool ShowHelp { get; init; }
+
+    // ---- Console and version ----
+    /// <summary>Every line of the engine's debug log is echoed to the console as well as kept in its file.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>Prints the game's version and exits.</summary>
+    public bool ShowVersion { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or an error to print.</summary>
@@ -64,6 +70,10 @@ public static class CommandLine
             (o, _) => o with { NoAds = true }),
         new("--referral-endpoint", "URL", "send referral codes to URL (https, or http on this machine) instead of the configured endpoint",
             (o, v) => o with { ReferralEndpoint = NonEmpty(v, "--referral-endpoint") }),
+        new("--verbose", null, "echo the whole debug log to the console (it is always kept in debug.log in the data directory)",
+            (o, _) => o with { Verbose = true }),
+        new("--version", null, "print the game's version and exit",
+            (o, _) => o with { ShowVersion = true }),
         new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),
     ];
 

@@ -28,7 +28,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; on a machine without one the game plays silently.</summary>
     public static IAudioBackend Open()
     {
-        Raylib.InitAudioDevice();
+        // Looking for a device that is not there is no fault: the libraries' own lines about it
+        // stay out of the console.
+        using (AlsaErrors.Silenced())
+        using (RaylibLog.Quietly())
+            Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);

@@ -352,12 +352,18 @@ public sealed class Autoplayer
         return false;
     }
 
-    /// <summary>The one summary line of a run.</summary>
+    /// <summary>
+    /// The one summary line of a run. Its one frame figure is the game step: the time the game
+    /// takes for a frame's update, layout and drawing commands (not the window's presenting).
+    /// </summary>
     public string Summary(FrameStats frames) => string.Create(CultureInfo.InvariantCulture,
         $"autoplay: {WordsPlayed} words ({WordsWon} won, {WordsLost} lost, {HintsUsed} hints), {frames.Count} frames, " +
-        $"frame cost median {frames.MedianMs:0.000} ms, p99 {frames.P99Ms:0.000} ms, " +
-        $"{frames.BytesPerFrame:0} managed bytes allocated per frame, " +
+        $"game step median {frames.MedianMs:0.000} ms, p99 {frames.P99Ms:0.000} ms, " +
         $"save: {SavedWordsPlayed()} words played{(Error != null ? ", stopped: " + Error : "")}");
+
+    /// <summary>The managed allocations of the run, for the debug log.</summary>
+    public static string AllocationLine(FrameStats frames) => string.Create(CultureInfo.InvariantCulture,
+        $"Autoplay allocated {frames.BytesPerFrame:0} managed bytes per game step.");
 
     /// <summary>What the player's save says, read back through the save store.</summary>
     private static string SavedWordsPlayed() =>

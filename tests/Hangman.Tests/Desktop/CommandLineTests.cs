@@ -18,6 +18,8 @@ public class CommandLineTests
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["-h"], new LaunchOptions { ShowHelp = true } },
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } }, // the last one counts
+        { ["--verbose", "--headless"], new LaunchOptions { Verbose = true, Headless = true } },
+        { ["--version"], new LaunchOptions { ShowVersion = true } },
     };
 
     [Theory]
@@ -49,5 +51,25 @@ public class CommandLineTests
 
         Assert.False(result.Ok);
         Assert.Contains(message, result.Error);
+    }
+
+    [Fact]
+    public void VersionPrintsTheVersionAndExitsWithoutStartingTheGame()
+    {
+        var console = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        int code;
+        try
+        {
+            code = GameLauncher.Start(["--version", "--headless"]);
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+
+        Assert.Equal(0, code);
+        Assert.Equal($"Hangman {DesktopEnvironment.GameVersion()}", captured.ToString().Trim());
     }
 }

@@ -18,14 +18,29 @@ public sealed class DesktopRunTests : IDisposable
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Hangman.Desktop.dll");
 
     [Fact]
-    public void HeadlessRunQuitsOnTimeAndExitsCleanly()
+    public void HeadlessRunQuitsOnTimeAndKeepsItsDebugLogOffTheConsole()
     {
-        var run = RunGame(null, "--headless", "--seconds", "5", "--seed", "1", "--data-dir", ReturningPlayer());
+        var data = ReturningPlayer();
+        var run = RunGame(null, "--headless", "--seconds", "5", "--seed", "1", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        // The console holds the start line and nothing else; the engine's lines are in the file.
+        Assert.Equal([$"Hangman {DesktopVersion}: data in {data} (debug log: debug.log)"], ConsoleLines(run));
+        var log = DebugLog(data);
+        Assert.Contains("Scene 1 MainMenu active.", log);
+        // 5 s at a fixed 1/60 s a frame.
+        Assert.Contains("Quit after 300 frames.", log);
+    }
+
+    [Fact]
+    public void VerboseEchoesTheDebugLogToTheConsole()
+    {
+        var data = ReturningPlayer();
+        var run = RunGame(null, "--headless", "--seconds", "5", "--verbose", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains("Scene 1 MainMenu active.", run.Log);
-        // 5 s at a fixed 1/60 s a frame.
-        Assert.Contains("Quit after 300 frames.", run.Log);
+        Assert.Contains("Scene 1 MainMenu active.", DebugLog(data));
     }
 
     [Fact]
@@ -37,7 +52,10 @@ public sealed class DesktopRunTests : IDisposable
         var run = RunGame(display.Name, "--data-dir", ReturningPlayer(), "--screenshots", shots, "--seconds", "6");
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        Assert.Contains("Scene 1 MainMenu active.", run.Log);
+        Assert.Contains("Scene 1 MainMenu active.", DebugLog(Path.Combine(_work, "data")));
+        // No sound card under the test's display: neither the sound library nor raylib says so on the console.
+        Assert.DoesNotContain("ALSA lib", run.Log);
+        Assert.DoesNotContain("AUDIO:", run.Log);
         var menuShot = Directory.GetFiles(shots, "*-scene-1-MainMenu.png").SingleOrDefault();
         Assert.True(menuShot != null, "no main menu screenshot; " + run.Describe());
         Assert.Equal((1080, 1920), PngSize(menuShot));
@@ -107,7 +125,7 @@ public sealed class DesktopRunTests : IDisposable
         {
             if (line.Contains("Scene 2 Play active.", StringComparison.Ordinal) || line.Contains("Total correct words", StringComparison.Ordinal))
                 if (Interlocked.Increment(ref words) == 8) Assert.Equal(0, Signal(p.Id, signal));
-        }, "--headless", "--autoplay", "1000", "--seed", "5", "--data-dir", data);
+        }, "--headless", "--verbose", "--autoplay", "1000", "--seed", "5", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains($"{name} received: quitting.", run.Log);
@@ -123,6 +141,13 @@ public sealed class DesktopRunTests : IDisposable
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Signal(int pid, int signal);
+
+    private static string DesktopVersion => Hangman.Desktop.DesktopEnvironment.GameVersion();
+
+    private static string DebugLog(string data) => File.ReadAllText(Path.Combine(data, DebugLogFile.FileName));
+
+    private static string[] ConsoleLines(Run run) =>
+        run.Log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Width and height from a PNG's signature and header chunk.</summary>
     private static (int Width, int Height) PngSize(string path)
