@@ -44,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Hangman.Scenes.Autoplayer? _autoplay;
     private readonly Hangman.Scenes.FrameStats _autoplayFrames = new();
     private bool _focused = true;
+    private readonly WindowPlacement _placement = new();
     // The cost of the first frames of a run (about half an hour), logged at the end.
     private const int MaxFrameSamples = 1 << 17;
     private readonly List<double> _frameWork = new();
@@ -58,6 +59,9 @@ public sealed class DesktopHost : IDisposable
             _renderer = new RaylibRenderer(_fonts);
             _audio = RaylibAudio.Open();
             _host = GameLauncher.Boot(options, info, _renderer, _audio, new DesktopPlatformServices());
+            // The window opened hidden; it shows where it was left, with the game's icon.
+            WindowIcon.Set(info.PackagedDataPath);
+            _placement.Restore();
             // Layout measures text with the fonts that draw it.
             Text.Measure = _renderer.MeasureText;
             if (options.ScreenshotsDir != null)
@@ -106,22 +110,11 @@ public sealed class DesktopHost : IDisposable
     private static void OpenWindow()
     {
         RaylibLog.Route();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until WindowPlacement puts it where it was left; drawn in the display's own pixels.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(540, 960, "Hangman");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is a display available?).");
-        // Portrait 9:16 at 85 % of the monitor's height, centred.
-        int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mh > 0 && mw > 0)
-        {
-            int h = (int)(mh * 0.85f);
-            int w = Math.Min(h * 9 / 16, mw);
-            Raylib.SetWindowSize(w, h);
-            var at = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
-        }
-        Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
     }
@@ -136,20 +129,27 @@ public sealed class DesktopHost : IDisposable
                 _host.Quit();
                 break;
             }
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var box = WindowView.Fit();
+            _placement.Track();
 
-            bool focused = Raylib.IsWindowFocused();
+            // A minimised window has lost the player's attention as much as an unfocused one.
+            bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (focused != _focused)
             {
                 _focused = focused;
                 Debug.Log(focused ? "Window focused." : "Window lost focus.");
-                _host.SetFocus(focused);
+                // A tour or an autoplay plays on whatever the window does.
+                if (_tour == null && _autoplay == null) _host.SetFocus(focused);
             }
             ReadInput(_host.Input, box);
             // The tour plays the input itself; the player's mouse and keys are not heard meanwhile.
             _tour?.BeforeFrame(_host.Input);
             _autoplay?.BeforeFrame(_host.Input);
-            if (_host.Input.KeysPressed.Contains(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            if (_host.Input.KeysPressed.Contains(Key.F11))
+            {
+                _placement.Track(now: true);
+                Raylib.ToggleBorderlessWindowed();
+            }
             bool shotKey = _host.Input.KeysPressed.Contains(Key.F12);
 
             long workStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -167,6 +167,7 @@ public sealed class DesktopHost : IDisposable
                 if (_tour.Finished && !_host.HasQuit) _host.Quit();
             }
 
+            WindowView.BeginFramebufferPixels();
             Raylib.ClearBackground(BarColor);
             var dest = box.Destination;
             Raylib.DrawTexturePro(_renderer.Canvas.Texture,
@@ -191,7 +192,7 @@ public sealed class DesktopHost : IDisposable
 
     private static void ReadInput(InputState input, Letterbox box)
     {
-        input.PointerPosition = box.WindowToCanvas(Raylib.GetMousePosition());
+        input.PointerPosition = WindowView.Pointer(box);
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
@@ -210,6 +211,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _placement.Keep();
         if (_shots != null) SceneManager.SceneActivated -= _shots.OnSceneActivated;
         Text.ResetMeasure();
         (_audio as IDisposable)?.Dispose();

@@ -549,7 +549,22 @@ public sealed class HangmanGameLogic : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) SaveCurrentGamePlay();
+        if (hasFocus) return;
+        SaveCurrentGamePlay();
+        PauseWhileAway();
+    }
+
+    /// <summary>
+    /// The player turned away in the middle of a word (the window lost focus or was minimised):
+    /// the pause popup opens, and with it the word timer stops, as if the pause button had been
+    /// pressed. Not while the word is ending, nor over a popup or an advert card already up.
+    /// </summary>
+    private void PauseWhileAway()
+    {
+        if (!AcceptsInput) return;
+        var scene = GameObject.Scene;
+        if (HouseAdvertising.PopupInUse(scene) || HouseAdvertising.Current is { CardShown: true }) return;
+        scene.FindComponent<PopupHandler>()?.PopupPauseSetActive(true);
     }
 
     protected override void OnApplicationQuit() => SaveCurrentGamePlay();

@@ -48,10 +48,18 @@ public sealed class DesktopRunTests : IDisposable
     {
         using var display = XDisplay.Acquire();
         var shots = Path.Combine(_work, "shots");
+        var data = ReturningPlayer();
+        // The window was left at 100,60 in a 500 x 880 size on the last run.
+        var prefs = Path.Combine(data, PlayerPrefs.FileName);
+        File.WriteAllText(prefs, "{\"PlayAsGuest\":1,\"WindowX\":100,\"WindowY\":60,\"WindowWidth\":500,\"WindowHeight\":880}");
 
-        var run = RunGame(display.Name, "--data-dir", ReturningPlayer(), "--screenshots", shots, "--seconds", "6");
+        var run = RunGame(display.Name, "--data-dir", data, "--screenshots", shots, "--seconds", "6");
 
         Assert.True(run.ExitCode == 0, run.Describe());
+        // It came back there and is kept there for the next run (on the test's own display, where
+        // no window manager moves it).
+        if (display.IsPrivate)
+            Assert.Contains("\"WindowX\":100,\"WindowY\":60,\"WindowWidth\":500,\"WindowHeight\":880,\"WindowFullScreen\":0", File.ReadAllText(prefs));
         Assert.Contains("Scene 1 MainMenu active.", DebugLog(Path.Combine(_work, "data")));
         // No sound card under the test's display: neither the sound library nor raylib says so on the console.
         Assert.DoesNotContain("ALSA lib", run.Log);
@@ -233,6 +241,8 @@ public sealed class DesktopRunTests : IDisposable
         }
 
         public string Name { get; }
+        /// <summary>The test's own server (no window manager on it).</summary>
+        public bool IsPrivate => _server != null;
 
         public static XDisplay Acquire()
         {

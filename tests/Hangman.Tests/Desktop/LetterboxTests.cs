@@ -79,3 +79,29 @@ public class LetterboxTests
         Assert.Equal(new Vector2(-1, -1), box.WindowToCanvas(new Vector2(10, 10)));
     }
 }
+
+public class WindowViewTests
+{
+    private static readonly Letterbox Half = Letterbox.Fit(540, 960);
+    private static readonly Letterbox HighDpi = Letterbox.Fit(1080, 1920);
+
+    // Mouse in screen units, framebuffer pixels per unit, pointer over the window, button held -> canvas point.
+    public static TheoryData<Vector2, float, bool, bool, Vector2, Letterbox> Pointers => new()
+    {
+        { new(270, 480), 1f, true, false, new(540, 960), Half },
+        // A 2x display: a 540 x 960 window of 1080 x 1920 pixels; the canvas sits in the pixels 1:1.
+        { new(270, 480), 2f, true, false, new(540, 960), HighDpi },
+        { new(10, 20), 2f, true, false, new(20, 40), HighDpi },
+        // Left the window: nowhere, so hover highlights clear ...
+        { new(600, 480), 1f, false, false, new(-1, -1), Half },
+        // ... unless a drag goes on outside it.
+        { new(600, 480), 1f, false, true, new(1200, 960), Half },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pointers))]
+    public void ThePointerIsMappedThroughTheFramebuffersPixels(Vector2 mouse, float pixelsPerUnit, bool onWindow, bool down, Vector2 canvas, Letterbox box)
+    {
+        Assert.Equal(canvas, WindowView.PointerOnCanvas(mouse, new Vector2(pixelsPerUnit), onWindow, down, box));
+    }
+}

@@ -275,6 +275,23 @@ public sealed class UiTests : IDisposable
         Assert.Null(Dropdown.Expanded);
     }
 
+    [Fact]
+    public void The_mouse_wheel_scrolls_a_long_dropdown_list_over_its_items()
+    {
+        var dd = Box("Language", Screen(), 100, 300, 500, 100).AddComponent<Dropdown>();
+        dd.AddOptions(Enumerable.Range(1, 30).Select(i => new DropdownOption("Option " + i)));
+        _d.Click(dd.GameObject);
+        var view = dd.ListRoot!.FindPath("List/Scroll")!.GetComponent<ScrollView>()!;
+        var first = dd.ListRoot.FindPath("List/Scroll/Viewport/Content/Item 1")!;
+        float start = view.ScrollOffset.Y;
+
+        _d.Scroll(_d.CenterOf(first), -3f);
+
+        Assert.True(view.ScrollOffset.Y > start, "the wheel over an item scrolls the list");
+        Assert.True(dd.IsExpanded);
+        Assert.Equal(0, dd.Value);
+    }
+
     // ---- Input field ----
 
     private InputField MakeField(int limit = 0)

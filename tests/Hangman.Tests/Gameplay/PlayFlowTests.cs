@@ -104,6 +104,38 @@ public class PlayFlowTests
         }
     }
 
+    public enum AwayCase { WordUnderWay, TitleListOpen, WordEnding }
+
+    [Theory]
+    [InlineData(AwayCase.WordUnderWay, true)]
+    [InlineData(AwayCase.TitleListOpen, false)]
+    [InlineData(AwayCase.WordEnding, false)]
+    public void Losing_focus_mid_word_opens_the_pause_and_stops_the_timer(AwayCase when, bool pauses)
+    {
+        using var f = new PlaySceneFixture(drawWords: Cats);
+        f.Seconds(2);
+        if (when == AwayCase.TitleListOpen) Hangman.Progression.NobleTitleInformation.Instance!.Show();
+        if (when == AwayCase.WordEnding) f.PressAll("CAT");
+        f.Seconds(1);
+
+        f.Driver.Host.SetFocus(false);
+        f.Seconds(1);
+        var pause = f.Parts.Pause!;
+        Assert.Equal(pauses, pause.Opened);
+        if (!pauses) return;
+        Assert.True(pause.panelPaused!.IsOpen);
+        float stoppedAt = f.Parts.Hud.SecondsElapsed;
+        // Back at the window, the game waits for the player to play on.
+        f.Driver.Host.SetFocus(true);
+        f.Seconds(2);
+        Assert.True(pause.Opened);
+        Assert.Equal(stoppedAt, f.Parts.Hud.SecondsElapsed);
+        f.Click(pause.btnResume);
+        f.Seconds(1.5f);
+        Assert.False(pause.Opened);
+        Assert.True(f.Parts.Hud.SecondsElapsed > stoppedAt);
+    }
+
     [Fact]
     public void A_stored_word_is_resumed_with_its_letters_time_and_guesses()
     {
