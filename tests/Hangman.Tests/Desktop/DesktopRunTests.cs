@@ -25,7 +25,7 @@ public sealed class DesktopRunTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Describe());
         // The console holds the start line and nothing else; the engine's lines are in the file.
-        Assert.Equal([$"Hangman {DesktopVersion}: data in {data} (debug log: debug.log)"], ConsoleLines(run));
+        Assert.Equal([$"Hangman {DesktopVersion}: data in {data} (debug log: debug.log)"], run.Lines);
         var log = DebugLog(data);
         Assert.Contains("Scene 1 MainMenu active.", log);
         // 5 s at a fixed 1/60 s a frame.
@@ -154,9 +154,6 @@ public sealed class DesktopRunTests : IDisposable
 
     private static string DebugLog(string data) => File.ReadAllText(Path.Combine(data, DebugLogFile.FileName));
 
-    private static string[] ConsoleLines(Run run) =>
-        run.Log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
     /// <summary>Width and height from a PNG's signature and header chunk.</summary>
     private static (int Width, int Height) PngSize(string path)
     {
@@ -167,60 +164,22 @@ public sealed class DesktopRunTests : IDisposable
         return (BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20)));
     }
 
-    private sealed record Run(int ExitCode, string Log)
-    {
-        public string Describe() => $"exit code {ExitCode}; output:\n{Log}";
-    }
-
-    private static Run RunGame(string? display, params string[] args) => RunGame(display, null, args);
+    private static ChildRun RunGame(string? display, params string[] args) => RunGame(display, null, args);
 
     /// <summary>
     /// Runs the game; an empty <paramref name="display"/> runs it with no display at all, and
     /// <paramref name="whileRunning"/> is given the process and the output so far, line by line.
     /// </summary>
-    private static Run RunGame(string? display, Action<Process, string>? whileRunning, params string[] args)
+    private static ChildRun RunGame(string? display, Action<Process, string>? whileRunning, params string[] args)
     {
         Assert.True(File.Exists(GameDll), $"the game is not built beside the tests: {GameDll}");
-        var psi = new ProcessStartInfo("dotnet")
+        var environment = display switch
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            "" => new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            null => null,
+            _ => new Dictionary<string, string?> { ["DISPLAY"] = display },
         };
-        psi.ArgumentList.Add(GameDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (display == "")
-        {
-            psi.Environment.Remove("DISPLAY");
-            psi.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        else if (display != null)
-        {
-            psi.Environment["DISPLAY"] = display;
-        }
-
-        var log = new StringBuilder();
-        using var p = new Process { StartInfo = psi };
-        void Line(string? line)
-        {
-            if (line == null) return;
-            lock (log) log.AppendLine(line);
-            whileRunning?.Invoke(p, line);
-        }
-        p.OutputDataReceived += (_, e) => Line(e.Data);
-        p.ErrorDataReceived += (_, e) => Line(e.Data);
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit(ExitTimeout))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            lock (log) Assert.Fail($"the game did not exit within {ExitTimeout.TotalSeconds} s; output:\n{log}");
-        }
-        p.WaitForExit(); // drains the output readers
-        lock (log) return new Run(p.ExitCode, log.ToString());
+        return ChildProcess.Run("dotnet", [GameDll, .. args], AppContext.BaseDirectory, ExitTimeout, environment, whileRunning: whileRunning);
     }
 
     public void Dispose()
