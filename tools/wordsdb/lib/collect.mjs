@@ -14,6 +14,7 @@ import { foldToKeys, normalizeName, rejection, upperInvariant } from './normaliz
 const MAX_EMOJI_WORDS = 3;
 const MAX_NAME_WORDS = 4;
 const MAX_KEYWORD_WORDS = 2;
+const ADDED = 'added in review';
 
 /** Sentence case: the first letter upper case, the rest as CLDR writes it. */
 function sentenceCase(text) {
@@ -161,7 +162,7 @@ export function collect(language) {
   const candidates = [
     ...emojiCandidates(language, sources),
     ...keywordCandidates(language, sources, curation.keywords),
-    ...curation.add.map((a) => ({ category: a.category, raw: a.word, source: 'added in review', maxWords: MAX_NAME_WORDS })),
+    ...curation.add.map((a) => ({ category: a.category, raw: a.word, source: ADDED, maxWords: MAX_NAME_WORDS })),
     ...territoryCandidates(sources, false),
     ...territoryCandidates(sources, true),
     ...listCandidates('language', [...LANGUAGE_CODES, ...MORE_LANGUAGE_CODES].map((c) => [c, languageName(c)])),
@@ -178,6 +179,8 @@ export function collect(language) {
 
   const names = new Map(CATEGORIES.map((c) => [c.id, categoryName(c, language, sources)]));
   const categoryWords = new Set([...names.values()].map((n) => normalizeName(n, language)));
+  // A word the reviewer adds to a category is that category's, whichever category offers it too.
+  const placed = new Map(curation.add.map((a) => [foldToKeys(normalizeName(a.word, language) ?? a.word, language), a.category]));
   const seen = new Map();
   const words = [];
   const rejected = [];
@@ -198,6 +201,11 @@ export function collect(language) {
     }
     let chosen = passing.find((w) => w.split(' ').length <= 3) ?? passing[0] ?? null;
     const folded = chosen && foldToKeys(chosen, language);
+    const placedIn = chosen && c.source !== ADDED && placed.get(folded);
+    if (placedIn && placedIn !== c.category) {
+      rejected.push({ ...c, reason: `placed in ${placedIn} in review`, word: chosen });
+      continue;
+    }
     if (chosen && seen.has(folded)) {
       reason = `duplicate of ${seen.get(folded).word} (${seen.get(folded).category})`;
       chosen = null;
@@ -233,6 +241,8 @@ export function collect(language) {
     ...[...curation.exclude].filter((w) => !used.has(w)).map((w) => `excludes ${w}, which no source offers`),
     ...[...curation.keywords].filter((w) => !candidates.some((c) => c.keyword && normalizeName(c.raw, language) === w))
       .map((w) => `accepts the keyword ${w}, which no emoji of one category carries`),
+    ...curation.add.filter((a) => !words.some((w) => w.source === ADDED && w.category === a.category && w.word === normalizeName(a.word, language)))
+      .map((a) => `adds ${a.word} to ${a.category}, which the build leaves out (${rejected.find((r) => r.source === ADDED && r.category === a.category && r.word === normalizeName(a.word, language))?.reason ?? 'kept in another form'})`),
   ];
   if (stale.length > 0) throw new Error(`${language}: the curation file\n  ${stale.join('\n  ')}`);
   return { words, names, rejected };

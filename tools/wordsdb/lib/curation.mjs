@@ -4,7 +4,9 @@
 //                      a word no player would guess in its category)
 //   [keywords]         CLDR annotation keywords accepted as words of their emoji's category;
 //                      a keyword is a word only once a reviewer has accepted it here
-//   [add CATEGORY]     words added by hand to a category (its id in lib/curated.mjs)
+//   [add CATEGORY]     words added by hand to a category (its id in lib/curated.mjs); a word
+//                      another category offers too is this category's ("SPOON" under objects
+//                      rather than food); every added word must reach the database
 //
 // One word a line as the database stores it (upper case); "#" starts a comment.
 
