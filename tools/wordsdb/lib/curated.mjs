@@ -160,20 +160,20 @@ export const GENDERED_KEPT = new Set([
  * the one region whose name is a description ("Micronesian Region").
  */
 export const EXCLUDED_TERRITORIES = new Set([
-  '057',
-  'AC', 'BQ', 'BV', 'CP', 'CQ', 'DG', 'EA', 'EU', 'EZ', 'HM', 'IC', 'IO', 'QO', 'TA', 'TF', 'UM',
-  'UN', 'XA', 'XB', 'ZZ', 'GS', 'SJ', 'CC', 'MF', 'SX', 'BL', 'PM', 'WF', 'YT', 'NF', 'PN',
+  '057', 'AC', 'BQ', 'BV', 'CP', 'CQ', 'DG', 'EA', 'EU', 'EZ', 'HM', 'IC', 'IO', 'QO', 'TA', 'TF',
+  'UM', 'UN', 'XA', 'XB', 'ZZ', 'GS', 'SJ', 'CC', 'MF', 'SX', 'BL', 'PM', 'WF', 'YT', 'NF', 'PN',
   'CX', 'AX', 'MP', 'TK', 'NU', 'CK', 'MS', 'AI',
+  // few players know these by the name CLDR gives
+  'AS', 'AQ', 'VG', 'SH', '054', '202', '014', '011', '015', '034', '145', '030',
 ]);
 
 /** Widely spoken or widely known languages (CLDR language codes). */
 export const LANGUAGE_CODES = [
-  'af', 'am', 'ar', 'az', 'be', 'bg', 'bn', 'bs', 'ca', 'cs', 'cy', 'da', 'de', 'el', 'en', 'eo',
-  'es', 'et', 'eu', 'fa', 'fi', 'fil', 'fo', 'fr', 'ga', 'gd', 'gl', 'gu', 'ha', 'he', 'hi', 'hr',
-  'hu', 'hy', 'id', 'ig', 'is', 'it', 'ja', 'jv', 'ka', 'kk', 'km', 'kn', 'ko', 'ku', 'la', 'lb',
-  'lo', 'lt', 'lv', 'mg', 'mi', 'mk', 'ml', 'mn', 'mr', 'ms', 'mt', 'my', 'ne', 'nl', 'no', 'pa',
-  'pl', 'ps', 'pt', 'ro', 'ru', 'si', 'sk', 'sl', 'so', 'sq', 'sr', 'st', 'sv', 'sw', 'ta', 'te',
-  'th', 'tl', 'tn', 'tr', 'uk', 'ur', 'uz', 'vi', 'xh', 'yo', 'yue', 'zh', 'zu',
+  'af', 'ar', 'az', 'be', 'bg', 'bn', 'bs', 'ca', 'cs', 'cy', 'da', 'de', 'el', 'en', 'eo', 'es',
+  'et', 'eu', 'fa', 'fi', 'fil', 'fo', 'fr', 'ga', 'gd', 'gl', 'he', 'hi', 'hr', 'hu', 'hy', 'id',
+  'is', 'it', 'ja', 'ka', 'kk', 'km', 'ko', 'ku', 'la', 'lb', 'lt', 'lv', 'mi', 'mk', 'mn', 'ms',
+  'mt', 'my', 'ne', 'nl', 'no', 'pa', 'pl', 'ps', 'pt', 'ro', 'ru', 'sk', 'sl', 'so', 'sq', 'sr',
+  'st', 'sv', 'sw', 'ta', 'th', 'tl', 'tn', 'tr', 'uk', 'ur', 'uz', 'vi', 'xh', 'yue', 'zh', 'zu',
 ];
 
 /**
@@ -181,62 +181,58 @@ export const LANGUAGE_CODES = [
  * "franc" currencies are kept, so that one head word does not fill the category.
  */
 export const CURRENCY_CODES = [
-  'USD', 'CAD', 'AUD', 'NZD', 'EUR', 'GBP', 'EGP', 'JPY', 'CNY', 'INR', 'PKR', 'IDR', 'RUB',
-  'BRL', 'MXN', 'ARS', 'CHF', 'SEK', 'NOK', 'DKK', 'ISK', 'PLN', 'CZK', 'HUF', 'RON', 'TRY',
-  'ZAR', 'KRW', 'THB', 'VND', 'ILS', 'SAR', 'AED', 'UAH', 'MAD', 'NGN', 'KES', 'PEN', 'MYR',
-  'BDT', 'IRR', 'KZT', 'ETB', 'GHS', 'VES', 'GEL', 'UZS', 'NAD', 'BWP',
-  'AFN', 'ALL', 'DZD', 'AOA', 'AMD', 'AZN', 'BGN', 'KHR', 'CLP', 'COP', 'CRC', 'HRK', 'GTQ', 'HNL',
-  'HKD', 'JMD', 'LAK', 'LBP', 'MNT', 'MMK', 'NPR', 'NIO', 'PAB', 'PYG', 'PHP', 'QAR', 'SGD', 'LKR',
-  'TWD', 'TZS', 'TND', 'UGX', 'ZMW', 'BOB', 'KGS', 'MDL', 'MKD', 'BYN', 'SOS', 'MGA', 'MZN', 'HTG',
-  'FJD', 'WST', 'MVR', 'MUR', 'BTN', 'KPW', 'SYP', 'OMR', 'BHD', 'KWD', 'IQD',
+  'USD', 'CAD', 'AUD', 'NZD', 'EUR', 'GBP', 'EGP', 'JPY', 'CNY', 'INR', 'RUB', 'BRL', 'MXN', 'ARS',
+  'CHF', 'SEK', 'NOK', 'DKK', 'ISK', 'PLN', 'CZK', 'HUF', 'RON', 'TRY', 'ZAR', 'KRW', 'THB', 'VND',
+  'ILS', 'SAR', 'AED', 'UAH', 'MAD', 'PEN', 'VES', 'NAD', 'BWP', 'DZD', 'AOA', 'BGN', 'CLP', 'COP',
+  'CRC', 'HRK', 'GTQ', 'HNL', 'HKD', 'NIO', 'PAB', 'PYG', 'PHP', 'SGD', 'TND', 'ZMW', 'BOB', 'MZN',
   // currencies of the past that many still know
-  'DEM', 'FRF', 'ITL', 'ESP', 'NLG', 'PTE', 'GRD', 'ATS', 'BEF', 'FIM', 'IEP', 'SUR', 'DDM', 'ECS',
-  'SKK', 'SIT', 'LTL', 'LVL', 'EEK',
+  'DEM', 'FRF', 'ITL', 'ESP', 'NLG', 'PTE', 'GRD', 'ATS', 'BEF', 'FIM', 'IEP', 'DDM',
 ];
 
 /** Territories whose short name is the one people use (CLDR "-alt-short"). */
 export const SHORT_TERRITORY_NAMES = new Set(['HK', 'MO', 'PS']);
 
-/** More languages a player knows of, beyond LANGUAGE_CODES: regional, old and native languages. */
+/**
+ * More languages a player knows of, beyond LANGUAGE_CODES: old and native languages, and regional
+ * ones that players of one play language know (Breton in French, Sicilian in Italian); the other
+ * play languages leave those out in their curation files.
+ */
 export const MORE_LANGUAGE_CODES = [
-  'ak', 'ang', 'arc', 'as', 'ay', 'ba', 'bm', 'bo', 'br', 'ce', 'chr', 'co', 'cop', 'dv', 'ee',
-  'egy', 'ff', 'fj', 'fy', 'gn', 'got', 'grc', 'haw', 'ht', 'iu', 'kl', 'ks', 'ky', 'ln', 
-  'nv', 'ny', 'oc', 'om', 'or', 'qu', 'rm', 'rn', 'rw', 'sa', 'sc', 'sd', 'se', 'sm',
-  'sn', 'ss', 'sux', 'syr', 'tg', 'ti', 'tk', 'to', 'ts', 'tt', 'ty', 'ug', 've', 'wa', 'wo', 'yi',
-  'akk', 'non', 'pi', 'peo', 'hit', 'ku', 'ceb', 'hmn', 'kw', 'gv', 'hsb', 'lad', 'nds', 'gsw', 'fur',
-  'scn', 'nap', 'vec', 'ast', 'frr', 'sah', 'crh', 'cv', 'moh', 'oj', 'cr', 'lkt', 'chy', 'ch', 'dz',
-  'tet', 'tpi', 'pap', 'rom', 'bho', 'kok', 'mai', 'lmo', 'an', 'ale', 'mh', 'gil', 'rap', 'arn',
+  'ang', 'arc', 'ay', 'bo', 'br', 'chr', 'co', 'egy', 'fy', 'gn', 'grc', 'haw', 'ht', 'kl', 'nv',
+  'ny', 'oc', 'qu', 'rm', 'sa', 'sc', 'se', 'sn', 'ss', 'ts', 've', 'wa', 'yi', 'non', 'ku', 'kw',
+  'gv', 'hsb', 'nds', 'gsw', 'fur', 'scn', 'nap', 'vec', 'ast', 'frr', 'lkt', 'tet', 'pap', 'lmo',
+  'an',
 ];
 
 /** CLDR units whose names are everyday words (the singular name is the word). */
 export const UNIT_KEYS = [
   'length-kilometer', 'length-meter', 'length-centimeter', 'length-millimeter', 'length-mile',
   'length-yard', 'length-foot', 'length-inch', 'length-light-year', 'length-nautical-mile',
-  'length-fathom', 'length-parsec', 'length-furlong',
-  'mass-kilogram', 'mass-gram', 'mass-milligram', 'mass-tonne', 'mass-pound', 'mass-ounce',
-  'mass-carat', 'mass-stone', 'mass-grain',
-  'volume-liter', 'volume-milliliter', 'volume-centiliter', 'volume-deciliter', 'volume-hectoliter',
-  'volume-gallon', 'volume-pint', 'volume-cup', 'volume-tablespoon', 'volume-teaspoon',
-  'volume-quart', 'volume-barrel', 'volume-bushel',
-  'area-hectare', 'area-acre',
-  'duration-century', 'duration-decade', 'duration-year', 'duration-month', 'duration-week',
-  'duration-day', 'duration-hour', 'duration-minute', 'duration-second', 'duration-millisecond',
-  'electric-volt', 'electric-ampere', 'electric-ohm', 'power-watt', 'power-kilowatt',
-  'power-horsepower', 'energy-joule', 'energy-calorie', 'energy-kilowatt-hour', 'force-newton',
-  'frequency-hertz', 'pressure-pascal', 'pressure-bar', 'pressure-atmosphere', 'speed-knot',
-  'angle-degree', 'angle-radian', 'digital-byte', 'digital-bit', 'digital-kilobyte',
-  'digital-megabyte', 'digital-gigabyte', 'digital-terabyte', 'graphics-pixel', 'light-lumen',
-  'light-lux', 'light-candela', 'concentr-percent', 'temperature-kelvin',
+  'length-fathom', 'mass-kilogram', 'mass-gram', 'mass-milligram', 'mass-tonne', 'mass-pound',
+  'mass-ounce', 'mass-carat', 'mass-stone', 'volume-liter', 'volume-milliliter',
+  'volume-centiliter', 'volume-deciliter', 'volume-hectoliter', 'volume-gallon', 'volume-pint',
+  'volume-cup', 'volume-tablespoon', 'volume-teaspoon', 'volume-quart', 'volume-barrel',
+  'volume-bushel', 'area-hectare', 'area-acre', 'duration-century', 'duration-decade',
+  'duration-year', 'duration-month', 'duration-week', 'duration-day', 'duration-hour',
+  'duration-minute', 'duration-second', 'duration-millisecond', 'electric-volt', 'electric-ampere',
+  'electric-ohm', 'power-watt', 'power-kilowatt', 'power-horsepower', 'energy-joule',
+  'energy-calorie', 'energy-kilowatt-hour', 'force-newton', 'frequency-hertz', 'pressure-pascal',
+  'pressure-bar', 'speed-knot', 'angle-degree', 'digital-byte', 'digital-bit', 'digital-kilobyte',
+  'digital-megabyte', 'digital-gigabyte', 'digital-terabyte', 'graphics-pixel', 'concentr-percent',
+  'temperature-kelvin',
 ];
 
 /** Writing systems a player knows (CLDR script codes). */
 export const SCRIPT_CODES = [
-  'Latn', 'Cyrl', 'Grek', 'Arab', 'Hebr', 'Deva', 'Hang', 'Hira', 'Kana', 'Runr', 'Egyp',
-  'Brai', 'Phnx', 'Guru', 'Ethi', 'Xsux', 'Ogam', 'Copt', 'Goth', 'Thai', 'Armn', 'Geor', 'Tibt',
-  'Mong', 'Cher', 'Maya', 'Linb', 'Bopo',
+  'Latn', 'Cyrl', 'Grek', 'Arab', 'Hebr', 'Deva', 'Hang', 'Hira', 'Kana', 'Runr', 'Egyp', 'Brai',
+  'Phnx', 'Maya',
 ];
 
-/** Well-known cities, by their time zone (CLDR names each zone's city in every language). */
+/**
+ * Well-known cities, by their time zone (CLDR names each zone's city in every language). A few are
+ * known mainly to one play language's players (Recife, Windhoek, Nuuk); the others leave them out.
+ * Famous cities that are no time zone (Barcelona, Munich) are added by hand per language.
+ */
 export const CITY_ZONES = [
   'Europe/London', 'Europe/Paris', 'Europe/Berlin', 'Europe/Rome', 'Europe/Madrid', 'Europe/Lisbon',
   'Europe/Dublin', 'Europe/Amsterdam', 'Europe/Brussels', 'Europe/Vienna', 'Europe/Zurich',
@@ -244,50 +240,36 @@ export const CITY_ZONES = [
   'Europe/Athens', 'Europe/Istanbul', 'Europe/Moscow', 'Europe/Kiev', 'Europe/Helsinki',
   'Europe/Stockholm', 'Europe/Oslo', 'Europe/Copenhagen', 'Atlantic/Reykjavik', 'Europe/Tallinn',
   'Europe/Riga', 'Europe/Vilnius', 'Europe/Minsk', 'Europe/Belgrade', 'Europe/Zagreb',
-  'Europe/Ljubljana', 'Europe/Sarajevo', 'Europe/Skopje', 'Europe/Tirane', 'Europe/Chisinau',
-  'Europe/Bratislava', 'Europe/Podgorica', 'Europe/Volgograd', 'Europe/Samara', 'Europe/Kaliningrad',
-  'Europe/Simferopol', 'Europe/Vaduz', 'Europe/Gibraltar', 
-  'America/New_York', 'America/Chicago', 'America/Denver', 'America/Los_Angeles', 'America/Phoenix',
-  'America/Anchorage', 'America/Detroit', 'America/Toronto', 'America/Vancouver', 'America/Winnipeg',
-  'America/Halifax', 'America/Edmonton', 'America/Juneau', 'America/Mexico_City', 'America/Monterrey',
+  'Europe/Ljubljana', 'Europe/Sarajevo', 'Europe/Bratislava', 'Europe/Volgograd',
+  'Europe/Kaliningrad', 'Europe/Vaduz', 'Europe/Gibraltar', 'America/New_York', 'America/Chicago',
+  'America/Denver', 'America/Los_Angeles', 'America/Phoenix', 'America/Anchorage',
+  'America/Detroit', 'America/Toronto', 'America/Vancouver', 'America/Winnipeg', 'America/Halifax',
+  'America/Edmonton', 'America/Juneau', 'America/Mexico_City', 'America/Monterrey',
   'America/Cancun', 'America/Tijuana', 'America/Havana', 'America/Bogota', 'America/Lima',
   'America/Santiago', 'America/Buenos_Aires', 'America/Sao_Paulo', 'America/Caracas',
-  'America/Montevideo', 'America/Asuncion', 'America/La_Paz', 'America/Guayaquil', 'America/Managua',
-  'America/Tegucigalpa', 'America/Santo_Domingo', 'America/Port-au-Prince', 'America/Manaus',
-'America/Fortaleza', 'America/Recife', 'America/Belem', 'America/Cordoba',
-  'America/Mendoza', 'America/Punta_Arenas', 'America/Godthab', 'America/Whitehorse',
-  'Pacific/Honolulu', 'Pacific/Auckland', 
-  'Pacific/Noumea',
-  'Asia/Tokyo', 'Asia/Seoul', 'Asia/Shanghai', 'Asia/Taipei', 'Asia/Manila', 'Asia/Bangkok',
-  'Asia/Jakarta', 'Asia/Calcutta', 'Asia/Karachi', 'Asia/Dhaka', 'Asia/Katmandu', 'Asia/Dubai',
-  'Asia/Tehran', 'Asia/Baghdad', 'Asia/Riyadh', 'Asia/Jerusalem', 'Asia/Beirut', 'Asia/Damascus',
-  'Asia/Amman', 'Asia/Kabul', 'Asia/Tashkent', 'Asia/Almaty', 'Asia/Bishkek', 'Asia/Dushanbe',
-  'Asia/Ashgabat', 'Asia/Baku', 'Asia/Tbilisi', 'Asia/Yerevan', 'Asia/Ulaanbaatar', 'Asia/Pyongyang',
-  'Asia/Saigon', 'Asia/Phnom_Penh', 'Asia/Vientiane', 'Asia/Rangoon', 'Asia/Colombo',
-  'Asia/Kuala_Lumpur', 'Asia/Muscat', 'Asia/Aden', 'Asia/Nicosia', 'Asia/Vladivostok',
-  'Asia/Novosibirsk', 'Asia/Yekaterinburg', 'Asia/Irkutsk', 'Asia/Omsk', 'Asia/Krasnoyarsk',
-  'Asia/Yakutsk', 'Asia/Magadan', 'Asia/Samarkand', 'Asia/Urumqi',
+  'America/Montevideo', 'America/Asuncion', 'America/La_Paz', 'America/Guayaquil',
+  'America/Managua', 'America/Tegucigalpa', 'America/Santo_Domingo', 'America/Port-au-Prince',
+  'America/Manaus', 'America/Fortaleza', 'America/Recife', 'America/Belem', 'America/Cordoba',
+  'America/Mendoza', 'America/Punta_Arenas', 'America/Godthab', 'Pacific/Honolulu',
+  'Pacific/Auckland', 'Pacific/Noumea', 'Asia/Tokyo', 'Asia/Seoul', 'Asia/Shanghai', 'Asia/Taipei',
+  'Asia/Manila', 'Asia/Bangkok', 'Asia/Jakarta', 'Asia/Calcutta', 'Asia/Karachi', 'Asia/Dhaka',
+  'Asia/Katmandu', 'Asia/Dubai', 'Asia/Tehran', 'Asia/Baghdad', 'Asia/Riyadh', 'Asia/Jerusalem',
+  'Asia/Beirut', 'Asia/Damascus', 'Asia/Amman', 'Asia/Kabul', 'Asia/Baku', 'Asia/Tbilisi',
+  'Asia/Yerevan', 'Asia/Ulaanbaatar', 'Asia/Pyongyang', 'Asia/Saigon', 'Asia/Phnom_Penh',
+  'Asia/Rangoon', 'Asia/Kuala_Lumpur', 'Asia/Nicosia', 'Asia/Vladivostok', 'Asia/Samarkand',
   'Africa/Cairo', 'Africa/Lagos', 'Africa/Nairobi', 'Africa/Johannesburg', 'Africa/Casablanca',
   'Africa/Algiers', 'Africa/Tunis', 'Africa/Tripoli', 'Africa/Khartoum', 'Africa/Addis_Ababa',
   'Africa/Accra', 'Africa/Dakar', 'Africa/Kinshasa', 'Africa/Luanda', 'Africa/Maputo',
   'Africa/Harare', 'Africa/Lusaka', 'Africa/Kampala', 'Africa/Dar_es_Salaam', 'Africa/Mogadishu',
-  'Africa/Abidjan', 'Africa/Bamako', 'Africa/Ouagadougou', 'Africa/Niamey', 'Africa/Ndjamena',
-  'Africa/Windhoek', 'Africa/Gaborone', 'Africa/Kigali', 'Africa/Bujumbura', 'Africa/Freetown',
-  'Africa/Monrovia', 'Africa/Conakry', 'Africa/Nouakchott', 'Africa/Asmera', 'Africa/Libreville',
-  'Africa/Douala', 'Africa/Brazzaville', 'Africa/Bangui', 'Africa/Lubumbashi', 'Africa/Maseru',
-  'Africa/Mbabane', 'Africa/Blantyre', 'Africa/Juba', 'Africa/Ceuta',
-  'Australia/Sydney', 'Australia/Melbourne', 'Australia/Perth', 'Australia/Adelaide',
-  'Australia/Brisbane', 'Australia/Darwin', 'Australia/Hobart',
-  'Europe/Saratov', 'Europe/Kirov', 'Europe/Astrakhan', 'Europe/Ulyanovsk', 'Europe/Uzhgorod',
-  'Europe/Zaporozhye', 'Europe/Mariehamn', 'America/Boise', 'America/Indianapolis',
-  'America/Louisville', 'America/Regina', 'America/St_Johns', 'America/Nassau', 'America/Cayenne',
-  'America/Paramaribo', 'America/Port_of_Spain', 'America/Chihuahua', 'America/Hermosillo',
-  'America/Mazatlan', 'America/Merida', 'America/Campo_Grande', 'America/Cuiaba',
-  'America/Porto_Velho', 'America/Maceio', 'Asia/Thimphu', 'Asia/Dili', 'Asia/Makassar',
-  'Asia/Kuching', 'Asia/Chita', 'Asia/Tomsk', 'Asia/Barnaul', 'Asia/Hebron', 'Asia/Gaza',
-  'Asia/Famagusta', 'Asia/Atyrau', 'Africa/Banjul', 'Africa/Bissau', 'Africa/Lome',
-  'Africa/Porto-Novo', 'Africa/Malabo', 'Africa/Sao_Tome', 'Indian/Antananarivo',
-  'Pacific/Apia', 'Pacific/Port_Moresby', 'Pacific/Majuro', 'Pacific/Funafuti', 'Pacific/Tarawa',
+  'Africa/Abidjan', 'Africa/Bamako', 'Africa/Ouagadougou', 'Africa/Niamey', 'Africa/Windhoek',
+  'Africa/Gaborone', 'Africa/Kigali', 'Africa/Conakry', 'Africa/Nouakchott', 'Africa/Libreville',
+  'Africa/Douala', 'Africa/Brazzaville', 'Africa/Maseru', 'Africa/Mbabane', 'Africa/Blantyre',
+  'Africa/Ceuta', 'Australia/Sydney', 'Australia/Melbourne', 'Australia/Perth',
+  'Australia/Adelaide', 'Australia/Brisbane', 'Australia/Darwin', 'Australia/Hobart',
+  'Europe/Mariehamn', 'America/Boise', 'America/Indianapolis', 'America/Louisville',
+  'America/Nassau', 'America/Cayenne', 'America/Paramaribo', 'America/Chihuahua', 'America/Merida',
+  'America/Campo_Grande', 'America/Cuiaba', 'America/Porto_Velho', 'America/Maceio', 'Asia/Dili',
+  'Africa/Bissau', 'Africa/Lome', 'Africa/Malabo', 'Africa/Sao_Tome', 'Indian/Antananarivo',
 ];
 
 /**
