@@ -45,14 +45,12 @@ public sealed class DesktopHost : IDisposable
     private readonly Hangman.Scenes.FrameStats _autoplayFrames = new();
     private bool _focused = true;
     private readonly WindowPlacement _placement = new();
-    // The cost of the first frames of a run (about half an hour), logged at the end.
-    private const int MaxFrameSamples = 1 << 17;
-    private readonly List<double> _frameWork = new();
+    private readonly WindowFrames _frames = new();
 
     private DesktopHost(LaunchOptions options, AppInfo info)
     {
         _options = options;
-        OpenWindow();
+        OpenWindow(options.MaxFps);
         try
         {
             _fonts = GameFonts.Load(Path.Combine(info.PackagedDataPath, "Fonts"));
@@ -62,6 +60,7 @@ public sealed class DesktopHost : IDisposable
             // The window opened hidden; it shows where it was left, with the game's icon.
             WindowIcon.Set(info.PackagedDataPath);
             _placement.Restore();
+            SceneManager.SceneActivated += _frames.OnSceneActivated;
             // Layout measures text with the fonts that draw it.
             Text.Measure = _renderer.MeasureText;
             if (options.ScreenshotsDir != null)
@@ -107,16 +106,17 @@ public sealed class DesktopHost : IDisposable
         return host._tour?.Error != null || host._autoplay?.Error != null ? 1 : 0;
     }
 
-    private static void OpenWindow()
+    private static void OpenWindow(int maxFps)
     {
         RaylibLog.Route();
         // Hidden until WindowPlacement puts it where it was left; drawn in the display's own pixels.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(maxFps > 0 ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.InitWindow(540, 960, "Hangman");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(maxFps);
     }
 
     private void Loop()
@@ -152,7 +152,7 @@ public sealed class DesktopHost : IDisposable
             }
             bool shotKey = _host.Input.KeysPressed.Contains(Key.F12);
 
-            long workStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            _frames.BeginWork();
             Raylib.BeginDrawing();
             _renderer.BeginFrame(CanvasClear);
             _autoplayFrames.Begin();
@@ -170,24 +170,20 @@ public sealed class DesktopHost : IDisposable
             WindowView.BeginFramebufferPixels();
             Raylib.ClearBackground(BarColor);
             var dest = box.Destination;
-            Raylib.DrawTexturePro(_renderer.Canvas.Texture,
+            Raylib.DrawTexturePro(_renderer.CanvasTexture,
                 new Rectangle(0, 0, RaylibRenderer.CanvasWidth, -RaylibRenderer.CanvasHeight),
                 new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
-            if (_frameWork.Count < MaxFrameSamples)
-                _frameWork.Add(System.Diagnostics.Stopwatch.GetElapsedTime(workStart).TotalMilliseconds);
+            _frames.EndWork(_host.DrawStats);
             Raylib.EndDrawing();
+            _frames.Presented();
 
             if (!_host.HasQuit && GameLauncher.TimeIsUp(_options)) _host.Quit();
         }
         Debug.Log($"Quit after {Time.FrameCount} frames.");
-        if (_frameWork.Count > 0)
-        {
-            _frameWork.Sort();
-            var median = _frameWork[_frameWork.Count / 2];
-            var p95 = _frameWork[Math.Min(_frameWork.Count - 1, (int)(_frameWork.Count * 0.95))];
-            Debug.Log($"Frame work (update and drawing, before the swap): median {median:0.00} ms, 95th percentile {p95:0.00} ms.");
-        }
+        Console.Out.WriteLine(_frames.Summary());
+        Console.Out.WriteLine(FrameSummary.StartupSummary(_frames.FirstFrameMs));
+        Debug.Log(_frames.DrawingSummary(_renderer));
     }
 
     private static void ReadInput(InputState input, Letterbox box)
@@ -213,6 +209,7 @@ public sealed class DesktopHost : IDisposable
     {
         _placement.Keep();
         if (_shots != null) SceneManager.SceneActivated -= _shots.OnSceneActivated;
+        SceneManager.SceneActivated -= _frames.OnSceneActivated;
         Text.ResetMeasure();
         (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();

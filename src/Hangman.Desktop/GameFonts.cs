@@ -68,6 +68,9 @@ public sealed class GameFonts : IDisposable
     /// </summary>
     public static FontMetrics Metrics(string fontsDir) => FontMetrics.Load(fontsDir, Files, AtlasSize, Codepoints());
 
+    /// <summary>One face's glyphs, for the renderer that lays them out.</summary>
+    internal Face FaceOf(FontKind kind) => _faces[kind];
+
     /// <summary>The width of one line and the font size as its height.</summary>
     public System.Numerics.Vector2 Measure(string text, float size, FontKind kind) => _faces[kind].Measure(text, size);
 
@@ -81,9 +84,10 @@ public sealed class GameFonts : IDisposable
         _faces.Clear();
     }
 
-    private sealed class Face : IDisposable
+    internal sealed class Face : IDisposable
     {
         private readonly Dictionary<int, float> _advance = new();
+        private readonly Dictionary<int, int> _index = new();
         private float _fallbackAdvance;
         private Font _font;
 
@@ -118,6 +122,7 @@ public sealed class GameFonts : IDisposable
                     // A codepoint the file lacks comes back with no advance and no picture.
                     if (advance <= 0) missing.Add(g.Value);
                     face._advance[g.Value] = advance;
+                    face._index[g.Value] = i;
                 }
             }
             if (missing.Count > 0)
@@ -136,8 +141,16 @@ public sealed class GameFonts : IDisposable
             return face;
         }
 
-        private float AdvanceOf(int codepoint) =>
+        /// <summary>The advance of a codepoint at the atlas size (a letter the face lacks advances like '?').</summary>
+        public float AdvanceOf(int codepoint) =>
             _advance.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance;
+
+        /// <summary>The glyph drawn for a codepoint ('?' for one the face lacks), or -1 for a blank.</summary>
+        public int GlyphIndexOf(int codepoint)
+        {
+            if (!_index.TryGetValue(codepoint, out var i) && !_index.TryGetValue('?', out i)) return -1;
+            return codepoint is ' ' or 0xA0 ? -1 : i;
+        }
 
         public System.Numerics.Vector2 Measure(string text, float size)
         {

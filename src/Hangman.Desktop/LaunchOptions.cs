@@ -32,6 +32,8 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     /// <summary>Prints the game's version and exits.</summary>
     public bool ShowVersion { get; init; }
+    /// <summary>The window's frame-rate cap; 0 draws as fast as it can (for measuring).</summary>
+    public int MaxFps { get; init; } = 60;
 }
 
 /// <summary>The outcome of reading the command line: options, or an error to print.</summary>
@@ -74,6 +76,8 @@ public static class CommandLine
             (o, _) => o with { Verbose = true }),
         new("--version", null, "print the game's version and exit",
             (o, _) => o with { ShowVersion = true }),
+        new("--max-fps", "N", "cap the window's frame rate at N frames a second (default 60; 0 = uncapped)",
+            (o, v) => o with { MaxFps = NonNegative(v, "--max-fps") }),
         new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),
     ];
 
@@ -150,6 +154,9 @@ public static class CommandLine
 
     private static int Positive(string v, string flag) =>
         Integer(v, flag) is var n && n > 0 ? n : throw new FormatException($"{flag} needs a whole number above 0, not '{v}'.");
+
+    private static int NonNegative(string v, string flag) =>
+        Integer(v, flag) is var n && n >= 0 ? n : throw new FormatException($"{flag} needs a whole number of 0 or more, not '{v}'.");
 
     private static double Seconds(string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)

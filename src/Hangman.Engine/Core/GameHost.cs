@@ -115,39 +115,29 @@ public sealed class GameHost
         for (int i = 0; i < ch.Count; i++) Collect(ch[i]);
     }
 
+    private readonly RetainedPainter _painter = new();
+
+    /// <summary>What the last frame's drawing did (through a retained renderer).</summary>
+    public DrawStats DrawStats => _painter.LastStats;
+
+    /// <summary>The next frame redraws the whole canvas and every cached layer.</summary>
+    public void InvalidateDrawing()
+    {
+        CachedLayer.InvalidateAll();
+        _painter.Reset();
+    }
+
+    /// <summary>
+    /// Draws the scene: through a retained renderer only what changed (see <see cref="CachedLayer"/>),
+    /// otherwise everything.
+    /// </summary>
     public void Draw(IRenderer r)
     {
         SceneManager.CollectRoots(_roots);
-        foreach (var root in _roots) DrawObject(r, root, 1f);
+        if (r is IRetainedRenderer retained) _painter.Draw(retained, _roots);
+        else
+            foreach (var root in _roots) RetainedPainter.DrawTree(r, root, 1f);
         r.Transform = Matrix3x2.Identity;
-    }
-
-    private static void DrawObject(IRenderer r, GameObject o, float alpha)
-    {
-        if (!o.ActiveInHierarchy) return;
-        bool clip = false;
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is CanvasGroup g) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
-        }
-        if (alpha <= 0.001f) return;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c is Graphic gr && gr.IsActiveAndEnabled)
-            {
-                r.Transform = o.Rect.World;
-                gr.Draw(r, alpha);
-            }
-            else if (c is RectMask m && m.IsActiveAndEnabled) clip = true;
-        }
-        if (clip) r.PushClip(o.Rect.WorldRect);
-        var ch = o.Children;
-        for (int i = 0; i < ch.Count; i++) DrawObject(r, ch[i], alpha);
-        if (clip) r.PopClip();
     }
 
     /// <summary>The window gained or lost focus: every active component hears it.</summary>

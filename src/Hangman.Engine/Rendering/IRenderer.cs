@@ -47,10 +47,18 @@ public interface IRenderer
 public abstract class Drawable
 {
     public abstract void Draw(IRenderer r, RectF rect, Color tint);
+
+    /// <summary>
+    /// Changes whenever the picture drawn for the same rect and tint changes; null (the default) when it
+    /// may change at any moment (it reads the clock or outside state), so it is drawn live every frame.
+    /// A picture that never changes returns 0 and can be kept in a <see cref="CachedLayer"/>.
+    /// </summary>
+    public virtual int? Version => null;
 }
 
-/// <summary>A drawable from a delegate, for small one-off pictures.</summary>
-public sealed class DelegateDrawable(Action<IRenderer, RectF, Color> draw) : Drawable
+/// <summary>A drawable from a delegate, for small one-off pictures; <paramref name="isStatic"/> when it never changes.</summary>
+public sealed class DelegateDrawable(Action<IRenderer, RectF, Color> draw, bool isStatic = false) : Drawable
 {
     public override void Draw(IRenderer r, RectF rect, Color tint) => draw(r, rect, tint);
+    public override int? Version => isStatic ? 0 : null;
 }

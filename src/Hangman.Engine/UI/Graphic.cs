@@ -16,6 +16,22 @@ public abstract class Graphic : Component
     /// <summary>Draws with the group alpha of the enclosing canvas groups.</summary>
     public abstract void Draw(IRenderer r, float alpha);
 
+    /// <summary>
+    /// Writes down everything <see cref="Draw"/> depends on besides the transform and the alpha (which
+    /// the engine writes itself), so that a cached picture of it can be kept while nothing changes
+    /// (see <see cref="CachedLayer"/>). Returns false when the drawing may change without any of that
+    /// changing: the default, so a graphic that does not say otherwise is drawn live every frame.
+    /// </summary>
+    public virtual bool DescribeDrawing(DrawState state) => false;
+
+    /// <summary>Writes the colour, the tint and the rect's size, which every engine graphic draws by.</summary>
+    protected void DescribeBasics(DrawState state)
+    {
+        state.Add(Color);
+        state.Add(Tint);
+        state.Add(Rect.Size);
+    }
+
     protected Color Tinted(Color c, float alpha)
     {
         if (Tint != Color.White) c = c.Multiply(Tint);
@@ -51,4 +67,10 @@ public sealed class DrawGraphic : Graphic
 
     public override void Draw(IRenderer r, float alpha) =>
         Drawable?.Draw(r, Rect.LocalRect, Tinted(Color, alpha));
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        return state.AddDrawable(Drawable);
+    }
 }

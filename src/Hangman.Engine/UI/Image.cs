@@ -68,6 +68,18 @@ public sealed class Image : Graphic
         }
     }
 
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(CornerRadius);
+        state.Add(OutlineColor);
+        state.Add(OutlineThickness);
+        state.Add((int)FillMethod);
+        state.Add(_fill);
+        state.Add(RadialInnerRadius);
+        return state.AddDrawable(Drawable);
+    }
+
     private void DrawClipped(IRenderer r, RectF local, RectF part, float alpha)
     {
         r.PushClip(ToCanvas(r.Transform, part));

@@ -450,6 +450,22 @@ public sealed class Text : Graphic
         }
     }
 
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.AddObject(_value);
+        state.Add((int)_font);
+        state.Add(_fontSize);
+        state.Add((int)_alignment);
+        state.Add(_wordWrap);
+        state.Add(_lineSpacing);
+        state.Add(_richText);
+        state.Add(_bestFit);
+        state.Add(_minFontSize);
+        state.Add(_measureVersion);
+        return true;
+    }
+
     /// <summary>
     /// The local top-left of a caret standing before shown character <paramref name="index"/>
     /// (markup removed), for the rect's current size; its height is <see cref="ResolvedFontSize"/>.

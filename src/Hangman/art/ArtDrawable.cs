@@ -62,9 +62,14 @@ public sealed class TintedRenderer : IRenderer
 
 /// <summary>
 /// A picture of the art library as an engine <see cref="Drawable"/> (for Image components); the
-/// tint multiplies every colour.
+/// tint multiplies every colour. <paramref name="isStatic"/> declares that the picture depends on
+/// nothing but its rect and tint (no clock, no outside state), so a cached layer may keep it.
 /// </summary>
-public sealed class ArtDrawable(Action<IRenderer, RectF> draw) : Drawable
+public sealed class ArtDrawable(Action<IRenderer, RectF> draw, bool isStatic = false) : Drawable
 {
+    /// <summary>A picture that depends on nothing but its rect and tint.</summary>
+    public static ArtDrawable Static(Action<IRenderer, RectF> draw) => new(draw, isStatic: true);
+
     public override void Draw(IRenderer r, RectF rect, Color tint) => draw(TintedRenderer.Wrap(r, tint), rect);
+    public override int? Version => isStatic ? 0 : null;
 }

@@ -142,6 +142,9 @@ public static class GallowsArt
 
     // ---- Pieces ----
 
+    /// <summary>Whether a piece, once it has appeared, draws the same at every moment (the lantern, the crow and the rope move).</summary>
+    public static bool IsStill(int piece) => piece is Stairs or Post or PostBraces or Beam or CornerBrace or Pulley;
+
     /// <summary>
     /// One piece in the stage rectangle. <paramref name="appear"/> 0..1 drops or grows it in; the
     /// noose piece is worn by the noble (NobleArt.Draw with the noose) and draws only its glint here.

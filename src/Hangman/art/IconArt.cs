@@ -102,7 +102,7 @@ public static class IconArt
     /// <summary>An icon as an engine Drawable (for Image components); the Image's colour tints it.</summary>
     public static Drawable AsDrawable(IconKind kind) => Drawables[(int)kind];
 
-    private static readonly Drawable[] Drawables = All.Select(k => (Drawable)new ArtDrawable((r, rect) => Draw(r, k, rect))).ToArray();
+    private static readonly Drawable[] Drawables = All.Select(k => (Drawable)ArtDrawable.Static((r, rect) => Draw(r, k, rect))).ToArray();
 
     // ---- Verdict marks ----
 

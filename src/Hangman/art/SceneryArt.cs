@@ -21,7 +21,12 @@ public static class SceneryArt
         float mid = rect.Y + rect.Height * 0.55f;
         r.FillGradientV(new RectF(rect.X, rect.Y, rect.Width, mid - rect.Y + 1), ArtPalette.SkyTop, ArtPalette.SkyMid);
         r.FillGradientV(new RectF(rect.X, mid, rect.Width, rect.Bottom - mid), ArtPalette.SkyMid, ArtPalette.SkyHorizon);
-        if (!stars) return;
+        if (stars) DrawStars(r, rect, time);
+    }
+
+    /// <summary>The twinkling stars of <see cref="DrawSky"/>.</summary>
+    public static void DrawStars(IRenderer r, RectF rect, float time)
+    {
         int n = (int)Math.Clamp(rect.Width * rect.Height / 9000f, 8, 90);
         for (int i = 0; i < n; i++)
         {
@@ -39,16 +44,47 @@ public static class SceneryArt
     /// <summary>The stage's backdrop in the stage rectangle (1080 x 560 design): sky, moon, castle, hills, cobbles.</summary>
     public static void DrawStageBackdrop(IRenderer r, RectF stage, float time)
     {
+        DrawStageBackdropPart(r, stage, StagePart.Sky, time);
+        DrawStageBackdropPart(r, stage, StagePart.Stars, time);
+        DrawStageBackdropPart(r, stage, StagePart.Land, time);
+        DrawStageBackdropPart(r, stage, StagePart.Lights, time);
+    }
+
+    /// <summary>The layers of the stage's backdrop, back to front; only the stars and the lights move.</summary>
+    public enum StagePart { Sky, Stars, Land, Lights }
+
+    /// <summary>
+    /// One layer of <see cref="DrawStageBackdrop"/>: the sky's gradient, its stars, the land (glow,
+    /// moon, hills, the castle's stone, cobbles), and the castle's lit windows and pennants. Drawn in
+    /// this order they make the whole backdrop (the moving lights lie over the stone only).
+    /// </summary>
+    public static void DrawStageBackdropPart(IRenderer r, RectF stage, StagePart part, float time)
+    {
         using var _ = Push(r, GallowsArt.StageTransform(stage));
         const float w = GallowsArt.StageWidth, h = GallowsArt.StageHeight;
         r.PushClip(ToCanvas(r, new RectF(0, 0, w, h)));
-        DrawSky(r, new RectF(0, 0, w, GallowsArt.GroundY), time);
-        // the sun's last glow on the horizon
-        r.FillEllipse(new Vector2(w * 0.5f, GallowsArt.GroundY - 20), 520, 120, ArtPalette.SkyHorizon.Lighten(0.2f).WithAlpha(0.35f));
-        DrawMoon(r, new Vector2(930, 86), 34);
-        DrawHills(r, w, GallowsArt.GroundY);
-        DrawCastle(r, new Vector2(150, GallowsArt.GroundY - 70), 0.9f, time);
-        DrawCobbles(r, new RectF(0, GallowsArt.GroundY, w, h - GallowsArt.GroundY));
+        var sky = new RectF(0, 0, w, GallowsArt.GroundY);
+        var castle = new Vector2(150, GallowsArt.GroundY - 70);
+        switch (part)
+        {
+            case StagePart.Sky:
+                DrawSky(r, sky, time, stars: false);
+                break;
+            case StagePart.Stars:
+                DrawStars(r, sky, time);
+                break;
+            case StagePart.Land:
+                // the sun's last glow on the horizon
+                r.FillEllipse(new Vector2(w * 0.5f, GallowsArt.GroundY - 20), 520, 120, ArtPalette.SkyHorizon.Lighten(0.2f).WithAlpha(0.35f));
+                DrawMoon(r, new Vector2(930, 86), 34);
+                DrawHills(r, w, GallowsArt.GroundY);
+                DrawCastleStone(r, castle, 0.9f);
+                DrawCobbles(r, new RectF(0, GallowsArt.GroundY, w, h - GallowsArt.GroundY));
+                break;
+            case StagePart.Lights:
+                DrawCastleLights(r, castle, 0.9f, time);
+                break;
+        }
         r.PopClip();
     }
 
@@ -81,6 +117,15 @@ public static class SceneryArt
     /// <summary>A far castle silhouette; <paramref name="baseLeft"/> is its bottom-left corner.</summary>
     public static void DrawCastle(IRenderer r, Vector2 baseLeft, float scale, float time)
     {
+        DrawCastleStone(r, baseLeft, scale);
+        DrawCastleLights(r, baseLeft, scale, time);
+    }
+
+    private static ReadOnlySpan<float> CastleTowers => [-14, 46, 150, 96, 64, 210, 226, 46, 160];
+
+    /// <summary>The castle's wall, towers with roofs and pennant poles, and gate.</summary>
+    private static void DrawCastleStone(IRenderer r, Vector2 baseLeft, float scale)
+    {
         using var _ = Push(r, Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(baseLeft));
         var c = ArtPalette.CastleFar;
         var roof = ArtPalette.CastleFar.Darken(0.15f);
@@ -88,14 +133,28 @@ public static class SceneryArt
         r.FillRect(new RectF(0, -70, 260, 70), c);
         for (int i = 0; i < 13; i++) r.FillRect(new RectF(i * 20, -82, 12, 14), c);
         // towers
-        Span<(float X, float W, float H)> towers = [(-14, 46, 150), (96, 64, 210), (226, 46, 160)];
-        foreach (var (x, tw, th) in towers)
+        var towers = CastleTowers;
+        for (int i = 0; i < towers.Length; i += 3)
         {
+            float x = towers[i], tw = towers[i + 1], th = towers[i + 2];
             r.FillRect(new RectF(x, -th, tw, th), c);
             r.FillTriangle(new(x - 8, -th), new(x + tw + 8, -th), new(x + tw / 2, -th - tw * 1.1f), roof);
-            // pennant
             var top = new Vector2(x + tw / 2, -th - tw * 1.1f);
             r.DrawLine(top, top + new Vector2(0, -22), 2, roof);
+        }
+        // gate
+        r.FillRoundedRect(new RectF(108, -44, 40, 44), 18, c.Darken(0.35f));
+    }
+
+    /// <summary>The castle's flapping pennants and flickering windows (over the stone, clear of the gate).</summary>
+    private static void DrawCastleLights(IRenderer r, Vector2 baseLeft, float scale, float time)
+    {
+        using var _ = Push(r, Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(baseLeft));
+        var towers = CastleTowers;
+        for (int i = 0; i < towers.Length; i += 3)
+        {
+            float x = towers[i], tw = towers[i + 1], th = towers[i + 2];
+            var top = new Vector2(x + tw / 2, -th - tw * 1.1f);
             float flap = MathF.Sin(time * 3f + x) * 3f;
             r.FillTriangle(top + new Vector2(0, -22), top + new Vector2(20, -17 + flap), top + new Vector2(0, -12), ArtPalette.WaxRed.Darken(0.2f));
         }
@@ -110,8 +169,6 @@ public static class SceneryArt
             float glow = 0.75f + 0.25f * MathF.Sin(time * 2f + i * 1.7f);
             r.FillRoundedRect(new RectF(pos.X, pos.Y, 8, 13), 4, ArtPalette.WindowGlow.WithAlpha(glow));
         }
-        // gate
-        r.FillRoundedRect(new RectF(108, -44, 40, 44), 18, c.Darken(0.35f));
     }
 
     /// <summary>Cobbled ground filling the rectangle.</summary>

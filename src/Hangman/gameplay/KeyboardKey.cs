@@ -121,6 +121,8 @@ public sealed class KeyboardKey : Component
     {
         var o = new GameObject("Key", row);
         o.Rect.SizeDelta = new Vector2(Width, Height);
+        // Each key is kept as a picture of its own, redrawn when it changes state.
+        o.AddComponent<CachedLayer>();
         // The whole key takes the pointer; the button's own tint is left out, the cap draws its states.
         var hit = o.AddComponent<Image>();
         hit.Color = Color.Clear;
@@ -173,6 +175,12 @@ public sealed class KeyboardKey : Component
     {
         public KeyBase() => RaycastTarget = false;
 
+        public override bool DescribeDrawing(DrawState state)
+        {
+            DescribeBasics(state);
+            return true;
+        }
+
         public override void Draw(IRenderer r, float alpha)
         {
             var b = Rect.LocalRect;
@@ -187,6 +195,15 @@ public sealed class KeyboardKey : Component
         public Text? Letter;
 
         public KeyCap() => RaycastTarget = false;
+
+        public override bool DescribeDrawing(DrawState state)
+        {
+            DescribeBasics(state);
+            state.Add(Key?.Verdict is bool v ? (v ? 1 : 2) : 0);
+            state.Add(Key?.bttnKey is { State: SelectionState.Highlighted });
+            state.Add(Key is { IsPressed: true });
+            return true;
+        }
 
         public override void Draw(IRenderer r, float alpha)
         {

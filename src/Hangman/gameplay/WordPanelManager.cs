@@ -359,6 +359,13 @@ public sealed class WordPanelCharacter : Component
 
         public WordTile() => RaycastTarget = false;
 
+        public override bool DescribeDrawing(DrawState state)
+        {
+            DescribeBasics(state);
+            state.Add(Cell?.IsLetterShown == true);
+            return true;
+        }
+
         public override void Draw(IRenderer r, float alpha)
         {
             var b = Rect.LocalRect;
@@ -446,6 +453,12 @@ public sealed class WordPanelSpaceAndOthers : Component
         public Text? Label;
 
         public CellTextSizer() => RaycastTarget = false;
+
+        public override bool DescribeDrawing(DrawState state)
+        {
+            DescribeBasics(state);
+            return true;
+        }
 
         public override void Draw(IRenderer r, float alpha)
         {

@@ -25,7 +25,7 @@ public static class NobleTitlePopups
         {
             int title = t;
             string? label = title > 0 ? title.ToString() : null;
-            sprites[t] = new ArtDrawable((r, rect) => SceneryArt.DrawTitleBadge(r, rect, title, label));
+            sprites[t] = ArtDrawable.Static((r, rect) => SceneryArt.DrawTitleBadge(r, rect, title, label));
         }
 
         var badge = PlayUi.Button(canvasRoot, "NobleTitleBadge", static (_, _) => { });

@@ -130,6 +130,13 @@ public sealed class GameTitle : Graphic
 
     public GameTitle() => RaycastTarget = false;
 
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.AddObject(title);
+        return true;
+    }
+
     public override void Draw(IRenderer r, float alpha) =>
         ShellArt.DrawTitle(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), Rect.LocalRect, title);
 }

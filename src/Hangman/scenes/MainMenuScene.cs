@@ -27,16 +27,23 @@ public static class MainMenuScene
 
         var canvas = SkyCanvas();
 
+        // The platform and gallows stand still (a cached layer); the noble and the torches move.
+        var set = Node(canvas, "StageSet");
+        set.AddComponent<MenuStage>().Still = true;
+        set.AddComponent<CachedLayer>();
+        set.Rect.PlaceCentered(540, 948, 960, 692);
         var stage = Node(canvas, "Stage").AddComponent<MenuStage>();
         stage.Rect.PlaceCentered(540, 948, 960, 692);
 
         var title = Node(canvas, "Title").AddComponent<GameTitle>();
         title.Rect.PlaceCentered(540, 300, 1000, 368);
+        title.GameObject.AddComponent<CachedLayer>();
 
         var ribbon = Node(canvas, "Ribbon").AddComponent<Image>();
         ribbon.Drawable = ShellArt.Ribbon;
         ribbon.RaycastTarget = false;
         ribbon.Rect.PlaceCentered(540, 530, 780, 92);
+        ribbon.GameObject.AddComponent<CachedLayer>();
         var motto = FieldText(ribbon.GameObject, "Motto", nameof(HangmanLanguageInterface.TextMotto),
             "Save the nobles, one letter at a time", 40, ArtPalette.Parchment, FontKind.SerifBold).OneLine();
         motto.Rect.Stretch(90, 0, 90, 6);
@@ -61,6 +68,7 @@ public static class MainMenuScene
         {
             var b = Seal(menu, seals[i].Name, seals[i].Icon, 0.48f).Button;
             b.Rect.PlaceCentered(195 + i * 230, 1660, 180, 180);
+            b.GameObject.AddComponent<CachedLayer>();
             sealButtons[i] = b;
         }
 
@@ -187,11 +195,11 @@ public static class MainMenuScene
     {
         const float left = 90, right = SettingsWidth - 90;
         var ic = Node(parent, name + "Icon").AddComponent<Image>();
-        ic.Drawable = new ArtDrawable((r, b) => icon.Draw(r, b, ArtPalette.Ink));
+        ic.Drawable = ArtDrawable.Static((r, b) => icon.Draw(r, b, ArtPalette.Ink));
         ic.RaycastTarget = false;
         ic.Rect.PlaceCentered(left + 40, y, 76, 76);
         var plate = Node(parent, name + "Value").AddComponent<Image>();
-        plate.Drawable = new ArtDrawable((r, b) => ArtKit.GoldPlate(r, b.Inflate(-6, -6), 22, 5));
+        plate.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b.Inflate(-6, -6), 22, 5));
         plate.RaycastTarget = false;
         plate.Rect.PlaceCentered(right - plateWidth / 2, y, plateWidth, 92);
         value = Label(plate.GameObject, "Text", min.ToString(CultureInfo.CurrentCulture), 56, ArtPalette.Ink, FontKind.SerifBold);
@@ -245,24 +253,38 @@ public sealed class Breathe : Component
     }
 }
 
-/// <summary>The menu's picture: a noble of the court waiting on the gallows platform, lit by torches.</summary>
+/// <summary>
+/// The menu's picture: a noble of the court waiting on the gallows platform, lit by torches. Drawn
+/// in two parts over the same rect: the still set (<see cref="Still"/>: glow, platform, post and
+/// beam) and, over it, what moves (the swaying rope, the noble, the torches).
+/// </summary>
 public sealed class MenuStage : Graphic
 {
     public int character = 6;
 
+    /// <summary>Draws the still set instead of what moves.</summary>
+    public bool Still { get; set; }
+
     public MenuStage() => RaycastTarget = false;
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        if (!Still) return false;
+        DescribeBasics(state);
+        return true;
+    }
 
     public override void Draw(IRenderer r, float alpha)
     {
         var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
         var b = Rect.LocalRect;
         using var _ = ArtKit.Place(tr, b, 1000, 720);
-        DrawStage(tr);
+        if (Still) DrawSet(tr);
+        else DrawFigures(tr);
     }
 
-    private void DrawStage(IRenderer r)
+    private static void DrawSet(IRenderer r)
     {
-        float t = Time.RealTime;
         // Torchlight glow behind the platform.
         r.FillCircle(new Vector2(500, 560), 380, ArtPalette.WindowGlow.WithAlpha(0.07f));
         r.FillCircle(new Vector2(500, 560), 260, ArtPalette.WindowGlow.WithAlpha(0.07f));
@@ -278,6 +300,11 @@ public sealed class MenuStage : Graphic
         ArtKit.RoundRect(r, new RectF(280, 30, 330, 42), 6, ArtPalette.Wood, ArtPalette.WoodDeep, 5);
         r.FillRect(new RectF(306, 50, 10, 550), ArtPalette.WoodLight.WithAlpha(0.5f));
         ArtKit.OutlinedStick(r, new Vector2(330, 190), new Vector2(450, 70), 26, ArtPalette.Wood, ArtPalette.WoodDeep, 5);
+    }
+
+    private void DrawFigures(IRenderer r)
+    {
+        float t = Time.RealTime;
         // The noble under the beam, with the rope down to the noose's knot.
         var figure = new RectF(420, 200, 200, 400);
         var knot = NobleArt.KnotPoint(figure);

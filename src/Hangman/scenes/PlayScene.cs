@@ -46,7 +46,11 @@ public static class PlayScene
         canvas.Rect.Stretch();
 
         // The stage draws its own sky; the bars cover the top and the table everything below it.
-        Picture(canvas, "Table", PlaySceneArt.Table).Rect.Place(0, StageBand.Bottom, 1080, 1920 - StageBand.Bottom);
+        // The still parts of the screen are cached layers: each is drawn once and shown as a picture
+        // until something in it changes (a key's state, a counter's text, a hint's cover).
+        var table = Picture(canvas, "Table", PlaySceneArt.Table);
+        table.Rect.Place(0, StageBand.Bottom, 1080, 1920 - StageBand.Bottom);
+        table.GameObject.AddComponent<CachedLayer>();
 
         // The data of the word in progress and the score constants.
         var managers = new GameObject("Managers", canvas);
@@ -61,7 +65,9 @@ public static class PlayScene
 
         var board = Picture(canvas, "WordBoard", PlaySceneArt.WordBoard);
         board.Rect.Place(WordBoardBand.X, WordBoardBand.Y, WordBoardBand.Width, WordBoardBand.Height);
+        board.GameObject.AddComponent<CachedLayer>();
         var panelObject = new GameObject("WordPanel", canvas);
+        panelObject.AddComponent<CachedLayer>();
         panelObject.Rect.Place(WordPanelBand.X, WordPanelBand.Y, WordPanelBand.Width, WordPanelBand.Height);
         var wordPanel = panelObject.AddComponent<WordPanelManager>();
 
@@ -143,6 +149,7 @@ public static class PlayScene
         var bar = Picture(canvas, "TopBar", PlaySceneArt.TopBar);
         bar.Rect.Place(TopBarBand.X, TopBarBand.Y, TopBarBand.Width, TopBarBand.Height);
         bar.RaycastTarget = true;
+        bar.GameObject.AddComponent<CachedLayer>();
 
         var (pauseButton, _) = ShellWidgets.Seal(bar.GameObject, "Pause", PlaySceneArt.Pause, 0.46f);
         pauseButton.Rect.Place(18, 14, 112, 112);
@@ -171,6 +178,7 @@ public static class PlayScene
         // The strip under the bar: accuracy, streak, timer, guesses.
         var strip = Picture(canvas, "Hud", PlaySceneArt.HudStrip);
         strip.Rect.Place(HudBand.X, HudBand.Y, HudBand.Width, HudBand.Height);
+        strip.GameObject.AddComponent<CachedLayer>();
         Text Cell(int i, Drawable icon, out Image image)
         {
             var cell = new GameObject("Cell" + i, strip.GameObject);
@@ -207,6 +215,7 @@ public static class PlayScene
     {
         var ribbon = Picture(canvas, "CategoryRibbon", PlaySceneArt.Ribbon);
         ribbon.Rect.Place(RibbonBand.X, RibbonBand.Y, RibbonBand.Width, RibbonBand.Height);
+        ribbon.GameObject.AddComponent<CachedLayer>();
         var category = new GameObject("Category", ribbon.GameObject).AddComponent<Text>();
         category.Rect.Stretch(100, 6, 100, 18);
         category.Font = FontKind.SerifBold;
@@ -240,6 +249,7 @@ public static class PlayScene
     /// <summary>A wooden plaque with the hint's icon, its price in coins, the free-hint badge and the cover.</summary>
     private static HintButtonManager BuildHintButton(GameObject o, Drawable icon)
     {
+        o.AddComponent<CachedLayer>();
         var face = o.AddComponent<Image>();
         face.Drawable = PlaySceneArt.HintPlaque;
         var button = o.AddComponent<Button>();

@@ -10,16 +10,16 @@ namespace Hangman.Scenes;
 /// </summary>
 public static class PlaySceneArt
 {
-    public static readonly Drawable TopBar = new ArtDrawable(DrawTopBar);
-    public static readonly Drawable HudStrip = new ArtDrawable(DrawHudStrip);
-    public static readonly Drawable Table = new ArtDrawable(DrawTable);
-    public static readonly Drawable WordBoard = new ArtDrawable(DrawWordBoard);
-    public static readonly Drawable Pill = new ArtDrawable(DrawPill);
-    public static readonly Drawable HintPlaque = new ArtDrawable((r, b) => SceneryArt.DrawPlaque(r, b));
-    public static readonly Drawable Cover = new ArtDrawable(DrawCover);
-    public static readonly Drawable FreeBadge = new ArtDrawable((r, b) => SceneryArt.DrawWaxSeal(r, b.Center, MathF.Min(b.Width, b.Height) / 2f, crown: false));
-    public static readonly Drawable UsedBadge = new ArtDrawable(DrawUsedBadge);
-    public static readonly Drawable Ribbon = new ArtDrawable((r, b) => SceneryArt.DrawRibbon(r, b));
+    public static readonly Drawable TopBar = ArtDrawable.Static(DrawTopBar);
+    public static readonly Drawable HudStrip = ArtDrawable.Static(DrawHudStrip);
+    public static readonly Drawable Table = ArtDrawable.Static(DrawTable);
+    public static readonly Drawable WordBoard = ArtDrawable.Static(DrawWordBoard);
+    public static readonly Drawable Pill = ArtDrawable.Static(DrawPill);
+    public static readonly Drawable HintPlaque = ArtDrawable.Static((r, b) => SceneryArt.DrawPlaque(r, b));
+    public static readonly Drawable Cover = ArtDrawable.Static(DrawCover);
+    public static readonly Drawable FreeBadge = ArtDrawable.Static((r, b) => SceneryArt.DrawWaxSeal(r, b.Center, MathF.Min(b.Width, b.Height) / 2f, crown: false));
+    public static readonly Drawable UsedBadge = ArtDrawable.Static(DrawUsedBadge);
+    public static readonly Drawable Ribbon = ArtDrawable.Static((r, b) => SceneryArt.DrawRibbon(r, b));
 
     public static readonly Drawable Coin = Icon(DrawCoin);
     public static readonly Drawable Star = Icon((r) => ArtKit.Star(r, new Vector2(50, 52), 46, 20, 5, ArtPalette.GoldLight));
@@ -33,7 +33,7 @@ public static class PlaySceneArt
     public static readonly Drawable LetterGoneIcon = Icon(DrawLetterGone);
     public static readonly Drawable ExtraGuessIcon = Icon(DrawExtraGuess);
 
-    private static Drawable Icon(Action<IRenderer> draw) => new ArtDrawable((r, b) =>
+    private static Drawable Icon(Action<IRenderer> draw) => ArtDrawable.Static((r, b) =>
     {
         using var _ = ArtKit.Place(r, b, 100, 100);
         draw(r);

@@ -94,6 +94,13 @@ public sealed class SceneFade : Graphic
         RaycastTarget = Alpha > 0.01f || target > 0f;
     }
 
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(Alpha);
+        return true;
+    }
+
     public override void Draw(IRenderer r, float alpha)
     {
         float a = Alpha * alpha;

@@ -11,19 +11,19 @@ namespace Hangman.Shell;
 /// </summary>
 public static class ShellArt
 {
-    public static readonly Drawable Sky = new ArtDrawable(DrawSky);
-    public static readonly Drawable Scroll = new ArtDrawable(DrawScroll);
-    public static readonly Drawable Plaque = new ArtDrawable((r, b) => DrawPlaque(r, b, false));
-    public static readonly Drawable GrandPlaque = new ArtDrawable((r, b) => DrawPlaque(r, b, true));
-    public static readonly Drawable Seal = new ArtDrawable(DrawSeal);
-    public static readonly Drawable PortraitFrame = new ArtDrawable(DrawPortraitFrame);
-    public static readonly Drawable Knob = new ArtDrawable(DrawKnob);
-    public static readonly Drawable BarTrack = new ArtDrawable(DrawBarTrack);
-    public static readonly Drawable BarFill = new ArtDrawable(DrawBarFill);
-    public static readonly Drawable SliderFill = new ArtDrawable(DrawSliderFill);
-    public static readonly Drawable SliderTrack = new ArtDrawable(DrawSliderTrack);
-    public static readonly Drawable Divider = new ArtDrawable(DrawDivider);
-    public static readonly Drawable Ribbon = new ArtDrawable(DrawRibbon);
+    public static readonly Drawable Sky = ArtDrawable.Static(DrawSky);
+    public static readonly Drawable Scroll = ArtDrawable.Static(DrawScroll);
+    public static readonly Drawable Plaque = ArtDrawable.Static((r, b) => DrawPlaque(r, b, false));
+    public static readonly Drawable GrandPlaque = ArtDrawable.Static((r, b) => DrawPlaque(r, b, true));
+    public static readonly Drawable Seal = ArtDrawable.Static(DrawSeal);
+    public static readonly Drawable PortraitFrame = ArtDrawable.Static(DrawPortraitFrame);
+    public static readonly Drawable Knob = ArtDrawable.Static(DrawKnob);
+    public static readonly Drawable BarTrack = ArtDrawable.Static(DrawBarTrack);
+    public static readonly Drawable BarFill = ArtDrawable.Static(DrawBarFill);
+    public static readonly Drawable SliderFill = ArtDrawable.Static(DrawSliderFill);
+    public static readonly Drawable SliderTrack = ArtDrawable.Static(DrawSliderTrack);
+    public static readonly Drawable Divider = ArtDrawable.Static(DrawDivider);
+    public static readonly Drawable Ribbon = ArtDrawable.Static(DrawRibbon);
 
     public static readonly Drawable Gear = Icon(DrawGear);
     public static readonly Drawable Question = Icon((r, c) => Glyph(r, "?", c));
@@ -341,7 +341,7 @@ public static class ShellArt
 
     // ---- Icons, drawn in a 100 x 100 box ----
 
-    private static Drawable Icon(Action<IRenderer, Color> draw) => new ArtDrawable((r, b) =>
+    private static Drawable Icon(Action<IRenderer, Color> draw) => ArtDrawable.Static((r, b) =>
     {
         using var _ = ArtKit.Place(r, b, 100, 100);
         draw(r, IconColor);

@@ -35,6 +35,7 @@ public static class ShellWidgets
         sky.Drawable = ShellArt.Sky;
         sky.RaycastTarget = false;
         sky.Rect.Stretch();
+        sky.GameObject.AddComponent<CachedLayer>();
         return canvas;
     }
 
@@ -326,6 +327,15 @@ public sealed class PopupBackdrop : Graphic
     public float MaxAlpha = 0.62f;
 
     public PopupBackdrop() => Color = Color.FromHex("#0d0a12");
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(animation?.LocalY ?? 0f);
+        state.Add(animation?.startingY ?? 0f);
+        state.Add(MaxAlpha);
+        return true;
+    }
 
     public override void Draw(IRenderer r, float alpha)
     {

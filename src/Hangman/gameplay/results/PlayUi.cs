@@ -119,7 +119,7 @@ public static class PlayUi
         frame.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         frame.Rect.SizeDelta = new System.Numerics.Vector2(width, height);
         var scroll = frame.AddComponent<Image>();
-        scroll.Drawable = new ArtDrawable(ResultArt.Scroll);
+        scroll.Drawable = ArtDrawable.Static(ResultArt.Scroll);
         scroll.RaycastTarget = true;
 
         var content = new GameObject("Content", frame);

@@ -17,6 +17,13 @@ public sealed class AnimatedArt : Graphic
     /// <summary>Whether showing the picture again starts its clock from 0.</summary>
     public bool RestartOnShow { get; set; }
 
+    /// <summary>
+    /// Writes what the painter depends on besides the rect and the tint, and returns true, for a
+    /// picture that does not follow the clock (a still piece, a door at an angle), so that a cached
+    /// layer can keep it; null, the default, draws it live every frame.
+    /// </summary>
+    public Func<DrawState, bool>? Describe { get; set; }
+
     private Animator? _animator;
 
     public AnimatedArt() => RaycastTarget = false;
@@ -29,6 +36,14 @@ public sealed class AnimatedArt : Graphic
     }
 
     protected override void Update() => Clock += _animator?.DeltaTime ?? Time.DeltaTime;
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        if (Describe == null) return false;
+        DescribeBasics(state);
+        state.AddObject(Paint);
+        return Describe(state);
+    }
 
     public override void Draw(IRenderer r, float alpha)
     {

@@ -36,8 +36,12 @@ public static class GallowsStage
         root.AddComponent<RectMask>();
         var state = root.AddComponent<StageState>();
 
+        // The backdrop: still sky and land in cached layers, the stars and the castle's lights live.
         var sky = Full(root, "Sky");
-        sky.AddComponent<AnimatedArt>().Paint = static (r, rect, t) => SceneryArt.DrawStageBackdrop(r, rect, t);
+        Backdrop(sky, "Gradient", SceneryArt.StagePart.Sky);
+        Backdrop(sky, "Stars", SceneryArt.StagePart.Stars);
+        Backdrop(sky, "Land", SceneryArt.StagePart.Land);
+        Backdrop(sky, "Lights", SceneryArt.StagePart.Lights);
 
         // Containers in drawing order; the pieces go behind the noble or in front of the platform.
         var gallowsObject = Full(root, "Gallows");
@@ -77,7 +81,14 @@ public static class GallowsStage
         var doorAnimator = doorObject.AddComponent<Animator>();
         var swing = doorObject.AddComponent<DoorSwing>();
         swing.anim = doorAnimator;
-        doorObject.AddComponent<AnimatedArt>().Paint = (r, rect, _) => GallowsArt.DrawPlatformBack(r, rect, swing.Openness);
+        var doorArt = doorObject.AddComponent<AnimatedArt>();
+        doorArt.Paint = (r, rect, _) => GallowsArt.DrawPlatformBack(r, rect, swing.Openness);
+        doorArt.Describe = s =>
+        {
+            s.Add(swing.Openness);
+            return true;
+        };
+        doorObject.AddComponent<CachedLayer>();
         var door = doorObject.AddComponent<GallowDoorManager>();
 
         var noose = pieces[GallowsArt.Noose];
@@ -91,7 +102,10 @@ public static class GallowsStage
         };
         nobles.AddComponent(characters);
 
-        platformFront.AddComponent<AnimatedArt>().Paint = static (r, rect, _) => GallowsArt.DrawPlatformFront(r, rect);
+        var frontArt = platformFront.AddComponent<AnimatedArt>();
+        frontArt.Paint = static (r, rect, _) => GallowsArt.DrawPlatformFront(r, rect);
+        frontArt.Describe = static _ => true;
+        platformFront.AddComponent<CachedLayer>();
 
         executionerObject.AddComponent<Executioner>();
         var executionerFigure = ExecutionerFigure(executionerObject);
@@ -103,6 +117,18 @@ public static class GallowsStage
         state.rope = ropeMotion;
         root.SetActive(true);
         return new GallowsStageParts(root, characters, executioner, gallows, rope, door, state);
+    }
+
+    private static void Backdrop(GameObject sky, string name, SceneryArt.StagePart part)
+    {
+        var o = Full(sky, name);
+        var art = o.AddComponent<AnimatedArt>();
+        art.Paint = (r, rect, t) => SceneryArt.DrawStageBackdropPart(r, rect, part, t);
+        if (part is SceneryArt.StagePart.Sky or SceneryArt.StagePart.Land)
+        {
+            art.Describe = static _ => true;
+            o.AddComponent<CachedLayer>();
+        }
     }
 
     private static GameObject Full(GameObject parent, string name)
@@ -118,13 +144,24 @@ public static class GallowsStage
         var appear = o.AddComponent<PieceAppear>();
         bool rope = piece is GallowsArt.RopeTied or GallowsArt.RopeDown;
         bool clipped = !GallowsArt.InFrontOfNoble(piece);
-        o.AddComponent<AnimatedArt>().Paint = (r, rect, _) =>
+        var art = o.AddComponent<AnimatedArt>();
+        art.Paint = (r, rect, _) =>
         {
             var s = state.Snapshot(forRope: rope);
             if (clipped) r.PushClip(GallowsArt.FallClip(r, rect));
             GallowsArt.DrawPiece(r, rect, piece, appear.Progress, s);
             if (clipped) r.PopClip();
         };
+        // The wooden pieces stand still once up; the lantern, the crow and the rope move.
+        if (GallowsArt.IsStill(piece))
+        {
+            art.Describe = s =>
+            {
+                s.Add(appear.Progress);
+                return true;
+            };
+            o.AddComponent<CachedLayer>();
+        }
         o.SetActive(false);
         return o;
     }

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hangman.Engine;
+
+namespace Hangman.Desktop;
+
+/// <summary>
+/// The window's frame times: the interval between two presented frames (swap to swap, so it holds
+/// whatever the GPU finishes at the swap) and the work before the swap. The summary counts the frames
+/// of the screen the run ended on, from a second after it started (the play screen of an autoplay
+/// run, the menu of a run stopped there), so that loading does not blur the figure.
+/// </summary>
+public sealed class WindowFrames
+{
+    private const double SettleMs = 1000;
+    private const int MaxSamples = 1 << 18;
+
+    private readonly List<double> _intervals = new();
+    private readonly List<double> _work = new();
+    private long _workStart, _lastPresent, _sceneStart;
+    private int _presented, _canvasRedraws, _layerRedraws;
+    private double _damage;
+
+    public double FirstFrameMs { get; private set; } = -1;
+
+    public void OnSceneActivated(Scene _)
+    {
+        _sceneStart = Stopwatch.GetTimestamp();
+        _intervals.Clear();
+        _work.Clear();
+        _canvasRedraws = _layerRedraws = 0;
+        _damage = 0;
+    }
+
+    public void BeginWork() => _workStart = Stopwatch.GetTimestamp();
+
+    public void EndWork(DrawStats stats)
+    {
+        if (!Settled() || _work.Count >= MaxSamples) return;
+        _work.Add(Stopwatch.GetElapsedTime(_workStart).TotalMilliseconds);
+        if (stats.CanvasRedrawn) _canvasRedraws++;
+        _layerRedraws += stats.LayersRedrawn;
+        _damage += stats.DamageArea;
+    }
+
+    public void Presented()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_presented++ == 0) FirstFrameMs = FrameSummary.MsSinceLaunch();
+        else if (Settled() && _intervals.Count < MaxSamples && _lastPresent != 0)
+            _intervals.Add(Stopwatch.GetElapsedTime(_lastPresent, now).TotalMilliseconds);
+        _lastPresent = now;
+    }
+
+    private bool Settled() => _sceneStart != 0 && Stopwatch.GetElapsedTime(_sceneStart).TotalMilliseconds >= SettleMs;
+
+    /// <summary>"frames: N presented, interval median X ms, p99 Y ms, work median Z ms".</summary>
+    public string Summary() => FrameSummary.Format(_presented, _intervals, _work);
+
+    public string DrawingSummary(RaylibRenderer r)
+    {
+        int n = Math.Max(1, _work.Count);
+        var (vertices, calls, layers, pixels) = r.LastFrame;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Drawing: canvas redrawn in {100.0 * _canvasRedraws / n:0}% of {_work.Count} frames, {_damage / n / 1000.0:0} thousand pixels a frame, " +
+            $"{_layerRedraws} layer redraws; last frame {vertices} vertices in {calls} draw calls; {layers} layer pictures, {pixels * 4 / 1e6:0.0} MB.");
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Hangman.Engine;
+
+/// <summary>
+/// Draws its object's subtree once into a picture of its own and shows that picture each frame,
+/// until something the subtree shows changes. Put it on the root of a part of a screen that stays
+/// still (a backdrop, a board, a keyboard); a window renderer honours it, headless drawing ignores it.
+///
+/// <para>How a screen opts in, and what stays correct without thinking about it:</para>
+/// <list type="bullet">
+/// <item>Add the component: <c>panel.AddComponent&lt;CachedLayer&gt;()</c>. Nothing else is needed.</item>
+/// <item>Every frame the engine writes down what the subtree would draw (each graphic's
+/// <see cref="Graphic.DescribeDrawing"/>: colour, tint, text, font, size, fill, drawable and its
+/// version; which objects are active; every rect relative to the layer's root; canvas-group alphas
+/// and masks inside). When anything differs from the picture's, the picture is redrawn. So the
+/// ordinary setters of the engine's components need no call to invalidate anything.</item>
+/// <item>A graphic that cannot say what it depends on (the default for a new <see cref="Graphic"/>
+/// subclass, and for a <see cref="Drawable"/> whose <see cref="Drawable.Version"/> is null, such as one
+/// that reads the clock) makes the whole layer draw live for as long as it is shown: correct,
+/// only not cached. Give a drawable a version (or declare it static: version 0), or override
+/// <see cref="Graphic.DescribeDrawing"/>, to let its layer cache it.</item>
+/// <item>Moving the layer's root by whole pixels, fading it with a canvas group on it or above it,
+/// and masks above it never redraw it: the picture is moved, faded (as one piece) and clipped as it
+/// is shown. Scaling or turning the root redraws it.</item>
+/// <item>A layer inside a layer is part of the outer one.</item>
+/// <item><see cref="Invalidate"/> redraws it on the next frame; <see cref="InvalidateAll"/> redraws every
+/// layer and the whole canvas (after the drawing surface was lost, for instance).</item>
+/// </list>
+/// </summary>
+public sealed class CachedLayer : Component
+{
+    private static int _epoch;
+    private static readonly List<CachedLayer> Destroyed = new();
+
+    // Two signature buffers of the content: the one the picture was drawn from, and this frame's.
+    internal DrawState Drawn = new();
+    internal DrawState Current = new();
+    internal bool HasPicture;
+    internal int DrawnEpoch = -1;
+    internal bool Forced;
+    /// <summary>The root's canvas translation when the picture was drawn, and on the last frame.</summary>
+    internal Vector2 DrawnOrigin, LastOrigin;
+    /// <summary>Bumped at each redraw: the canvas knows the picture changed.</summary>
+    internal int PictureVersion;
+
+    /// <summary>How many times the picture was drawn (for tests and diagnostics).</summary>
+    public int Redraws { get; internal set; }
+
+    /// <summary>The picture's bounds on the canvas when it was last drawn (whole pixels), empty before.</summary>
+    public RectF PictureBounds { get; internal set; }
+
+    /// <summary>Set by the renderer: its surface for this layer.</summary>
+    public object? Surface { get; set; }
+
+    /// <summary>Redraws this layer's picture on the next frame.</summary>
+    public void Invalidate() => Forced = true;
+
+    /// <summary>Redraws every layer's picture, and the whole canvas, on the next frame.</summary>
+    public static void InvalidateAll() => _epoch++;
+
+    internal static int Epoch => _epoch;
+
+    protected internal override void OnDestroy()
+    {
+        lock (Destroyed) Destroyed.Add(this);
+    }
+
+    /// <summary>Layers destroyed since the last call, whose surfaces the renderer may free.</summary>
+    internal static void TakeDestroyed(List<CachedLayer> into)
+    {
+        lock (Destroyed)
+        {
+            into.AddRange(Destroyed);
+            Destroyed.Clear();
+        }
+    }
+}
+
+/// <summary>
+/// A renderer that keeps the canvas between frames and can hold pictures of <see cref="CachedLayer"/>s.
+/// The engine records a frame through it: layer contents first, then the canvas in drawing order, and
+/// at the end says which rectangles of the canvas changed; the rest keeps last frame's pixels.
+/// Renderers without it (the null and recording renderers) get every frame drawn whole.
+/// </summary>
+public interface IRetainedRenderer : IRenderer
+{
+    /// <summary>Starts measuring what is drawn.</summary>
+    void BeginBounds();
+
+    /// <summary>The canvas bounds of everything drawn since <see cref="BeginBounds"/> (clipped), empty when nothing.</summary>
+    RectF EndBounds();
+
+    /// <summary>Starts recording a layer's content, in canvas coordinates, with no clip from outside it.</summary>
+    void BeginLayer(CachedLayer layer);
+
+    /// <summary>
+    /// Ends the recording: the layer's picture becomes what was drawn. Returns the picture's canvas
+    /// bounds (whole pixels), empty when nothing was drawn.
+    /// </summary>
+    RectF EndLayer(CachedLayer layer);
+
+    /// <summary>Draws the layer's picture moved by <paramref name="offset"/> from where it was drawn, every channel times alpha.</summary>
+    void DrawLayer(CachedLayer layer, Vector2 offset, float alpha);
+
+    /// <summary>Frees the layer's picture.</summary>
+    void ReleaseLayer(CachedLayer layer);
+
+    /// <summary>Starts recording the canvas.</summary>
+    void BeginCanvas();
+
+    /// <summary>
+    /// Ends the canvas recording and redraws these canvas rectangles from it (each cleared first); the
+    /// rest of the canvas keeps its pixels. Called every frame; no rectangles when nothing changed.
+    /// </summary>
+    void EndCanvas(ReadOnlySpan<RectF> damage);
+}
+
+/// <summary>What the last frame's drawing cost, for diagnostics and tests.</summary>
+public readonly record struct DrawStats(bool CanvasRedrawn, int LayersRedrawn, int LiveLayers, float DamageArea, int Items);

@@ -1,0 +1,401 @@
+using System.Numerics;
+
+namespace Hangman.Engine;
+
+/// <summary>
+/// Draws the scene through a <see cref="IRetainedRenderer"/>, doing only what changed. Each frame:
+/// <list type="number">
+/// <item>Write down what every graphic outside a layer would draw, and what every layer's subtree
+/// would draw (<see cref="DrawState"/>), and compare with the last frame. A layer whose content
+/// differs from its picture is redrawn; one holding a graphic that cannot describe itself draws live.</item>
+/// <item>Nothing differs, nothing is live: the canvas keeps last frame's pixels and nothing is drawn.</item>
+/// <item>Otherwise record the canvas in drawing order (live graphics, layer pictures) and redraw only
+/// the rectangles covering what changed: where each changed thing was last frame and where it is now.
+/// When the list of things itself changed (an object shown or hidden), the whole canvas.</item>
+/// </list>
+/// </summary>
+internal sealed class RetainedPainter
+{
+    private static readonly RectF CanvasRect = new(0, 0, Layout.CanvasSize.X, Layout.CanvasSize.Y);
+    private const int MaxDamageRects = 8;
+
+    private enum Kind : byte { Graphic, Layer, LiveLayer }
+
+    private struct Item
+    {
+        public Kind Kind;
+        public object Target;
+        public GameObject Object;
+        public float Alpha;
+        public bool Clipped;
+        public RectF Clip;
+        public Vector2 Offset;
+        public int SigStart, SigLength;
+        public bool Changed;
+        public RectF Bounds;
+    }
+
+    private Item[] _items = new Item[128];
+    private Item[] _prev = new Item[128];
+    private int _count, _prevCount;
+    private DrawState _sig = new();
+    private DrawState _prevSig = new();
+    private bool _hasPrevious;
+    private int _epoch = -1;
+    private readonly List<CachedLayer> _redraw = new();
+    private readonly List<CachedLayer> _destroyed = new();
+    private readonly RectF[] _damage = new RectF[MaxDamageRects * 2 + 2];
+    private int _damageCount;
+    private int _liveLayers;
+
+    public DrawStats LastStats { get; private set; }
+
+    /// <summary>Forgets the last frame: the next one redraws the whole canvas.</summary>
+    public void Reset()
+    {
+        _hasPrevious = false;
+        Array.Clear(_prev, 0, _prevCount);
+        _prevCount = 0;
+        _prevSig.Clear();
+    }
+
+    public void Draw(IRetainedRenderer r, List<GameObject> roots)
+    {
+        CachedLayer.TakeDestroyed(_destroyed);
+        foreach (var l in _destroyed)
+        {
+            if (l.HasPicture) r.ReleaseLayer(l);
+            l.HasPicture = false;
+        }
+        _destroyed.Clear();
+
+        // 1. What would be drawn.
+        _count = 0;
+        _sig.Clear();
+        _redraw.Clear();
+        _liveLayers = 0;
+        foreach (var root in roots) Collect(root, 1f, false, default);
+
+        bool epochChanged = _epoch != CachedLayer.Epoch;
+        bool whole = !_hasPrevious || epochChanged || _count != _prevCount;
+        bool any = whole || _redraw.Count > 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var it = ref _items[i];
+            if (!whole)
+            {
+                ref var p = ref _prev[i];
+                if (p.Kind != it.Kind || !ReferenceEquals(p.Target, it.Target)) whole = true;
+                else if (!it.Changed && !(p.SigLength == it.SigLength && _sig.RangeEquals(it.SigStart, it.SigLength, _prevSig, p.SigStart)))
+                    it.Changed = true;
+            }
+            any |= it.Changed;
+        }
+        any |= whole;
+
+        if (!any)
+        {
+            // 2. Nothing changed: the canvas stays as it is.
+            r.BeginCanvas();
+            r.EndCanvas(ReadOnlySpan<RectF>.Empty);
+            LastStats = new DrawStats(false, 0, 0, 0, _count);
+            return;
+        }
+
+        // 3. Layers whose pictures are out of date, then the canvas.
+        foreach (var layer in _redraw) RedrawLayer(r, layer);
+        r.BeginCanvas();
+        for (int i = 0; i < _count; i++)
+        {
+            ref var it = ref _items[i];
+            r.BeginBounds();
+            if (it.Clipped) r.PushClip(it.Clip);
+            switch (it.Kind)
+            {
+                case Kind.Graphic:
+                    r.Transform = it.Object.Rect.World;
+                    ((Graphic)it.Target).Draw(r, it.Alpha);
+                    break;
+                case Kind.Layer:
+                    r.DrawLayer((CachedLayer)it.Target, it.Offset, it.Alpha);
+                    break;
+                case Kind.LiveLayer:
+                    var live = (CachedLayer)it.Target;
+                    if (live.HasPicture)
+                    {
+                        r.ReleaseLayer(live);
+                        live.HasPicture = false;
+                    }
+                    DrawTree(r, it.Object, it.Alpha, ownGroupsApplied: true);
+                    break;
+            }
+            r.Transform = Matrix3x2.Identity;
+            if (it.Clipped) r.PopClip();
+            it.Bounds = r.EndBounds();
+        }
+
+        _damageCount = 0;
+        if (whole) _damage[_damageCount++] = CanvasRect;
+        else
+            for (int i = 0; i < _count; i++)
+            {
+                if (!_items[i].Changed) continue;
+                AddDamage(_prev[i].Bounds);
+                AddDamage(_items[i].Bounds);
+            }
+        float area = 0;
+        for (int i = 0; i < _damageCount; i++) area += _damage[i].Width * _damage[i].Height;
+        r.EndCanvas(_damage.AsSpan(0, _damageCount));
+        LastStats = new DrawStats(true, _redraw.Count, _liveLayers, area, _count);
+
+        int stale = Math.Max(_count, _prevCount);
+        (_items, _prev) = (_prev, _items);
+        (_sig, _prevSig) = (_prevSig, _sig);
+        Array.Clear(_items, 0, stale);
+        _prevCount = _count;
+        _hasPrevious = true;
+        _epoch = CachedLayer.Epoch;
+    }
+
+    // ---- Collecting ----
+
+    private ref Item NewItem(Kind kind, object target, GameObject o, float alpha, bool clipped, RectF clip)
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _prev, _count * 2);
+        }
+        ref var it = ref _items[_count++];
+        it = new Item { Kind = kind, Target = target, Object = o, Alpha = alpha, Clipped = clipped, Clip = clip, SigStart = _sig.Count };
+        _sig.AddObject(target);
+        _sig.Add((long)MathF.Round(alpha * 4096f));
+        _sig.Add(clipped);
+        if (clipped) WriteRect(_sig, clip, Vector2.Zero);
+        return ref it;
+    }
+
+    private void Collect(GameObject o, float alpha, bool clipped, RectF clip)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        CachedLayer? layer = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is CanvasGroup g) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+            else if (c is CachedLayer l) layer ??= l;
+        }
+        if (alpha <= 0.001f) return;
+        if (layer != null)
+        {
+            CollectLayer(layer, o, alpha, clipped, clip);
+            return;
+        }
+        bool mask = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Graphic gr && gr.IsActiveAndEnabled)
+            {
+                ref var it = ref NewItem(Kind.Graphic, gr, o, alpha, clipped, clip);
+                WriteMatrix(_sig, o.Rect.World, Vector2.Zero);
+                it.Changed = !gr.DescribeDrawing(_sig);
+                it.SigLength = _sig.Count - it.SigStart;
+            }
+            else if (c is RectMask m && m.IsActiveAndEnabled) mask = true;
+        }
+        if (mask)
+        {
+            clip = clipped ? clip.Intersect(o.Rect.WorldRect) : o.Rect.WorldRect;
+            clipped = true;
+        }
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) Collect(ch[i], alpha, clipped, clip);
+    }
+
+    private void CollectLayer(CachedLayer layer, GameObject o, float alpha, bool clipped, RectF clip)
+    {
+        var origin = Translation(o.Rect.World);
+        layer.Current.Clear();
+        bool cacheable = Describe(layer.Current, o, origin, true, 1f);
+        if (!cacheable)
+        {
+            _liveLayers++;
+            ref var live = ref NewItem(Kind.LiveLayer, layer, o, alpha, clipped, clip);
+            live.Changed = true;
+            live.SigLength = _sig.Count - live.SigStart;
+            layer.LastOrigin = origin;
+            return;
+        }
+        bool redraw = !layer.HasPicture || layer.Forced || layer.DrawnEpoch != CachedLayer.Epoch || !layer.Current.SameAs(layer.Drawn);
+        var offset = origin - layer.DrawnOrigin;
+        // Moving by a fraction of a pixel blurs the picture a little; once it stands still it is drawn sharp again.
+        if (!redraw && !IsWhole(offset) && origin == layer.LastOrigin) redraw = true;
+        layer.LastOrigin = origin;
+        if (redraw)
+        {
+            _redraw.Add(layer);
+            layer.DrawnOrigin = origin;
+            offset = Vector2.Zero;
+        }
+        ref var it = ref NewItem(Kind.Layer, layer, o, alpha, clipped, clip);
+        it.Offset = offset;
+        it.Changed = redraw;
+        _sig.AddCoordinate(offset.X);
+        _sig.AddCoordinate(offset.Y);
+        it.SigLength = _sig.Count - it.SigStart;
+    }
+
+    /// <summary>Writes what a layer's subtree draws, relative to the layer's origin; false when some of it cannot be described.</summary>
+    private static bool Describe(DrawState s, GameObject o, Vector2 origin, bool root, float alpha)
+    {
+        s.AddObject(o);
+        var comps = o.Components;
+        if (!root)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && g.IsActiveAndEnabled) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+        s.Add((long)MathF.Round(alpha * 4096f));
+        if (alpha <= 0.001f) return true;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Graphic gr && gr.IsActiveAndEnabled)
+            {
+                s.AddObject(gr);
+                WriteMatrix(s, o.Rect.World, origin);
+                if (!gr.DescribeDrawing(s)) return false;
+            }
+            else if (c is RectMask m && m.IsActiveAndEnabled)
+            {
+                s.AddObject(m);
+                WriteRect(s, o.Rect.WorldRect, origin);
+            }
+        }
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++)
+            if (ch[i].ActiveInHierarchy && !Describe(s, ch[i], origin, false, alpha)) return false;
+        return true;
+    }
+
+    private void RedrawLayer(IRetainedRenderer r, CachedLayer layer)
+    {
+        r.BeginLayer(layer);
+        DrawTree(r, layer.GameObject, 1f, ownGroupsApplied: true);
+        r.Transform = Matrix3x2.Identity;
+        layer.PictureBounds = r.EndLayer(layer);
+        layer.HasPicture = true;
+        (layer.Drawn, layer.Current) = (layer.Current, layer.Drawn);
+        layer.DrawnEpoch = CachedLayer.Epoch;
+        layer.Forced = false;
+        layer.Redraws++;
+        layer.PictureVersion++;
+    }
+
+    // ---- Drawing a subtree as it is ----
+
+    /// <summary>
+    /// Draws an object and its children: graphics in component order, then the children, clipped by
+    /// masks and faded by canvas groups. With <paramref name="ownGroupsApplied"/>, the object's own
+    /// canvas groups are already in <paramref name="alpha"/>.
+    /// </summary>
+    internal static void DrawTree(IRenderer r, GameObject o, float alpha, bool ownGroupsApplied = false)
+    {
+        if (!o.ActiveInHierarchy) return;
+        bool clip = false;
+        var comps = o.Components;
+        if (!ownGroupsApplied)
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is CanvasGroup g && c.IsActiveAndEnabled) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+            }
+        if (alpha <= 0.001f) return;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Graphic gr && gr.IsActiveAndEnabled)
+            {
+                r.Transform = o.Rect.World;
+                gr.Draw(r, alpha);
+            }
+            else if (c is RectMask m && m.IsActiveAndEnabled) clip = true;
+        }
+        if (clip) r.PushClip(o.Rect.WorldRect);
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) DrawTree(r, ch[i], alpha);
+        if (clip) r.PopClip();
+    }
+
+    // ---- Helpers ----
+
+    private static Vector2 Translation(Matrix3x2 m) => new(m.M31, m.M32);
+
+    private static bool IsWhole(Vector2 v) => MathF.Abs(v.X - MathF.Round(v.X)) < 1e-3f && MathF.Abs(v.Y - MathF.Round(v.Y)) < 1e-3f;
+
+    private static void WriteMatrix(DrawState s, Matrix3x2 m, Vector2 origin)
+    {
+        s.Add((long)MathF.Round(m.M11 * 65536f));
+        s.Add((long)MathF.Round(m.M12 * 65536f));
+        s.Add((long)MathF.Round(m.M21 * 65536f));
+        s.Add((long)MathF.Round(m.M22 * 65536f));
+        s.AddCoordinate(m.M31 - origin.X);
+        s.AddCoordinate(m.M32 - origin.Y);
+    }
+
+    private static void WriteRect(DrawState s, RectF r, Vector2 origin)
+    {
+        s.AddCoordinate(r.X - origin.X);
+        s.AddCoordinate(r.Y - origin.Y);
+        s.AddCoordinate(r.Width);
+        s.AddCoordinate(r.Height);
+    }
+
+    /// <summary>Adds a changed rectangle (whole pixels, on the canvas), merging rectangles that overlap or lie close.</summary>
+    private void AddDamage(RectF b)
+    {
+        if (b.Width <= 0 || b.Height <= 0) return;
+        float x0 = MathF.Max(0, MathF.Floor(b.Left) - 1), y0 = MathF.Max(0, MathF.Floor(b.Top) - 1);
+        float x1 = MathF.Min(CanvasRect.Right, MathF.Ceiling(b.Right) + 1), y1 = MathF.Min(CanvasRect.Bottom, MathF.Ceiling(b.Bottom) + 1);
+        if (x1 <= x0 || y1 <= y0) return;
+        var rect = new RectF(x0, y0, x1 - x0, y1 - y0);
+        while (true)
+        {
+            int merged = -1;
+            for (int i = 0; i < _damageCount; i++)
+            {
+                var u = Union(_damage[i], rect);
+                // Merge when one rectangle costs no more than the two drawn apart (plus a margin for the extra pass).
+                if (Area(u) <= Area(_damage[i]) + Area(rect) + 64 * 64) { merged = i; rect = u; break; }
+            }
+            if (merged < 0) break;
+            _damage[merged] = _damage[--_damageCount];
+        }
+        if (_damageCount == MaxDamageRects)
+        {
+            // Too many pieces: fold the new one into the nearest.
+            int best = 0;
+            float bestCost = float.MaxValue;
+            for (int i = 0; i < _damageCount; i++)
+            {
+                float cost = Area(Union(_damage[i], rect)) - Area(_damage[i]);
+                if (cost < bestCost) { bestCost = cost; best = i; }
+            }
+            rect = Union(_damage[best], rect);
+            _damage[best] = _damage[--_damageCount];
+            AddDamage(rect);
+            return;
+        }
+        _damage[_damageCount++] = rect;
+    }
+
+    private static float Area(RectF r) => r.Width * r.Height;
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        float l = MathF.Min(a.Left, b.Left), t = MathF.Min(a.Top, b.Top);
+        float r = MathF.Max(a.Right, b.Right), btm = MathF.Max(a.Bottom, b.Bottom);
+        return new RectF(l, t, r - l, btm - t);
+    }
+}
