@@ -28,7 +28,10 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
     public const int CanvasHeight = 1920;
 
     /// <summary>Vertices the GPU buffer holds at first; it grows when a frame needs more.</summary>
-    public const int InitialVertexCapacity = 1 << 16;
+    public const int InitialVertexCapacity = 1 << 18;
+
+    /// <summary>Layer surfaces are made in steps of this many pixels, so a picture that grows a little (a key pressed down) keeps its surface.</summary>
+    private const int SurfaceStep = 32;
 
     // Largest deviation of a polygonal curve from the true curve, in canvas pixels.
     private const float CurveTolerance = 0.2f;
@@ -44,7 +47,7 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
         public uint Rgba;
     }
 
-    private enum Blend : byte { Straight, Premultiplied }
+    private enum Blend : byte { Straight, Premultiplied, Opaque }
 
     /// <summary>Consecutive vertices drawn with one texture, one clip and one blending.</summary>
     private struct Run
@@ -237,10 +240,10 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
             return default;
         }
         int w = (int)picture.Width, h = (int)picture.Height;
-        if (surface.Fbo == 0 || surface.Width < w || surface.Height < h || (long)surface.Width * surface.Height > 2L * w * h + 64 * 64)
+        if (surface.Fbo == 0 || surface.Width < w || surface.Height < h || (long)surface.Width * surface.Height > 2L * RoundUp(w) * RoundUp(h))
         {
             FreeSurface(surface);
-            var made = MakeSurface(w, h);
+            var made = MakeSurface(Math.Min(CanvasWidth, RoundUp(w)), Math.Min(CanvasHeight, RoundUp(h)));
             if (made == null)
             {
                 _runCount = _passStart;
@@ -256,6 +259,8 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
         return picture;
     }
 
+    private static int RoundUp(int n) => (n + SurfaceStep - 1) / SurfaceStep * SurfaceStep;
+
     public void DrawLayer(CachedLayer layer, Vector2 offset, float alpha)
     {
         if (layer.Surface is not Surface s || s.Fbo == 0 || alpha <= 0) return;
@@ -265,7 +270,8 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
         float u1 = p.Width / s.Width, vTop = 1f, vBottom = 1f - p.Height / s.Height;
         byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
         uint col = Pack(a, a, a, a);
-        int at = Reserve(6, s.Texture, Blend.Premultiplied);
+        // An opaque picture shown whole replaces what lies under it: no blending needed.
+        int at = Reserve(6, s.Texture, layer.Opaque && a == 255 ? Blend.Opaque : Blend.Premultiplied);
         var v = _vertices.AsSpan(at, 6);
         v[0] = new Vertex { X = x, Y = y, U = 0, V = vTop, Rgba = col };
         v[1] = new Vertex { X = x + p.Width, Y = y, U = u1, V = vTop, Rgba = col };
@@ -453,6 +459,7 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
             }
         }
         Rlgl.DisableScissorTest();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -482,8 +489,10 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
             if (blend != r.Blend)
             {
                 blend = r.Blend;
+                if (r.Blend == Blend.Opaque) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
                 if (r.Blend == Blend.Premultiplied) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-                else
+                else if (r.Blend == Blend.Straight)
                 {
                     // Colour blends as usual, but coverage adds up, so the canvas stays opaque under
                     // soft edges, and a layer's picture comes out premultiplied.

@@ -13,6 +13,9 @@ public abstract class Component
     private bool _awoken;
     private bool _enabledCalled;
     internal bool Started;
+    // Where the retained painter last listed this component (a graphic or a layer), and in which frame.
+    internal int PaintSlot;
+    internal int PaintStamp;
 
     public GameObject GameObject { get; private set; } = null!;
     public RectTransform Rect => GameObject.Rect;

@@ -44,6 +44,12 @@ public sealed class CachedLayer : Component
     /// <summary>Bumped at each redraw: the canvas knows the picture changed.</summary>
     internal int PictureVersion;
 
+    /// <summary>
+    /// Declares that the picture covers its whole bounds with opaque colour (a backdrop), so it is
+    /// shown without blending, which is cheaper. Wrong for a picture with see-through parts.
+    /// </summary>
+    public bool Opaque { get; set; }
+
     /// <summary>How many times the picture was drawn (for tests and diagnostics).</summary>
     public int Redraws { get; internal set; }
 

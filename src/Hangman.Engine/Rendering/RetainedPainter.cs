@@ -10,8 +10,9 @@ namespace Hangman.Engine;
 /// differs from its picture is redrawn; one holding a graphic that cannot describe itself draws live.</item>
 /// <item>Nothing differs, nothing is live: the canvas keeps last frame's pixels and nothing is drawn.</item>
 /// <item>Otherwise record the canvas in drawing order (live graphics, layer pictures) and redraw only
-/// the rectangles covering what changed: where each changed thing was last frame and where it is now.
-/// When the list of things itself changed (an object shown or hidden), the whole canvas.</item>
+/// the rectangles covering what changed: where each changed thing was last frame and where it is now;
+/// a thing shown or hidden since, where it is or was; things that swapped places in the drawing
+/// order, both.</item>
 /// </list>
 /// </summary>
 internal sealed class RetainedPainter
@@ -32,6 +33,8 @@ internal sealed class RetainedPainter
         public Vector2 Offset;
         public int SigStart, SigLength;
         public bool Changed;
+        public bool Matched;
+        public int Previous;
         public RectF Bounds;
     }
 
@@ -42,6 +45,7 @@ internal sealed class RetainedPainter
     private DrawState _prevSig = new();
     private bool _hasPrevious;
     private int _epoch = -1;
+    private int _stamp, _prevStamp;
     private readonly List<CachedLayer> _redraw = new();
     private readonly List<CachedLayer> _destroyed = new();
     private readonly RectF[] _damage = new RectF[MaxDamageRects * 2 + 2];
@@ -77,25 +81,42 @@ internal sealed class RetainedPainter
         foreach (var root in roots) Collect(root, 1f, false, default);
 
         bool epochChanged = _epoch != CachedLayer.Epoch;
-        bool whole = !_hasPrevious || epochChanged || _count != _prevCount;
-        bool any = whole || _redraw.Count > 0;
+        bool whole = !_hasPrevious || epochChanged;
+        bool any = whole || _redraw.Count > 0 || _count != _prevCount;
+        // Each thing is matched with itself in last frame's list; one without a match is new.
+        int lastMatch = -1;
         for (int i = 0; i < _count; i++)
         {
             ref var it = ref _items[i];
-            if (!whole)
+            var c = (Component)it.Target;
+            int j = c.PaintStamp == _prevStamp && _hasPrevious ? c.PaintSlot : -1;
+            if (j < 0 || j >= _prevCount || !ReferenceEquals(_prev[j].Target, it.Target) || _prev[j].Kind != it.Kind)
             {
-                ref var p = ref _prev[i];
-                if (p.Kind != it.Kind || !ReferenceEquals(p.Target, it.Target)) whole = true;
-                else if (!it.Changed && !(p.SigLength == it.SigLength && _sig.RangeEquals(it.SigStart, it.SigLength, _prevSig, p.SigStart)))
+                it.Changed = true;
+                it.Previous = -1;
+            }
+            else
+            {
+                ref var p = ref _prev[j];
+                it.Previous = j;
+                p.Matched = true;
+                // Drawn in another order than before: it may now cover what covered it.
+                if (j < lastMatch) it.Changed = true;
+                lastMatch = Math.Max(lastMatch, j);
+                if (!it.Changed && !(p.SigLength == it.SigLength && _sig.RangeEquals(it.SigStart, it.SigLength, _prevSig, p.SigStart)))
                     it.Changed = true;
             }
+            c.PaintSlot = i;
             any |= it.Changed;
         }
+        for (int j = 0; j < _prevCount && !any; j++) any |= !_prev[j].Matched;
         any |= whole;
 
         if (!any)
         {
             // 2. Nothing changed: the canvas stays as it is.
+            for (int j = 0; j < _prevCount; j++) _prev[j].Matched = false;
+            for (int i = 0; i < _count; i++) ((Component)_items[i].Target).PaintSlot = _items[i].Previous;
             r.BeginCanvas();
             r.EndCanvas(ReadOnlySpan<RectF>.Empty);
             LastStats = new DrawStats(false, 0, 0, 0, _count);
@@ -137,12 +158,18 @@ internal sealed class RetainedPainter
         _damageCount = 0;
         if (whole) _damage[_damageCount++] = CanvasRect;
         else
+        {
             for (int i = 0; i < _count; i++)
             {
-                if (!_items[i].Changed) continue;
-                AddDamage(_prev[i].Bounds);
-                AddDamage(_items[i].Bounds);
+                ref var it = ref _items[i];
+                if (!it.Changed) continue;
+                if (it.Previous >= 0) AddDamage(_prev[it.Previous].Bounds);
+                AddDamage(it.Bounds);
             }
+            // What is no longer drawn leaves its place to be redrawn.
+            for (int j = 0; j < _prevCount; j++)
+                if (!_prev[j].Matched) AddDamage(_prev[j].Bounds);
+        }
         float area = 0;
         for (int i = 0; i < _damageCount; i++) area += _damage[i].Width * _damage[i].Height;
         r.EndCanvas(_damage.AsSpan(0, _damageCount));
@@ -155,6 +182,8 @@ internal sealed class RetainedPainter
         _prevCount = _count;
         _hasPrevious = true;
         _epoch = CachedLayer.Epoch;
+        _prevStamp = ++_stamp;
+        for (int i = 0; i < _prevCount; i++) ((Component)_prev[i].Target).PaintStamp = _prevStamp;
     }
 
     // ---- Collecting ----

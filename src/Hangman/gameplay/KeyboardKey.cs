@@ -254,6 +254,8 @@ public sealed class VerdictMark : Drawable
 
     private VerdictMark(bool correct) => this.correct = correct;
 
+    public override int? Version => 0;
+
     public override void Draw(IRenderer r, RectF rect, Color tint)
     {
         var c = rect.Center;

@@ -318,6 +318,8 @@ public sealed class WordPanelCharacter : Component
     public static WordPanelCharacter Create(GameObject parent)
     {
         var o = new GameObject("Letter", parent);
+        // Each cell is a cached picture, redrawn while it flips.
+        o.AddComponent<CachedLayer>();
         o.Rect.SizeDelta = new Vector2(108, 108);
         var tile = o.AddComponent<WordTile>();
         var q = new GameObject("QuestionMark", o);

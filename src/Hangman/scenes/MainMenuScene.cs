@@ -27,13 +27,20 @@ public static class MainMenuScene
 
         var canvas = SkyCanvas();
 
-        // The platform and gallows stand still (a cached layer); the noble and the torches move.
+        // The platform and gallows stand still (a cached layer); the noble and each torch move, each
+        // drawn on its own so that a frame redraws only where they are.
         var set = Node(canvas, "StageSet");
-        set.AddComponent<MenuStage>().Still = true;
+        set.AddComponent<MenuStage>().Part = MenuStage.Parts.Set;
         set.AddComponent<CachedLayer>();
         set.Rect.PlaceCentered(540, 948, 960, 692);
         var stage = Node(canvas, "Stage").AddComponent<MenuStage>();
         stage.Rect.PlaceCentered(540, 948, 960, 692);
+        foreach (var torch in (ReadOnlySpan<MenuStage.Parts>)[MenuStage.Parts.LeftTorch, MenuStage.Parts.RightTorch])
+        {
+            var t = Node(canvas, torch.ToString()).AddComponent<MenuStage>();
+            t.Part = torch;
+            t.Rect.PlaceCentered(540, 948, 960, 692);
+        }
 
         var title = Node(canvas, "Title").AddComponent<GameTitle>();
         title.Rect.PlaceCentered(540, 300, 1000, 368);
@@ -255,21 +262,23 @@ public sealed class Breathe : Component
 
 /// <summary>
 /// The menu's picture: a noble of the court waiting on the gallows platform, lit by torches. Drawn
-/// in two parts over the same rect: the still set (<see cref="Still"/>: glow, platform, post and
-/// beam) and, over it, what moves (the swaying rope, the noble, the torches).
+/// in parts over the same rect, back to front: the still set (glow, platform, post and beam), the
+/// swaying rope with the noble, and each torch.
 /// </summary>
 public sealed class MenuStage : Graphic
 {
+    public enum Parts { Set, Noble, LeftTorch, RightTorch }
+
     public int character = 6;
 
-    /// <summary>Draws the still set instead of what moves.</summary>
-    public bool Still { get; set; }
+    /// <summary>The part this graphic draws.</summary>
+    public Parts Part { get; set; } = Parts.Noble;
 
     public MenuStage() => RaycastTarget = false;
 
     public override bool DescribeDrawing(DrawState state)
     {
-        if (!Still) return false;
+        if (Part != Parts.Set) return false;
         DescribeBasics(state);
         return true;
     }
@@ -279,8 +288,15 @@ public sealed class MenuStage : Graphic
         var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
         var b = Rect.LocalRect;
         using var _ = ArtKit.Place(tr, b, 1000, 720);
-        if (Still) DrawSet(tr);
-        else DrawFigures(tr);
+        float t = Time.RealTime;
+        switch (Part)
+        {
+            case Parts.Set: DrawSet(tr); break;
+            case Parts.Noble: DrawNoble(tr, t); break;
+            // Torches at the platform's ends.
+            case Parts.LeftTorch: DrawTorch(tr, new Vector2(200, 470), t); break;
+            case Parts.RightTorch: DrawTorch(tr, new Vector2(800, 470), t + 0.7f); break;
+        }
     }
 
     private static void DrawSet(IRenderer r)
@@ -302,9 +318,8 @@ public sealed class MenuStage : Graphic
         ArtKit.OutlinedStick(r, new Vector2(330, 190), new Vector2(450, 70), 26, ArtPalette.Wood, ArtPalette.WoodDeep, 5);
     }
 
-    private void DrawFigures(IRenderer r)
+    private void DrawNoble(IRenderer r, float t)
     {
-        float t = Time.RealTime;
         // The noble under the beam, with the rope down to the noose's knot.
         var figure = new RectF(420, 200, 200, 400);
         var knot = NobleArt.KnotPoint(figure);
@@ -313,9 +328,6 @@ public sealed class MenuStage : Graphic
         r.DrawLine(top, knot + new Vector2(sway, 0), 9, ArtPalette.RopeDark);
         r.DrawLine(top, knot + new Vector2(sway, 0), 5, ArtPalette.Rope);
         NobleArt.Draw(r, character, 4, figure, t, noose: true);
-        // Torches at the platform's ends.
-        DrawTorch(r, new Vector2(200, 470), t);
-        DrawTorch(r, new Vector2(800, 470), t + 0.7f);
     }
 
     private static void DrawTorch(IRenderer r, Vector2 at, float t)

@@ -67,7 +67,6 @@ public static class PlayScene
         board.Rect.Place(WordBoardBand.X, WordBoardBand.Y, WordBoardBand.Width, WordBoardBand.Height);
         board.GameObject.AddComponent<CachedLayer>();
         var panelObject = new GameObject("WordPanel", canvas);
-        panelObject.AddComponent<CachedLayer>();
         panelObject.Rect.Place(WordPanelBand.X, WordPanelBand.Y, WordPanelBand.Width, WordPanelBand.Height);
         var wordPanel = panelObject.AddComponent<WordPanelManager>();
 
@@ -149,15 +148,16 @@ public static class PlayScene
         var bar = Picture(canvas, "TopBar", PlaySceneArt.TopBar);
         bar.Rect.Place(TopBarBand.X, TopBarBand.Y, TopBarBand.Width, TopBarBand.Height);
         bar.RaycastTarget = true;
-        bar.GameObject.AddComponent<CachedLayer>();
 
         var (pauseButton, _) = ShellWidgets.Seal(bar.GameObject, "Pause", PlaySceneArt.Pause, 0.46f);
         pauseButton.Rect.Place(18, 14, 112, 112);
+        pauseButton.GameObject.AddComponent<CachedLayer>();
         pause = pauseButton;
 
         // Coins.
         var coins = Picture(bar.GameObject, "Coins", PlaySceneArt.Pill);
         coins.Rect.Place(148, 30, 340, 80);
+        coins.GameObject.AddComponent<CachedLayer>();
         Picture(coins.GameObject, "Icon", PlaySceneArt.Coin).Rect.Place(-6, -8, 96, 96);
         var coinText = Value(coins.GameObject, "Value", 50, ArtPalette.GoldLight);
         coinText.Rect.Place(98, 4, 224, 72);
@@ -169,6 +169,7 @@ public static class PlayScene
         // Total score.
         var score = Picture(bar.GameObject, "Score", PlaySceneArt.Pill);
         score.Rect.Place(508, 30, 410, 80);
+        score.GameObject.AddComponent<CachedLayer>();
         Picture(score.GameObject, "Icon", PlaySceneArt.Star).Rect.Place(-4, -6, 92, 92);
         var scoreText = Value(score.GameObject, "Value", 50, ArtPalette.Parchment);
         scoreText.Rect.Place(98, 4, 294, 72);
@@ -178,11 +179,11 @@ public static class PlayScene
         // The strip under the bar: accuracy, streak, timer, guesses.
         var strip = Picture(canvas, "Hud", PlaySceneArt.HudStrip);
         strip.Rect.Place(HudBand.X, HudBand.Y, HudBand.Width, HudBand.Height);
-        strip.GameObject.AddComponent<CachedLayer>();
         Text Cell(int i, Drawable icon, out Image image)
         {
             var cell = new GameObject("Cell" + i, strip.GameObject);
             cell.Rect.Place(i * 270f, 0, 270, HudBand.Height);
+            cell.AddComponent<CachedLayer>();
             image = Picture(cell, "Icon", icon);
             image.Rect.PlaceCentered(62, HudBand.Height / 2f, 56, 56);
             var text = Value(cell, "Value", 44, ArtPalette.Ink);

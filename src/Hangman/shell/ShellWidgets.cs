@@ -35,7 +35,7 @@ public static class ShellWidgets
         sky.Drawable = ShellArt.Sky;
         sky.RaycastTarget = false;
         sky.Rect.Stretch();
-        sky.GameObject.AddComponent<CachedLayer>();
+        sky.GameObject.AddComponent<CachedLayer>().Opaque = true;
         return canvas;
     }
 

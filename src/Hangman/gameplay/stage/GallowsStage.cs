@@ -36,10 +36,9 @@ public static class GallowsStage
         root.AddComponent<RectMask>();
         var state = root.AddComponent<StageState>();
 
-        // The backdrop: still sky and land in cached layers, the stars and the castle's lights live.
+        // The backdrop in cached layers: the sky with its stars, and the land; the castle's lights live.
         var sky = Full(root, "Sky");
         Backdrop(sky, "Gradient", SceneryArt.StagePart.Sky);
-        Backdrop(sky, "Stars", SceneryArt.StagePart.Stars);
         Backdrop(sky, "Land", SceneryArt.StagePart.Land);
         Backdrop(sky, "Lights", SceneryArt.StagePart.Lights);
 
@@ -119,15 +118,39 @@ public static class GallowsStage
         return new GallowsStageParts(root, characters, executioner, gallows, rope, door, state);
     }
 
+    /// <summary>How many times a second the stars' twinkle moves on: slow enough to keep the sky a cached picture most frames.</summary>
+    public const float StarSteps = 12f;
+
+    private static float StarTime(float t) => MathF.Floor(t * StarSteps) / StarSteps;
+
     private static void Backdrop(GameObject sky, string name, SceneryArt.StagePart part)
     {
         var o = Full(sky, name);
         var art = o.AddComponent<AnimatedArt>();
-        art.Paint = (r, rect, t) => SceneryArt.DrawStageBackdropPart(r, rect, part, t);
-        if (part is SceneryArt.StagePart.Sky or SceneryArt.StagePart.Land)
+        switch (part)
         {
-            art.Describe = static _ => true;
-            o.AddComponent<CachedLayer>();
+            case SceneryArt.StagePart.Sky:
+                // The gradient and the stars; the twinkle steps on a few times a second.
+                art.Paint = static (r, rect, t) =>
+                {
+                    SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Sky, 0f);
+                    SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Stars, StarTime(t));
+                };
+                art.Describe = s =>
+                {
+                    s.Add(StarTime(art.Clock));
+                    return true;
+                };
+                o.AddComponent<CachedLayer>().Opaque = true;
+                break;
+            case SceneryArt.StagePart.Land:
+                art.Paint = static (r, rect, _) => SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Land, 0f);
+                art.Describe = static _ => true;
+                o.AddComponent<CachedLayer>();
+                break;
+            default:
+                art.Paint = (r, rect, t) => SceneryArt.DrawStageBackdropPart(r, rect, part, t);
+                break;
         }
     }
 
