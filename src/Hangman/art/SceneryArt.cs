@@ -121,7 +121,8 @@ public static class SceneryArt
         DrawCastleLights(r, baseLeft, scale, time);
     }
 
-    private static ReadOnlySpan<float> CastleTowers => [-14, 46, 150, 96, 64, 210, 226, 46, 160];
+    // The castle's towers: x, width and height of each.
+    private static readonly float[] CastleTowers = [-14, 46, 150, 96, 64, 210, 226, 46, 160];
 
     /// <summary>The castle's wall, towers with roofs and pennant poles, and gate.</summary>
     private static void DrawCastleStone(IRenderer r, Vector2 baseLeft, float scale)

@@ -1,0 +1,62 @@
+using Hangman.Engine;
+using Xunit;
+
+namespace Hangman.Tests.Gameplay;
+
+/// <summary>
+/// The play screen through a retained renderer, as the window draws it: while a word is under way
+/// and nobody touches anything, the still parts stay cached pictures and drawing the frames
+/// allocates nothing (bytes counted exactly); a key press redraws that key, not the keyboard.
+/// </summary>
+public sealed class PlayScreenDrawingTests : IDisposable
+{
+    private readonly PlaySceneFixture _f = new(drawWords: ["CASTLE"]);
+    private readonly RetainedRecorder _r = new();
+
+    public PlayScreenDrawingTests()
+    {
+        _f.Driver.Host.Renderer = _r;
+        _f.Seconds(2);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private List<CachedLayer> Layers(string under) =>
+        _f.Parts.Canvas.FindPath(under)!.GetComponentsInChildren<CachedLayer>();
+
+    [Fact]
+    public void Steady_play_keeps_the_keyboard_and_boards_cached_and_allocates_nothing()
+    {
+        var still = Layers("Keyboard").Concat(Layers("WordPanel")).Concat(Layers("Hints")).ToList();
+        Assert.True(still.Count > 26, $"{still.Count} layers");
+        var redraws = still.Select(l => l.Redraws).ToArray();
+
+        var host = _f.Driver.Host;
+        long allocated = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step(TestDriver.FrameTime, draw: false);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Draw(_r);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(redraws, still.Select(l => l.Redraws).ToArray());
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_key_press_redraws_that_key_and_leaves_the_others_cached()
+    {
+        var keys = Layers("Keyboard");
+        var pressed = _f.Key('S').GameObject.GetComponent<CachedLayer>()!;
+        var others = keys.Where(k => k != pressed).ToList();
+        var before = others.Select(l => l.Redraws).ToArray();
+        int pressedBefore = pressed.Redraws;
+
+        _f.Press('S').Seconds(1);
+
+        Assert.True(pressed.Redraws > pressedBefore);
+        Assert.Equal(before, others.Select(l => l.Redraws).ToArray());
+    }
+}
