@@ -316,6 +316,34 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
         CachedLayer.InvalidateAll();
     }
 
+    /// <summary>Reads a layer's picture back as an image, upright and cropped to the picture (for tests).</summary>
+    internal Raylib_cs.Image CaptureLayer(CachedLayer layer)
+    {
+        if (layer.Surface is not Surface s || s.Fbo == 0) throw new InvalidOperationException("The layer has no picture.");
+        var image = Raylib.LoadImageFromTexture(new Texture2D
+        {
+            Id = s.Texture, Width = s.Width, Height = s.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        });
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageCrop(ref image, new Rectangle(0, 0, s.Picture.Width, s.Picture.Height));
+        return image;
+    }
+
+    /// <summary>
+    /// Emits <paramref name="count"/> vertices of nothing (zero-area triangles at a canvas point), to
+    /// bring the frame's vertex count to a chosen level (for tests of what is drawn at the boundaries).
+    /// </summary>
+    internal void PadVertices(int count, Vector2 at)
+    {
+        int first = Reserve(count, _whiteTexture);
+        var v = new Vertex { X = at.X, Y = at.Y, U = 0.5f, V = 0.5f, Rgba = 0 };
+        _vertices.AsSpan(first, count).Fill(v);
+        Extend(at.X, at.Y);
+    }
+
+    /// <summary>The vertices recorded in the frame so far.</summary>
+    internal int VertexCount => _vertexCount;
+
     // ---- Emitting vertices ----
 
     private static uint Pack(byte r, byte g, byte b, byte a) => (uint)(r | g << 8 | b << 16 | a << 24);
