@@ -3,7 +3,7 @@
 # game run one after the other, in the same window size on the same display, in pairs, on the
 # steady play screen (the game's --autoplay in a window) and on the main menu. Each run prints
 #   frames: N presented, interval median X ms, p99 Y ms, work median Z ms
-#   start-up: first frame X ms after launch, peak memory Y MB
+#   start-up: first frame X ms after launch, first scene frame Y ms, peak memory Z MB
 # and this script prints, for each pair, the game's figures as ratios to the floor's.
 #
 # Usage: tools/window-bench.sh            (PAIRS=3 WORDS=2 MENU_SECONDS=8 FLOOR_SECONDS=8 by default)

@@ -50,10 +50,13 @@ public sealed class DesktopHost : IDisposable
     private DesktopHost(LaunchOptions options, AppInfo info)
     {
         _options = options;
+        // The fonts are rasterised on worker threads while the window opens.
+        var fonts = GameFonts.Prepare(Path.Combine(info.PackagedDataPath, "Fonts"));
         OpenWindow(options.MaxFps);
+        PresentBlank();
         try
         {
-            _fonts = GameFonts.Load(Path.Combine(info.PackagedDataPath, "Fonts"));
+            _fonts = fonts.Finish();
             _renderer = new RaylibRenderer(_fonts);
             _audio = RaylibAudio.Open();
             _host = GameLauncher.Boot(options, info, _renderer, _audio, new DesktopPlatformServices());
@@ -119,6 +122,18 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(maxFps);
     }
 
+    /// <summary>
+    /// Shows the window dark at once, as the loading screen starts (it fades in from dark), rather
+    /// than leaving it empty while the fonts and the first scene are made.
+    /// </summary>
+    private void PresentBlank()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        Raylib.EndDrawing();
+        _frames.Presented();
+    }
+
     private void Loop()
     {
         while (!_host.HasQuit)
@@ -182,7 +197,7 @@ public sealed class DesktopHost : IDisposable
         }
         Debug.Log($"Quit after {Time.FrameCount} frames.");
         Console.Out.WriteLine(_frames.Summary());
-        Console.Out.WriteLine(FrameSummary.StartupSummary(_frames.FirstFrameMs));
+        Console.Out.WriteLine(FrameSummary.StartupSummary(_frames.FirstFrameMs, _frames.FirstSceneFrameMs));
         Debug.Log(_frames.DrawingSummary(_renderer));
     }
 

@@ -12,9 +12,12 @@ public static class FrameSummary
     public static string Format(int presented, List<double> intervals, List<double> work) => string.Create(CultureInfo.InvariantCulture,
         $"frames: {presented} presented, interval median {Percentile(intervals, 0.5):0.00} ms, p99 {Percentile(intervals, 0.99):0.00} ms, work median {Percentile(work, 0.5):0.00} ms");
 
-    /// <summary>"start-up: first frame X ms after launch, peak memory Y MB".</summary>
-    public static string StartupSummary(double firstFrameMs) => string.Create(CultureInfo.InvariantCulture,
-        $"start-up: first frame {firstFrameMs:0} ms after launch, peak memory {PeakMemoryMb():0} MB");
+    /// <summary>
+    /// "start-up: first frame X ms after launch, first scene frame Y ms, peak memory Z MB": the first
+    /// presented frame, and the first with the game's first screen drawn on it.
+    /// </summary>
+    public static string StartupSummary(double firstFrameMs, double firstSceneFrameMs) => string.Create(CultureInfo.InvariantCulture,
+        $"start-up: first frame {firstFrameMs:0} ms after launch, first scene frame {firstSceneFrameMs:0} ms, peak memory {PeakMemoryMb():0} MB");
 
     public static double Percentile(List<double> values, double q)
     {

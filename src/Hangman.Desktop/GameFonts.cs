@@ -43,21 +43,84 @@ public sealed class GameFonts : IDisposable
     }
 
     /// <summary>Loads the four faces from the folder; throws when a face is missing or incomplete.</summary>
-    public static GameFonts Load(string fontsDir)
+    public static GameFonts Load(string fontsDir) => Prepare(fontsDir).Finish();
+
+    /// <summary>
+    /// Starts rasterising the four faces, each on a worker thread: this needs no window, so it runs
+    /// while the window opens. <see cref="Preparation.Finish"/>, on the window's thread, makes the
+    /// atlas textures.
+    /// </summary>
+    public static Preparation Prepare(string fontsDir)
     {
-        var fonts = new GameFonts();
-        try
+        var codepoints = Codepoints();
+        var rasters = Files.ToDictionary(f => f.Key, f =>
         {
-            var codepoints = Codepoints();
-            foreach (var (kind, file) in Files)
-                fonts._faces[kind] = Face.Load(Path.Combine(fontsDir, file), codepoints);
-        }
-        catch
+            var path = Path.Combine(fontsDir, f.Value);
+            return Task.Run(() => Raster.Make(path, codepoints));
+        });
+        return new Preparation(rasters, codepoints.Length);
+    }
+
+    /// <summary>The faces being rasterised.</summary>
+    public sealed class Preparation(Dictionary<FontKind, Task<Raster>> rasters, int glyphCount)
+    {
+        /// <summary>Waits for the rasters and makes the fonts; throws when a face is missing or incomplete.</summary>
+        public GameFonts Finish()
         {
-            fonts.Dispose();
-            throw;
+            var fonts = new GameFonts();
+            try
+            {
+                foreach (var (kind, task) in rasters)
+                    fonts._faces[kind] = Face.FromRaster(task.GetAwaiter().GetResult(), glyphCount);
+            }
+            catch
+            {
+                fonts.Dispose();
+                foreach (var task in rasters.Values)
+                    if (task.IsCompletedSuccessfully && !task.Result.Taken) task.Result.Free();
+                throw;
+            }
+            return fonts;
         }
-        return fonts;
+    }
+
+    /// <summary>A face's glyphs and atlas image, made without a window.</summary>
+    public sealed unsafe class Raster
+    {
+        public required string Path { get; init; }
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+        public bool Taken;
+
+        public const int Padding = 4;
+
+        public static Raster Make(string path, int[] codepoints)
+        {
+            if (!File.Exists(path)) throw new FileNotFoundException($"Font file missing: {path}", path);
+            var bytes = File.ReadAllBytes(path);
+            var r = new Raster { Path = path, Count = codepoints.Length };
+            fixed (byte* data = bytes)
+            fixed (int* cps = codepoints)
+                r.Glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+            if (r.Glyphs == null)
+                throw new InvalidDataException($"Font {System.IO.Path.GetFileName(path)} could not be read.");
+            Rectangle* recs = null;
+            r.Atlas = Raylib.GenImageFontAtlas(r.Glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
+            r.Recs = recs;
+            return r;
+        }
+
+        public void Free()
+        {
+            if (Glyphs != null) Raylib.UnloadFontData(Glyphs, Count);
+            if (Recs != null) Raylib.MemFree(Recs);
+            if (Atlas.Data != null) Raylib.UnloadImage(Atlas);
+            Glyphs = null;
+            Recs = null;
+            Atlas = default;
+        }
     }
 
     public Font FontOf(FontKind kind) => _faces[kind].Font;
@@ -93,17 +156,28 @@ public sealed class GameFonts : IDisposable
 
         public Font Font => _font;
 
-        public static Face Load(string path, int[] codepoints)
+        /// <summary>Makes the atlas texture of a rasterised face (on the window's thread) and checks every letter is there.</summary>
+        public static unsafe Face FromRaster(Raster raster, int requested)
         {
-            if (!File.Exists(path)) throw new FileNotFoundException($"Font file missing: {path}", path);
-            var face = new Face { _font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length) };
+            var path = raster.Path;
+            raster.Taken = true;
+            var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+            Raylib.UnloadImage(raster.Atlas);
+            raster.Atlas = default;
+            var face = new Face
+            {
+                _font = new Font
+                {
+                    BaseSize = AtlasSize, GlyphCount = raster.Count, GlyphPadding = Raster.Padding,
+                    Texture = texture, Recs = raster.Recs, Glyphs = raster.Glyphs,
+                },
+            };
             var font = face._font;
-            // Raylib hands back an empty or default font when the file cannot be used.
-            if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount != codepoints.Length)
+            if (font.Texture.Id == 0 || font.GlyphCount != requested)
             {
                 face.Dispose();
                 throw new InvalidDataException(
-                    $"Font {Path.GetFileName(path)} loaded {font.GlyphCount} glyphs of the {codepoints.Length} requested.");
+                    $"Font {Path.GetFileName(path)} loaded {font.GlyphCount} glyphs of the {requested} requested.");
             }
             var missing = new List<int>();
             unsafe

@@ -20,8 +20,11 @@ public sealed class WindowFrames
     private long _workStart, _lastPresent, _sceneStart;
     private int _presented, _canvasRedraws, _layerRedraws;
     private double _damage;
+    private bool _sceneFramePending;
 
     public double FirstFrameMs { get; private set; } = -1;
+    /// <summary>When the first frame drawn by the game (not the blank one before it) was presented.</summary>
+    public double FirstSceneFrameMs { get; private set; } = -1;
 
     public void OnSceneActivated(Scene _)
     {
@@ -36,6 +39,7 @@ public sealed class WindowFrames
 
     public void EndWork(DrawStats stats)
     {
+        if (FirstSceneFrameMs < 0) _sceneFramePending = true;
         if (!Settled() || _work.Count >= MaxSamples) return;
         _work.Add(Stopwatch.GetElapsedTime(_workStart).TotalMilliseconds);
         if (stats.CanvasRedrawn) _canvasRedraws++;
@@ -46,6 +50,11 @@ public sealed class WindowFrames
     public void Presented()
     {
         long now = Stopwatch.GetTimestamp();
+        if (_sceneFramePending)
+        {
+            _sceneFramePending = false;
+            FirstSceneFrameMs = FrameSummary.MsSinceLaunch();
+        }
         if (_presented++ == 0) FirstFrameMs = FrameSummary.MsSinceLaunch();
         else if (Settled() && _intervals.Count < MaxSamples && _lastPresent != 0)
             _intervals.Add(Stopwatch.GetElapsedTime(_lastPresent, now).TotalMilliseconds);

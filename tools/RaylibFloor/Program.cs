@@ -8,7 +8,7 @@ using Raylib_cs;
 // window, optionally drawing N rectangles and N glyphs into it first. At the end it prints the same
 // summary lines as the game:
 //   frames: N presented, interval median X ms, p99 Y ms, work median Z ms
-//   start-up: first frame X ms after launch, peak memory Y MB
+//   start-up: first frame X ms after launch, first scene frame X ms, peak memory Y MB
 //
 // Usage: RaylibFloor [--seconds S] [--max-fps N] [--rects N] [--glyphs N]
 double seconds = 5;
@@ -92,7 +92,7 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
     last = now;
 }
 Console.Out.WriteLine(Hangman.Desktop.FrameSummary.Format(presented, intervals, work));
-Console.Out.WriteLine(Hangman.Desktop.FrameSummary.StartupSummary(firstFrame));
+Console.Out.WriteLine(Hangman.Desktop.FrameSummary.StartupSummary(firstFrame, firstFrame));
 if (font.Texture.Id != 0) Raylib.UnloadFont(font);
 Raylib.UnloadRenderTexture(canvas);
 Raylib.CloseWindow();
