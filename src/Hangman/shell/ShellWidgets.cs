@@ -259,6 +259,8 @@ public static class ShellWidgets
         var frame = Node(root, "Frame");
         frame.Rect.AnchorMin = frame.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
         frame.Rect.SizeDelta = new Vector2(width, height);
+        // The open scroll is a cached picture, redrawn while it unrolls and when a control on it changes.
+        frame.AddComponent<CachedLayer>();
         var paper = frame.AddComponent<Image>();
         paper.Drawable = ShellArt.Scroll;
 

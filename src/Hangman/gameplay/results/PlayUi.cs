@@ -118,6 +118,8 @@ public static class PlayUi
         frame.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
         frame.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         frame.Rect.SizeDelta = new System.Numerics.Vector2(width, height);
+        // A cached picture while nothing on the scroll moves (a picture of its own draws it live).
+        frame.AddComponent<CachedLayer>();
         var scroll = frame.AddComponent<Image>();
         scroll.Drawable = ArtDrawable.Static(ResultArt.Scroll);
         scroll.RaycastTarget = true;
