@@ -164,6 +164,8 @@ public sealed class DesktopHost : IDisposable
             {
                 _placement.Track(now: true);
                 Raylib.ToggleBorderlessWindowed();
+                // If in doubt, redraw: the whole canvas and every layer on the next frame.
+                _host.InvalidateDrawing();
             }
             bool shotKey = _host.Input.KeysPressed.Contains(Key.F12);
 

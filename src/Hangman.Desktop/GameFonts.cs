@@ -109,6 +109,12 @@ public sealed class GameFonts : IDisposable
             Rectangle* recs = null;
             r.Atlas = Raylib.GenImageFontAtlas(r.Glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
             r.Recs = recs;
+            // The letters are drawn from the atlas only: their own bitmaps need not stay in memory.
+            for (int i = 0; i < r.Count; i++)
+            {
+                Raylib.UnloadImage(r.Glyphs[i].Image);
+                r.Glyphs[i].Image = default;
+            }
             return r;
         }
 

@@ -240,10 +240,10 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
             return default;
         }
         int w = (int)picture.Width, h = (int)picture.Height;
-        if (surface.Fbo == 0 || surface.Width < w || surface.Height < h || (long)surface.Width * surface.Height > 2L * RoundUp(w) * RoundUp(h))
+        if (surface.Fbo == 0 || !Fits(surface, w, h))
         {
-            FreeSurface(surface);
-            var made = MakeSurface(Math.Min(CanvasWidth, RoundUp(w)), Math.Min(CanvasHeight, RoundUp(h)));
+            Recycle(surface);
+            var made = TakeSpare(w, h) ?? MakeSurface(Math.Min(CanvasWidth, RoundUp(w)), Math.Min(CanvasHeight, RoundUp(h)));
             if (made == null)
             {
                 _runCount = _passStart;
@@ -285,14 +285,43 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
 
     public void ReleaseLayer(CachedLayer layer)
     {
-        if (layer.Surface is Surface s)
-        {
-            // A surface drawn into this frame stays until the frame is submitted.
-            bool queued = false;
-            foreach (var pass in _passes) queued |= pass.Surface == s;
-            if (!queued) FreeSurface(s);
-        }
+        // A surface drawn into this frame may be handed on: its pass still runs before the new owner's.
+        if (layer.Surface is Surface s) Recycle(s);
         layer.Surface = null;
+    }
+
+    // Surfaces of layers that went away, kept for the next ones (a new word's letter cells).
+    private const long MaxSparePixels = 4L << 20;
+    private readonly List<Surface> _spare = new();
+    private long _sparePixels;
+
+    private static bool Fits(Surface s, int w, int h) =>
+        s.Width >= w && s.Height >= h && (long)s.Width * s.Height <= 2L * RoundUp(w) * RoundUp(h);
+
+    private void Recycle(Surface s)
+    {
+        if (s.Fbo == 0 || s == _canvas || _spare.Contains(s)) return;
+        long px = (long)s.Width * s.Height;
+        if (_sparePixels + px > MaxSparePixels)
+        {
+            FreeSurface(s);
+            return;
+        }
+        _spare.Add(s);
+        _sparePixels += px;
+    }
+
+    private Surface? TakeSpare(int w, int h)
+    {
+        int best = -1;
+        for (int i = 0; i < _spare.Count; i++)
+            if (Fits(_spare[i], w, h) && (best < 0 || _spare[i].Width * _spare[i].Height < _spare[best].Width * _spare[best].Height))
+                best = i;
+        if (best < 0) return null;
+        var s = _spare[best];
+        _spare.RemoveAt(best);
+        _sparePixels -= (long)s.Width * s.Height;
+        return s;
     }
 
     public void BeginBounds()
@@ -313,6 +342,8 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
     {
         foreach (var s in _surfaces.ToArray())
             if (s != _canvas) FreeSurface(s);
+        _spare.Clear();
+        _sparePixels = 0;
         CachedLayer.InvalidateAll();
     }
 
