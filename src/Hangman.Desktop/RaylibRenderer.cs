@@ -106,6 +106,7 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
 
     // Bounds measuring.
     private bool _measuring;
+    private bool _splitRun;
     private float _bx0, _by0, _bx1, _by1;
 
     public RaylibRenderer(GameFonts fonts)
@@ -326,6 +327,9 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
 
     public void BeginBounds()
     {
+        // Each measured thing starts a run of its own: its bounds stay tight, so a redrawn rectangle
+        // that does not touch it skips it (its vertices are not sent through the pipeline again).
+        _splitRun = true;
         _measuring = true;
         _bx0 = _by0 = float.MaxValue;
         _bx1 = _by1 = float.MinValue;
@@ -386,7 +390,9 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
         if (_vertexCount + n > _vertices.Length)
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + n));
         int clip = _clips.Count > 0 ? _clips.Peek() : -1;
-        if (_runCount > _passStart)
+        bool split = _splitRun;
+        _splitRun = false;
+        if (_runCount > _passStart && !split)
         {
             ref var last = ref _runs[_runCount - 1];
             if (last.Texture == texture && last.Blend == blend && last.Clip == clip && last.First + last.Count == _vertexCount)

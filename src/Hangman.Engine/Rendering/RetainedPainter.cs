@@ -18,6 +18,7 @@ namespace Hangman.Engine;
 internal sealed class RetainedPainter
 {
     private static readonly RectF CanvasRect = new(0, 0, Layout.CanvasSize.X, Layout.CanvasSize.Y);
+    // Each rectangle sends the runs it touches through the pipeline again, so there are few of them.
     private const int MaxDamageRects = 8;
 
     private enum Kind : byte { Graphic, Layer, LiveLayer }

@@ -121,8 +121,6 @@ public sealed class KeyboardKey : Component
     {
         var o = new GameObject("Key", row);
         o.Rect.SizeDelta = new Vector2(Width, Height);
-        // Each key is kept as a picture of its own, redrawn when it changes state.
-        o.AddComponent<CachedLayer>();
         // The whole key takes the pointer; the button's own tint is left out, the cap draws its states.
         var hit = o.AddComponent<Image>();
         hit.Color = Color.Clear;
@@ -136,6 +134,9 @@ public sealed class KeyboardKey : Component
         faceObj.Rect.Pivot = new Vector2(0.5f, 0.5f);
         faceObj.Rect.SizeDelta = new Vector2(-8, -PressDepth - 4);
         faceObj.Rect.Pivot = new Vector2(0.5f, 0f);
+        // Each key's cap is kept as a picture of its own, redrawn when it changes state; pressing it
+        // down only moves the picture.
+        faceObj.AddComponent<CachedLayer>();
         var cap = faceObj.AddComponent<KeyCap>();
 
         var labelObj = new GameObject("Letter", faceObj);

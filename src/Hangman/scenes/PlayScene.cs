@@ -157,8 +157,10 @@ public static class PlayScene
         // Coins.
         var coins = Picture(bar.GameObject, "Coins", PlaySceneArt.Pill);
         coins.Rect.Place(148, 30, 340, 80);
-        coins.GameObject.AddComponent<CachedLayer>();
-        Picture(coins.GameObject, "Icon", PlaySceneArt.Coin).Rect.Place(-6, -8, 96, 96);
+        // The counters count up frame by frame: only their icons are cached pictures.
+        var coinIcon = Picture(coins.GameObject, "Icon", PlaySceneArt.Coin);
+        coinIcon.Rect.Place(-6, -8, 96, 96);
+        coinIcon.GameObject.AddComponent<CachedLayer>();
         var coinText = Value(coins.GameObject, "Value", 50, ArtPalette.GoldLight);
         coinText.Rect.Place(98, 4, 224, 72);
         coinText.Value = "0";
@@ -169,8 +171,9 @@ public static class PlayScene
         // Total score.
         var score = Picture(bar.GameObject, "Score", PlaySceneArt.Pill);
         score.Rect.Place(508, 30, 410, 80);
-        score.GameObject.AddComponent<CachedLayer>();
-        Picture(score.GameObject, "Icon", PlaySceneArt.Star).Rect.Place(-4, -6, 92, 92);
+        var scoreIcon = Picture(score.GameObject, "Icon", PlaySceneArt.Star);
+        scoreIcon.Rect.Place(-4, -6, 92, 92);
+        scoreIcon.GameObject.AddComponent<CachedLayer>();
         var scoreText = Value(score.GameObject, "Value", 50, ArtPalette.Parchment);
         scoreText.Rect.Place(98, 4, 294, 72);
         scoreText.Value = "0";
@@ -183,8 +186,9 @@ public static class PlayScene
         {
             var cell = new GameObject("Cell" + i, strip.GameObject);
             cell.Rect.Place(i * 270f, 0, 270, HudBand.Height);
-            cell.AddComponent<CachedLayer>();
             image = Picture(cell, "Icon", icon);
+            // The icons are cached pictures (the guesses' heart beats, so it is drawn live); the values are text.
+            if (i < 3) image.GameObject.AddComponent<CachedLayer>();
             image.Rect.PlaceCentered(62, HudBand.Height / 2f, 56, 56);
             var text = Value(cell, "Value", 44, ArtPalette.Ink);
             text.Rect.Place(100, 8, 160, HudBand.Height - 16);

@@ -49,7 +49,7 @@ public sealed class PlayScreenDrawingTests : IDisposable
     public void A_key_press_redraws_that_key_and_leaves_the_others_cached()
     {
         var keys = Layers("Keyboard");
-        var pressed = _f.Key('S').GameObject.GetComponent<CachedLayer>()!;
+        var pressed = _f.Key('S').GameObject.GetComponentInChildren<CachedLayer>()!;
         var others = keys.Where(k => k != pressed).ToList();
         var before = others.Select(l => l.Redraws).ToArray();
         int pressedBefore = pressed.Redraws;
