@@ -51,12 +51,13 @@ run() { # run OUT ARGS...: runs a program, keeps its two summary lines
 }
 
 echo "window-bench: $pairs pairs, $(nproc) cores, display $DISPLAY"
-for screen in play menu; do
-    for i in $(seq "$pairs"); do
+for i in $(seq "$pairs"); do
+    # The menu run reuses the play run's data: a player who has been through the first start.
+    data="$work/data-$i"
+    for screen in play menu; do
         f="$work/$screen-floor-$i"
         g="$work/$screen-game-$i"
         run "$f" dotnet "$floor" --seconds "$floor_seconds" --max-fps 0
-        data="$work/data-$screen-$i"
         if [ "$screen" = play ]; then
             run "$g" dotnet "$game" --data-dir "$data" --autoplay "$words" --seed "$i" --max-fps 0
         else
@@ -65,12 +66,13 @@ for screen in play menu; do
         fl=$(cat "$f.frames"); gl=$(cat "$g.frames")
         fs=$(cat "$f.start"); gs=$(cat "$g.start")
         fmed=$(field "interval median" "$fl"); gmed=$(field "interval median" "$gl"); gp99=$(field p99 "$gl")
-        ffirst=$(field "first frame" "$fs"); gfirst=$(field "first frame" "$gs")
+        ffirst=$(field "first frame" "$fs"); gfirst=$(field "first frame" "$gs"); gscene=$(field "first scene frame" "$gs")
         fmem=$(field "peak memory" "$fs"); gmem=$(field "peak memory" "$gs")
         echo "$screen $i floor: $fl"
         echo "$screen $i game:  $gl"
         echo "$screen $i interval median $(ratio "$gmed" "$fmed")x the floor, p99 $(ratio "$gp99" "$fmed")x the floor's median;" \
-             "first frame ${gfirst} ms vs ${ffirst} ms ($(ratio "$gfirst" "$ffirst")x); peak memory ${gmem} MB vs ${fmem} MB (+$(awk -v a="$gmem" -v b="$fmem" 'BEGIN{print a-b}') MB)"
+             "first frame ${gfirst} ms vs ${ffirst} ms ($(ratio "$gfirst" "$ffirst")x), first scene frame ${gscene} ms;" \
+             "peak memory ${gmem} MB vs ${fmem} MB (+$(awk -v a="$gmem" -v b="$fmem" 'BEGIN{print a-b}') MB)"
         echo "$(ratio "$gmed" "$fmed") $(ratio "$gp99" "$fmed") $(ratio "$gfirst" "$ffirst")" >>"$work/$screen.ratios"
     done
 done

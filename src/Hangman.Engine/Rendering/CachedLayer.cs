@@ -69,7 +69,9 @@ public sealed class CachedLayer : Component
 
     protected internal override void OnDestroy()
     {
-        lock (Destroyed) Destroyed.Add(this);
+        // Only a picture needs giving back (headless layers never have one).
+        if (Surface != null)
+            lock (Destroyed) Destroyed.Add(this);
     }
 
     /// <summary>Layers destroyed since the last call, whose surfaces the renderer may free.</summary>
