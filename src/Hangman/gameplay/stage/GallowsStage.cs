@@ -36,9 +36,11 @@ public static class GallowsStage
         root.AddComponent<RectMask>();
         var state = root.AddComponent<StageState>();
 
-        // The backdrop in cached layers: the sky with its stars, and the land; the castle's lights live.
+        // The backdrop: the sky's gradient and the land in cached layers, the stars between them
+        // redrawn as their twinkle steps on, the castle's lights live.
         var sky = Full(root, "Sky");
         Backdrop(sky, "Gradient", SceneryArt.StagePart.Sky);
+        Backdrop(sky, "Stars", SceneryArt.StagePart.Stars);
         Backdrop(sky, "Land", SceneryArt.StagePart.Land);
         Backdrop(sky, "Lights", SceneryArt.StagePart.Lights);
 
@@ -130,18 +132,19 @@ public static class GallowsStage
         switch (part)
         {
             case SceneryArt.StagePart.Sky:
-                // The gradient and the stars; the twinkle steps on a few times a second.
-                art.Paint = static (r, rect, t) =>
-                {
-                    SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Sky, 0f);
-                    SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Stars, StarTime(t));
-                };
+                art.Paint = static (r, rect, _) => SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Sky, 0f);
+                art.Describe = static _ => true;
+                o.AddComponent<CachedLayer>().Opaque = true;
+                break;
+            case SceneryArt.StagePart.Stars:
+                // Not a layer of its own (it would be redrawn at every step): a frame redraws the
+                // stars only when their twinkle has stepped on.
+                art.Paint = static (r, rect, t) => SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Stars, StarTime(t));
                 art.Describe = s =>
                 {
                     s.Add(StarTime(art.Clock));
                     return true;
                 };
-                o.AddComponent<CachedLayer>().Opaque = true;
                 break;
             case SceneryArt.StagePart.Land:
                 art.Paint = static (r, rect, _) => SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Land, 0f);
