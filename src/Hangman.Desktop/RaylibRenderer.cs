@@ -208,11 +208,8 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
     {
         _passStart = _runCount;
         _recording = layer.Surface as Surface ?? new Surface();
-        _clipsSaved = _clips.Count;
         _clips.Clear();
     }
-
-    private int _clipsSaved;
 
     public RectF EndLayer(CachedLayer layer)
     {
