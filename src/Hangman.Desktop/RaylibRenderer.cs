@@ -28,7 +28,7 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
     public const int CanvasHeight = 1920;
 
     /// <summary>Vertices the GPU buffer holds at first; it grows when a frame needs more.</summary>
-    public const int InitialVertexCapacity = 1 << 18;
+    public const int InitialVertexCapacity = 1 << 17;
 
     /// <summary>Layer surfaces are made in steps of this many pixels, so a picture that grows a little (a key pressed down) keeps its surface.</summary>
     private const int SurfaceStep = 32;
@@ -289,7 +289,7 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
     }
 
     // Surfaces of layers that went away, kept for the next ones (a new word's letter cells).
-    private const long MaxSparePixels = 4L << 20;
+    private const long MaxSparePixels = 2L << 20;
     private readonly List<Surface> _spare = new();
     private long _sparePixels;
 

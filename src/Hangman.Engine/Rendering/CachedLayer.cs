@@ -37,6 +37,9 @@ public sealed class CachedLayer : Component
     internal DrawState Drawn = new();
     internal DrawState Current = new();
     internal bool HasPicture;
+    // Listed among the layers with pictures, and the last frame it was shown in.
+    internal bool Pictured;
+    internal int SeenFrame;
     internal int DrawnEpoch = -1;
     internal bool Forced;
     /// <summary>The root's canvas translation when the picture was drawn, and on the last frame.</summary>

@@ -20,6 +20,8 @@ internal sealed class RetainedPainter
     private static readonly RectF CanvasRect = new(0, 0, Layout.CanvasSize.X, Layout.CanvasSize.Y);
     // Each rectangle sends the runs it touches through the pipeline again, so there are few of them.
     private const int MaxDamageRects = 8;
+    /// <summary>Frames a layer may go unshown (a closed popup) before its picture is given back.</summary>
+    internal const int IdleFramesBeforeRelease = 180;
 
     private enum Kind : byte { Graphic, Layer, LiveLayer }
 
@@ -49,6 +51,8 @@ internal sealed class RetainedPainter
     private int _stamp, _prevStamp;
     private readonly List<CachedLayer> _redraw = new();
     private readonly List<CachedLayer> _destroyed = new();
+    private readonly List<CachedLayer> _pictured = new();
+    private int _frame;
     private readonly RectF[] _damage = new RectF[MaxDamageRects * 2 + 2];
     private int _damageCount;
     private int _liveLayers;
@@ -73,6 +77,7 @@ internal sealed class RetainedPainter
             l.HasPicture = false;
         }
         _destroyed.Clear();
+        _frame++;
 
         // 1. What would be drawn.
         _count = 0;
@@ -112,6 +117,7 @@ internal sealed class RetainedPainter
         }
         for (int j = 0; j < _prevCount && !any; j++) any |= !_prev[j].Matched;
         any |= whole;
+        ReleaseIdle(r);
 
         if (!any)
         {
@@ -247,6 +253,7 @@ internal sealed class RetainedPainter
 
     private void CollectLayer(CachedLayer layer, GameObject o, float alpha, bool clipped, RectF clip)
     {
+        layer.SeenFrame = _frame;
         var origin = Translation(o.Rect.World);
         layer.Current.Clear();
         bool cacheable = Describe(layer.Current, o, origin, true, 1f);
@@ -309,6 +316,21 @@ internal sealed class RetainedPainter
         return true;
     }
 
+    /// <summary>Gives back the pictures of layers not shown for a while (they are redrawn if shown again).</summary>
+    private void ReleaseIdle(IRetainedRenderer r)
+    {
+        for (int i = _pictured.Count - 1; i >= 0; i--)
+        {
+            var l = _pictured[i];
+            if (l.HasPicture && l.SeenFrame >= _frame - IdleFramesBeforeRelease) continue;
+            if (l.HasPicture) r.ReleaseLayer(l);
+            l.HasPicture = false;
+            l.Pictured = false;
+            _pictured[i] = _pictured[^1];
+            _pictured.RemoveAt(_pictured.Count - 1);
+        }
+    }
+
     private void RedrawLayer(IRetainedRenderer r, CachedLayer layer)
     {
         r.BeginLayer(layer);
@@ -316,6 +338,11 @@ internal sealed class RetainedPainter
         r.Transform = Matrix3x2.Identity;
         layer.PictureBounds = r.EndLayer(layer);
         layer.HasPicture = true;
+        if (!layer.Pictured)
+        {
+            layer.Pictured = true;
+            _pictured.Add(layer);
+        }
         (layer.Drawn, layer.Current) = (layer.Current, layer.Drawn);
         layer.DrawnEpoch = CachedLayer.Epoch;
         layer.Forced = false;

@@ -14,7 +14,8 @@ namespace Hangman.Tests.Desktop;
 /// </summary>
 public sealed class GlyphDrawingTests
 {
-    private static readonly int[] Levels = [0, 32763, 32764, 32765, 32766, 32767, 32768, (1 << 18) - 3, (1 << 18) - 1, 1 << 18];
+    private const int Buffer = Hangman.Desktop.RaylibRenderer.InitialVertexCapacity;
+    private static readonly int[] Levels = [0, 32763, 32764, 32765, 32766, 32767, 32768, Buffer - 3, Buffer - 1, Buffer, Buffer + 1];
 
     private static string ProbeDll => typeof(GlyphDrawingTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "RenderProbe").Value!;

@@ -245,6 +245,24 @@ public sealed class RetainedDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_layer_hidden_for_a_while_gives_its_picture_back_and_is_redrawn_when_shown_again()
+    {
+        int releases = _r.Releases, redraws = _layer.Redraws;
+
+        _panel.SetActive(false);
+        _d.Frames(60);
+        Assert.Equal(releases, _r.Releases);
+        _d.Frames(200);
+        Assert.Equal(releases + 1, _r.Releases);
+        Assert.Null(_layer.Surface);
+
+        _panel.SetActive(true);
+        _d.Frames(1);
+        Assert.Equal(redraws + 1, _layer.Redraws);
+        Assert.NotNull(_layer.Surface);
+    }
+
+    [Fact]
     public void Without_a_retained_renderer_every_frame_draws_everything()
     {
         var plain = new NullRenderer();
