@@ -53,7 +53,6 @@ public sealed class DesktopHost : IDisposable
         // The fonts are rasterised on worker threads while the window opens.
         var fonts = GameFonts.Prepare(Path.Combine(info.PackagedDataPath, "Fonts"));
         OpenWindow(options.MaxFps);
-        PresentBlank();
         try
         {
             _fonts = fonts.Finish();
@@ -63,6 +62,7 @@ public sealed class DesktopHost : IDisposable
             // The window opened hidden; it shows where it was left, with the game's icon.
             WindowIcon.Set(info.PackagedDataPath);
             _placement.Restore();
+            PresentBlank();
             SceneManager.SceneActivated += _frames.OnSceneActivated;
             // Layout measures text with the fonts that draw it.
             Text.Measure = _renderer.MeasureText;
@@ -123,8 +123,8 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Shows the window dark at once, as the loading screen starts (it fades in from dark), rather
-    /// than leaving it empty while the fonts and the first scene are made.
+    /// Shows the window dark as soon as it is placed, as the loading screen starts (it fades in
+    /// from dark), rather than leaving it empty while the first scene is made.
     /// </summary>
     private void PresentBlank()
     {
