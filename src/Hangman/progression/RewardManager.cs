@@ -44,6 +44,8 @@ public sealed class RewardManager : Component
     /// <summary>The amount each kind shows (several lines of a kind add up), by <see cref="RewardType"/>.</summary>
     private readonly int[] amounts = new int[6];
     private bool awaitingClaim;
+    /// <summary>The popup is unrolling: a close asked for now is dropped by its animation.</summary>
+    private bool opening;
     private Coroutine? setReward;
 
     /// <summary>The popup was shown and not yet claimed.</summary>
@@ -73,8 +75,13 @@ public sealed class RewardManager : Component
     {
         btnClaim?.OnClick.AddListener(OnClaim);
         btn2xReward?.OnClick.AddListener(DoubleReward);
-        // The back key closes the panel: that claims too.
-        panelReward?.onClosePanel.AddListener(OnClaim);
+        // The back key closes the panel: that claims too, once the popup has opened. While it
+        // unrolls the close is dropped, so a claim then would leave it open with nothing to claim.
+        panelReward?.onClosePanel.AddListener(() =>
+        {
+            if (!opening) OnClaim();
+        });
+        panelReward?.popupAnimation?.onEndShowing.AddListener(() => opening = false);
         if (btn2xReward != null) btn2xReward.Interactable = MobileAdvertising.Existing?.IsRewardedAdAvailable ?? false;
     }
 
@@ -133,6 +140,7 @@ public sealed class RewardManager : Component
 
         arrange?.Invoke(this);
         awaitingClaim = true;
+        opening = panelReward?.popupAnimation != null;
         panelReward?.Show();
     }
 

@@ -101,6 +101,20 @@ public sealed class RewardPopupTests : IDisposable
         m.D.WaitClosed(Popup.panelReward!);
     }
 
+    [Fact]
+    public void The_back_key_while_the_popup_unrolls_leaves_it_to_be_claimed_once_it_is_open()
+    {
+        Popup.Show(Lines((RewardType.Coins, 40)), true, "");
+        m.D.Frames(3);
+        Assert.True(Popup.panelReward!.popupAnimation!.isAnimating);
+        m.D.Press(Key.Back);
+        m.WaitRewardOpen();
+        Assert.Empty(claims);
+        m.D.Click(Popup.btnClaim!.GameObject);
+        Assert.Equal([1], claims);
+        m.D.WaitClosed(Popup.panelReward);
+    }
+
     /// <summary>Sets the current culture for the number format of one test.</summary>
     private sealed class CultureScope : IDisposable
     {
