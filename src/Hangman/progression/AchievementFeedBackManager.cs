@@ -46,6 +46,8 @@ public sealed class AchievementFeedBackManager : Component
     public static readonly IReadOnlyList<int> PerfectWordSteps = [1, 2, 5, 10, 20, 50, 100, 200, 500, 1000, 2000, 5000];
 
     private bool _wired;
+    /// <summary>The popup is unrolling: a close asked for now is dropped by its animation.</summary>
+    private bool _opening;
 
     protected override void Awake()
     {
@@ -64,7 +66,12 @@ public sealed class AchievementFeedBackManager : Component
         if (_wired) return;
         _wired = true;
         btnNext?.OnClick.AddListener(Next);
-        popupPanel?.onClosePanel.AddListener(ClearQueue);
+        // A close while the popup unrolls does not happen, so the queue stays for the next press.
+        popupPanel?.onClosePanel.AddListener(() =>
+        {
+            if (!_opening) ClearQueue();
+        });
+        popupPanel?.popupAnimation?.onEndShowing.AddListener(() => _opening = false);
     }
 
     private void ClearQueue()
@@ -122,6 +129,7 @@ public sealed class AchievementFeedBackManager : Component
         }
         // The next button comes back when the popup has opened, so a quick second press cannot skip one.
         btnNext?.GameObject.SetActive(false);
+        _opening = popupPanel?.popupAnimation != null;
         popupPanel?.Show();
     }
 

@@ -73,6 +73,23 @@ public sealed class ProgressionPopupTests : IDisposable
         Assert.False(_achievements.popupPanel!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_back_key_while_an_announcement_unrolls_keeps_the_rest_of_the_queue()
+    {
+        _achievements.CheckTotalPerfectWords(1);
+        _achievements.CheckTotalCorrectWords(10);
+        _achievements.Show();
+        _h.Frames(3);
+        var popup = _achievements.popupPanel!;
+        Assert.True(popup.popupAnimation!.isAnimating);
+        // What the back key does to the first open popup of the play screen's list.
+        popup.Close();
+        _h.RunUntil(() => _achievements.btnNext!.GameObject.ActiveInHierarchy);
+        _h.Click(_achievements.btnNext!.GameObject);
+        Assert.Equal("Lady / Gentleman", _achievements.textAchievementName!.Value);
+        Assert.Empty(_achievements.achievementNames);
+    }
+
     [Theory]
     [InlineData(0, 5, false, 0)]
     [InlineData(0, 6, true, 1)]
