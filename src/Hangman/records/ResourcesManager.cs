@@ -50,11 +50,11 @@ public class ResourcesManager : Component
         else if (!string.IsNullOrEmpty(HangmanSettings.SaveSettings?.DefaultPassword))
             SaveGame.DefaultPassword = HangmanSettings.SaveSettings.DefaultPassword;
 
-        HangmanLanguageInterfaces = LoadLanguageTables();
-
         CategoryIcons = Resources.Load<Drawable[]>(CategoryIconsPath);
         if (CategoryIcons == null)
             Debug.Log("Cannot Find Categories Icon");
+
+        HangmanLanguageInterfaces = LoadLanguageTables();
     }
 
     /// <summary>Reads the configuration from its JSON text; null (and a log line) when it is not valid.</summary>

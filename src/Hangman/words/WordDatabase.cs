@@ -301,7 +301,8 @@ public sealed class WordDatabase : IDisposable
             var c = i < usedIds.Length ? usedIds[i] : ' ';
             if (c is >= '0' and <= '9')
             {
-                value = value < 0 ? c - '0' : Math.Min(value * 10 + (c - '0'), long.MaxValue / 10);
+                // Past the largest id the number is no id at all, however many digits follow.
+                value = value < 0 ? c - '0' : value > int.MaxValue ? value : value * 10 + (c - '0');
                 continue;
             }
             if (value is >= 0 and <= int.MaxValue)

@@ -109,13 +109,19 @@ public class ResourcesManagerTests : IDisposable
     }
 
     [Fact]
-    public void AMissingConfigurationIsLogged()
+    public void AMissingConfigurationIsLoggedAndTheLoaderGoesOnToTheIconsThenTheStringTables()
     {
-        using var emptyAssets = new TempDir();
-        _ = new GameHost(new AppInfo { PersistentDataPath = dataDir.Path, PackagedDataPath = emptyAssets.Path });
+        using var assets = new TempDir();
+        var tables = Directory.CreateDirectory(Path.Combine(assets.Path, "Resources", ResourcesManager.LanguagesPath));
+        File.WriteAllText(Path.Combine(tables.FullName, "Broken.json"), "{ not json");
+        _ = new GameHost(new AppInfo { PersistentDataPath = dataDir.Path, PackagedDataPath = assets.Path });
+        Debug.Clear();
         var loader = new GameObject("Resources").AddComponent<ResourcesManager>();
 
         Assert.Null(loader.HangmanSettings);
-        Assert.Contains("Cannot Find Hangman Settings", Debug.History);
+        Assert.Empty(loader.HangmanLanguageInterfaces);
+        string[] steps = ["Cannot Find Hangman Settings", "Cannot Find Categories Icon", "The string table Broken is not valid"];
+        Assert.Equal(steps, Debug.History.Select(line => steps.FirstOrDefault(s => line.Contains(s, StringComparison.Ordinal)))
+            .OfType<string>());
     }
 }

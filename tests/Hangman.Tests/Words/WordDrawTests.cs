@@ -59,6 +59,7 @@ public sealed class WordDrawTests : IDisposable
     [InlineData("4 1", 4, new[] { 2, 3 })]
     [InlineData("3 4", 2, new[] { 1, 2 })]
     [InlineData("2 9 x 12345678901234567890 ", 2, new[] { 1 })] // ids no word has, and junk, are ignored
+    [InlineData("2 99999999999999999993", 4, new[] { 1, 3, 4 })] // a number past any id, whatever its last digits
     [InlineData("", 3, new[] { 1, 2, 3 })]
     public void TheDrawSkipsUsedWordsWhileUnusedOnesRemain(string used, int maxDifficulty, int[] expected)
     {
