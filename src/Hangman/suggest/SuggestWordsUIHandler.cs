@@ -32,6 +32,9 @@ public sealed class SuggestWordsUIHandler : Component
     /// <summary>The proposal kept last, or null.</summary>
     public Suggestion? LastProposal { get; private set; }
 
+    /// <summary>The screen is on its way out (the fade has started).</summary>
+    public bool IsLeaving { get; private set; }
+
     protected override void Start()
     {
         btnFindWord?.OnClick.AddListener(FindWord);
@@ -163,6 +166,10 @@ public sealed class SuggestWordsUIHandler : Component
     /// <summary>Back where the player came from: the play screen from the result popup, else the main menu.</summary>
     public void CloseScene()
     {
+        // A second Escape or click while the screen darkens would find the way back already
+        // cleared and go to the main menu: the first one decides.
+        if (IsLeaving) return;
+        IsLeaving = true;
         bool toPlay = GameplaySettings.SuggestWordPreviousScene == "playscene";
         GameplaySettings.SuggestWordPreviousScene = "";
         Action load = toPlay ? SceneLoader.LoadSinglePlayer : SceneLoader.LoadMainMenu;

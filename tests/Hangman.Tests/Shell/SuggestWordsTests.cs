@@ -37,6 +37,15 @@ public sealed class SuggestWordsTests : IDisposable
         _d.RunUntil(ScreenTour.IsSettled, 2f, "the fade cleared");
     }
 
+    private void OpenFromResultPopup()
+    {
+        _d.Click(MenuUIHandler.Instance!.btnPlaySinglePlayer!.GameObject);
+        _d.RunUntil(() => PlayScene.Current?.Logic.Game != null && SceneManager.ActiveScene.Index == SceneLoader.PlayScene, 3f, "a word");
+        PlaySceneParts.LevelComplete!.OpenSuggestWord();
+        _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.SuggestWordsScene, 2f, "the suggest-words screen");
+        _d.RunUntil(ScreenTour.IsSettled, 2f, "the fade cleared");
+    }
+
     private void LookUp(string typed)
     {
         _d.Click(Screen.inputWord!.GameObject);
@@ -137,13 +146,21 @@ public sealed class SuggestWordsTests : IDisposable
     [Fact]
     public void The_result_popups_quill_leads_here_and_back_to_play()
     {
-        _d.Click(MenuUIHandler.Instance!.btnPlaySinglePlayer!.GameObject);
-        _d.RunUntil(() => PlayScene.Current?.Logic.Game != null && SceneManager.ActiveScene.Index == SceneLoader.PlayScene, 3f, "a word");
-        PlaySceneParts.LevelComplete!.OpenSuggestWord();
-        _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.SuggestWordsScene, 2f, "the suggest-words screen");
-        _d.RunUntil(ScreenTour.IsSettled, 2f, "the fade cleared");
+        OpenFromResultPopup();
         _d.Press(Key.Back);
         _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.PlayScene && PlayScene.Current?.Logic.Game != null, 3f, "play again");
+    }
+
+    [Fact]
+    public void Leaving_twice_during_the_fade_still_returns_to_the_play_screen()
+    {
+        OpenFromResultPopup();
+
+        // An impatient player: Escape, Escape again and the close seal while the screen darkens.
+        _d.Press(Key.Back).Frames(3).Press(Key.Back);
+        Screen.CloseScene();
+        _d.Seconds(1.5f);
+        Assert.Equal(SceneLoader.PlayScene, SceneManager.ActiveScene.Index);
     }
 }
 
