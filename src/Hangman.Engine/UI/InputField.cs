@@ -31,6 +31,8 @@ public class InputField : Selectable, ISelectHandler, ILayoutController
 
     public UiEvent<string> OnValueChanged { get; } = new();
     public UiEvent<string> OnEndEdit { get; } = new();
+    /// <summary>Enter pressed in a single-line field: the editing ends (after OnEndEdit) and the text is handed on.</summary>
+    public UiEvent<string> OnSubmit { get; } = new();
 
     public string Text
     {
@@ -212,7 +214,11 @@ public class InputField : Selectable, ISelectHandler, ILayoutController
         if (Input.ConsumeKey(Key.Enter))
         {
             if (_multiLine) Insert('\n');
-            else DeactivateInputField();
+            else
+            {
+                DeactivateInputField();
+                OnSubmit.Invoke(_text);
+            }
         }
     }
 

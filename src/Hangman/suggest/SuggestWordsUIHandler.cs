@@ -48,6 +48,9 @@ public sealed class SuggestWordsUIHandler : Component
         {
             if (btnFindWord != null && inputWord.Interactable) btnFindWord.Interactable = text.Trim().Length > 0;
         });
+        // Enter in a field does what its button does, as a desktop player expects.
+        inputWord?.OnSubmit.AddListener(_ => { if (btnFindWord is { IsInteractable: true } b && b.GameObject.ActiveInHierarchy) FindWord(); });
+        inputCategory?.OnSubmit.AddListener(_ => { if (btnSendWord is { IsInteractable: true } b && b.GameObject.ActiveInHierarchy) SendWord(); });
         SceneTransition.Instance?.EnabledTrans(false);
         localDataManager = LocalDataManager.Instance;
         NewWord();

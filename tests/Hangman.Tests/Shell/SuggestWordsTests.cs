@@ -95,6 +95,21 @@ public sealed class SuggestWordsTests : IDisposable
     }
 
     [Fact]
+    public void Enter_looks_the_word_up_and_then_sends_the_category()
+    {
+        OpenFromMenu();
+        _d.Click(Screen.inputWord!.GameObject);
+        _d.Type("Gallowglass");
+        _d.Press(Key.Enter);
+        Assert.True(Screen.isNewWord && Shown(Screen.inputCategory), "Enter in the word field looks it up");
+
+        _d.Type("Soldiers");
+        _d.Press(Key.Enter);
+        Assert.True(Shown(Screen.txtThankYou), "Enter in the category field sends it");
+        Assert.Equal("Soldiers", Assert.Single(SuggestionOutbox.Instance!.Items).Category);
+    }
+
+    [Fact]
     public void An_empty_word_is_not_looked_up()
     {
         OpenFromMenu();
