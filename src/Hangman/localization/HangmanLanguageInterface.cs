@@ -263,4 +263,84 @@ public sealed class HangmanLanguageInterface
     public string AchievementPerfectWord = "";
     /// <summary>The name of the later perfect-word achievements; "{0}" is the count (2 or more).</summary>
     public string AchievementPerfectWords = "";
+    // ---- Fields of our own: the court records, the word of the day, the player's word lists ----
+
+    // The court records screen
+    public string TitleCourtRecords = "";
+    public string TextRecordsEmpty = "";
+    public string TextRecordsPlayed = "";
+    public string TextRecordsWon = "";
+    public string TextRecordsWinRate = "";
+    public string TextRecordsAverageTime = "";
+    public string TextRecordsLastDays = "";
+    public string TextRecordsLost = "";
+    public string TextRecordsAccuracy = "";
+    public string TextRecordsByDifficulty = "";
+    public string TextRecordsByCategory = "";
+    public string TextRecordsLetters = "";
+    public string TextRecordsLettersKey = "";
+    public string TextRecordsRecords = "";
+    public string TextRecordFastest = "";
+    public string TextRecordStreak = "";
+    public string TextRecordMostHints = "";
+    public string TextRecordNone = "";
+    public string TextRecordWordsInARow = "";
+    public string TextRecordHints = "";
+    public string TextRecordsDaily = "";
+    public string TextDailyDaysPlayed = "";
+    public string TextDailyDaysWon = "";
+    public string TextDailyStreak = "";
+    public string TextDailyBestStreak = "";
+    public string TextRecordsOlder = "";
+
+    // The word of the day: its menu plaque and result card
+    public string TitleWordOfTheDay = "";
+    public string TextDailyToPlay = "";
+    public string TextDailyDone = "";
+    public string TextDailyWon = "";
+    public string TextDailyLost = "";
+    public string TextDailyTomorrow = "";
+    public string TextDailyCopied = "";
+    public string ButtonCopy = "";
+    public string ButtonMainMenu = "";
+    public string TextDailyNoWord = "";
+
+    // The player's own word lists and the import report
+    public string TitleMyWords = "";
+    public string ButtonMyWords = "";
+    public string TextMyWordsIntro = "";
+    public string TextWordSource = "";
+    public string TextSourceShipped = "";
+    public string TextSourceMine = "";
+    public string TextSourceBoth = "";
+    public string TextImportPathPlaceholder = "";
+    public string ButtonImport = "";
+    public string TextNoLists = "";
+    public string TextListWords = "";
+    public string ButtonRename = "";
+    public string ButtonRemove = "";
+    public string ButtonSave = "";
+    public string TitleImportReport = "";
+    public string TextImportSummary = "";
+    public string TextImportNothing = "";
+    public string TextImportRefusedCount = "";
+    public string TextImportLine = "";
+    public string TextRefuseEmpty = "";
+    public string TextRefusePunctuation = "";
+    public string TextRefuseLetter = "";
+    public string TextRefuseTooShort = "";
+    public string TextRefuseTooLong = "";
+    public string TextRefuseSeparators = "";
+    public string TextRefusePlacement = "";
+    public string TextRefuseTooManyWords = "";
+    public string TextRefusePanel = "";
+    public string TextRefuseNoWord = "";
+    public string TextRefuseCategoryTooLong = "";
+    public string TextRefuseDuplicateLine = "";
+    public string TextRefuseDuplicateList = "";
+    public string TextImportMissing = "";
+    public string TextImportUnreadable = "";
+    public string TextImportTooLarge = "";
+    public string TextImportNotUtf8 = "";
+    public string TextImportUnknownLanguage = "";
 }

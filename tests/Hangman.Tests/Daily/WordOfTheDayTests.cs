@@ -1,0 +1,101 @@
+using System.Globalization;
+using Hangman.Daily;
+using Hangman.Words;
+using Xunit;
+
+namespace Hangman.Tests.Daily;
+
+/// <summary>
+/// The word of the day: the same word on every machine and in every run for a language and a
+/// day, a different one every day of a year, and a result card that tells how the word went
+/// without giving it away.
+/// </summary>
+public sealed class WordOfTheDayTests : IDisposable
+{
+    private static readonly string DatabasePath =
+        Path.Combine(AppContext.BaseDirectory, "assets", "Database", WordDatabase.FileName);
+
+    private readonly WordDatabase _database = new(DatabasePath);
+
+    public void Dispose() => _database.Dispose();
+
+    public static TheoryData<string> Languages() => new(WordDatabase.PlayLanguages);
+
+    [Theory]
+    // Pinned: a player on another machine, in another culture or another run gets these words.
+    [InlineData("EN-US", "2026-03-14", 2245)]
+    [InlineData("FR", "2026-03-14", 262)]
+    [InlineData("EN-US", "2027-01-01", 1570)]
+    [InlineData("DE", "2028-02-29", 1071)]
+    public void The_choice_is_fixed_by_the_language_and_the_day_alone(string language, string day, int wordId)
+    {
+        var date = DateOnly.ParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            foreach (var culture in new[] { "en-US", "tr-TR", "ar-SA", "th-TH" })
+            {
+                CultureInfo.CurrentCulture = new CultureInfo(culture);
+                // The game's random source is not part of the choice.
+                Hangman.Engine.GameRandom.Seed(culture.Length);
+                var word = DailyWordChooser.Choose(_database.Connection, language, date);
+                Assert.Equal(wordId, word.Id);
+                Assert.Equal(DailyWordChooser.Difficulty, word.Difficulty);
+                Assert.False(string.IsNullOrWhiteSpace(word.Word));
+                Assert.False(string.IsNullOrWhiteSpace(word.SuperCategory));
+            }
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_day_of_a_year_has_its_own_medium_word(string language)
+    {
+        foreach (var year in new[] { 2026, 2028 })
+        {
+            var first = new DateOnly(year, 1, 1);
+            int days = DateTime.IsLeapYear(year) ? 366 : 365;
+            var ids = new HashSet<int>();
+            for (int d = 0; d < days; d++)
+            {
+                var word = DailyWordChooser.Choose(_database.Connection, language, first.AddDays(d));
+                Assert.Equal(DailyWordChooser.Difficulty, word.Difficulty);
+                Assert.True(ids.Add(word.Id), $"{language}: the word {word.Id} comes twice in {year}");
+            }
+        }
+        // Other years and other languages are other orders.
+        Assert.NotEqual(DailyWordChooser.YearOrder(language, 2026, 600), DailyWordChooser.YearOrder(language, 2027, 600));
+        Assert.NotEqual(DailyWordChooser.YearOrder("EN-US", 2026, 600), DailyWordChooser.YearOrder("EN-UK", 2026, 600));
+    }
+
+    [Theory]
+    [InlineData(true, "A+E+R-T+S-I+",
+        "Hangman · Word of the Day\n14 March 2026 · English (US)\nWon with 2 of 6 wrong guesses\n🟩🟩🟥🟩🟥🟩")]
+    [InlineData(false, "Q-Z-X-E+J-K-V-W-B+Y-M-",
+        "Hangman · Word of the Day\n14 March 2026 · English (US)\nLost with 9 of 9 wrong guesses\n🟥🟥🟥🟩🟥🟥🟥🟥🟩🟥\n🟥")]
+    public void The_result_card_shows_the_day_the_language_the_wrong_guesses_and_the_squares_in_order(bool won, string guesses, string card)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("en-GB");
+        try
+        {
+            var result = new DailyResult
+            {
+                Language = "EN-US", Day = "2026-03-14", Won = won, Guesses = guesses,
+                WrongGuesses = guesses.Count(c => c == '-'), AllowedGuesses = won ? 6 : 9,
+            };
+
+            var text = DailyCard.ClipboardText(result);
+
+            Assert.Equal(card.ReplaceLineEndings(Environment.NewLine), text);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using System.Text;
+using Hangman.History;
+using Hangman.Tests.Persistence;
+using Xunit;
+
+namespace Hangman.Tests.History;
+
+/// <summary>
+/// The court records' history file: whole lines survive a kill at any moment and damage to
+/// other lines, old months roll into totals that still count in every figure, and the streaks
+/// and the word of the day's record come out right.
+/// </summary>
+public class CourtRecordsHistoryTests
+{
+    private static readonly DateTimeOffset Start = new(2025, 1, 1, 9, 0, 0, TimeSpan.FromHours(1));
+
+    private static HistoryEntry Word(int n, bool won = true, string category = "Animals", string guesses = "E+A+T-",
+        DateTimeOffset? when = null, DateOnly? daily = null) => new()
+    {
+        When = when ?? Start.AddHours(n), Language = "EN-US", Category = category, Difficulty = 1 + n % 4, Won = won,
+        Seconds = 10 + n % 50, WrongGuesses = won ? n % 3 : 6, HintsUsed = n % 4, Score = won ? 100 + n : 0,
+        Word = "WORD" + n, Guesses = guesses, DailyDay = daily,
+    };
+
+    [Fact]
+    public void A_line_round_trips_with_every_field_and_tabs_or_line_breaks_in_texts_cannot_break_it()
+    {
+        var e = Word(7, category: "Birds\tof\nprey", daily: new DateOnly(2025, 3, 14)) with { Word = "BLUE JAY", Guesses = "É+Q-" };
+        var line = HistoryLine.Format(e);
+
+        Assert.DoesNotContain('\n', line);
+        Assert.True(HistoryLine.TryParse(line, out var back));
+        Assert.Equal(e with { Category = "Birds of prey" }, back);
+        Assert.Equal([('É', true), ('Q', false)], back.GuessList());
+    }
+
+    [Fact]
+    public void Damaged_torn_and_foreign_lines_are_skipped_and_the_rest_is_read()
+    {
+        using var dir = new TempDir();
+        var history = new HistoryFile(dir.Path);
+        for (int n = 1; n <= 5; n++) history.Append(Word(n));
+        var lines = File.ReadAllLines(history.Path).ToList();
+        // Line 2 has one digit changed on the disk; a stranger's line and invalid bytes come after line 3.
+        lines[1] = lines[1].Replace("\tW\t1", "\tW\t9");
+        var text = string.Join('\n', lines.Take(3)) + "\nnot a line of ours\n";
+        var bytes = Encoding.UTF8.GetBytes(text).Concat(new byte[] { 0xC3, 0x28, 0xFF, (byte)'\n' })
+            .Concat(Encoding.UTF8.GetBytes(string.Join('\n', lines.Skip(3)) + "\n")).ToList();
+        // The last line was torn by a crash: half of it reached the disk.
+        var torn = Encoding.UTF8.GetBytes(HistoryLine.Format(Word(6)));
+        bytes.AddRange(torn.Take(torn.Length / 2));
+        File.WriteAllBytes(history.Path, bytes.ToArray());
+
+        var read = history.Read();
+        Assert.Equal(["WORD1", "WORD3", "WORD4", "WORD5"], read.Words.Select(w => w.Word));
+        Assert.Equal(4, read.SkippedLines);
+
+        // The next word starts on a line of its own: the torn half stays skipped, the new word reads.
+        history.Append(Word(7));
+        read = history.Read();
+        Assert.Equal(["WORD1", "WORD3", "WORD4", "WORD5", "WORD7"], read.Words.Select(w => w.Word));
+        Assert.Equal(4, read.SkippedLines);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(17)]
+    [InlineData(60)]
+    public async Task A_kill_while_words_are_appended_and_rolled_up_leaves_every_word_reported(int wordsBeforeKill)
+    {
+        using var dir = new TempDir();
+        // A small file limit, so that months are rolled up (the file replaced whole) during the run.
+        var last = await SaveCrashTests.RunProbeAndKill(["history", dir.Path, "6000"], wordsBeforeKill);
+
+        var read = new HistoryFile(dir.Path, 6000).Read();
+        var summary = HistorySummary.Build(read, new DateOnly(2024, 1, 1));
+        Assert.InRange(summary.Total.Count, last, last + 1);
+        Assert.InRange(read.SkippedLines, 0, 1);
+        // The words kept one by one are the latest, in order, none lost or doubled.
+        var scores = read.Words.Select(w => w.Score).ToList();
+        Assert.Equal(Enumerable.Range(summary.Total.Count - scores.Count + 1, scores.Count), scores);
+    }
+
+    [Fact]
+    public void Fifty_thousand_words_roll_into_monthly_totals_that_keep_every_figure()
+    {
+        using var dir = new TempDir();
+        var history = new HistoryFile(dir.Path, maxBytes: 1024 * 1024);
+        var random = new Random(17);
+        string[] categories = ["Animals", "Food", "Sport", "Countries", "Music"];
+        var words = new List<HistoryEntry>();
+        var at = new DateTimeOffset(2022, 1, 1, 8, 0, 0, TimeSpan.FromHours(1));
+        for (int n = 0; n < 50_000; n++)
+        {
+            at = at.AddMinutes(30 + random.Next(30));
+            bool won = random.Next(10) < 7;
+            var guesses = new StringBuilder();
+            for (int g = random.Next(1, 9); g > 0; g--) guesses.Append((char)('A' + random.Next(26))).Append(random.Next(3) == 0 ? '-' : '+');
+            words.Add(Word(n, won, categories[random.Next(categories.Length)], guesses.ToString(), at,
+                n % 48 == 0 ? DateOnly.FromDateTime(at.DateTime) : null));
+        }
+        // Written as an older game would have left it: one file, word by word.
+        File.WriteAllText(history.Path, string.Concat(words.Select(w => HistoryLine.Format(w) + "\n")));
+        var today = DateOnly.FromDateTime(words[^1].When.DateTime);
+        var before = HistorySummary.Build(history.Read(), today);
+
+        history.RollUp(words[^1].When);
+
+        Assert.True(new FileInfo(history.Path).Length <= 1024 * 1024);
+        var read = history.Read();
+        Assert.NotEmpty(read.Months);
+        Assert.Equal(0, read.SkippedLines);
+        // The last month and the one before stay word by word.
+        Assert.Contains(read.Words, w => HistoryFile.MonthOf(w.When) == HistoryFile.MonthOf(words[^1].When.AddMonths(-1)));
+        var after = HistorySummary.Build(read, today);
+        Assert.Equal(before.Total.Words, after.Total.Words);
+        Assert.Equal(before.Total.WonSeconds, after.Total.WonSeconds);
+        Assert.Equal(before.Total.Score, after.Total.Score);
+        Assert.Equal(before.Total.HintsUsed, after.Total.HintsUsed);
+        Assert.Equal(before.Total.Categories, after.Total.Categories);
+        Assert.Equal(before.Total.Difficulties, after.Total.Difficulties);
+        Assert.Equal(before.Total.LettersOf("EN-US"), after.Total.LettersOf("EN-US"));
+        Assert.Equal(before.Total.Fastest, after.Total.Fastest);
+        Assert.Equal(before.Total.MostHints, after.Total.MostHints);
+        Assert.Equal((before.Total.BestStreak, before.Total.LeadStreak, before.Total.TrailStreak),
+            (after.Total.BestStreak, after.Total.LeadStreak, after.Total.TrailStreak));
+        Assert.Equal(before.DailyOf("EN-US"), after.DailyOf("EN-US"));
+        Assert.Equal(before.LastDays, after.LastDays);
+        Assert.InRange(after.Accuracy.Count, 2, HistorySummary.MaxAccuracyPoints);
+        Assert.Equal(before.Accuracy[^1], after.Accuracy[^1]);
+
+        // A month's line that is damaged drops that month only.
+        var lines = File.ReadAllLines(history.Path);
+        lines[0] = lines[0].Replace("\t", "\t1", StringComparison.Ordinal);
+        File.WriteAllLines(history.Path, lines);
+        Assert.Equal(read.Months.Count - 1, history.Read().Months.Count);
+    }
+
+    [Theory]
+    [InlineData("WWLWWW", 3, 2, 3)]
+    [InlineData("WWWW", 4, 4, 4)]
+    [InlineData("LLL", 0, 0, 0)]
+    [InlineData("LWWWLWW", 3, 0, 2)]
+    [InlineData("WLWWWWLW", 4, 1, 1)]
+    public void Streaks_are_the_same_however_the_words_are_split_into_months(string results, int best, int lead, int trail)
+    {
+        var words = results.Select((r, i) => Word(i, r == 'W')).ToList();
+        for (int cut = 0; cut <= words.Count; cut++)
+        {
+            var first = new HistoryTally();
+            var second = new HistoryTally();
+            foreach (var w in words.Take(cut)) first.Add(w);
+            foreach (var w in words.Skip(cut)) second.Add(w);
+            // Through a month's line and back, as a rolled-up file holds the first part.
+            Assert.True(HistoryTally.TryParseMonth(first.FormatMonth("2025-01"), out _, out var stored));
+            stored.Merge(second);
+            Assert.Equal((best, lead, trail), (stored.BestStreak, stored.LeadStreak, stored.TrailStreak));
+        }
+    }
+
+    [Theory]
+    // Days (offset from today, W or L): the current streak ends today or, while today is to play, yesterday.
+    [InlineData("-2W -1W 0W", 3, 3, 3)]
+    [InlineData("-2W -1W", 2, 2, 2)]
+    [InlineData("-3W -1W", 1, 1, 2)]
+    [InlineData("-4W -3W -2W -1L 0W", 1, 3, 4)]
+    [InlineData("-9W -8W -7W -6W -2W", 0, 4, 5)]
+    [InlineData("0L", 0, 0, 0)]
+    public void The_word_of_the_day_streak_counts_won_days_in_a_row(string days, int current, int best, int won)
+    {
+        var today = new DateOnly(2025, 3, 1);
+        var map = days.Split(' ').ToDictionary(d => today.AddDays(int.Parse(d[..^1])), d => d[^1] == 'W');
+
+        var stats = DailyStats.From(map, today);
+
+        Assert.Equal((map.Count, won, current, best), (stats.DaysPlayed, stats.DaysWon, stats.CurrentStreak, stats.BestStreak));
+    }
+}
