@@ -105,6 +105,30 @@ public sealed class DesktopPlatformServices : IPlatformServices
         return _failed.TryDequeue(out url!);
     }
 
+    private readonly Queue<string> _dropped = new();
+
+    /// <summary>Files dropped onto the window: Raylib's list is copied and released at once.</summary>
+    public bool TryTakeDroppedFile(out string path)
+    {
+        try
+        {
+            if (Raylib_cs.Raylib.IsFileDropped())
+            {
+                var files = Raylib_cs.Raylib.LoadDroppedFiles();
+                unsafe
+                {
+                    for (uint i = 0; i < files.Count; i++)
+                        if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]) is { Length: > 0 } p) _dropped.Enqueue(p);
+                }
+                Raylib_cs.Raylib.UnloadDroppedFiles(files);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+        return _dropped.TryDequeue(out path!);
+    }
+
     public void SetClipboardText(string text)
     {
         try

@@ -175,6 +175,7 @@ public sealed class GameHost
         public void OpenUrl(string url) => inner.OpenUrl(url);
         public bool TryTakeFailedLink(out string url) => inner.TryTakeFailedLink(out url);
         public void SetClipboardText(string text) => inner.SetClipboardText(text);
+        public bool TryTakeDroppedFile(out string path) => inner.TryTakeDroppedFile(out path);
         public void Quit()
         {
             QuitRequested = true;

@@ -40,6 +40,9 @@ public static class Application
 
     public static void SetClipboardText(string text) => _services.SetClipboardText(text);
 
+    /// <summary>A file dropped onto the window, oldest first (see <see cref="IPlatformServices.TryTakeDroppedFile"/>).</summary>
+    public static bool TryTakeDroppedFile(out string path) => _services.TryTakeDroppedFile(out path);
+
     /// <summary>Ends the run: quit notifications go out at the end of this frame.</summary>
     public static void Quit() => _services.Quit();
 

@@ -20,6 +20,16 @@ public interface IPlatformServices
 
     /// <summary>Puts a text on the desktop's clipboard, where there is one.</summary>
     void SetClipboardText(string text) { }
+
+    /// <summary>
+    /// A file the player dropped onto the window, oldest first; false when there is none.
+    /// Asked once a frame on the main thread.
+    /// </summary>
+    bool TryTakeDroppedFile(out string path)
+    {
+        path = "";
+        return false;
+    }
 }
 
 /// <summary>Facts about the machine and the build, fixed for a run.</summary>
@@ -59,4 +69,11 @@ public sealed class RecordingPlatformServices : IPlatformServices
     public bool TryTakeFailedLink(out string url) => _failed.TryDequeue(out url!);
 
     public void SetClipboardText(string text) => Clipboard = text;
+
+    private readonly Queue<string> _dropped = new();
+
+    /// <summary>Pretends that the player dropped a file onto the window.</summary>
+    public void DropFile(string path) => _dropped.Enqueue(path);
+
+    public bool TryTakeDroppedFile(out string path) => _dropped.TryDequeue(out path!);
 }

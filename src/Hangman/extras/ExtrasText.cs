@@ -117,4 +117,5 @@ public static class ExtrasText
     public static string TextImportTooLarge => Or(Table?.TextImportTooLarge, "The file is larger than 1 MB.");
     public static string TextImportNotUtf8 => Or(Table?.TextImportNotUtf8, "The file is not UTF-8 text: nothing was imported. Save it as UTF-8 and try again.");
     public static string TextImportUnknownLanguage => Or(Table?.TextImportUnknownLanguage, "Words cannot be imported for this play language.");
+    public static string ButtonOk => Or(Table?.ButtonOk, "OK");
 }

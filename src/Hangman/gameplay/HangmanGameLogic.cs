@@ -68,6 +68,19 @@ public sealed class HangmanGameLogic : Component
     /// <summary>No word could be drawn; the message popup leads back to the main menu.</summary>
     public bool NoWordAvailable => noWord;
 
+    // ---- Play modes beyond normal play: the court records, the word of the day and the player's
+    // word lists listen here and may take the word source, the word in progress and the next-word
+    // button over (see extras/PlayModes.cs).
+
+    /// <summary>A key was judged: its letter and whether it found one.</summary>
+    public event Action<char, bool>? GuessJudged;
+    /// <summary>A hint was paid for and applied.</summary>
+    public event Action<HintTypes>? HintApplied;
+    /// <summary>The word was booked: won (with its score) or lost.</summary>
+    public event Action<bool, int>? WordBooked;
+    /// <summary>Asked before a next word is drawn; true when it took the press over.</summary>
+    internal Func<bool>? nextWordOverride;
+
     protected override void Awake()
     {
         if (Instance == null || Instance.IsDestroyed) Instance = this;
@@ -103,6 +116,7 @@ public sealed class HangmanGameLogic : Component
             return;
         }
 
+        Hangman.Extras.PlayModes.Attach(this);
         if (KeyboardLayouts.TryGetForLanguage(localDataManager.Settings.SelectedLanguage, out var layout, out var alternatives))
             keyboardManager?.GenerateKeyboard(layout, alternatives);
 
@@ -204,6 +218,7 @@ public sealed class HangmanGameLogic : Component
     public void GetNewWord()
     {
         if (localDataManager == null || currentGameDataManager == null) return;
+        if (nextWordOverride?.Invoke() == true) return;
         PlayHooks.RateGame?.ShowRatePopup();
         PlayHooks.Promotions?.ShowPromotions();
         ShowInterstatialAds();
@@ -355,6 +370,7 @@ public sealed class HangmanGameLogic : Component
         }
         LogEnd("KeyResult", isCorrect ? "True" : "False");
         key.FeedBackResult(isCorrect);
+        GuessJudged?.Invoke(c, isCorrect);
         CheckIfComplete(isCorrect);
     }
 
@@ -456,6 +472,7 @@ public sealed class HangmanGameLogic : Component
         SetComplete(p, game);
         data.LocalData = p;
         data.Close();
+        WordBooked?.Invoke(true, scores.TotalScore);
         SetWordToUsed(p.Settings?.SelectedLanguage ?? "EN-US", game);
         if (currentGameDataManager!.HasCurrentGameData()) currentGameDataManager.Delete();
         services?.SaveData();
@@ -493,6 +510,7 @@ public sealed class HangmanGameLogic : Component
         SetComplete(p, game);
         data.LocalData = p;
         data.Close();
+        WordBooked?.Invoke(false, 0);
         SetWordToUsed(p.Settings?.SelectedLanguage ?? "EN-US", game);
         if (currentGameDataManager!.HasCurrentGameData()) currentGameDataManager.Delete();
         if (PlayHooks.CanShowAds) ShowInterstatialAds();
@@ -656,6 +674,7 @@ public sealed class HangmanGameLogic : Component
                 }
                 break;
         }
+        HintApplied?.Invoke(t);
         CheckHintsIfAvailable();
         CheckIfComplete(true);
         data.Close();

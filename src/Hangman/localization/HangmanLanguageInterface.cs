@@ -343,4 +343,5 @@ public sealed class HangmanLanguageInterface
     public string TextImportTooLarge = "";
     public string TextImportNotUtf8 = "";
     public string TextImportUnknownLanguage = "";
+    public string ButtonOk = "";
 }

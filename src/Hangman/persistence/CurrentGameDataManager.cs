@@ -30,24 +30,24 @@ public class CurrentGameDataManager : Component
     }
 
     /// <summary>Whether the save holds a word to resume.</summary>
-    public bool HasCurrentGameData() => !string.IsNullOrWhiteSpace(Data.CurrentGameData?.WordData?.Word);
+    public virtual bool HasCurrentGameData() => !string.IsNullOrWhiteSpace(Data.CurrentGameData?.WordData?.Word);
 
     /// <summary>Stores the word in progress in the player record.</summary>
-    public void Save()
+    public virtual void Save()
     {
         Debug.Log("Current Game Data Saved");
         Data.CurrentGameData = currentGameData;
     }
 
     /// <summary>A fresh copy of the stored word in progress.</summary>
-    public CurrentGameData? Load()
+    public virtual CurrentGameData? Load()
     {
         Debug.Log("Current Game Data Loaded");
         return Data.CurrentGameData;
     }
 
     /// <summary>Removes the stored word in progress.</summary>
-    public void Delete()
+    public virtual void Delete()
     {
         Debug.Log("Delete Current Game Data");
         Data.CurrentGameData = null;

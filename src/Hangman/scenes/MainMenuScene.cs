@@ -12,7 +12,8 @@ namespace Hangman.Scenes;
 
 /// <summary>
 /// Scene 1, the front of the game: the title over the court at dusk, a noble waiting under the
-/// gallows, the Play plaque and the wax seals of settings, help, achievements and leaderboards;
+/// gallows, the Play plaque, the wax seals of settings, help, achievements, leaderboards and the
+/// court records, and the word of the day's plaque;
 /// the settings popup and, on the back key, the quit popup.
 /// </summary>
 public static class MainMenuScene
@@ -69,12 +70,13 @@ public static class MainMenuScene
         {
             ("Settings", ShellArt.Gear), ("Help", ShellArt.Question),
             ("Achievements", ShellArt.Trophy), ("Leaderboards", ShellArt.Podium),
+            ("CourtRecords", Hangman.Extras.ExtrasArt.Ledger),
         };
         var sealButtons = new Button[seals.Length];
         for (int i = 0; i < seals.Length; i++)
         {
             var b = Seal(menu, seals[i].Name, seals[i].Icon, 0.48f).Button;
-            b.Rect.PlaceCentered(195 + i * 230, 1660, 180, 180);
+            b.Rect.PlaceCentered(140 + i * 200, 1620, 168, 168);
             b.GameObject.AddComponent<CachedLayer>();
             sealButtons[i] = b;
         }
@@ -112,6 +114,8 @@ public static class MainMenuScene
         });
         // The daily present, the referral entry and the reward popup.
         Hangman.Progression.RewardScenery.BuildMenu(canvas, popupHandler);
+        // The court records (the fifth seal), the word of the day's plaque and the player's word lists.
+        Hangman.Extras.MenuEntries.Build(canvas, menu, sealButtons[4], settings, popupHandler);
     }
 
     private static SettingsUIHandler BuildSettings(GameObject canvas)

@@ -159,7 +159,8 @@ public static class ShellWidgets
             return t;
         }, fontSize, grand, icon);
 
-    private static Button Plaque(GameObject parent, string name, Func<GameObject, Text> makeLabel,
+    /// <summary>A wooden plaque whose label the caller makes on the plaque's object.</summary>
+    public static Button Plaque(GameObject parent, string name, Func<GameObject, Text> makeLabel,
         float fontSize, bool grand, Drawable? icon)
     {
         var o = Node(parent, name);
@@ -249,7 +250,8 @@ public static class ShellWidgets
         BeginScroll(canvas, name, width, height,
             content => FieldText(content, "Title", titleField, titleFallback, 84, Ink, FontKind.SerifBold), closeButton);
 
-    private static ScrollPopup BeginScroll(GameObject canvas, string name, float width, float height,
+    /// <summary>A scroll popup whose title the caller makes in its content.</summary>
+    public static ScrollPopup BeginScroll(GameObject canvas, string name, float width, float height,
         Func<GameObject, Text> makeTitle, bool closeButton)
     {
         var root = Node(canvas, name);
