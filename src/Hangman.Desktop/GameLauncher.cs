@@ -30,6 +30,8 @@ public static class GameLauncher
             Console.Out.WriteLine($"Hangman {DesktopEnvironment.GameVersion()}");
             return 0;
         }
+        if (parsed.Options.ImportWords != null || parsed.Options.Language != null)
+            return ImportWords(parsed.Options);
         return Run(parsed.Options);
     }
 
@@ -88,6 +90,26 @@ public static class GameLauncher
     {
         Console.Error.WriteLine("Hangman cannot start: " + reason);
         return CannotStart;
+    }
+
+    /// <summary>
+    /// --import-words FILE --language CODE: the file's words into the player's own lists in the
+    /// data directory, the report on the standard output; 0 when words were imported, 1 when
+    /// none was (the file refused or every line), 2 for a usage error.
+    /// </summary>
+    public static int ImportWords(LaunchOptions options)
+    {
+        if (options.ImportWords == null || options.Language == null)
+        {
+            Console.Error.WriteLine("--import-words FILE and --language CODE go together.");
+            return 2;
+        }
+        var info = DesktopEnvironment.Describe(options);
+        Directory.CreateDirectory(info.PersistentDataPath);
+        var store = new Hangman.WordLists.WordListStore(info.PersistentDataPath);
+        var report = store.Import(Path.GetFullPath(options.ImportWords), options.Language, DateTimeOffset.Now);
+        Console.Out.Write(Hangman.WordLists.ImportReportText.Full(report));
+        return report.Stored ? 0 : 1;
     }
 
     /// <summary>Makes the engine host and the game in it; the first scene loads on the first frame.</summary>

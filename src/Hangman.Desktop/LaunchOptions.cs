@@ -34,6 +34,10 @@ public sealed record LaunchOptions
     public bool ShowVersion { get; init; }
     /// <summary>The window's frame-rate cap; 0 draws as fast as it can (for measuring).</summary>
     public int MaxFps { get; init; } = 60;
+    /// <summary>A word file to import into the player's own lists (then the run ends).</summary>
+    public string? ImportWords { get; init; }
+    /// <summary>The play language the imported words are for.</summary>
+    public string? Language { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or an error to print.</summary>
@@ -78,6 +82,10 @@ public static class CommandLine
             (o, _) => o with { ShowVersion = true }),
         new("--max-fps", "N", "cap the window's frame rate at N frames a second (default 60; 0 = uncapped)",
             (o, v) => o with { MaxFps = NonNegative(v, "--max-fps") }),
+        new("--import-words", "FILE", "import the UTF-8 word file FILE into the player's own lists (with --language), print the report and exit",
+            (o, v) => o with { ImportWords = NonEmpty(v, "--import-words") }),
+        new("--language", "CODE", "the play language of --import-words (EN-US, EN-UK, FR, DE, NL, AF, ES, DA, SV, NO, PT, IT)",
+            (o, v) => o with { Language = PlayLanguage(v) }),
         new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),
     ];
 
@@ -157,6 +165,10 @@ public static class CommandLine
 
     private static int NonNegative(string v, string flag) =>
         Integer(v, flag) is var n && n >= 0 ? n : throw new FormatException($"{flag} needs a whole number of 0 or more, not '{v}'.");
+
+    private static string PlayLanguage(string v) =>
+        Hangman.Words.WordDatabase.PlayLanguages.FirstOrDefault(l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase))
+        ?? throw new FormatException($"--language needs a play language ({string.Join(", ", Hangman.Words.WordDatabase.PlayLanguages)}), not '{v}'.");
 
     private static double Seconds(string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)

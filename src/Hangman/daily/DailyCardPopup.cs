@@ -47,6 +47,7 @@ public sealed class DailyCardPopup : Component
     public void Show(DailyResult result, DailyStats stats)
     {
         _result = result;
+        if (btnCopy != null) btnCopy.Interactable = true;
         if (dateLine != null) dateLine.Value = DailyCard.Date(result) + "  \u00B7  " + ExtrasText.LanguageName(result.Language);
         if (verdict != null)
         {
@@ -64,6 +65,8 @@ public sealed class DailyCardPopup : Component
     protected override void Start()
     {
         btnCopy?.OnClick.AddListener(Copy);
+        // Shown without a word's result (nothing to copy), the plaque waits.
+        if (btnCopy != null && _result == null) btnCopy.Interactable = false;
         btnMenu?.OnClick.AddListener(LeaveToMenu);
         if (onPlayScreen) popupPanel?.onClosePanel.AddListener(LeaveToMenu);
     }

@@ -221,11 +221,11 @@ public sealed class CourtRecordsScreen : Component
             name.BestFit = true;
             name.MinFontSize = 22;
             name.Rect.Place(146, y, 380, 56);
-            screen.recordDetails[i] = Label(recordsCard, "Detail" + i, "", 26, Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
+            screen.recordDetails[i] = Label(recordsCard, "Detail", "", 26, Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
             screen.recordDetails[i].BestFit = true;
             screen.recordDetails[i].MinFontSize = 18;
             screen.recordDetails[i].Rect.Place(146, y + 54, Inner - 186, 42);
-            screen.recordValues[i] = Label(recordsCard, "Value" + i, "", 44, ArtPalette.GoldDark, FontKind.SerifBold, Alignment.MiddleRight);
+            screen.recordValues[i] = Label(recordsCard, "Value", "", 44, ArtPalette.GoldDark, FontKind.SerifBold, Alignment.MiddleRight);
             screen.recordValues[i].BestFit = true;
             screen.recordValues[i].MinFontSize = 24;
             screen.recordValues[i].Rect.Place(520, y, Inner - 560, 56);
@@ -289,7 +289,7 @@ public sealed class CourtRecordsScreen : Component
             var icon = Node(card, "Icon" + i).AddComponent<IconImage>();
             icon.kind = items[i].Icon;
             icon.Rect.PlaceCentered(x + col / 2, y + 36, 64, 64);
-            values[i] = Label(card, "Value" + i, "0", 58, ArtPalette.GoldDark, FontKind.SansBold);
+            values[i] = Label(card, "Value", "0", 58, ArtPalette.GoldDark, FontKind.SansBold);
             values[i].BestFit = true;
             values[i].MinFontSize = 30;
             values[i].Rect.Place(x + 6, y + 72, col - 12, 74);

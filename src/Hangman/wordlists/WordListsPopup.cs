@@ -104,7 +104,13 @@ public sealed class WordListsPopup : Component
     public void ImportTyped()
     {
         var path = pathField?.Text.Trim().Trim('"') ?? "";
-        if (path.Length == 0) return;
+        if (path.Length == 0)
+        {
+            // Nothing typed: the report says that no file was found, and the box waits for a path.
+            report?.Show(new ImportReport { ListName = "", Language = Language, FileRefusal = FileRefusal.Missing });
+            pathField?.ActivateInputField();
+            return;
+        }
         Import(path);
     }
 

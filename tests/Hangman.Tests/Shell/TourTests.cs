@@ -1,5 +1,9 @@
+using Hangman.Daily;
 using Hangman.Engine;
+using Hangman.Extras;
 using Hangman.Gameplay;
+using Hangman.History;
+using Hangman.WordLists;
 using Hangman.Platform;
 using Hangman.Progression;
 using Hangman.Records;
@@ -76,7 +80,29 @@ public sealed class TourTests : IDisposable
         ("leaderboards", () => Open(LeaderboardsScreen.Instance?.popupPanel)
             && LeaderboardsScreen.Instance!.cards.Any(c => c.Chart.Points.Length >= 2) ? null : "no board with a history chart"),
         ("leaderboards-scrolled", () => LeaderboardsScreen.Instance?.list?.VerticalNormalizedPosition < 1f ? null : "the list did not move"),
+        ("court-records", () => Open(CourtRecords()?.popupPanel) && CourtRecords()!.Summary is { } s && s.Total.Count >= 60
+            && s.LastDays.Count(d => d.Played > 0) >= 20 && s.Accuracy.Count >= 20 ? null : "no month of words on the court records"),
+        ("court-records-charts", () => CourtRecords()?.list?.VerticalNormalizedPosition < 1f ? null : "the records did not scroll"),
+        ("court-records-letters", () => CourtRecords()?.list?.VerticalNormalizedPosition < 0.8f ? null : "the records did not scroll on"),
+        ("court-records-end", () => CourtRecords()?.list?.VerticalNormalizedPosition < 0.1f ? null : "the records are not at their end"),
+        ("menu-word-of-the-day", () => MenuEntries.Instance?.daily is { Done: false, status.Value: "A new word awaits today" } ? null : "the plaque does not offer today's word"),
+        ("word-of-the-day-play", () => DailyPlay.Current != null && PlayScreen() == null && Game()?.LettersMissed.Count == 1 ? null : "not the word of the day under way"),
+        ("word-of-the-day-card", () => DailyPlay.Current?.card is { } c && Open(c.popupPanel) && c.tiles!.Verdicts.Count(v => !v) == 2
+            && c.Result is { Won: true, WrongGuesses: 2 } ? null : "no card of a won word with two misses"),
+        ("word-of-the-day-copied", () => DailyPlay.Current?.card is { LastCopied: { } text, copied.GameObject.ActiveSelf: true }
+            && text.Contains(DailyCard.MissedSquare) && !text.Contains(Game()!.WordData.Word!) ? null : "the card was not copied"),
+        ("menu-word-of-the-day-done", () => MenuEntries.Instance?.daily is { Done: true, doneMark.ActiveSelf: true } ? null : "the plaque does not say today's word is done"),
+        ("my-words", () => Open(WordListsPopup.Instance?.popupPanel) ? null : "the word lists are not open"),
+        ("import-report", () => ImportReportPopup.Instance is { Report: { Accepted.Count: 7, Refused.Count: 6 } } r && Open(r.popupPanel)
+            && r.Lines.Any(l => l.Contains("is not on the English (US) keyboard")) ? null : "no report with words taken and lines refused"),
+        ("my-words-rename", () => WordListsPopup.Instance?.rows.FirstOrDefault()?.NameField.GameObject.ActiveSelf == true ? null : "no name being typed"),
+        ("my-words-list", () => WordListsPopup.Instance?.rows.SingleOrDefault()?.Name.Value == "Garden birds of the court"
+            && WordListOwnSource() == WordSourceChoice.Both ? null : "the renamed list is not shown"),
     ];
+
+    private static CourtRecordsScreen? CourtRecords() => CourtRecordsScreen.Instance;
+
+    private static WordSourceChoice WordListOwnSource() => OwnWordSource.Choice;
 
     private static HouseAdvertCard? Card() => HouseAdvertising.Current?.Card;
 
