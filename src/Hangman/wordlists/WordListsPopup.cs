@@ -298,7 +298,7 @@ public sealed class ListRow
         // Removing asks once more: the cross turns the rename plaque into a red "Remove" plaque.
         var confirm = Plaque(root, "ConfirmRemove", t => t.ButtonRemove, "Remove", 34);
         confirm.Rect.Place(width - 370, 16, 220, 96);
-        confirm.GameObject.GetComponentInChildren<Text>()!.Color = ArtPalette.WaxLight.Lighten(0.3f);
+        confirm.GameObject.GetComponentInChildren<Text>(true)!.Color = ArtPalette.WaxLight.Lighten(0.3f);
         confirm.GameObject.SetActive(false);
 
         var row = new ListRow
