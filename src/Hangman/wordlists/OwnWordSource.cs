@@ -39,14 +39,15 @@ public static class OwnWordSource
     {
         if (Choice == WordSourceChoice.Shipped) return;
         var store = WordListStore.Default;
-        logic.wordSource = (language, max) => Draw(store, Choice, language, max, Shipped);
+        logic.wordSource = (language, max) => Draw(store, Choice, language, max, Shipped, ShippedCount);
     }
 
     private static WordData Shipped(string language, int max) =>
         HangmanWordDatabaseManager.Instance?.GetRandomWord(language, max) ?? new WordData();
 
     /// <summary>A word by the choice; the player's words when they hold one and the choice takes them.</summary>
-    public static WordData Draw(WordListStore store, WordSourceChoice choice, string language, int max, Func<string, int, WordData> shipped)
+    public static WordData Draw(WordListStore store, WordSourceChoice choice, string language, int max,
+        Func<string, int, WordData> shipped, Func<string, int, int> shippedCount)
     {
         int own;
         try
@@ -61,7 +62,7 @@ public static class OwnWordSource
         if (own == 0 || choice == WordSourceChoice.Shipped) return shipped(language, max);
         if (choice == WordSourceChoice.Both)
         {
-            int theirs = ShippedCount(language, max);
+            int theirs = shippedCount(language, max);
             if (GameRandom.Range(0, own + theirs) >= own) return shipped(language, max);
         }
         return store.WordAt(language, max, GameRandom.Range(0, own));

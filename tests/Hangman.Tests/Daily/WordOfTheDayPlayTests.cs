@@ -148,4 +148,41 @@ public sealed class WordOfTheDayPlayTests : IDisposable
         _d.WaitClosed(screen.popupPanel!);
         Assert.False(ShellTestKit.Find<QuitGameUIHandler>().Opened);
     }
+
+    [Fact]
+    public void A_word_left_through_the_pause_and_resumed_goes_into_the_records_with_every_key_pressed()
+    {
+        _d.OpenMenu();
+        var data = LocalDataManager.Instance!;
+        data.Open();
+        PlaySceneFixture.Resume("CASTLE", change: g => g.LettersFound.Add("C"))(data.LocalData!);
+        data.Close();
+
+        Play("AX");
+        var pause = PlayScene.Current!.Pause!;
+        _d.Click(pause.btnPaused!.GameObject);
+        _d.RunUntil(() => pause.panelPaused!.IsOpen, 3f, "the pause popup");
+        _d.Click(pause.btnMainMenu!.GameObject);
+        _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.MainMenuScene && MenuEntries.Instance != null && ScreenTour.IsSettled(), 5f, "the menu");
+        Assert.Empty(HistoryFile.Default.Read().Words);
+
+        Play("STLE");
+        _d.RunUntil(() => HistoryFile.Default.Read().Words.Count == 1, 5f, "the word booked");
+        var line = HistoryFile.Default.Read().Words.Single();
+        Assert.Equal(("CASTLE", true, "A+X-S+T+L+E+", 1), (line.Word, line.Won, line.Guesses, line.WrongGuesses));
+    }
+
+    /// <summary>Play from the menu, then the keys of the letters, each judged before the next.</summary>
+    private void Play(string letters)
+    {
+        _d.Click(MenuUIHandler.Instance!.btnPlaySinglePlayer!.GameObject);
+        _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.PlayScene && PlayScene.Current?.Logic.AcceptsInput == true && ScreenTour.IsSettled(), 5f, "the play screen");
+        var logic = PlayScene.Current!.Logic;
+        foreach (var c in letters)
+        {
+            int judged = logic.Game!.LettersFound.Count + logic.Game.LettersMissed.Count;
+            _d.Click(PlayScene.Current.Keyboard.FindKey(c)!.GameObject);
+            _d.RunUntil(() => logic.Game!.LettersFound.Count + logic.Game.LettersMissed.Count > judged, 2f, "the key judged");
+        }
+    }
 }

@@ -144,3 +144,37 @@ public class WordListImportTests
         Assert.Equal(1, store.Count("EN-US", 4));
     }
 }
+
+/// <summary>The settings' choice of words, as the play screen draws them.</summary>
+public class WordSourceTests
+{
+    private static Hangman.Records.WordData Shipped(string language, int max) => new() { Id = 5, Word = "COURT", Difficulty = 1 };
+
+    [Theory]
+    // The choice, whether the player has words, and how many of 200 draws are the player's (-1: some of each).
+    [InlineData(WordSourceChoice.Shipped, true, 0)]
+    [InlineData(WordSourceChoice.Mine, true, 200)]
+    [InlineData(WordSourceChoice.Mine, false, 0)]
+    [InlineData(WordSourceChoice.Both, true, -1)]
+    [InlineData(WordSourceChoice.Both, false, 0)]
+    public void The_choice_decides_whose_words_are_drawn(WordSourceChoice choice, bool ownWords, int ownExpected)
+    {
+        using var dir = new TempDir();
+        var store = new WordListStore(dir.Path);
+        if (ownWords)
+        {
+            System.IO.File.WriteAllText(dir.File("mine.txt"), "robin\nwren\n");
+            store.Import(dir.File("mine.txt"), "EN-US", DateTimeOffset.Now);
+        }
+        Hangman.Engine.GameRandom.Seed(3);
+
+        // The court has two words too: with both, each word is as likely as any other.
+        var drawn = Enumerable.Range(0, 200).Select(_ => OwnWordSource.Draw(store, choice, "EN-US", 4, Shipped, (_, _) => 2)).ToList();
+
+        int own = drawn.Count(w => w.Id < 0);
+        if (ownExpected >= 0) Assert.Equal(ownExpected, own);
+        else Assert.InRange(own, 70, 130);
+        Assert.All(drawn.Where(w => w.Id < 0), w => Assert.Contains(w.Word, new[] { "ROBIN", "WREN" }));
+        Assert.All(drawn.Where(w => w.Id >= 0), w => Assert.Equal("COURT", w.Word));
+    }
+}
