@@ -95,7 +95,7 @@ public static class GameLauncher
     /// <summary>
     /// --import-words FILE --language CODE: the file's words into the player's own lists in the
     /// data directory, the report on the standard output; 0 when words were imported, 1 when
-    /// none was (the file refused or every line), 2 for a usage error.
+    /// none was (the file refused or every line), 2 for a usage error or an unusable data directory.
     /// </summary>
     public static int ImportWords(LaunchOptions options)
     {
@@ -104,9 +104,17 @@ public static class GameLauncher
             Console.Error.WriteLine("--import-words FILE and --language CODE go together.");
             return 2;
         }
-        var info = DesktopEnvironment.Describe(options);
-        Directory.CreateDirectory(info.PersistentDataPath);
-        var store = new Hangman.WordLists.WordListStore(info.PersistentDataPath);
+        string dataDir;
+        try
+        {
+            dataDir = StartupChecks.PrepareDataDirectory(options.DataDir);
+        }
+        catch (StartupFailure failure)
+        {
+            return CannotStartBecause(failure.Message);
+        }
+        // The lists are an SQLite file of their own: a running game may keep its data directory meanwhile.
+        var store = new Hangman.WordLists.WordListStore(dataDir);
         var report = store.Import(Path.GetFullPath(options.ImportWords), options.Language, DateTimeOffset.Now);
         Console.Out.Write(Hangman.WordLists.ImportReportText.Full(report));
         return report.Stored ? 0 : 1;

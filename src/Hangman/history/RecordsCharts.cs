@@ -212,7 +212,7 @@ public sealed class KeyHeatMap : Graphic
 
     public void Set(HistoryTally total, string language)
     {
-        var keyboard = KeyboardModel.ForLanguage(language) ?? KeyboardModel.ForLanguage("EN-US");
+        var keyboard = WordLists.WordRules.KeyboardOf(language) ?? WordLists.WordRules.KeyboardOf("EN-US");
         if (keyboard == null)
         {
             _keys = [];

@@ -263,6 +263,7 @@ public sealed class HangmanLanguageInterface
     public string AchievementPerfectWord = "";
     /// <summary>The name of the later perfect-word achievements; "{0}" is the count (2 or more).</summary>
     public string AchievementPerfectWords = "";
+
     // ---- Fields of our own: the court records, the word of the day, the player's word lists ----
 
     // The court records screen

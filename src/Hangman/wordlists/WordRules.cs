@@ -80,11 +80,15 @@ public static class WordRules
         return upper.ToString().Normalize(NormalizationForm.FormC);
     }
 
+    /// <summary>The on-screen keyboard of a play language, or null for an unknown one.</summary>
+    public static KeyboardModel? KeyboardOf(string? language) =>
+        KeyboardLayouts.TryGetForLanguage(language, out var layout, out var alternatives) ? new KeyboardModel(layout, alternatives) : null;
+
     /// <summary>Letter to the key that types it on the language's keyboard; empty for an unknown language.</summary>
     public static Dictionary<char, char> KeysOf(string language)
     {
         var keys = new Dictionary<char, char>();
-        if (KeyboardModel.ForLanguage(language) is not { } keyboard) return keys;
+        if (KeyboardOf(language) is not { } keyboard) return keys;
         foreach (var key in keyboard.Keys)
         {
             keys.TryAdd(key.Character, key.Character);

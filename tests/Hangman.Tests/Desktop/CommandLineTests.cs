@@ -20,6 +20,7 @@ public class CommandLineTests
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } }, // the last one counts
         { ["--verbose", "--headless"], new LaunchOptions { Verbose = true, Headless = true } },
         { ["--version"], new LaunchOptions { ShowVersion = true } },
+        { ["--import-words", "birds.txt", "--language", "fr"], new LaunchOptions { ImportWords = "birds.txt", Language = "FR" } },
     };
 
     [Theory]
@@ -45,6 +46,7 @@ public class CommandLineTests
     [InlineData("non-empty", "--data-dir", "")]
     [InlineData("non-empty", "--screenshots=")]
     [InlineData("needs a value", "--tour")]
+    [InlineData("needs a play language", "--language", "Klingon")]
     public void RejectsWhatItCannotRead(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);
@@ -71,5 +73,31 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.Equal($"Hangman {DesktopEnvironment.GameVersion()}", captured.ToString().Trim());
+    }
+
+    [Fact]
+    public void Importing_words_from_the_command_line_prints_the_report_and_tells_by_its_exit_code()
+    {
+        using var dir = new Hangman.Tests.Persistence.TempDir();
+        var file = dir.File("kings.txt");
+        File.WriteAllText(file, "arthur\nox\n");
+        var output = Console.Out;
+        var printed = new StringWriter();
+        Console.SetOut(printed);
+        try
+        {
+            var options = new LaunchOptions { DataDir = dir.File("data"), ImportWords = file, Language = "EN-US" };
+            Assert.Equal(0, GameLauncher.ImportWords(options));
+            Assert.Equal(1, GameLauncher.ImportWords(options));
+            Assert.Equal(2, GameLauncher.ImportWords(options with { Language = null }));
+        }
+        finally
+        {
+            Console.SetOut(output);
+        }
+        var lines = printed.ToString().ReplaceLineEndings("\n").Split('\n');
+        Assert.Contains("1 words imported into the list \"kings\" (English (US)).", lines);
+        Assert.Contains("  - Line 2: “ox” – fewer than 3 letters", lines);
+        Assert.Contains("  - Line 1: “arthur” – already in your list \"kings\"", lines);
     }
 }
