@@ -16,7 +16,7 @@ namespace Hangman.Daily;
 /// </summary>
 public sealed class DailyCardPopup : Component
 {
-    public const float Width = 920f, Height = 1330f;
+    public const float Width = 920f, Height = 1270f;
     /// <summary>Real seconds the "Copied!" note stays.</summary>
     public const float CopiedSeconds = 2.5f;
 
@@ -113,10 +113,10 @@ public sealed class DailyCardPopup : Component
         verdict.Rect.Place(80, 372, w - 160, 76);
 
         var tiles = Node(c, "Guesses").AddComponent<GuessTiles>();
-        tiles.Rect.Place(90, 462, w - 180, 300);
+        tiles.Rect.Place(90, 462, w - 180, 230);
 
         var statsTitle = FieldLabel(c, "RecordTitle", t => t.TextRecordsDaily, "Word of the Day", 38, ArtPalette.GoldDark, FontKind.SerifBold);
-        statsTitle.Rect.Place(90, 770, w - 180, 50);
+        statsTitle.Rect.Place(90, 708, w - 180, 50);
         (Func<Localization.HangmanLanguageInterface, string?> Field, string English)[] stats =
         [
             (t => t.TextDailyDaysPlayed, "Days played"), (t => t.TextDailyDaysWon, "Days won"),
@@ -133,7 +133,7 @@ public sealed class DailyCardPopup : Component
             plate.OutlineColor = ArtPalette.ParchmentEdge;
             plate.OutlineThickness = 2;
             plate.RaycastTarget = false;
-            plate.Rect.Place(x + 8, 826, colW - 16, 170);
+            plate.Rect.Place(x + 8, 764, colW - 16, 170);
             values[i] = Label(plate.GameObject, "Value", "0", 66, ArtPalette.GoldDark, FontKind.SansBold);
             values[i].Rect.Place(0, 8, colW - 16, 84);
             var label = FieldLabel(plate.GameObject, "Label", stats[i].Field, stats[i].English, 27, Ink, FontKind.Sans);
@@ -145,19 +145,19 @@ public sealed class DailyCardPopup : Component
 
         var tomorrow = FieldLabel(c, "Tomorrow", t => t.TextDailyTomorrow, "A new word of the day comes at midnight.", 32, Ink.WithAlpha(0.8f));
         tomorrow.WordWrap = true;
-        tomorrow.Rect.Place(90, 1010, w - 180, 60);
+        tomorrow.Rect.Place(90, 948, w - 180, 60);
 
         var copy = Plaque(c, "Copy", t => t.ButtonCopy, "Copy", 48, ExtrasArt.CopyLeaves);
         Button? menu = null;
         if (onPlayScreen)
         {
-            copy.Rect.PlaceCentered(w / 2 - 190, 1140, 330, 130);
+            copy.Rect.PlaceCentered(w / 2 - 190, 1078, 330, 130);
             menu = Plaque(c, "Menu", t => t.ButtonMainMenu, "Menu", 48, ShellArt.Home);
-            menu.Rect.PlaceCentered(w / 2 + 190, 1140, 330, 130);
+            menu.Rect.PlaceCentered(w / 2 + 190, 1078, 330, 130);
         }
-        else copy.Rect.PlaceCentered(w / 2, 1140, 360, 130);
+        else copy.Rect.PlaceCentered(w / 2, 1078, 360, 130);
         var copied = FieldLabel(c, "Copied", t => t.TextDailyCopied, "Copied! Paste it to your friends.", 30, ArtPalette.Correct, FontKind.SerifBold);
-        copied.Rect.Place(90, 1208, w - 180, 44);
+        copied.Rect.Place(90, 1146, w - 180, 44);
         copied.GameObject.SetActive(false);
 
         popup = Finish(popup);

@@ -135,7 +135,10 @@ public sealed class DailyPlay : Component
     {
         var band = PlayScene.StageBand;
         var marker = new GameObject("WordOfTheDayMarker", canvas);
-        marker.Rect.Place(band.X + 24, band.Y + 20, 330, 70);
+        // Between the gallows post and the moon, above the noble's head.
+        marker.Rect.Place(band.X + 405, band.Y + 16, 330, 68);
+        // Over the stage, under the popups.
+        if (canvas.Find("WordBoard") is { } board) marker.SetSiblingIndex(board.SiblingIndex + 1);
         var plate = marker.AddComponent<Image>();
         plate.Drawable = new ArtDrawable((r, b) => ArtKit.GoldPlate(r, b, 22, 4));
         plate.RaycastTarget = false;

@@ -118,4 +118,12 @@ public static class ExtrasText
     public static string TextImportNotUtf8 => Or(Table?.TextImportNotUtf8, "The file is not UTF-8 text: nothing was imported. Save it as UTF-8 and try again.");
     public static string TextImportUnknownLanguage => Or(Table?.TextImportUnknownLanguage, "Words cannot be imported for this play language.");
     public static string ButtonOk => Or(Table?.ButtonOk, "OK");
+    public static string TextImportSummaryOne => Or(Table?.TextImportSummaryOne, "1 word imported into the list \"{1}\" ({2}).");
+    public static string TextImportRefusedOne => Or(Table?.TextImportRefusedOne, "1 line refused:");
+    public static string TextRecordOneWordInARow => Or(Table?.TextRecordOneWordInARow, "1 word in a row");
+    public static string TextRecordOneHint => Or(Table?.TextRecordOneHint, "1 hint");
+    public static string TextListOneWord => Or(Table?.TextListOneWord, "1 word");
+
+    /// <summary>A counted text in its singular form for one, else with the count put in.</summary>
+    public static string Count(long n, string one, string many) => n == 1 ? one : Format(many, Number(n));
 }

@@ -159,6 +159,7 @@ public sealed class DailyPlaque : Component
         holder.Rect.Place(Place.X, Place.Y, Place.Width, Place.Height);
         var button = ExtrasWidgets.Plaque(holder, "Plaque", t => t.TitleWordOfTheDay, "Word of the Day", 44, ExtrasArt.Calendar);
         button.Rect.Stretch();
+        if (button.GameObject.Find("Icon") is { } calendar) calendar.Rect.SizeDelta = new System.Numerics.Vector2(84, 84);
         var label = button.GameObject.Find("Label")!.GetComponent<Text>()!;
         label.Rect.Stretch(110, 14, 70, 62);
         var status = Label(button.GameObject, "Status", "", 28, ArtPalette.GoldLight, FontKind.Serif);

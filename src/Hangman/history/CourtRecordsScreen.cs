@@ -89,8 +89,8 @@ public sealed class CourtRecordsScreen : Component
             keys?.Set(t, language);
             if (keysTitle != null) keysTitle.Value = ExtrasText.LanguageName(language);
             SetRecord(0, t.Fastest is { } fast ? RecordsFormat.Time(fast.Value) : null, t.Fastest);
-            SetRecord(1, t.BestStreak > 0 ? ExtrasText.Format(ExtrasText.TextRecordWordsInARow, ExtrasText.Number(t.BestStreak)) : null, null);
-            SetRecord(2, t.MostHints is { } h ? ExtrasText.Format(ExtrasText.TextRecordHints, ExtrasText.Number(h.Value)) : null, t.MostHints);
+            SetRecord(1, t.BestStreak > 0 ? ExtrasText.Count(t.BestStreak, ExtrasText.TextRecordOneWordInARow, ExtrasText.TextRecordWordsInARow) : null, null);
+            SetRecord(2, t.MostHints is { } h ? ExtrasText.Count(h.Value, ExtrasText.TextRecordOneHint, ExtrasText.TextRecordHints) : null, t.MostHints);
             var daily = s.DailyOf(language);
             int[] d4 = [daily.DaysPlayed, daily.DaysWon, daily.CurrentStreak, daily.BestStreak];
             for (int i = 0; i < dailyValues.Length; i++) dailyValues[i].Value = ExtrasText.Number(d4[i]);
@@ -161,14 +161,14 @@ public sealed class CourtRecordsScreen : Component
         screen.filled = filled;
 
         // The totals.
-        var totals = Card(filled, "Totals", null, "", 0, 300, ribbon: false);
+        var totals = Card(filled, "Totals", null, "", 0, 260, ribbon: false);
         (Func<HangmanLanguageInterface, string?> Field, string English, IconKind Icon)[] totalFigures =
         [
             (t => t.TextRecordsPlayed, "Words played", IconKind.Target), (t => t.TextRecordsWon, "Won", IconKind.Tick),
             (t => t.TextRecordsWinRate, "Win rate", IconKind.Star), (t => t.TextRecordsAverageTime, "Average time to win", IconKind.Clock),
         ];
-        screen.figures = Figures(totals, totalFigures, 30, 240);
-        screen.cards.Add((totals, 300));
+        screen.figures = Figures(totals, totalFigures, 26, 220);
+        screen.cards.Add((totals, 260));
 
         var daysCard = Card(filled, "LastDays", t => t.TextRecordsLastDays, "The Last 30 Days", 0, 560);
         Legend(daysCard, 118);

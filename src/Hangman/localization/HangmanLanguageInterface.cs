@@ -345,4 +345,11 @@ public sealed class HangmanLanguageInterface
     public string TextImportNotUtf8 = "";
     public string TextImportUnknownLanguage = "";
     public string ButtonOk = "";
+
+    // The singular forms of the counted texts above
+    public string TextImportSummaryOne = "";
+    public string TextImportRefusedOne = "";
+    public string TextRecordOneWordInARow = "";
+    public string TextRecordOneHint = "";
+    public string TextListOneWord = "";
 }

@@ -64,7 +64,7 @@ public sealed class ImportReportPopup : Component
             {
                 y += 18;
                 var header = Label(list.Content, "RefusedHeader",
-                    ExtrasText.Format(ExtrasText.TextImportRefusedCount, ExtrasText.Number(report.Refused.Count)), 36, ArtPalette.Wrong, FontKind.SerifBold, Alignment.MiddleLeft);
+                    ImportReportText.RefusedCount(report.Refused.Count), 36, ArtPalette.Wrong, FontKind.SerifBold, Alignment.MiddleLeft);
                 header.Rect.Place(10, y, Inner, RowHeight);
                 _rows.Add(header.GameObject);
                 y += RowHeight;

@@ -15,8 +15,8 @@ public static class ImportReportText
         FileRefusal.NotUtf8 => ExtrasText.TextImportNotUtf8,
         FileRefusal.UnknownLanguage => ExtrasText.TextImportUnknownLanguage,
         _ when report.Accepted.Count == 0 => ExtrasText.Format(ExtrasText.TextImportNothing, report.ListName),
-        _ => ExtrasText.Format(ExtrasText.TextImportSummary, ExtrasText.Number(report.Accepted.Count), report.ListName,
-            ExtrasText.LanguageName(report.Language)),
+        _ => ExtrasText.Format(report.Accepted.Count == 1 ? ExtrasText.TextImportSummaryOne : ExtrasText.TextImportSummary,
+            ExtrasText.Number(report.Accepted.Count), report.ListName, ExtrasText.LanguageName(report.Language)),
     };
 
     /// <summary>Why one line was refused ("the same word as line 3").</summary>
@@ -44,6 +44,9 @@ public static class ImportReportText
     public static string Line(RefusedLine line, string language) =>
         ExtrasText.Format(ExtrasText.TextImportLine, ExtrasText.Number(line.Line), $"\u201C{line.Text}\u201D \u2013 {Reason(line, language)}");
 
+    /// <summary>"6 lines refused:".</summary>
+    public static string RefusedCount(int n) => ExtrasText.Count(n, ExtrasText.TextImportRefusedOne, ExtrasText.TextImportRefusedCount);
+
     /// <summary>The whole report as plain text, as the command line prints it.</summary>
     public static string Full(ImportReport report)
     {
@@ -52,7 +55,7 @@ public static class ImportReportText
         foreach (var a in report.Accepted) b.Append("  + ").Append(a.Word).Append("  (").Append(a.Category).AppendLine(")");
         if (report.Refused.Count > 0)
         {
-            b.AppendLine(ExtrasText.Format(ExtrasText.TextImportRefusedCount, ExtrasText.Number(report.Refused.Count)));
+            b.AppendLine(RefusedCount(report.Refused.Count));
             foreach (var r in report.Refused) b.Append("  - ").AppendLine(Line(r, report.Language));
         }
         return b.ToString();

@@ -279,7 +279,7 @@ public sealed class ListRow
         name.BestFit = true;
         name.MinFontSize = 24;
         name.Rect.Place(30, 10, width - 420, 64);
-        var count = Label(root, "Words", ExtrasText.Format(ExtrasText.TextListWords, ExtrasText.Number(list.Words)), 28,
+        var count = Label(root, "Words", ExtrasText.Count(list.Words, ExtrasText.TextListOneWord, ExtrasText.TextListWords), 28,
             Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
         count.Rect.Place(30, 74, width - 420, 40);
         var field = WordListsPopup.InputBox(root, "NameField", t => t.TitleMyWords, list.Name);

@@ -110,8 +110,8 @@ public sealed class WordOfTheDayPlayTests : IDisposable
 
         var report = Entries.report!;
         _d.RunUntil(() => report.popupPanel!.IsOpen, 3f, "the report");
-        Assert.Equal("1 words imported into the list \"kings\" (English (US)).", report.summary!.Value);
-        Assert.Equal(["Line 1: ARTHUR  ·  Kings", "1 lines refused:", "Line 2: “ox” – fewer than 3 letters"], report.Lines);
+        Assert.Equal("1 word imported into the list \"kings\" (English (US)).", report.summary!.Value);
+        Assert.Equal(["Line 1: ARTHUR  ·  Kings", "1 line refused:", "Line 2: “ox” – fewer than 3 letters"], report.Lines);
         Assert.Equal("ARTHUR", WordListStore.Default.WordAt("EN-US", 4, 0).Word);
         _d.Press(Key.Back);
         _d.WaitClosed(report.popupPanel!);
@@ -138,7 +138,7 @@ public sealed class WordOfTheDayPlayTests : IDisposable
         Assert.Equal(["1", "1", "100 %", "00:42"], screen.figures.Select(f => f.Value));
         Assert.Equal("00:42", screen.recordValues[0].Value);
         Assert.StartsWith("OTTER", screen.recordDetails[0].Value);
-        Assert.Equal("1 words in a row", screen.recordValues[1].Value);
+        Assert.Equal("1 word in a row", screen.recordValues[1].Value);
         Assert.Equal(ExtrasText.TextRecordNone, screen.recordValues[2].Value);
         Assert.Equal(1, screen.Summary!.LastDays[^1].Won);
         var centre = _d.CenterOf(screen.list!.GameObject);
