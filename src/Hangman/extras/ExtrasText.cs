@@ -30,18 +30,11 @@ public static class ExtrasText
     /// <summary>A count as the player's culture writes it ("#,##0").</summary>
     public static string Number(long value) => value.ToString("#,##0", CultureInfo.CurrentCulture);
 
-    /// <summary>A play language's name from the table ("English (US)"), or its code.</summary>
+    /// <summary>A play language's name in the interface language ("English US", "Anglais").</summary>
     public static string LanguageName(string code)
     {
-        var field = "Language_" + code.Replace('-', '_');
-        var table = Table;
-        var name = table != null ? LanguageTable.Lookup(table, field) : null;
-        return Or(name, code switch
-        {
-            "EN-US" => "English (US)", "EN-UK" => "English (UK)", "FR" => "French", "DE" => "German",
-            "NL" => "Dutch", "AF" => "Afrikaans", "ES" => "Spanish", "DA" => "Danish", "SV" => "Swedish",
-            "NO" => "Norwegian", "PT" => "Portuguese", "IT" => "Italian", _ => code,
-        });
+        var name = PlayLanguageSelector.NameOf(Table?.LanguageCode ?? "EN-US", code);
+        return name.Length > 0 ? name : code;
     }
 
     public static string TitleCourtRecords => Or(Table?.TitleCourtRecords, "Court Records");

@@ -193,7 +193,7 @@ public sealed class CourtRecordsScreen : Component
         screen.cards.Add((categoryCard, CategoryCardHeight(TopCategories)));
 
         var keysCard = Card(filled, "Letters", t => t.TextRecordsLetters, "Letters Found and Missed", 0, 700);
-        screen.keysTitle = Label(keysCard, "Language", "", 30, ArtPalette.GoldDark, FontKind.SerifBold);
+        screen.keysTitle = Label(keysCard, "KeyboardLanguage", "", 30, ArtPalette.GoldDark, FontKind.SerifBold);
         screen.keysTitle.Rect.Place(30, 92, Inner - 60, 40);
         screen.keys = Node(keysCard, "Keyboard").AddComponent<KeyHeatMap>();
         screen.keys.Rect.Place(20, 140, Inner - 40, 430);

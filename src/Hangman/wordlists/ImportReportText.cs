@@ -40,7 +40,7 @@ public static class ImportReportText
         },
     };
 
-    /// <summary>One refused line as the report lists it: "Line 4: “Åsa” – "Å" is not on the English (US) keyboard".</summary>
+    /// <summary>One refused line as the report lists it: "Line 4: “Åsa” – "Å" is not on the English US keyboard".</summary>
     public static string Line(RefusedLine line, string language) =>
         ExtrasText.Format(ExtrasText.TextImportLine, ExtrasText.Number(line.Line), $"\u201C{line.Text}\u201D \u2013 {Reason(line, language)}");
 

@@ -110,7 +110,7 @@ public sealed class WordOfTheDayPlayTests : IDisposable
 
         var report = Entries.report!;
         _d.RunUntil(() => report.popupPanel!.IsOpen, 3f, "the report");
-        Assert.Equal("1 word imported into the list \"kings\" (English (US)).", report.summary!.Value);
+        Assert.Equal("1 word imported into the list \"kings\" (English US).", report.summary!.Value);
         Assert.Equal(["Line 1: ARTHUR  ·  Kings", "1 line refused:", "Line 2: “ox” – fewer than 3 letters"], report.Lines);
         Assert.Equal("ARTHUR", WordListStore.Default.WordAt("EN-US", 4, 0).Word);
         _d.Press(Key.Back);

@@ -74,9 +74,9 @@ public sealed class WordOfTheDayTests : IDisposable
 
     [Theory]
     [InlineData(true, "A+E+R-T+S-I+",
-        "Hangman · Word of the Day\n14 March 2026 · English (US)\nWon with 2 of 6 wrong guesses\n🟩🟩🟥🟩🟥🟩")]
+        "Hangman · Word of the Day\n14 March 2026 · English US\nWon with 2 of 6 wrong guesses\n🟩🟩🟥🟩🟥🟩")]
     [InlineData(false, "Q-Z-X-E+J-K-V-W-B+Y-M-",
-        "Hangman · Word of the Day\n14 March 2026 · English (US)\nLost with 9 of 9 wrong guesses\n🟥🟥🟥🟩🟥🟥🟥🟥🟩🟥\n🟥")]
+        "Hangman · Word of the Day\n14 March 2026 · English US\nLost with 9 of 9 wrong guesses\n🟥🟥🟥🟩🟥🟥🟥🟥🟩🟥\n🟥")]
     public void The_result_card_shows_the_day_the_language_the_wrong_guesses_and_the_squares_in_order(bool won, string guesses, string card)
     {
         var saved = CultureInfo.CurrentCulture;

@@ -96,7 +96,7 @@ public class CommandLineTests
             Console.SetOut(output);
         }
         var lines = printed.ToString().ReplaceLineEndings("\n").Split('\n');
-        Assert.Contains("1 word imported into the list \"kings\" (English (US)).", lines);
+        Assert.Contains("1 word imported into the list \"kings\" (English US).", lines);
         Assert.Contains("  - Line 2: “ox” – fewer than 3 letters", lines);
         Assert.Contains("  - Line 1: “arthur” – already in your list \"kings\"", lines);
     }

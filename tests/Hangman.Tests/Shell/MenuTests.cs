@@ -77,7 +77,7 @@ public sealed class MenuTests : IDisposable
         // So are the court records' figures, the word of the day's card and the word lists' names and report lines.
         string[] ownTexts = ["Version", "Text", "Placeholder", "Amount", "OptionalMessage", "Error",
             "Summary", "Name", "Status", "Count", "Best", "BestDate", "Rank",
-            "Value", "Detail", "Language", "Date", "Verdict", "Message", "Words", "More", "RefusedHeader"];
+            "Value", "Detail", "KeyboardLanguage", "Date", "Verdict", "Message", "Words", "More", "RefusedHeader"];
         var labels = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true)).ToList();
         Assert.NotEmpty(labels);
         foreach (var label in labels)

@@ -94,7 +94,7 @@ public sealed class TourTests : IDisposable
         ("menu-word-of-the-day-done", () => MenuEntries.Instance?.daily is { Done: true, doneMark.ActiveSelf: true } ? null : "the plaque does not say today's word is done"),
         ("my-words", () => Open(WordListsPopup.Instance?.popupPanel) ? null : "the word lists are not open"),
         ("import-report", () => ImportReportPopup.Instance is { Report: { Accepted.Count: 7, Refused.Count: 6 } } r && Open(r.popupPanel)
-            && r.Lines.Any(l => l.Contains("is not on the English (US) keyboard")) ? null : "no report with words taken and lines refused"),
+            && r.Lines.Any(l => l.Contains("is not on the English US keyboard")) ? null : "no report with words taken and lines refused"),
         ("my-words-rename", () => WordListsPopup.Instance?.rows.FirstOrDefault()?.NameField.GameObject.ActiveSelf == true ? null : "no name being typed"),
         ("my-words-list", () => WordListsPopup.Instance?.rows.SingleOrDefault()?.Name.Value == "Garden birds of the court"
             && WordListOwnSource() == WordSourceChoice.Both ? null : "the renamed list is not shown"),

@@ -37,7 +37,7 @@ public class WordListImportTests
         { 2, "ROBIN", "birds" },
         { 3, "BLUE JAY", "Birds" },
         { 4, "OEIL-DE-BOEUF", "Sea life" },
-        { 6, null, "Line 6: “Åsa” – \"Å\" is not on the English (US) keyboard" },
+        { 6, null, "Line 6: “Åsa” – \"Å\" is not on the English US keyboard" },
         { 7, null, "Line 7: “supercalifragilisticexpialidocious” – more than 20 letters" },
         { 8, null, "Line 8: “( )” – no word left once cleaned" },
         { 9, null, "Line 9: “Birds:” – a category with no word" },
@@ -121,7 +121,7 @@ public class WordListImportTests
         var first = store.Import(path, "EN-US", DateTimeOffset.Now);
 
         Assert.True(first.Stored);
-        Assert.Equal("2 words imported into the list \"Birds'); DROP TABLE words;--\" (English (US)).", ImportReportText.Summary(first));
+        Assert.Equal("2 words imported into the list \"Birds'); DROP TABLE words;--\" (English US).", ImportReportText.Summary(first));
         var list = Assert.Single(store.Lists("EN-US"));
         Assert.Equal(("Birds'); DROP TABLE words;--", 2), (list.Name, list.Words));
         Assert.Equal([("Birds'); DROP TABLE words;--", "ROBIN"), ("Birds", "BLUE JAY")], store.WordsOf(list.Id));
