@@ -117,8 +117,8 @@ public sealed class MenuEntries : Component
 /// </summary>
 public sealed class DailyPlaque : Component
 {
-    public static readonly RectF Place = new(250, 1752, 580, 150);
-    public static readonly RectF BesideReferral = new(470, 1772, 470, 130);
+    public static readonly RectF Place = new(250, 1764, 580, 138);
+    public static readonly RectF BesideReferral = new(470, 1778, 440, 124);
 
     public Button? button;
     public Text? status;
@@ -153,6 +153,15 @@ public sealed class DailyPlaque : Component
         Rect.Place(at.X, at.Y, at.Width, at.Height);
     }
 
+    /// <summary>A mark on the plaque's top-right corner, wherever the plaque is placed.</summary>
+    private static void TopRight(GameObject mark, float size)
+    {
+        mark.Rect.AnchorMin = mark.Rect.AnchorMax = new System.Numerics.Vector2(1, 0);
+        mark.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        mark.Rect.AnchoredPosition = new System.Numerics.Vector2(-34, 34);
+        mark.Rect.SizeDelta = new System.Numerics.Vector2(size, size);
+    }
+
     public static DailyPlaque Build(GameObject menu)
     {
         var holder = Node(menu, "WordOfTheDay");
@@ -161,20 +170,20 @@ public sealed class DailyPlaque : Component
         button.Rect.Stretch();
         if (button.GameObject.Find("Icon") is { } calendar) calendar.Rect.SizeDelta = new System.Numerics.Vector2(84, 84);
         var label = button.GameObject.Find("Label")!.GetComponent<Text>()!;
-        label.Rect.Stretch(110, 14, 70, 62);
+        label.Rect.Stretch(124, 12, 84, 58);
         var status = Label(button.GameObject, "Status", "", 28, ArtPalette.GoldLight, FontKind.Serif);
         status.BestFit = true;
         status.MinFontSize = 18;
-        status.Rect.Stretch(110, 80, 70, 20);
+        status.Rect.Stretch(124, 76, 64, 18);
         button.AlsoTinted.Add(status);
 
         var done = Node(holder, "Done");
-        done.Rect.PlaceCentered(Place.Width - 34, 34, 76, 76);
+        TopRight(done, 76);
         var tick = done.AddComponent<Image>();
         tick.Drawable = new ArtDrawable((r, b) => IconArt.Draw(r, IconKind.Tick, b));
         tick.RaycastTarget = false;
         var waiting = Node(holder, "Awaits");
-        waiting.Rect.PlaceCentered(Place.Width - 34, 34, 70, 70);
+        TopRight(waiting, 70);
         var star = waiting.AddComponent<Image>();
         star.Drawable = new ArtDrawable((r, b) =>
         {

@@ -76,7 +76,7 @@ public static class MainMenuScene
         for (int i = 0; i < seals.Length; i++)
         {
             var b = Seal(menu, seals[i].Name, seals[i].Icon, 0.48f).Button;
-            b.Rect.PlaceCentered(140 + i * 200, 1620, 168, 168);
+            b.Rect.PlaceCentered(140 + i * 200, 1664, 160, 160);
             b.GameObject.AddComponent<CachedLayer>();
             sealButtons[i] = b;
         }
