@@ -176,6 +176,13 @@ public sealed class FlagImage : Graphic
 
     public FlagImage() => RaycastTarget = false;
 
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.AddObject(code);
+        return true;
+    }
+
     public override void Draw(IRenderer r, float alpha)
     {
         var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
@@ -188,11 +195,24 @@ public sealed class GuessTiles : Graphic
 {
     private bool[] _verdicts = [];
 
+    private int _version;
+
     public GuessTiles() => RaycastTarget = false;
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(_version);
+        return true;
+    }
 
     public IReadOnlyList<bool> Verdicts => _verdicts;
 
-    public void Set(IEnumerable<bool> verdicts) => _verdicts = verdicts.ToArray();
+    public void Set(IEnumerable<bool> verdicts)
+    {
+        _verdicts = verdicts.ToArray();
+        _version++;
+    }
 
     public override void Draw(IRenderer r, float alpha)
     {

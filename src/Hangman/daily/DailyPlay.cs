@@ -140,7 +140,7 @@ public sealed class DailyPlay : Component
         // Over the stage, under the popups.
         if (canvas.Find("WordBoard") is { } board) marker.SetSiblingIndex(board.SiblingIndex + 1);
         var plate = marker.AddComponent<Image>();
-        plate.Drawable = new ArtDrawable((r, b) => ArtKit.GoldPlate(r, b, 22, 4));
+        plate.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b, 22, 4));
         plate.RaycastTarget = false;
         var icon = new GameObject("Icon", marker).AddComponent<Image>();
         icon.Drawable = ExtrasArt.CalendarIn(ArtPalette.Ink);

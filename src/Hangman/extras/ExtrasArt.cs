@@ -25,7 +25,7 @@ public static class ExtrasArt
 
     private static Drawable Icon(Action<IRenderer, Color> draw) => Icon(draw, ShellArt.IconColor);
 
-    private static Drawable Icon(Action<IRenderer, Color> draw, Color color) => new ArtDrawable((r, b) =>
+    private static Drawable Icon(Action<IRenderer, Color> draw, Color color) => ArtDrawable.Static((r, b) =>
     {
         using var _ = ArtKit.Place(r, b, 100, 100);
         draw(r, color);

@@ -180,12 +180,12 @@ public sealed class DailyPlaque : Component
         var done = Node(holder, "Done");
         TopRight(done, 76);
         var tick = done.AddComponent<Image>();
-        tick.Drawable = new ArtDrawable((r, b) => IconArt.Draw(r, IconKind.Tick, b));
+        tick.Drawable = ArtDrawable.Static((r, b) => IconArt.Draw(r, IconKind.Tick, b));
         tick.RaycastTarget = false;
         var waiting = Node(holder, "Awaits");
         TopRight(waiting, 70);
         var star = waiting.AddComponent<Image>();
-        star.Drawable = new ArtDrawable((r, b) =>
+        star.Drawable = ArtDrawable.Static((r, b) =>
         {
             ArtKit.Sparkle(r, b.Center, b.Width * 0.5f, ArtPalette.GoldLight);
             ArtKit.Star(r, b.Center, b.Width * 0.3f, b.Width * 0.13f, 5, ArtPalette.Gold);

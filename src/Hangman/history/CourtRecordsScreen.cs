@@ -326,6 +326,13 @@ public sealed class IconImage : Graphic
 
     public IconImage() => RaycastTarget = false;
 
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add((int)kind);
+        return true;
+    }
+
     public override void Draw(IRenderer r, float alpha) =>
         IconArt.Draw(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), kind, Rect.LocalRect);
 }
@@ -336,6 +343,13 @@ public sealed class LegendTile : Graphic
     public bool won;
 
     public LegendTile() => RaycastTarget = false;
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(won);
+        return true;
+    }
 
     public override void Draw(IRenderer r, float alpha) =>
         ExtrasArt.GuessTile(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), Rect.LocalRect, won);

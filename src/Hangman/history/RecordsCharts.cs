@@ -41,11 +41,21 @@ public sealed class DayBarsChart : Graphic
     private int _max = 1;
     private string _maxLabel = "";
     private readonly string[] _dates = new string[5];
+    private int _version;
 
     public DayBarsChart() => RaycastTarget = false;
 
+    /// <summary>The chart changes only when it is set again.</summary>
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(_version);
+        return true;
+    }
+
     public void Set(HistorySummary s)
     {
+        _version++;
         _days = s.LastDays;
         _max = Math.Max(1, _days.Max(d => d.Played));
         _maxLabel = RecordsFormat.Short(_max);
@@ -94,11 +104,21 @@ public sealed class AccuracyChart : Graphic
     private Vector2[] _points = [];
     private string _first = "", _last = "", _latest = "";
     private float _lastWidth = -1f;
+    private int _version;
 
     public AccuracyChart() => RaycastTarget = false;
 
+    /// <summary>The chart changes only when it is set again.</summary>
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(_version);
+        return true;
+    }
+
     public void Set(HistorySummary s)
     {
+        _version++;
         var a = s.Accuracy;
         _points = new Vector2[a.Count];
         _first = _last = _latest = "";
@@ -163,13 +183,23 @@ public sealed class RateRows : Graphic
     private const float NameWidth = 250f, DetailWidth = 170f;
     private (string Name, float Rate, string RateText, string Detail, bool Any)[] _rows = [];
     private float[] _detailWidths = [];
+    private int _version;
 
     public RateRows() => RaycastTarget = false;
+
+    /// <summary>The chart changes only when it is set again.</summary>
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(_version);
+        return true;
+    }
 
     public int Count => _rows.Length;
 
     public void Set(IEnumerable<(string Name, WonLost Count, string Detail)> rows)
     {
+        _version++;
         _rows = rows.Select(r => (Shorten(r.Name), r.Count.Rate, r.Count.Played > 0 ? RecordsFormat.Percent(r.Count.Rate) : "\u2013", r.Detail, r.Count.Played > 0)).ToArray();
         _detailWidths = new float[_rows.Length];
         Array.Fill(_detailWidths, -1f);
@@ -207,11 +237,21 @@ public sealed class KeyHeatMap : Graphic
 {
     private (string Letter, string Count, float Found, float Weight, int Row, int Column)[] _keys = [];
     private int[] _rowLengths = [];
+    private int _version;
 
     public KeyHeatMap() => RaycastTarget = false;
 
+    /// <summary>The chart changes only when it is set again.</summary>
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(_version);
+        return true;
+    }
+
     public void Set(HistoryTally total, string language)
     {
+        _version++;
         var keyboard = WordLists.WordRules.KeyboardOf(language) ?? WordLists.WordRules.KeyboardOf("EN-US");
         if (keyboard == null)
         {

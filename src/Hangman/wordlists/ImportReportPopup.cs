@@ -51,7 +51,7 @@ public sealed class ImportReportPopup : Component
         if (summary != null) summary.Value = ImportReportText.Summary(report);
         bool good = report.FileRefusal == FileRefusal.None && report.Accepted.Count > 0;
         if (verdictIcon != null)
-            verdictIcon.Drawable = new ArtDrawable((r, b) => { if (good) IconArt.DrawTick(r, b); else IconArt.DrawCross(r, b); });
+            verdictIcon.Drawable = ArtDrawable.Static((r, b) => { if (good) IconArt.DrawTick(r, b); else IconArt.DrawCross(r, b); });
         foreach (var row in _rows) GameObject.Destroy(row);
         _rows.Clear();
         if (list != null)
@@ -84,7 +84,7 @@ public sealed class ImportReportPopup : Component
         var row = Node(list!.Content, "Row");
         row.Rect.Place(0, y, Inner, RowHeight);
         var mark = Node(row, "Mark").AddComponent<Image>();
-        mark.Drawable = new ArtDrawable((r, b) => { if (taken) IconArt.DrawTick(r, b); else IconArt.DrawCross(r, b); });
+        mark.Drawable = ArtDrawable.Static((r, b) => { if (taken) IconArt.DrawTick(r, b); else IconArt.DrawCross(r, b); });
         mark.RaycastTarget = false;
         mark.Rect.Place(6, 12, 40, 40);
         var label = Label(row, "Text", text, 30, Ink, FontKind.Sans, Alignment.MiddleLeft);

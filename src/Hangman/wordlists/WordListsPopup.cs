@@ -166,7 +166,7 @@ public sealed class WordListsPopup : Component
         {
             float cx = 100 + bw * i + bw / 2;
             var mark = Node(c, "Chosen" + i).AddComponent<Image>();
-            mark.Drawable = new ArtDrawable((r, b) => ArtKit.GoldPlate(r, b, 30, 6));
+            mark.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b, 30, 6));
             mark.RaycastTarget = false;
             mark.Rect.PlaceCentered(cx, 530, bw - 4, 128);
             marks[i] = mark;

@@ -22,12 +22,13 @@ public sealed class WordOfTheDayTests : IDisposable
     public static TheoryData<string> Languages() => new(WordDatabase.PlayLanguages);
 
     [Theory]
-    // Pinned: a player on another machine, in another culture or another run gets these words.
-    [InlineData("EN-US", "2026-03-14", 2245)]
-    [InlineData("FR", "2026-03-14", 262)]
-    [InlineData("EN-US", "2027-01-01", 1570)]
-    [InlineData("DE", "2028-02-29", 1071)]
-    public void The_choice_is_fixed_by_the_language_and_the_day_alone(string language, string day, int wordId)
+    // Pinned: a player on another machine, in another culture or another run gets these places
+    // (among that many medium words in id order).
+    [InlineData("EN-US", "2026-03-14", 623, 621)]
+    [InlineData("FR", "2026-03-14", 636, 80)]
+    [InlineData("EN-US", "2027-01-01", 623, 415)]
+    [InlineData("DE", "2028-02-29", 654, 285)]
+    public void The_choice_is_fixed_by_the_language_and_the_day_alone(string language, string day, int count, int place)
     {
         var date = DateOnly.ParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture);
         var saved = CultureInfo.CurrentCulture;
@@ -38,8 +39,11 @@ public sealed class WordOfTheDayTests : IDisposable
                 CultureInfo.CurrentCulture = new CultureInfo(culture);
                 // The game's random source is not part of the choice.
                 Hangman.Engine.GameRandom.Seed(culture.Length);
+                Assert.Equal(place, DailyWordChooser.IndexFor(language, date, count));
+                // The shipped database's word of that day is the medium word at the day's place.
                 var word = DailyWordChooser.Choose(_database.Connection, language, date);
-                Assert.Equal(wordId, word.Id);
+                var medium = MediumIds(language);
+                Assert.Equal(medium[DailyWordChooser.IndexFor(language, date, medium.Count)], word.Id);
                 Assert.Equal(DailyWordChooser.Difficulty, word.Difficulty);
                 Assert.False(string.IsNullOrWhiteSpace(word.Word));
                 Assert.False(string.IsNullOrWhiteSpace(word.SuperCategory));
@@ -49,6 +53,24 @@ public sealed class WordOfTheDayTests : IDisposable
         {
             CultureInfo.CurrentCulture = saved;
         }
+    }
+
+    private List<int> MediumIds(string language)
+    {
+        var ids = new List<int>();
+        _database.Connection.Open();
+        try
+        {
+            using var q = _database.Connection.CreateCommand();
+            q.CommandText = $"SELECT id FROM Words_{WordDatabase.TableSuffix(language)} WHERE difficulty = 2 ORDER BY id";
+            using var r = q.ExecuteReader();
+            while (r.Read()) ids.Add(r.GetInt32(0));
+        }
+        finally
+        {
+            _database.Connection.Close();
+        }
+        return ids;
     }
 
     [Theory]
