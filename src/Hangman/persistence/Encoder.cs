@@ -12,6 +12,8 @@ namespace Tarvik.SaveSystem;
 /// Pass-phrase encryption of a text to Base64 and back. The Base64 text holds a 32-byte salt,
 /// a 32-byte IV and the cipher text: Rijndael with a 256-bit block and key, CBC, PKCS#7, under
 /// a key derived by PBKDF2-HMAC-SHA1 (1000 iterations) from the pass phrase and the salt.
+/// The derivation costs about as much as everything else a key press does, so one run writes all
+/// its saves under one salt drawn at start (each with a new IV) and keeps the few keys it derived.
 /// </summary>
 public static class Encoder
 {
@@ -25,10 +27,17 @@ public static class Encoder
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static string Encode(string input, string password) =>
-        Encode(input, password, Generate256BitsOfRandomEntropy(), Generate256BitsOfRandomEntropy());
+    // The salt of this run's saves, and the keys derived lately (newest first).
+    private static readonly byte[] RunSalt = Generate256BitsOfRandomEntropy();
+    private const int KeptKeys = 4;
+    private static readonly List<DerivedKey> Keys = new(KeptKeys);
 
-    /// <summary>Encodes with a given salt and IV (a save always draws new ones).</summary>
+    private sealed record DerivedKey(string Password, byte[] Salt, byte[] Key);
+
+    public static string Encode(string input, string password) =>
+        Encode(input, password, RunSalt, Generate256BitsOfRandomEntropy());
+
+    /// <summary>Encodes with a given salt and IV (a save always draws a new IV).</summary>
     internal static string Encode(string input, string password, byte[] salt, byte[] iv)
     {
         ArgumentNullException.ThrowIfNull(password);
@@ -78,9 +87,23 @@ public static class Encoder
 
     public static byte[] Generate256BitsOfRandomEntropy() => RandomNumberGenerator.GetBytes(32);
 
-    private static byte[] DeriveKey(string password, byte[] salt) =>
-        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, DerivationIterations,
-            HashAlgorithmName.SHA1, Keysize / 8);
+    private static byte[] DeriveKey(string password, byte[] salt)
+    {
+        lock (Keys)
+        {
+            for (var i = 0; i < Keys.Count; i++)
+            {
+                var kept = Keys[i];
+                if (kept.Password == password && kept.Salt.AsSpan().SequenceEqual(salt))
+                    return kept.Key;
+            }
+            var key = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, DerivationIterations,
+                HashAlgorithmName.SHA1, Keysize / 8);
+            if (Keys.Count == KeptKeys) Keys.RemoveAt(KeptKeys - 1);
+            Keys.Insert(0, new DerivedKey(password, (byte[])salt.Clone(), key));
+            return key;
+        }
+    }
 
     private static byte[] Run(bool encrypt, byte[] key, byte[] iv, byte[] data, int offset, int length)
     {

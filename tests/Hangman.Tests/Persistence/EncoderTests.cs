@@ -70,10 +70,34 @@ public class EncoderTests
         var second = Encoder.Encode(text, "secret");
 
         Assert.NotEqual(first, second);
-        Assert.NotEqual(Convert.FromBase64String(first)[..32], Convert.FromBase64String(second)[..32]);
+        // One run's saves share their salt (its key is derived once) and never an IV.
+        Assert.Equal(Convert.FromBase64String(first)[..32], Convert.FromBase64String(second)[..32]);
         Assert.NotEqual(Convert.FromBase64String(first)[32..64], Convert.FromBase64String(second)[32..64]);
         Assert.Equal(text, Encoder.Decode(first, "secret"));
         Assert.Equal(text, Encoder.Decode(second, "secret"));
+    }
+
+    [Fact]
+    public void KeptKeysNeverStandInForAnotherSaltOrPassPhrase()
+    {
+        // Saves of earlier runs (each its own salt), more of them than keys are kept, read in
+        // turn with this run's own saves and with wrong pass phrases between them.
+        var older = Enumerable.Range(0, 6).Select(i =>
+        {
+            var salt = TestData.Salt;
+            salt[0] = (byte)(100 + i);
+            return ($"{{\"Run\":{i}}}", Encoder.Encode($"{{\"Run\":{i}}}", "secret", salt, TestData.Iv));
+        }).ToList();
+        var own = Encoder.Encode("{\"Run\":\"this\"}", "secret");
+
+        for (var round = 0; round < 2; round++)
+            foreach (var (plain, encoded) in older)
+            {
+                Assert.Equal(plain, Encoder.Decode(encoded, "secret"));
+                Assert.Throws<CryptographicException>(() => Encoder.Decode(encoded, "secreT"));
+                Assert.Equal("{\"Run\":\"this\"}", Encoder.Decode(own, "secret"));
+                Assert.Throws<CryptographicException>(() => Encoder.Decode(own, "secret "));
+            }
     }
 
     [Theory]
