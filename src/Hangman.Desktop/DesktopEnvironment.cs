@@ -48,7 +48,39 @@ public static class DesktopEnvironment
         if (fromCulture != "Unknown" && (name.Length <= 3 || name.Contains('-') || name.Contains('_')))
             return (fromCulture, name.Replace('_', '-'));
         var language = char.ToUpperInvariant(name[0]) + name[1..].ToLowerInvariant();
-        return (language, detected.Name);
+        // A language named in English ("French") brings the culture of the country it is most
+        // spoken in, as a machine set to that language would have.
+        var neutral = CultureInfo.GetCultures(CultureTypes.NeutralCultures)
+            .FirstOrDefault(c => c.Name.Length > 0 && string.Equals(c.EnglishName, language, StringComparison.OrdinalIgnoreCase));
+        if (neutral == null) return (language, detected.Name);
+        try
+        {
+            return (language, CultureInfo.CreateSpecificCulture(neutral.Name).Name);
+        }
+        catch (CultureNotFoundException)
+        {
+            return (language, detected.Name);
+        }
+    }
+
+    /// <summary>
+    /// Formats numbers and dates as a machine set to the pretended system language does, so that
+    /// --system-language shows what its players see; a culture the machine does not know changes nothing.
+    /// </summary>
+    public static void UseCulture(string culture)
+    {
+        try
+        {
+            var info = CultureInfo.GetCultureInfo(culture);
+            CultureInfo.DefaultThreadCurrentCulture = info;
+            CultureInfo.DefaultThreadCurrentUICulture = info;
+            CultureInfo.CurrentCulture = info;
+            CultureInfo.CurrentUICulture = info;
+        }
+        catch (CultureNotFoundException)
+        {
+            Debug.LogWarning($"The culture {culture} is not known on this machine; numbers and dates keep the machine's format.");
+        }
     }
 
     public static string GameVersion()

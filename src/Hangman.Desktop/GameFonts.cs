@@ -222,15 +222,18 @@ public sealed class GameFonts : IDisposable
         }
 
         /// <summary>The advance of a codepoint at the atlas size (a letter the face lacks advances like '?').</summary>
-        public float AdvanceOf(int codepoint) =>
-            _advance.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance;
+        public float AdvanceOf(int codepoint) => _advance.TryGetValue(Carried(codepoint), out var a) ? a : _fallbackAdvance;
 
         /// <summary>The glyph drawn for a codepoint ('?' for one the face lacks), or -1 for a blank.</summary>
         public int GlyphIndexOf(int codepoint)
         {
+            codepoint = Carried(codepoint);
             if (!_index.TryGetValue(codepoint, out var i) && !_index.TryGetValue('?', out i)) return -1;
-            return codepoint is ' ' or 0xA0 ? -1 : i;
+            return codepoint is ' ' or GlyphSubstitutes.NoBreakSpace ? -1 : i;
         }
+
+        /// <summary>The codepoint itself when the face carries it, else its stand-in.</summary>
+        private int Carried(int codepoint) => _advance.ContainsKey(codepoint) ? codepoint : GlyphSubstitutes.Of(codepoint);
 
         public System.Numerics.Vector2 Measure(string text, float size)
         {
@@ -246,8 +249,9 @@ public sealed class GameFonts : IDisposable
             float x = position.X;
             foreach (var rune in text.EnumerateRunes())
             {
-                int cp = _advance.ContainsKey(rune.Value) ? rune.Value : '?';
-                if (cp != ' ' && cp != 0xA0)
+                int cp = Carried(rune.Value);
+                if (!_advance.ContainsKey(cp)) cp = '?';
+                if (cp != ' ' && cp != GlyphSubstitutes.NoBreakSpace)
                     Raylib.DrawTextCodepoint(_font, cp, new System.Numerics.Vector2(x, position.Y), size, color);
                 x += AdvanceOf(rune.Value) * scale;
             }

@@ -74,6 +74,7 @@ public static class GameLauncher
             try
             {
                 var info = DesktopEnvironment.Describe(options, dataDir);
+                if (options.SystemLanguage != null) DesktopEnvironment.UseCulture(info.SystemCulture);
                 console.OpenFile(info.PersistentDataPath);
                 Console.Out.WriteLine($"Hangman {info.Version}: data in {info.PersistentDataPath} (debug log: {DebugLogFile.FileName})");
                 return options.Headless ? RunHeadless(options, info) : DesktopHost.Run(options, info);

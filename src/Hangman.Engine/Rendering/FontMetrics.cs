@@ -156,7 +156,7 @@ public sealed class FontFaceMetrics
 /// Measures lines of text with the real faces, as the desktop renderer does: every glyph's
 /// advance is scaled to a fixed raster size (the font size in pixels being the face's line
 /// height), cut to whole pixels there, and scaled to the size asked for; no kerning. A character
-/// the set does not carry is as wide as "?".
+/// the set does not carry is as wide as its <see cref="GlyphSubstitutes"/> stand-in, else as "?".
 /// </summary>
 public sealed class FontMetrics
 {
@@ -191,8 +191,10 @@ public sealed class FontMetrics
         new(files.ToDictionary(f => f.Key, f => FontFaceMetrics.Load(Path.Combine(folder, f.Value))), rasterSize, codepoints);
 
     /// <summary>A character's advance at the raster size.</summary>
-    public float RasterAdvance(FontKind kind, int codepoint) =>
-        _advance[kind].TryGetValue(codepoint, out var a) ? a : _fallback[kind];
+    public float RasterAdvance(FontKind kind, int codepoint) => Advance(_advance[kind], _fallback[kind], codepoint);
+
+    private static float Advance(Dictionary<int, float> table, float fallback, int codepoint) =>
+        table.TryGetValue(codepoint, out var a) || table.TryGetValue(GlyphSubstitutes.Of(codepoint), out a) ? a : fallback;
 
     /// <summary>The width of one line and the font size as its height (the signature of <see cref="Text.Measure"/>).</summary>
     public Vector2 Measure(string text, float size, FontKind kind)
@@ -200,7 +202,7 @@ public sealed class FontMetrics
         var table = _advance[kind];
         float fallback = _fallback[kind], w = 0;
         foreach (var rune in text.EnumerateRunes())
-            w += table.TryGetValue(rune.Value, out var a) ? a : fallback;
+            w += Advance(table, fallback, rune.Value);
         return new Vector2(w * (size / _rasterSize), size);
     }
 }

@@ -67,6 +67,38 @@ public class FontMetricsTests
         Assert.Equal(metrics.Measure("?", 30, kind).X, metrics.Measure("\u4E2D", 30, kind).X);
     }
 
+    [Theory]
+    [InlineData("da-DK")]
+    [InlineData("nl-NL")]
+    [InlineData("fr-FR")]
+    [InlineData("de-DE")]
+    [InlineData("it-IT")]
+    [InlineData("nb-NO")]
+    [InlineData("pt-PT")]
+    [InlineData("es-ES")]
+    [InlineData("sv-SE")]
+    [InlineData("en-US")]
+    public void Numbers_and_dates_of_each_interface_language_draw_with_the_loaded_letters(string culture)
+    {
+        // What the coin counter, the boards and the records print on a machine set to that language.
+        var c = System.Globalization.CultureInfo.GetCultureInfo(culture);
+        var when = new DateTime(2026, 12, 5, 18, 30, 0);
+        string[] texts =
+        [
+            12345.ToString("#,##0", c), (-5).ToString(c), 69.5f.ToString("0.#", c),
+            when.ToString("d MMM", c), when.ToString("d MMM yyyy", c), when.ToString("d MMMM yyyy", c), when.ToString("G", c),
+        ];
+        var loaded = GameFonts.Codepoints().ToHashSet();
+        var metrics = GameFonts.Metrics(FontsDir);
+        foreach (var text in texts)
+            foreach (var rune in text.EnumerateRunes())
+            {
+                var drawn = loaded.Contains(rune.Value) ? rune.Value : GlyphSubstitutes.Of(rune.Value);
+                Assert.True(loaded.Contains(drawn), $"{culture}: \"{text}\" has U+{rune.Value:X4}, which no face is loaded with");
+                Assert.Equal(metrics.RasterAdvance(FontKind.Sans, drawn), metrics.RasterAdvance(FontKind.Sans, rune.Value));
+            }
+    }
+
     [Fact]
     public void A_file_that_is_no_font_is_refused()
     {
