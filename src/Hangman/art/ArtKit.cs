@@ -20,6 +20,15 @@ public readonly ref struct TransformScope
 }
 
 /// <summary>
+/// A figure (a noble, the executioner) drawn in pieces, back to front, so that what stands still
+/// can be kept as a picture and moved with the figure's sway while only what moves is drawn anew:
+/// what stays put under a swaying figure (the executioner's legs and lever), what lies under the
+/// face, the face, what goes over it, and marks that flicker beside it. <see cref="Whole"/> is all
+/// of it at once, sway included.
+/// </summary>
+public enum FigurePiece { Whole, Stand, Under, Face, Over, Marks }
+
+/// <summary>
 /// Small drawing helpers shared by the pictures: placing a design box in a rectangle, soft
 /// outlines (a darker copy drawn slightly bigger behind), rounded polygons, tapered curves and
 /// gold plates. Polygons are built in stack memory so drawing allocates nothing.

@@ -52,32 +52,85 @@ public static class ExecutionerArt
     ];
 
     /// <summary>The executioner (and his lever) fitted into the rectangle, feet on its bottom edge.</summary>
-    public static void Draw(IRenderer r, int expression, RectF rect, float time, float leverPull = 0f)
+    public static void Draw(IRenderer r, int expression, RectF rect, float time, float leverPull = 0f) =>
+        Draw(r, expression, rect, time, leverPull, FigurePiece.Whole);
+
+    /// <summary>
+    /// One piece of the figure (see <see cref="FigurePiece"/>): his legs and the lever behind him
+    /// stand; the rest rises and falls with his breath. Drawn in order, each moved by
+    /// <see cref="PieceOffset"/>, the pieces draw what <see cref="FigurePiece.Whole"/> draws.
+    /// </summary>
+    public static void Draw(IRenderer r, int expression, RectF rect, float time, float leverPull, FigurePiece piece)
     {
         using var _ = Place(r, rect, DesignWidth, DesignHeight, bottom: true);
-        var m = Moods[Math.Clamp(expression, 1, Expressions) - 1];
+        var m = MoodOf(expression);
         float pull = m.Pose == Pose.Pull ? Clamp01(leverPull) : 0f;
-
-        float breathe = MathF.Sin(time * (m.Bounce > 0 ? 7f : 1.8f)) * (m.Bounce > 0 ? m.Bounce : 1.2f);
         var knob = LeverKnob(pull);
+        bool whole = piece == FigurePiece.Whole;
 
-        DrawLegs(r);
-        // the lever stands behind him unless he is pulling it
-        if (m.Pose != Pose.Pull) GallowsArt.DrawLever(r, LeverBase, 1f, 0f);
-
-        using (Push(r, Matrix3x2.CreateTranslation(m.Pose == Pose.Pull ? -8 * pull : 0, -MathF.Abs(breathe))))
+        if (whole || piece == FigurePiece.Stand)
         {
-            if (m.Pose == Pose.Shoulder) DrawAxe(r, new Vector2(232, 236), new Vector2(262, 58), true);
-            DrawBackArm(r, m.Pose, time);
-            DrawBody(r);
-            DrawHood(r, m, time, expression);
-            if (m.Pose == Pose.Pull)
-            {
-                GallowsArt.DrawLever(r, LeverBase + new Vector2(8 * pull, 0), 1f, pull);
-                DrawFrontArmTo(r, new Vector2(130, 196), knob + new Vector2(8 * pull, 0));
-            }
-            else DrawFrontArm(r, m.Pose, time);
+            DrawLegs(r);
+            // the lever stands behind him unless he is pulling it
+            if (m.Pose != Pose.Pull) GallowsArt.DrawLever(r, LeverBase, 1f, 0f);
         }
+
+        // The pieces leave the breath out: whoever draws them moves them by it.
+        using (Push(r, whole ? Matrix3x2.CreateTranslation(Rise(m, time, pull)) : Matrix3x2.Identity))
+        {
+            if (whole || piece == FigurePiece.Under)
+            {
+                if (m.Pose == Pose.Shoulder) DrawAxe(r, new Vector2(232, 236), new Vector2(262, 58), true);
+                DrawBackArm(r, m.Pose, time);
+                DrawBody(r);
+                DrawHood(r, m, time);
+            }
+            if (whole || piece == FigurePiece.Face) DrawHoodMouth(r, m, time, expression);
+            if (whole || piece == FigurePiece.Over)
+            {
+                if (m.Pose == Pose.Pull)
+                {
+                    GallowsArt.DrawLever(r, LeverBase + new Vector2(8 * pull, 0), 1f, pull);
+                    DrawFrontArmTo(r, new Vector2(130, 196), knob + new Vector2(8 * pull, 0));
+                }
+                else DrawFrontArm(r, m.Pose, time);
+            }
+        }
+    }
+
+    /// <summary>How far a piece of the figure drawn in <paramref name="rect"/> moves at a moment (his breath, his lean into the pull), in the rect's units.</summary>
+    public static Vector2 PieceOffset(FigurePiece piece, int expression, RectF rect, float time, float leverPull = 0f)
+    {
+        if (piece is FigurePiece.Whole or FigurePiece.Stand) return Vector2.Zero;
+        var m = MoodOf(expression);
+        return Rise(m, time, m.Pose == Pose.Pull ? Clamp01(leverPull) : 0f) * Fit(rect, DesignWidth, DesignHeight, true).M11;
+    }
+
+    /// <summary>
+    /// Whether a piece draws the same at every moment for an expression (moved by its offset): his
+    /// legs always; his body and hood unless an arm waves or his eyes gleam; his mouth unless he
+    /// yawns; his near arm while it rests.
+    /// </summary>
+    public static bool IsStill(FigurePiece piece, int expression)
+    {
+        var m = MoodOf(expression);
+        return piece switch
+        {
+            FigurePiece.Stand or FigurePiece.Marks => true,
+            FigurePiece.Under => m.Pose != Pose.Pull && !m.Gleam,
+            FigurePiece.Face => m.Mouth != Mouth.Yawn && Math.Clamp(expression, 1, Expressions) != 1,
+            FigurePiece.Over => m.Pose is Pose.Leaning or Pose.Ready,
+            _ => false,
+        };
+    }
+
+    private static Mood MoodOf(int expression) => Moods[Math.Clamp(expression, 1, Expressions) - 1];
+
+    // The upper body's rise with each breath, and its lean into the pull.
+    private static Vector2 Rise(Mood m, float time, float pull)
+    {
+        float breathe = MathF.Sin(time * (m.Bounce > 0 ? 7f : 1.8f)) * (m.Bounce > 0 ? m.Bounce : 1.2f);
+        return new Vector2(m.Pose == Pose.Pull ? -8 * pull : 0, -MathF.Abs(breathe));
     }
 
     private static Vector2 LeverKnob(float pull)
@@ -124,7 +177,8 @@ public static class ExecutionerArt
         r.FillRoundedRect(new RectF(238, 330, 5, 12), 1.5f, ArtPalette.Steel);
     }
 
-    private static void DrawHood(IRenderer r, Mood m, float time, int expression)
+    // The hood and its eye holes; the mouth hole's rim (what shows through it is the face's).
+    private static void DrawHood(IRenderer r, Mood m, float time)
     {
         var hc = HeadC;
         var hood = ArtPalette.Hood;
@@ -157,6 +211,13 @@ public static class ExecutionerArt
         var mc = hc + new Vector2(0, 30);
         r.FillEllipse(mc, 22, 13, Color.Black);
         r.FillEllipse(mc, 20.5f, 11.5f, Skin);
+    }
+
+    // The mouth in the hole, the stubble round it, and the z's of a doze.
+    private static void DrawHoodMouth(IRenderer r, Mood m, float time, int expression)
+    {
+        var hc = HeadC;
+        var mc = hc + new Vector2(0, 30);
         DrawMouth(r, mc, m.Mouth, time);
         // stubble dots on the chin
         for (int i = 0; i < 5; i++) r.FillCircle(mc + new Vector2(-10 + i * 5, 8 + (i % 2)), 0.9f, SkinDark);

@@ -109,11 +109,35 @@ public static class NobleArt
     /// The full figure fitted into the rectangle (uniform scale, feet on its bottom edge). With
     /// <paramref name="noose"/> the noose sits round the neck, its knot at <see cref="KnotPoint"/>.
     /// </summary>
-    public static void Draw(IRenderer r, int character, int expression, RectF rect, float time, bool noose = false)
+    public static void Draw(IRenderer r, int character, int expression, RectF rect, float time, bool noose = false) =>
+        Draw(r, character, expression, rect, time, noose, FigurePiece.Whole);
+
+    /// <summary>
+    /// One piece of the full figure (see <see cref="FigurePiece"/>): drawn in order, each moved by
+    /// <see cref="PieceOffset"/>, the pieces draw what <see cref="FigurePiece.Whole"/> draws.
+    /// </summary>
+    public static void Draw(IRenderer r, int character, int expression, RectF rect, float time, bool noose, FigurePiece piece)
     {
         using var _ = Place(r, rect, DesignWidth, DesignHeight, bottom: true);
-        DrawFigure(r, character, expression, time, noose, portrait: false);
+        DrawFigure(r, character, expression, time, noose, portrait: false, piece);
     }
+
+    /// <summary>How far the pieces of a figure drawn in <paramref name="rect"/> move at a moment (its shiver), in the rect's units.</summary>
+    public static Vector2 PieceOffset(int expression, RectF rect, float time) =>
+        new(Shake(Fears[Index(expression)].Tremble, time) * Fit(rect, DesignWidth, DesignHeight, true).M11, 0);
+
+    /// <summary>
+    /// Whether a piece draws the same at every moment for an expression (moved by its offset): the
+    /// body and head always, what is worn over the face unless the crown jumps or stars circle, the
+    /// shiver marks when there are none. The face always moves.
+    /// </summary>
+    public static bool IsStill(FigurePiece piece, int expression) => piece switch
+    {
+        FigurePiece.Stand or FigurePiece.Under => true,
+        FigurePiece.Over => Index(expression) + 1 is not (Execution or Defeated),
+        FigurePiece.Marks => Fears[Index(expression)].Tremble <= 0,
+        _ => false,
+    };
 
     public static void Draw(IRenderer r, NobleKind kind, int expression, RectF rect, float time, bool noose = false) =>
         Draw(r, (int)kind, expression, rect, time, noose);
@@ -143,27 +167,38 @@ public static class NobleArt
 
     // ---- The figure ----
 
-    private static void DrawFigure(IRenderer r, int character, int expression, float time, bool noose, bool portrait)
+    private static void DrawFigure(IRenderer r, int character, int expression, float time, bool noose, bool portrait,
+        FigurePiece piece = FigurePiece.Whole)
     {
         var look = Looks[Math.Clamp(character, 0, Count - 1)];
         int ei = Index(expression);
         var f = Fears[ei];
         var kind = (NobleKind)Math.Clamp(character, 0, Count - 1);
-        float dx = Shake(f.Tremble, time);
+        bool whole = piece == FigurePiece.Whole;
+        // The pieces leave the shiver out: whoever draws them moves them by it.
+        float dx = whole ? Shake(f.Tremble, time) : 0f;
         var skin = Mix(look.Skin, ArtPalette.PaleSkin, f.Pale);
 
         using var shake = Push(r, Matrix3x2.CreateTranslation(dx, 0));
 
-        DrawBack(r, kind, look);
-        DrawArms(r, look, skin);
-        if (look.Female || kind == NobleKind.King) DrawGown(r, kind, look);
-        else DrawCoat(r, kind, look);
-        DrawCollar(r, kind, look, skin);
         bool beard = kind == NobleKind.King;
-        if (noose) DrawNoose(r, beard);
-        DrawHead(r, kind, look, skin, f, ei + 1, time);
-        if (noose) DrawNooseKnot(r, beard);
-        if (f.Tremble > 0 && !portrait) DrawShiverMarks(r, f.Tremble, time);
+        if (whole || piece == FigurePiece.Under)
+        {
+            DrawBack(r, kind, look);
+            DrawArms(r, look, skin);
+            if (look.Female || kind == NobleKind.King) DrawGown(r, kind, look);
+            else DrawCoat(r, kind, look);
+            DrawCollar(r, kind, look, skin);
+            if (noose) DrawNoose(r, beard);
+            DrawHeadUnderFace(r, kind, look, skin);
+        }
+        if (whole || piece == FigurePiece.Face) DrawFace(r, kind, look, skin, f, ei + 1, time);
+        if (whole || piece == FigurePiece.Over)
+        {
+            DrawHeadOverFace(r, kind, look, ei + 1, time);
+            if (noose) DrawNooseKnot(r, beard);
+        }
+        if ((whole || piece == FigurePiece.Marks) && f.Tremble > 0 && !portrait) DrawShiverMarks(r, f.Tremble, time);
     }
 
     // Things behind the whole figure: veil, long hair, the king's cape, the queen's lace collar.
@@ -459,12 +494,10 @@ public static class NobleArt
 
     // ---- Head ----
 
-    private static void DrawHead(IRenderer r, NobleKind kind, Look look, Color skin, Fear f, int expression, float time)
+    // The head, back to front: ears, head, shading and hair; the face; headwear (and dizzy stars).
+    private static void DrawHeadUnderFace(IRenderer r, NobleKind kind, Look look, Color skin)
     {
         var hc = HeadC;
-        bool shout = expression == Execution;
-        float crownLift = shout ? 16 + 3 * MathF.Sin(time * 20f) : 0;
-
         // ears (the long-haired ladies cover theirs)
         if (!look.Female)
             for (int s = -1; s <= 1; s += 2)
@@ -477,7 +510,12 @@ public static class NobleArt
         r.FillEllipse(hc + new Vector2(0, 26), 40, 22, skin.Darken(0.05f).WithAlpha(0.5f));
 
         DrawHairFront(r, kind, look);
-        DrawFace(r, kind, look, skin, f, expression, time);
+    }
+
+    private static void DrawHeadOverFace(IRenderer r, NobleKind kind, Look look, int expression, float time)
+    {
+        bool shout = expression == Execution;
+        float crownLift = shout ? 16 + 3 * MathF.Sin(time * 20f) : 0;
         DrawHeadwear(r, kind, look, crownLift, shout ? 10f * MathF.Sin(time * 9f) : 0);
         if (expression == Defeated) DrawDizzyStars(r, time);
     }

@@ -15,7 +15,7 @@ public static class LanguageFlags
     public static Drawable Of(string code)
     {
         if (!Drawn.TryGetValue(code, out var flag))
-            Drawn[code] = flag = new ArtDrawable((r, rect) => IconArt.DrawFlag(r, code, rect));
+            Drawn[code] = flag = ArtDrawable.Static((r, rect) => IconArt.DrawFlag(r, code, rect));
         return flag;
     }
 

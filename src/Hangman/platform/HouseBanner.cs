@@ -45,6 +45,14 @@ public sealed class HouseBanner : Graphic
         if (line != null) line.Value = HousePromotions.LineOf(promotion);
     }
 
+    /// <summary>The board draws by its rect and whether a promotion is up (its picture, which moves, is drawn apart).</summary>
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(shown != null);
+        return true;
+    }
+
     public override void Draw(IRenderer r, float alpha)
     {
         if (shown == null) return;

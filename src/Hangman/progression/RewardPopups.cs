@@ -26,7 +26,7 @@ public static class RewardPopups
     public static readonly Vector2 AdsButtonSize = new(220, 126);
 
     /// <summary>A small advert sign: a gold play mark in a dark frame.</summary>
-    public static readonly Drawable AdvertIcon = new ArtDrawable((r, b) =>
+    public static readonly Drawable AdvertIcon = ArtDrawable.Static((r, b) =>
     {
         using var _ = ArtKit.Place(r, b, 100, 100);
         ArtKit.RoundRect(r, new RectF(8, 18, 84, 64), 14, ArtPalette.WoodDeep, ArtPalette.Outline, 4);
@@ -262,7 +262,7 @@ public static class RewardPopups
         var o = Node(parent, "RewardAdsButton");
         o.Rect.PlaceCentered(AdsButtonHidden.X, AdsButtonHidden.Y, AdsButtonSize.X, AdsButtonSize.Y);
         var face = o.AddComponent<Image>();
-        face.Drawable = new ArtDrawable((r, b) => SceneryArt.DrawPlaque(r, b));
+        face.Drawable = ArtDrawable.Static((r, b) => SceneryArt.DrawPlaque(r, b));
         var button = o.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedScale = 0.94f;

@@ -28,19 +28,15 @@ public static class MainMenuScene
 
         var canvas = SkyCanvas();
 
-        // The platform and gallows stand still (a cached layer); the noble and each torch move, each
-        // drawn on its own so that a frame redraws only where they are.
-        var set = Node(canvas, "StageSet");
-        set.AddComponent<MenuStage>().Part = MenuStage.Parts.Set;
-        set.AddComponent<CachedLayer>();
-        set.Rect.PlaceCentered(540, 948, 960, 692);
-        var stage = Node(canvas, "Stage").AddComponent<MenuStage>();
-        stage.Rect.PlaceCentered(540, 948, 960, 692);
-        foreach (var torch in (ReadOnlySpan<MenuStage.Parts>)[MenuStage.Parts.LeftTorch, MenuStage.Parts.RightTorch])
+        // The platform and gallows stand still, and so do the noble's body and crown (cached layers);
+        // the rope, his face and each torch move, each drawn on its own so that a frame redraws only
+        // where they are.
+        foreach (var part in MenuStage.Drawn)
         {
-            var t = Node(canvas, torch.ToString()).AddComponent<MenuStage>();
-            t.Part = torch;
-            t.Rect.PlaceCentered(540, 948, 960, 692);
+            var p = Node(canvas, part.ToString()).AddComponent<MenuStage>();
+            p.Part = part;
+            p.Rect.PlaceCentered(540, 948, 960, 692);
+            if (p.IsStill) p.GameObject.AddComponent<CachedLayer>();
         }
 
         var title = Node(canvas, "Title").AddComponent<GameTitle>();
@@ -267,23 +263,40 @@ public sealed class Breathe : Component
 /// <summary>
 /// The menu's picture: a noble of the court waiting on the gallows platform, lit by torches. Drawn
 /// in parts over the same rect, back to front: the still set (glow, platform, post and beam), the
-/// swaying rope with the noble, and each torch.
+/// swaying rope, the noble in his pieces (body, face, crown), and each torch.
 /// </summary>
 public sealed class MenuStage : Graphic
 {
-    public enum Parts { Set, Noble, LeftTorch, RightTorch }
+    public enum Parts { Set, Rope, NobleUnder, NobleFace, NobleOver, LeftTorch, RightTorch }
+
+    /// <summary>Every part, back to front.</summary>
+    public static readonly Parts[] Drawn =
+        [Parts.Set, Parts.Rope, Parts.NobleUnder, Parts.NobleFace, Parts.NobleOver, Parts.LeftTorch, Parts.RightTorch];
+
+    private const int Expression = 4;
 
     public int character = 6;
 
     /// <summary>The part this graphic draws.</summary>
-    public Parts Part { get; set; } = Parts.Noble;
+    public Parts Part { get; set; } = Parts.Set;
 
     public MenuStage() => RaycastTarget = false;
 
+    /// <summary>Whether the part draws the same at every moment.</summary>
+    public bool IsStill => Part switch
+    {
+        Parts.Set => true,
+        Parts.NobleUnder => NobleArt.IsStill(FigurePiece.Under, Expression),
+        Parts.NobleFace => NobleArt.IsStill(FigurePiece.Face, Expression),
+        Parts.NobleOver => NobleArt.IsStill(FigurePiece.Over, Expression),
+        _ => false,
+    };
+
     public override bool DescribeDrawing(DrawState state)
     {
-        if (Part != Parts.Set) return false;
+        if (!IsStill) return false;
         DescribeBasics(state);
+        state.Add(character);
         return true;
     }
 
@@ -296,7 +309,10 @@ public sealed class MenuStage : Graphic
         switch (Part)
         {
             case Parts.Set: DrawSet(tr); break;
-            case Parts.Noble: DrawNoble(tr, t); break;
+            case Parts.Rope: DrawRope(tr, t); break;
+            case Parts.NobleUnder: DrawNoble(tr, t, FigurePiece.Under); break;
+            case Parts.NobleFace: DrawNoble(tr, t, FigurePiece.Face); break;
+            case Parts.NobleOver: DrawNoble(tr, t, FigurePiece.Over); break;
             // Torches at the platform's ends.
             case Parts.LeftTorch: DrawTorch(tr, new Vector2(200, 470), t); break;
             case Parts.RightTorch: DrawTorch(tr, new Vector2(800, 470), t + 0.7f); break;
@@ -322,17 +338,21 @@ public sealed class MenuStage : Graphic
         ArtKit.OutlinedStick(r, new Vector2(330, 190), new Vector2(450, 70), 26, ArtPalette.Wood, ArtPalette.WoodDeep, 5);
     }
 
-    private void DrawNoble(IRenderer r, float t)
+    // The noble under the beam, with the rope down to the noose's knot.
+    private static readonly RectF Figure = new(420, 200, 200, 400);
+
+    private static void DrawRope(IRenderer r, float t)
     {
-        // The noble under the beam, with the rope down to the noose's knot.
-        var figure = new RectF(420, 200, 200, 400);
-        var knot = NobleArt.KnotPoint(figure);
+        var knot = NobleArt.KnotPoint(Figure);
         float sway = MathF.Sin(t * 1.3f) * 2f;
         var top = new Vector2(knot.X, 70);
         r.DrawLine(top, knot + new Vector2(sway, 0), 9, ArtPalette.RopeDark);
         r.DrawLine(top, knot + new Vector2(sway, 0), 5, ArtPalette.Rope);
-        NobleArt.Draw(r, character, 4, figure, t, noose: true);
     }
+
+    // This noble does not shiver: his pieces need no moving.
+    private void DrawNoble(IRenderer r, float t, FigurePiece piece) =>
+        NobleArt.Draw(r, character, Expression, Figure, t, noose: true, piece);
 
     private static void DrawTorch(IRenderer r, Vector2 at, float t)
     {

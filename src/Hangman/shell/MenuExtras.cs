@@ -16,7 +16,7 @@ public static class MenuExtras
     public const float SealSize = 140f;
 
     /// <summary>A gold quill over an ink pot.</summary>
-    public static readonly Drawable QuillIcon = new ArtDrawable((r, b) =>
+    public static readonly Drawable QuillIcon = ArtDrawable.Static((r, b) =>
     {
         using var _ = ArtKit.Place(r, b, 100, 100);
         var gold = ArtPalette.GoldLight;
@@ -35,7 +35,7 @@ public static class MenuExtras
     });
 
     /// <summary>A castle tower with a pennant: another tale of the same makers.</summary>
-    public static readonly Drawable TowerIcon = new ArtDrawable((r, b) =>
+    public static readonly Drawable TowerIcon = ArtDrawable.Static((r, b) =>
     {
         using var _ = ArtKit.Place(r, b, 100, 100);
         var gold = ArtPalette.GoldLight;

@@ -157,6 +157,23 @@ public static class GallowsStage
         }
     }
 
+    private static readonly FigurePiece[] NoblePieces = [FigurePiece.Under, FigurePiece.Face, FigurePiece.Over, FigurePiece.Marks];
+    private static readonly FigurePiece[] ExecutionerPieces = [FigurePiece.Stand, FigurePiece.Under, FigurePiece.Face, FigurePiece.Over];
+
+    /// <summary>
+    /// A piece of a figure's expression on an object of its own, in a cached layer: a still piece
+    /// stays a picture, moved with the figure's sway (<paramref name="offset"/>, from the stage's
+    /// rect), and a moving one is drawn every frame.
+    /// </summary>
+    private static AnimatedArt Piece(GameObject expression, FigurePiece piece, Func<RectF, System.Numerics.Vector2> offset)
+    {
+        var o = Full(expression, piece.ToString());
+        o.AddComponent<FigureSway>().Offset = offset;
+        var art = o.AddComponent<AnimatedArt>();
+        o.AddComponent<CachedLayer>();
+        return art;
+    }
+
     private static GameObject Full(GameObject parent, string name)
     {
         var o = new GameObject(name, parent);
@@ -202,13 +219,27 @@ public static class GallowsStage
             animators[e - 1] = o.AddComponent<Animator>();
             int expression = e;
             NobleDrop? drop = e == Character.ExpressionCount ? o.AddComponent<NobleDrop>() : null;
-            o.AddComponent<AnimatedArt>().Paint = (r, rect, _) =>
+            foreach (var piece in NoblePieces)
             {
-                float fall = drop?.Progress ?? 0f;
-                r.PushClip(GallowsArt.FallClip(r, rect));
-                NobleArt.Draw(r, kind, expression, GallowsArt.NobleRect(rect, fall), state.Time, noose: noose.ActiveSelf);
-                r.PopClip();
-            };
+                var art = Piece(o, piece,
+                    rect => NobleArt.PieceOffset(expression, GallowsArt.NobleRect(rect, drop?.Progress ?? 0f), state.Time));
+                art.Paint = (r, rect, _) =>
+                {
+                    float fall = drop?.Progress ?? 0f;
+                    r.PushClip(GallowsArt.FallClip(r, rect));
+                    NobleArt.Draw(r, kind, expression, GallowsArt.NobleRect(rect, fall), state.Time, noose.ActiveSelf, piece);
+                    r.PopClip();
+                };
+                // Falling, the noble is drawn as he goes; standing (or gone) his still pieces are pictures.
+                art.Describe = s =>
+                {
+                    float fall = drop?.Progress ?? 0f;
+                    if (!NobleArt.IsStill(piece, expression) || fall is > 0f and < 1f) return false;
+                    s.Add(fall);
+                    s.Add(noose.ActiveSelf);
+                    return true;
+                };
+            }
             o.SetActive(e == 1);
         }
         var character = new Character { charactersAnimator = animators };
@@ -227,9 +258,17 @@ public static class GallowsStage
             animators[e - 1] = o.AddComponent<Animator>();
             int expression = e;
             LeverPull? lever = e == Character.ExpressionCount ? o.AddComponent<LeverPull>() : null;
-            var art = o.AddComponent<AnimatedArt>();
-            art.Paint = (r, rect, t) =>
-                ExecutionerArt.Draw(r, expression, GallowsArt.ExecutionerRect(rect), t, lever?.Amount ?? 0f);
+            // The expression's clock, on its animator; its pieces follow it.
+            var clock = o.AddComponent<AnimatedArt>();
+            clock.Describe = static _ => true;
+            foreach (var piece in ExecutionerPieces)
+            {
+                var art = Piece(o, piece, rect =>
+                    ExecutionerArt.PieceOffset(piece, expression, GallowsArt.ExecutionerRect(rect), clock.Clock, lever?.Amount ?? 0f));
+                art.Paint = (r, rect, _) =>
+                    ExecutionerArt.Draw(r, expression, GallowsArt.ExecutionerRect(rect), clock.Clock, lever?.Amount ?? 0f, piece);
+                art.Describe = _ => ExecutionerArt.IsStill(piece, expression);
+            }
             o.SetActive(e == 1);
         }
         var character = new Character { charactersAnimator = animators };

@@ -131,6 +131,21 @@ public sealed class RopeMotion : Component
     }
 }
 
+/// <summary>
+/// Moves a piece of a figure by the figure's sway (a shiver, a breath) each frame, after the
+/// clocks have moved on, so that a still piece's picture is moved rather than drawn again. The
+/// offset is worked out from the rect the piece fills, in its parent's units.
+/// </summary>
+public sealed class FigureSway : Component
+{
+    public Func<RectF, System.Numerics.Vector2>? Offset { get; set; }
+
+    protected override void LateUpdate()
+    {
+        if (Offset != null) Rect.AnchoredPosition = Offset(Rect.LocalRect);
+    }
+}
+
 /// <summary>The trap door following "Open": it falls open on its hinges and stays open until reset.</summary>
 public sealed class DoorSwing : Component
 {
