@@ -1,3 +1,5 @@
+using System.Numerics;
+using Hangman.Engine;
 using Hangman.Gameplay;
 using Xunit;
 
@@ -162,6 +164,48 @@ public sealed class GallowsStageTests : IDisposable
         Hangman.Engine.Time.TimeScale = 1f;
         _h.Seconds(2.5f);
         Assert.True(_stage.Door.anim.GetBool("Open"));
+    }
+
+    public static TheoryData<int, bool> SwayingGuesses => new()
+    {
+        // guesses left, whether the noble shivers; the executioner breathes either way
+        { 8, false },
+        { 5, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwayingGuesses))]
+    public void The_figures_still_pieces_stay_pictures_moved_with_their_sway_while_the_faces_draw_live(int guessesLeft, bool shivers)
+    {
+        var recorder = new RetainedRecorder();
+        _h.Host.Renderer = recorder;
+        NewWord(guessesLeft);
+        _h.Frames(2);
+        var noble = CharacterManager.Instance!.selectedCharacter!;
+        var executioner = _stage.Executioner.executioner!;
+        CachedLayer Piece(Character figure, string name) =>
+            figure.charactersAnimator[figure.selectedAnimator].GameObject.Find(name)!.GetComponent<CachedLayer>()!;
+        var still = new[] { Piece(noble, "Under"), Piece(executioner, "Stand"), Piece(executioner, "Under"), Piece(executioner, "Over") };
+        var face = Piece(noble, "Face");
+        var redraws = still.Select(l => l.Redraws).ToArray();
+        var origins = still.Select(_ => new HashSet<Vector2>()).ToArray();
+        int composites = recorder.Composites;
+
+        for (int i = 0; i < 90; i++)
+        {
+            _h.Frames(1);
+            for (int k = 0; k < still.Length; k++) origins[k].Add(still[k].LastOrigin);
+            Assert.False(face.HasPicture);
+        }
+
+        Assert.All(redraws, r => Assert.True(r > 0));
+        Assert.Equal(redraws, still.Select(l => l.Redraws).ToArray());
+        // The noble shivers as a whole; the executioner's legs stand while the rest of him rises and falls.
+        Assert.Equal(shivers, origins[0].Count > 1);
+        Assert.Single(origins[1]);
+        Assert.True(origins[2].Count > 1);
+        Assert.Equal(origins[2], origins[3]);
+        Assert.True(recorder.Composites > composites);
     }
 
     [Fact]
