@@ -209,6 +209,30 @@ public sealed class GallowsStageTests : IDisposable
     }
 
     [Fact]
+    public void The_backdrop_is_one_opaque_picture_redrawn_only_as_the_stars_twinkle_steps_on()
+    {
+        var recorder = new RetainedRecorder();
+        _h.Host.Renderer = recorder;
+        NewWord(8);
+        _h.Frames(2);
+        var sky = _stage.Root.Find("Sky")!;
+        var backdrop = sky.GetComponent<CachedLayer>()!;
+        var stars = sky.Find("Stars")!.GetComponent<AnimatedArt>()!;
+        Assert.True(backdrop.Opaque);
+        Assert.Equal([backdrop], sky.GetComponentsInChildren<CachedLayer>());
+        int redraws = backdrop.Redraws;
+        var steps = new HashSet<float> { MathF.Floor(stars.Clock * GallowsStage.StarSteps) };
+
+        for (int i = 0; i < 120; i++)
+        {
+            _h.Frames(1);
+            steps.Add(MathF.Floor(stars.Clock * GallowsStage.StarSteps));
+        }
+
+        Assert.Equal(steps.Count - 1, backdrop.Redraws - redraws);
+    }
+
+    [Fact]
     public void The_stage_fills_its_band_and_draws_through_an_execution()
     {
         _h.Host.RunLayout();

@@ -36,13 +36,15 @@ public static class GallowsStage
         root.AddComponent<RectMask>();
         var state = root.AddComponent<StageState>();
 
-        // The backdrop: the sky's gradient and the land in cached layers, the stars between them
-        // redrawn as their twinkle steps on, the castle's lights live.
+        // The backdrop: the sky's gradient, the stars and the land in one opaque cached picture,
+        // redrawn as the stars' twinkle steps on, so that a frame shows the still backdrop as one
+        // piece; the castle's lights over it live.
         var sky = Full(root, "Sky");
+        sky.AddComponent<CachedLayer>().Opaque = true;
         Backdrop(sky, "Gradient", SceneryArt.StagePart.Sky);
         Backdrop(sky, "Stars", SceneryArt.StagePart.Stars);
         Backdrop(sky, "Land", SceneryArt.StagePart.Land);
-        Backdrop(sky, "Lights", SceneryArt.StagePart.Lights);
+        Backdrop(root, "Lights", SceneryArt.StagePart.Lights);
 
         // Containers in drawing order; the pieces go behind the noble or in front of the platform.
         var gallowsObject = Full(root, "Gallows");
@@ -134,11 +136,8 @@ public static class GallowsStage
             case SceneryArt.StagePart.Sky:
                 art.Paint = static (r, rect, _) => SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Sky, 0f);
                 art.Describe = static _ => true;
-                o.AddComponent<CachedLayer>().Opaque = true;
                 break;
             case SceneryArt.StagePart.Stars:
-                // Not a layer of its own (it would be redrawn at every step): a frame redraws the
-                // stars only when their twinkle has stepped on.
                 art.Paint = static (r, rect, t) => SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Stars, StarTime(t));
                 art.Describe = s =>
                 {
@@ -149,7 +148,6 @@ public static class GallowsStage
             case SceneryArt.StagePart.Land:
                 art.Paint = static (r, rect, _) => SceneryArt.DrawStageBackdropPart(r, rect, SceneryArt.StagePart.Land, 0f);
                 art.Describe = static _ => true;
-                o.AddComponent<CachedLayer>();
                 break;
             default:
                 art.Paint = (r, rect, t) => SceneryArt.DrawStageBackdropPart(r, rect, part, t);
