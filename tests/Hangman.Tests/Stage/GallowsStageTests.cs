@@ -209,18 +209,19 @@ public sealed class GallowsStageTests : IDisposable
     }
 
     [Fact]
-    public void The_backdrop_is_one_opaque_picture_redrawn_only_as_the_stars_twinkle_steps_on()
+    public void The_sky_is_one_opaque_picture_redrawn_only_as_the_stars_twinkle_steps_on_under_the_still_land()
     {
         var recorder = new RetainedRecorder();
         _h.Host.Renderer = recorder;
         NewWord(8);
         _h.Frames(2);
-        var sky = _stage.Root.Find("Sky")!;
-        var backdrop = sky.GetComponent<CachedLayer>()!;
-        var stars = sky.Find("Stars")!.GetComponent<AnimatedArt>()!;
-        Assert.True(backdrop.Opaque);
-        Assert.Equal([backdrop], sky.GetComponentsInChildren<CachedLayer>());
-        int redraws = backdrop.Redraws;
+        var heavens = _stage.Root.FindPath("Sky/Heavens")!;
+        var sky = heavens.GetComponent<CachedLayer>()!;
+        var land = _stage.Root.FindPath("Sky/Land")!.GetComponent<CachedLayer>()!;
+        var stars = heavens.Find("Stars")!.GetComponent<AnimatedArt>()!;
+        Assert.True(sky.Opaque);
+        Assert.Equal([sky], heavens.GetComponentsInChildren<CachedLayer>());
+        var (skyRedraws, landRedraws) = (sky.Redraws, land.Redraws);
         var steps = new HashSet<float> { MathF.Floor(stars.Clock * GallowsStage.StarSteps) };
 
         for (int i = 0; i < 120; i++)
@@ -229,7 +230,9 @@ public sealed class GallowsStageTests : IDisposable
             steps.Add(MathF.Floor(stars.Clock * GallowsStage.StarSteps));
         }
 
-        Assert.Equal(steps.Count - 1, backdrop.Redraws - redraws);
+        Assert.Equal(steps.Count - 1, sky.Redraws - skyRedraws);
+        Assert.Equal(landRedraws, land.Redraws);
+        Assert.True(land.Redraws > 0);
     }
 
     [Fact]

@@ -36,14 +36,15 @@ public static class GallowsStage
         root.AddComponent<RectMask>();
         var state = root.AddComponent<StageState>();
 
-        // The backdrop: the sky's gradient, the stars and the land in one opaque cached picture,
-        // redrawn as the stars' twinkle steps on, so that a frame shows the still backdrop as one
-        // piece; the castle's lights over it live.
+        // The backdrop: the sky's gradient with its stars in one opaque cached picture, redrawn as
+        // the stars' twinkle steps on, the land over it in another, still one, and the castle's
+        // lights over them live.
         var sky = Full(root, "Sky");
-        sky.AddComponent<CachedLayer>().Opaque = true;
-        Backdrop(sky, "Gradient", SceneryArt.StagePart.Sky);
-        Backdrop(sky, "Stars", SceneryArt.StagePart.Stars);
-        Backdrop(sky, "Land", SceneryArt.StagePart.Land);
+        var heavens = Full(sky, "Heavens");
+        heavens.AddComponent<CachedLayer>().Opaque = true;
+        Backdrop(heavens, "Gradient", SceneryArt.StagePart.Sky);
+        Backdrop(heavens, "Stars", SceneryArt.StagePart.Stars);
+        Backdrop(sky, "Land", SceneryArt.StagePart.Land).AddComponent<CachedLayer>();
         Backdrop(root, "Lights", SceneryArt.StagePart.Lights);
 
         // Containers in drawing order; the pieces go behind the noble or in front of the platform.
@@ -127,7 +128,7 @@ public static class GallowsStage
 
     private static float StarTime(float t) => MathF.Floor(t * StarSteps) / StarSteps;
 
-    private static void Backdrop(GameObject sky, string name, SceneryArt.StagePart part)
+    private static GameObject Backdrop(GameObject sky, string name, SceneryArt.StagePart part)
     {
         var o = Full(sky, name);
         var art = o.AddComponent<AnimatedArt>();
@@ -153,6 +154,7 @@ public static class GallowsStage
                 art.Paint = (r, rect, t) => SceneryArt.DrawStageBackdropPart(r, rect, part, t);
                 break;
         }
+        return o;
     }
 
     private static readonly FigurePiece[] NoblePieces = [FigurePiece.Under, FigurePiece.Face, FigurePiece.Over, FigurePiece.Marks];
