@@ -232,8 +232,12 @@ public sealed class GameFonts : IDisposable
             return codepoint is ' ' or GlyphSubstitutes.NoBreakSpace ? -1 : i;
         }
 
-        /// <summary>The codepoint itself when the face carries it, else its stand-in.</summary>
-        private int Carried(int codepoint) => _advance.ContainsKey(codepoint) ? codepoint : GlyphSubstitutes.Of(codepoint);
+        /// <summary>The codepoint itself when the face carries it, else its stand-in (one look-up only for the few that have one).</summary>
+        private int Carried(int codepoint)
+        {
+            var standIn = GlyphSubstitutes.Of(codepoint);
+            return standIn == codepoint || _advance.ContainsKey(codepoint) ? codepoint : standIn;
+        }
 
         public System.Numerics.Vector2 Measure(string text, float size)
         {
