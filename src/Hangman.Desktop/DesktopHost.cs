@@ -40,9 +40,9 @@ public sealed class DesktopHost : IDisposable
     private readonly IAudioBackend _audio;
     private readonly GameHost _host;
     private readonly Screenshots? _shots;
-    private readonly Hangman.Shell.ScreenTour? _tour;
-    private readonly Hangman.Scenes.Autoplayer? _autoplay;
-    private readonly Hangman.Scenes.FrameStats _autoplayFrames = new();
+    private readonly Hangman.Automation.ScreenTour? _tour;
+    private readonly Hangman.Automation.Autoplayer? _autoplay;
+    private readonly Hangman.Automation.FrameStats _autoplayFrames = new();
     private bool _focused = true;
     private readonly WindowPlacement _placement = new();
     private readonly WindowFrames _frames = new();
@@ -75,11 +75,11 @@ public sealed class DesktopHost : IDisposable
             {
                 var dir = Path.GetFullPath(options.TourDir);
                 Directory.CreateDirectory(dir);
-                _tour = new Hangman.Shell.ScreenTour(dir, path => Screenshots.WriteCanvas(_renderer, path));
+                _tour = new Hangman.Automation.ScreenTour(dir, path => Screenshots.WriteCanvas(_renderer, path));
             }
             if (options.Autoplay is int words)
             {
-                _autoplay = new Hangman.Scenes.Autoplayer(words, options.Seed ?? 1);
+                _autoplay = new Hangman.Automation.Autoplayer(words, options.Seed ?? 1);
                 if (options.ScreenshotsDir != null)
                 {
                     var shotDir = Path.GetFullPath(options.ScreenshotsDir);
@@ -103,7 +103,7 @@ public sealed class DesktopHost : IDisposable
         host.Loop();
         if (host._autoplay != null)
         {
-            Debug.Log(Hangman.Scenes.Autoplayer.AllocationLine(host._autoplayFrames));
+            Debug.Log(Hangman.Automation.Autoplayer.AllocationLine(host._autoplayFrames));
             Console.Out.WriteLine(host._autoplay.Summary(host._autoplayFrames));
         }
         return host._tour?.Error != null || host._autoplay?.Error != null ? 1 : 0;

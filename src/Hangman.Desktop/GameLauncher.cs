@@ -145,8 +145,8 @@ public static class GameLauncher
     {
         if (options.ScreenshotsDir != null) Debug.LogWarning("--screenshots needs a window; no screenshots headless.");
         var host = Boot(options, info, new NullRenderer(), new NullAudioBackend(), new RecordingPlatformServices());
-        var autoplay = options.Autoplay is int words ? new Hangman.Scenes.Autoplayer(words, options.Seed ?? 1) : null;
-        var frames = new Hangman.Scenes.FrameStats();
+        var autoplay = options.Autoplay is int words ? new Hangman.Automation.Autoplayer(words, options.Seed ?? 1) : null;
+        var frames = new Hangman.Automation.FrameStats();
         while (!host.HasQuit)
         {
             autoplay?.BeforeFrame(host.Input);
@@ -158,7 +158,7 @@ public static class GameLauncher
         }
         Debug.Log($"Quit after {Time.FrameCount} frames.");
         if (autoplay == null) return 0;
-        Debug.Log(Hangman.Scenes.Autoplayer.AllocationLine(frames));
+        Debug.Log(Hangman.Automation.Autoplayer.AllocationLine(frames));
         Console.Out.WriteLine(autoplay.Summary(frames));
         return autoplay.Error == null ? 0 : 1;
     }

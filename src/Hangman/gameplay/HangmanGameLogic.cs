@@ -70,7 +70,11 @@ public sealed class HangmanGameLogic : Component
 
     // ---- Play modes beyond normal play: the court records, the word of the day and the player's
     // word lists listen here and may take the word source, the word in progress and the next-word
-    // button over (see extras/PlayModes.cs).
+    // button over. The play scene's builder names them in attachModes, which runs as the
+    // screen starts, before the keyboard is built and a word is resumed or drawn.
+
+    /// <summary>Sets up the play modes of this screen; the play scene's builder fills it in.</summary>
+    public Action<HangmanGameLogic>? attachModes;
 
     /// <summary>A key was judged: its letter and whether it found one.</summary>
     public event Action<char, bool>? GuessJudged;
@@ -116,7 +120,7 @@ public sealed class HangmanGameLogic : Component
             return;
         }
 
-        Hangman.Extras.PlayModes.Attach(this);
+        attachModes?.Invoke(this);
         if (KeyboardLayouts.TryGetForLanguage(localDataManager.Settings.SelectedLanguage, out var layout, out var alternatives))
             keyboardManager?.GenerateKeyboard(layout, alternatives);
 

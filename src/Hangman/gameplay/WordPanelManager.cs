@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hangman.Art;
 using Hangman.Engine;
+using Hangman.Records;
 
 namespace Hangman.Gameplay;
 
@@ -14,9 +15,9 @@ public sealed class WordPanelManager : Component
 {
     public int minPossibleWordLength = WordLayout.DefaultMinPossibleWordLength;
     public int maxPossibleWordLength = WordLayout.DefaultMaxPossibleWordLength;
-    public int charactersCap = 20;
-    public int spaceCap = 5;
-    public int horizontalLayoutCap = 5;
+    public int charactersCap = GameRules.PanelLetterCells;
+    public int spaceCap = GameRules.PanelOtherCells;
+    public int horizontalLayoutCap = GameRules.PanelRows;
 
     /// <summary>Makes a row under the given parent.</summary>
     public Func<GameObject, GameObject> rowTemplate = CreateRow;

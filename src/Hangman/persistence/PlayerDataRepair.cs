@@ -77,10 +77,10 @@ internal static class PlayerDataRepair
     /// <summary>The play language as the game knows it: a known code (any case), else "EN-US".</summary>
     public static string KnownLanguage(string? code)
     {
-        foreach (var known in WordDatabase.PlayLanguages)
+        foreach (var known in GameRules.PlayLanguages)
             if (string.Equals(known, code, StringComparison.OrdinalIgnoreCase))
                 return known;
-        return WordDatabase.FallbackLanguage;
+        return GameRules.FallbackLanguage;
     }
 
     private static void NormaliseStats(StatsSingle s, ICollection<string> repairs)
@@ -109,9 +109,9 @@ internal static class PlayerDataRepair
     private static void NormaliseSettings(Settings s, ICollection<string> repairs)
     {
         const string p = "Settings.";
-        s.MaximumWordDifficulty = InRange(s.MaximumWordDifficulty, MaxWordDifficultySelection.Min, MaxWordDifficultySelection.Max,
+        s.MaximumWordDifficulty = InRange(s.MaximumWordDifficulty, GameRules.MinWordDifficulty, GameRules.MaxWordDifficulty,
             p + nameof(s.MaximumWordDifficulty), repairs);
-        s.PlayDifficulty = InRange(s.PlayDifficulty, PlayDifficultySelection.Min, PlayDifficultySelection.Max,
+        s.PlayDifficulty = InRange(s.PlayDifficulty, GameRules.MinPlayDifficulty, GameRules.MaxPlayDifficulty,
             p + nameof(s.PlayDifficulty), repairs);
         s.BgmVolume = Share(s.BgmVolume, 1f, p + nameof(s.BgmVolume), repairs);
         s.SoundVolume = Share(s.SoundVolume, 1f, p + nameof(s.SoundVolume), repairs);
@@ -140,7 +140,7 @@ internal static class PlayerDataRepair
     {
         var word = game.WordData?.Word;
         if (string.IsNullOrWhiteSpace(word)) return "it has no word";
-        if (word.Length > RotXConverterWords.MaxTextLength) return "its word is longer than any word of the game";
+        if (word.Length > GameRules.MaxTextLength) return "its word is longer than any word of the game";
         if (game.LettersDistinct == null || game.LettersFound == null || game.LettersMissed == null) return "its letter lists are missing";
         var distinct = TarvikTools.ExtractDistinctCharacters(word, true);
         if (!distinct.SequenceEqual(game.LettersDistinct, StringComparer.Ordinal)) return "its letters are not the letters of its word";
@@ -151,7 +151,7 @@ internal static class PlayerDataRepair
         foreach (var letter in game.LettersMissed)
             if (letter is not { Length: 1 } || distinct.Contains(letter))
                 return $"the missed letter {Quoted(letter)} is in its word";
-        if (game.NumberOfAllowedGuesses is < PlayDifficultySelection.Min or > PlayDifficultySelection.Max)
+        if (game.NumberOfAllowedGuesses is < GameRules.MinPlayDifficulty or > GameRules.MaxPlayDifficulty)
             return $"it allows {game.NumberOfAllowedGuesses.ToString(CultureInfo.InvariantCulture)} wrong guesses";
         if (game.NumberOfGuessesLeft < 0 || game.NumberOfGuessesLeft > game.NumberOfAllowedGuesses + 1)
             return $"it has {game.NumberOfGuessesLeft.ToString(CultureInfo.InvariantCulture)} guesses left of {game.NumberOfAllowedGuesses.ToString(CultureInfo.InvariantCulture)}";
@@ -168,7 +168,7 @@ internal static class PlayerDataRepair
         g.HintLeftRandomLetter = Count(g.HintLeftRandomLetter, p + nameof(g.HintLeftRandomLetter), repairs);
         g.HintLeftLetterGone = Count(g.HintLeftLetterGone, p + nameof(g.HintLeftLetterGone), repairs);
         g.HintLeftExtraGuess = Count(g.HintLeftExtraGuess, p + nameof(g.HintLeftExtraGuess), repairs);
-        g.WordData.Difficulty = InRange(g.WordData.Difficulty, MaxWordDifficultySelection.Min, MaxWordDifficultySelection.Max,
+        g.WordData.Difficulty = InRange(g.WordData.Difficulty, GameRules.MinWordDifficulty, GameRules.MaxWordDifficulty,
             "WordData.Difficulty", repairs);
     }
 

@@ -123,24 +123,6 @@ public static class LoadingScene
     }
 }
 
-/// <summary>The game's title art.</summary>
-public sealed class GameTitle : Graphic
-{
-    public string title = "Hangman";
-
-    public GameTitle() => RaycastTarget = false;
-
-    public override bool DescribeDrawing(DrawState state)
-    {
-        DescribeBasics(state);
-        state.AddObject(title);
-        return true;
-    }
-
-    public override void Draw(IRenderer r, float alpha) =>
-        ShellArt.DrawTitle(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), Rect.LocalRect, title);
-}
-
 /// <summary>The noble of the loading screen: one of the eight, chosen at random, a little uneasy.</summary>
 public sealed class LoadingNoble : Graphic
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hangman.Art;
 using Hangman.Engine;
+using Hangman.Extras;
 using Hangman.Gameplay;
 using Hangman.Persistence;
 using Hangman.Progression;
@@ -97,6 +98,7 @@ public static class PlayScene
             walletManager = wallet,
             hintManager = hints,
             messagePopup = message,
+            attachModes = PlayModes.Attach,
         });
         logicObject.AddComponent(new PhysicalKeyboard { keyboardManager = keyboard, gameLogic = logic });
 

@@ -171,27 +171,6 @@ public sealed class GameServiceManager : Component, IGameServicesHook
         if (Client is { IsAuthenticated: true }) isSaving = true;
     }
 
-    /// <summary>
-    /// The sign-in button of the sign-in popup: the overlay tells the player how it went (the
-    /// service is asked again when nobody is signed in yet), and game time waits meanwhile.
-    /// </summary>
-    public void SignInWithFeedback()
-    {
-        if (Client is null) return;
-        var ui = GameServiceUIHandler.Instance;
-        ui?.ShowLoading(ServicesText.ConnectingToCloud);
-        if (Client.IsSignedIn)
-        {
-            ui?.FinishedLoading(ServicesText.Connected);
-            return;
-        }
-        Client.SignIn(ok =>
-        {
-            LoginComplete(ok);
-            ui?.FinishedLoading(ok ? ServicesText.Connected : ServicesText.UnableToConnectToCloud);
-        });
-    }
-
     // ---- Achievements ----
 
     public void UpdateAllCorrectWordsAchievements(int totalCorrectWords)

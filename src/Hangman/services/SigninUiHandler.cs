@@ -57,7 +57,28 @@ public sealed class SigninUiHandler : Component
         {
             if (!connectWhenClosed) return;
             connectWhenClosed = false;
-            GameServiceManager.Instance?.SignInWithFeedback();
+            SignInWithFeedback(GameServiceManager.Instance);
+        });
+    }
+
+    /// <summary>
+    /// The sign-in button of the sign-in popup: the overlay tells the player how it went (the
+    /// service is asked again when nobody is signed in yet), and game time waits meanwhile.
+    /// </summary>
+    private static void SignInWithFeedback(GameServiceManager? manager)
+    {
+        if (manager?.Client is not { } client) return;
+        var ui = GameServiceUIHandler.Instance;
+        ui?.ShowLoading(ServicesText.ConnectingToCloud);
+        if (client.IsSignedIn)
+        {
+            ui?.FinishedLoading(ServicesText.Connected);
+            return;
+        }
+        client.SignIn(ok =>
+        {
+            manager.LoginComplete(ok);
+            ui?.FinishedLoading(ok ? ServicesText.Connected : ServicesText.UnableToConnectToCloud);
         });
     }
 

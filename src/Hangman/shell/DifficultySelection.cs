@@ -1,14 +1,15 @@
 using Hangman.Engine;
 using Hangman.Localization;
 using Hangman.Persistence;
+using Hangman.Records;
 
 namespace Hangman.Shell;
 
 /// <summary>The slider of the wrong guesses allowed for a new word; every move is saved.</summary>
 public sealed class PlayDifficultySelection : Component
 {
-    public const int Min = 3;
-    public const int Max = 11;
+    public const int Min = GameRules.MinPlayDifficulty;
+    public const int Max = GameRules.MaxPlayDifficulty;
 
     public static PlayDifficultySelection? Instance { get; private set; }
 
@@ -54,8 +55,8 @@ public sealed class PlayDifficultySelection : Component
 /// <summary>The slider of the hardest word that may be drawn (1 easy to 4 extreme); every move is saved.</summary>
 public sealed class MaxWordDifficultySelection : Component
 {
-    public const int Min = 1;
-    public const int Max = 4;
+    public const int Min = GameRules.MinWordDifficulty;
+    public const int Max = GameRules.MaxWordDifficulty;
 
     public static MaxWordDifficultySelection? Instance { get; private set; }
 

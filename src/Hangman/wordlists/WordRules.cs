@@ -1,6 +1,7 @@
-using System.Text;
 using System.Text.RegularExpressions;
+using System.Text;
 using Hangman.Gameplay;
+using Hangman.Records;
 
 namespace Hangman.WordLists;
 
@@ -129,11 +130,10 @@ public static class WordRules
     /// </summary>
     public static bool FitsPanel(string word)
     {
-        var panel = new WordPanelManager();
         var layout = WordLayout.Build(word, WordLayout.DefaultPanel);
-        return layout.LetterCount <= panel.charactersCap
-               && layout.OtherCount <= panel.spaceCap
-               && layout.Rows.Count <= panel.horizontalLayoutCap
+        return layout.LetterCount <= GameRules.PanelLetterCells
+               && layout.OtherCount <= GameRules.PanelOtherCells
+               && layout.Rows.Count <= GameRules.PanelRows
                && layout.DrawnCellSize >= WordLayout.CalculateSizeOfCharacters(WordLayout.DefaultMaxPossibleWordLength)
                && word.Count(c => c != ' ') == layout.Cells.Count(c => c.Kind != WordCellKind.Space);
     }

@@ -1,3 +1,4 @@
+using Hangman.Records;
 namespace Hangman.Words;
 
 /// <summary>
@@ -26,7 +27,7 @@ public static class RotXConverterWords
     public static readonly string usedCharacters = Alphabet + Alphabet;
 
     /// <summary>The longest text that stays inside the doubled alphabet at any rotation up to 21.</summary>
-    public const int MaxTextLength = 51;
+    public const int MaxTextLength = GameRules.MaxTextLength;
 
     public const string ErrorText = "ERROR!";
 

@@ -25,10 +25,9 @@ public sealed class WordDatabase : IDisposable
     public const string ChecksumSuffix = ".sha256";
 
     /// <summary>The play languages that have word tables; any other code reads "EN-US".</summary>
-    public static readonly IReadOnlyList<string> PlayLanguages =
-        ["EN-US", "EN-UK", "FR", "DE", "NL", "AF", "ES", "DA", "SV", "NO", "PT", "IT"];
+    public static IReadOnlyList<string> PlayLanguages => GameRules.PlayLanguages;
 
-    public const string FallbackLanguage = "EN-US";
+    public const string FallbackLanguage = GameRules.FallbackLanguage;
 
     private const string Columns =
         "SELECT word.id, word.categoryid, word.word, word.difficulty, category.categoryname ";

@@ -1,4 +1,5 @@
 using Hangman.Audio;
+using Hangman.Automation;
 using Hangman.Engine;
 using Hangman.Persistence;
 using Hangman.Shell;

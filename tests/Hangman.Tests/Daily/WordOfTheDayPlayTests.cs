@@ -1,3 +1,4 @@
+using Hangman.Automation;
 using Hangman.Daily;
 using Hangman.Engine;
 using Hangman.Extras;

@@ -1,9 +1,8 @@
 using System.Globalization;
+using Hangman.Automation;
 using Hangman.Desktop;
-using Hangman.Gameplay;
-using Hangman.Words;
-using Microsoft.Data.Sqlite;
 using Hangman.Engine;
+using Hangman.Gameplay;
 using Hangman.Localization;
 using Hangman.Platform;
 using Hangman.Progression;
@@ -13,6 +12,8 @@ using Hangman.Shell;
 using Hangman.Tests.Gameplay;
 using Hangman.Tests.Persistence;
 using Hangman.Tests.Shell;
+using Hangman.Words;
+using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace Hangman.Tests.Localization;

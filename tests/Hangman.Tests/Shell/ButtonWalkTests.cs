@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Hangman.Automation;
 using Hangman.Engine;
 using Hangman.Records;
 using Hangman.Scenes;

@@ -1,3 +1,4 @@
+using Hangman.Automation;
 using Hangman.Engine;
 using Hangman.Scenes;
 using Hangman.Shell;

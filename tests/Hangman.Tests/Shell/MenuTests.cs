@@ -1,3 +1,4 @@
+using Hangman.Automation;
 using Hangman.Engine;
 using Hangman.Localization;
 using Hangman.Persistence;

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Hangman.Automation;
 using Hangman.Engine;
 using Hangman.Scenes;
 using Hangman.Shell;

@@ -1,15 +1,16 @@
+using Hangman.Automation;
 using Hangman.Daily;
 using Hangman.Engine;
 using Hangman.Extras;
 using Hangman.Gameplay;
 using Hangman.History;
-using Hangman.WordLists;
 using Hangman.Platform;
 using Hangman.Progression;
 using Hangman.Records;
 using Hangman.Scenes;
 using Hangman.Services;
 using Hangman.Shell;
+using Hangman.WordLists;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hangman.Engine;
+using Hangman.Shell;
 
-namespace Hangman.Shell;
+namespace Hangman.Automation;
 
 /// <summary>The tour's visits of the loading screen, the main menu, its settings and the quit popup.</summary>
 public sealed class MenuTourSection : ITourSection

@@ -5,8 +5,9 @@ using Hangman.Persistence;
 using Hangman.Platform;
 using Hangman.Scenes;
 using Hangman.Shell;
+using Hangman.Progression;
 
-namespace Hangman.Progression;
+namespace Hangman.Automation;
 
 /// <summary>
 /// The tour's rewards: on the play screen the sliding rewarded-advert button, its card and reward,

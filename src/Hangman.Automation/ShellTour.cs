@@ -2,8 +2,9 @@ using Hangman.Engine;
 using Hangman.Records;
 using Hangman.Suggest;
 using Hangman.Words;
+using Hangman.Shell;
 
-namespace Hangman.Shell;
+namespace Hangman.Automation;
 
 /// <summary>
 /// Before the menu is built: stand-in addresses for the links the studio has not supplied yet, so

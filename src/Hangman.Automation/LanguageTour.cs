@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hangman.Engine;
+using Hangman.Shell;
 
-namespace Hangman.Shell;
+namespace Hangman.Automation;
 
 /// <summary>
 /// The tour's look at the language of the words: the settings popup with the play-language list

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hangman.Engine;
 using Hangman.Shell;
+using Hangman.Services;
 
-namespace Hangman.Services;
+namespace Hangman.Automation;
 
 /// <summary>
 /// The tour's sign-in popup on the loading screen (a first start asks): it is photographed and
@@ -88,17 +89,6 @@ public sealed class ServicesScreensTourSection : ITourSection
     }
 }
 
-/// <summary>Runs an action once, after a frame.</summary>
-internal sealed class ActionStep(string what, Action action) : TourStep(what)
-{
-    public override bool AfterFrame(ScreenTour tour)
-    {
-        action();
-        return true;
-    }
-}
-
-/// <summary>Turns the mouse wheel over a point for one frame (negative notches scroll down).</summary>
 internal sealed class WheelStep(string what, Func<Vector2> at, float notches) : TourStep(what)
 {
     public override void BeforeFrame(InputState input)

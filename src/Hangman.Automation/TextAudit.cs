@@ -1,7 +1,8 @@
 using Hangman.Engine;
 using Hangman.Localization;
+using Hangman.Shell;
 
-namespace Hangman.Shell;
+namespace Hangman.Automation;
 
 /// <summary>
 /// Looks over the texts on screen as a player reads them: a text that does not fit its box at

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hangman.Engine;
+using Hangman.Shell;
 
-namespace Hangman.Shell;
+namespace Hangman.Automation;
 
 /// <summary>
 /// One part of the screen tour: the steps that visit some screens and photograph them. Sections

@@ -4,8 +4,9 @@ using Hangman.Persistence;
 using Hangman.Progression;
 using Hangman.Records;
 using Hangman.Shell;
+using Hangman.Scenes;
 
-namespace Hangman.Scenes;
+namespace Hangman.Automation;
 
 /// <summary>
 /// Before the tour enters the play screen: the player's record is brought to the edge of the

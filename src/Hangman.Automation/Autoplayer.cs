@@ -4,8 +4,9 @@ using Hangman.Engine;
 using Hangman.Gameplay;
 using Hangman.Persistence;
 using Hangman.Records;
+using Hangman.Scenes;
 
-namespace Hangman.Scenes;
+namespace Hangman.Automation;
 
 /// <summary>
 /// Plays a number of words by itself with the pointer a player uses: from the main menu it
@@ -100,12 +101,12 @@ public sealed class Autoplayer
             return;
         }
         // A daily present, a reward to claim or an advert card first.
-        if (Hangman.Progression.RewardsAutopilot.Target() is { } reward)
+        if (RewardsAutopilot.Target() is { } reward)
         {
             if (Reachable(reward)) Click(input, reward);
             return;
         }
-        if (Hangman.Progression.RewardsAutopilot.CardShown) return;
+        if (RewardsAutopilot.CardShown) return;
         switch (SceneManager.ActiveScene.Index)
         {
             case 0:

@@ -1,7 +1,8 @@
 using Hangman.Engine;
 using Hangman.Platform;
+using Hangman.Progression;
 
-namespace Hangman.Progression;
+namespace Hangman.Automation;
 
 /// <summary>
 /// What the autoplayer does about the rewards and adverts in its way: closes an interstitial card

@@ -10,8 +10,9 @@ using Hangman.Services;
 using Hangman.Shell;
 using Hangman.WordLists;
 using Hangman.Words;
+using Hangman.Extras;
 
-namespace Hangman.Extras;
+namespace Hangman.Automation;
 
 /// <summary>
 /// Before the tour plays: a month of words written into the court records, as a player who
@@ -27,7 +28,7 @@ public sealed class RecordsTourSeedSection : ITourSection
 
     public IEnumerable<TourStep> Steps(ScreenTour tour)
     {
-        yield return new Hangman.Shell.ActionStep("a month of words in the court records", () => Seed(HistoryFile.Default, PlayModes.Clock(), 17));
+        yield return new ActionStep("a month of words in the court records", () => Seed(HistoryFile.Default, PlayModes.Clock(), 17));
     }
 
     /// <summary>Words for each of the thirty days before <paramref name="now"/>, oldest first.</summary>
