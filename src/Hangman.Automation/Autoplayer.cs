@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Hangman.Core;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Persistence;
-using Hangman.Records;
-using Hangman.Scenes;
+using Hangman.Game.Play;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
 
 namespace Hangman.Automation;
 
@@ -245,7 +246,7 @@ public sealed class Autoplayer
     /// <summary>The sign-in popup on a first start: the autoplayer plays as a guest, and that choice is stored.</summary>
     private void FromLoading(InputState input)
     {
-        if (Hangman.Services.SigninUiHandler.Instance is { popupPanel.IsOpen: true, btnSignInAsGuest: { } guest }
+        if (Hangman.Screens.Menu.SigninUiHandler.Instance is { popupPanel.IsOpen: true, btnSignInAsGuest: { } guest }
             && guest.IsInteractable && Reachable(guest.GameObject))
             Click(input, guest.GameObject);
     }
@@ -266,7 +267,7 @@ public sealed class Autoplayer
         {
             // A menu without a reachable Play button: straight to the play screen.
             menuFrames = 0;
-            Hangman.Shell.SceneLoader.LoadSinglePlayer();
+            Hangman.Screens.Shell.SceneLoader.LoadSinglePlayer();
         }
     }
 
@@ -340,7 +341,7 @@ public sealed class Autoplayer
     /// <summary>Closes a popup other than the result popup (a new title, an achievement) by its own button.</summary>
     private bool CloseOpenPopup(InputState input)
     {
-        foreach (var panel in All<Hangman.Shell.PopupPanel>(SceneManager.ActiveScene))
+        foreach (var panel in All<Hangman.Screens.Shell.PopupPanel>(SceneManager.ActiveScene))
         {
             if (panel == PlaySceneParts.LevelComplete?.popupPanel || !panel.IsOpen) continue;
             foreach (var b in new[] { panel.btnClose, panel.btnOk })
@@ -368,7 +369,7 @@ public sealed class Autoplayer
 
     /// <summary>What the player's save says, read back through the save store.</summary>
     private static string SavedWordsPlayed() =>
-        Hangman.Persistence.LocalDataManager.Instance is { } data
+        Hangman.Data.Persistence.LocalDataManager.Instance is { } data
             ? data.LoadData().StatsSingle.TotalWordsPlayed.ToString(CultureInfo.InvariantCulture)
             : "?";
 }

@@ -1,9 +1,6 @@
 using System.Collections;
 using Hangman.Engine;
-using Hangman.Localization;
-using Hangman.Persistence;
-using Hangman.Words;
-using Hangman.Shell;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Automation;
 

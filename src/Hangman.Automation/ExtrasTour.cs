@@ -1,16 +1,15 @@
 using System.Numerics;
 using System.Text;
-using Hangman.Daily;
+using Hangman.Core;
+using Hangman.Data.History;
+using Hangman.Data.Persistence;
+using Hangman.Data.WordLists;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.History;
-using Hangman.Persistence;
-using Hangman.Scenes;
-using Hangman.Services;
-using Hangman.Shell;
-using Hangman.WordLists;
-using Hangman.Words;
-using Hangman.Extras;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Automation;
 
@@ -50,7 +49,7 @@ public sealed class RecordsTourSeedSection : ITourSection
             for (int i = 0; i < words + (daily ? 1 : 0); i++)
             {
                 bool isDaily = daily && i == 0;
-                var word = database?.GetRandomWord(language, isDaily ? 2 : 1 + random.Next(0, 4)) ?? new Records.WordData();
+                var word = database?.GetRandomWord(language, isDaily ? 2 : 1 + random.Next(0, 4)) ?? new WordData();
                 if (string.IsNullOrWhiteSpace(word.Word)) continue;
                 bool won = isDaily ? d != 12 : random.Next(0, 100) < 58 + (Days - d);
                 var entry = Play(word, won, random, keys, alphabet, language, at, isDaily ? DateOnly.FromDateTime(day) : null);
@@ -63,7 +62,7 @@ public sealed class RecordsTourSeedSection : ITourSection
     }
 
     /// <summary>A word played: its letters found in a shuffled order, some keys missed between them.</summary>
-    private static HistoryEntry Play(Records.WordData word, bool won, Random random, Dictionary<char, char> keys,
+    private static HistoryEntry Play(WordData word, bool won, Random random, Dictionary<char, char> keys,
         char[] alphabet, string language, DateTimeOffset at, DateOnly? daily)
     {
         var letters = word.Word!.Where(c => !WordRules.IsSeparator(c)).Select(c => keys.GetValueOrDefault(c, c)).Distinct().OrderBy(_ => random.Next()).ToList();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hangman.Engine;
-using Hangman.Shell;
+using Hangman.Screens.Menu;
 
 namespace Hangman.Automation;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hangman.Engine;
-using Hangman.Shell;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Automation;
 

@@ -1,10 +1,10 @@
+using Hangman.Core;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Persistence;
-using Hangman.Progression;
-using Hangman.Records;
-using Hangman.Shell;
-using Hangman.Scenes;
+using Hangman.Game.Progression;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Automation;
 

@@ -1,6 +1,5 @@
 using Hangman.Engine;
-using Hangman.Platform;
-using Hangman.Progression;
+using Hangman.Screens.Play;
 
 namespace Hangman.Automation;
 

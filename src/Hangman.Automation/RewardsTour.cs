@@ -1,11 +1,10 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Platform;
-using Hangman.Scenes;
-using Hangman.Shell;
-using Hangman.Progression;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Automation;
 

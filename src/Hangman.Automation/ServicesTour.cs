@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hangman.Engine;
-using Hangman.Shell;
-using Hangman.Services;
+using Hangman.Game.Services;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Automation;
 

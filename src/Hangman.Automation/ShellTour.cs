@@ -1,8 +1,10 @@
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Records;
-using Hangman.Suggest;
-using Hangman.Words;
-using Hangman.Shell;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Automation;
 

@@ -1,6 +1,6 @@
+using Hangman.Data.Configuration;
 using Hangman.Engine;
-using Hangman.Localization;
-using Hangman.Shell;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Automation;
 

@@ -108,7 +108,7 @@ public static class DesktopEnvironment
             DeviceName = OrUnknown(Environment.MachineName),
             DeviceModel = OrUnknown(DeviceModel()),
             OperatingSystem = RuntimeInformation.OSDescription,
-            DeviceUniqueIdentifier = Hangman.Persistence.DeviceIdentity.ReadOrCreate(dataDir),
+            DeviceUniqueIdentifier = Hangman.Data.Persistence.DeviceIdentity.ReadOrCreate(dataDir),
             Version = GameVersion(),
         };
     }

@@ -1,5 +1,5 @@
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
 
 namespace Hangman.Desktop;
 
@@ -115,9 +115,9 @@ public static class GameLauncher
             return CannotStartBecause(failure.Message);
         }
         // The lists are an SQLite file of their own: a running game may keep its data directory meanwhile.
-        var store = new Hangman.WordLists.WordListStore(dataDir);
+        var store = new Hangman.Data.WordLists.WordListStore(dataDir);
         var report = store.Import(Path.GetFullPath(options.ImportWords), options.Language, DateTimeOffset.Now);
-        Console.Out.Write(Hangman.WordLists.ImportReportText.Full(report));
+        Console.Out.Write(Hangman.Screens.Menu.ImportReportText.Full(report));
         return report.Stored ? 0 : 1;
     }
 
@@ -127,12 +127,12 @@ public static class GameLauncher
         var host = new GameHost(info, renderer, audio, services);
         PlayerPrefs.EnsureFile();
         if (options.Seed is int seed) GameRandom.Seed(seed);
-        Hangman.Platform.ServiceSettings.AdvertsSwitchedOff = options.NoAds;
-        Hangman.Platform.ServiceSettings.ReferralEndpointOverride = options.ReferralEndpoint;
+        Hangman.Game.Services.ServiceSettings.AdvertsSwitchedOff = options.NoAds;
+        Hangman.Game.Services.ServiceSettings.ReferralEndpointOverride = options.ReferralEndpoint;
         SceneManager.SceneActivated += s => Debug.Log($"Scene {s.Index} {s.Name} active.");
         Debug.Log($"Hangman {info.Version} on {info.OperatingSystem}; data in {info.PersistentDataPath}; " +
                   $"language {info.SystemLanguage}.");
-        Hangman.Shell.GameBoot.RegisterScenes();
+        Hangman.Screens.Scenes.GameBoot.RegisterScenes();
         SceneManager.LoadScene(0);
         return host;
     }

@@ -167,8 +167,8 @@ public static class CommandLine
         Integer(v, flag) is var n && n >= 0 ? n : throw new FormatException($"{flag} needs a whole number of 0 or more, not '{v}'.");
 
     private static string PlayLanguage(string v) =>
-        Hangman.Words.WordDatabase.PlayLanguages.FirstOrDefault(l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase))
-        ?? throw new FormatException($"--language needs a play language ({string.Join(", ", Hangman.Words.WordDatabase.PlayLanguages)}), not '{v}'.");
+        Hangman.Data.Words.WordDatabase.PlayLanguages.FirstOrDefault(l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase))
+        ?? throw new FormatException($"--language needs a play language ({string.Join(", ", Hangman.Data.Words.WordDatabase.PlayLanguages)}), not '{v}'.");
 
     private static double Seconds(string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)

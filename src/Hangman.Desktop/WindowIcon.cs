@@ -18,7 +18,7 @@ internal static unsafe class WindowIcon
         var images = new List<Image>();
         try
         {
-            foreach (var size in Hangman.Art.AppIconArt.Sizes)
+            foreach (var size in Hangman.Screens.Art.AppIconArt.Sizes)
             {
                 var file = Path.Combine(packagedDataPath, Folder, $"hangman-{size}.png");
                 if (!File.Exists(file)) continue;

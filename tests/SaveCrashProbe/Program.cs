@@ -1,6 +1,6 @@
-using Hangman.Persistence;
-using Hangman.Platform;
-using Hangman.Records;
+using Hangman.Core;
+using Hangman.Data.Persistence;
+using Hangman.Game.Services;
 using Tarvik.SaveSystem;
 
 // Saves again and again until it is killed, and prints "saved N" after each save has returned.
@@ -22,11 +22,11 @@ if (args is ["services", var servicesDirectory])
 
 if (args is ["history", var historyDirectory, var largest])
 {
-    var history = new Hangman.History.HistoryFile(historyDirectory, long.Parse(largest, System.Globalization.CultureInfo.InvariantCulture));
+    var history = new Hangman.Data.History.HistoryFile(historyDirectory, long.Parse(largest, System.Globalization.CultureInfo.InvariantCulture));
     var start = new DateTimeOffset(2024, 1, 1, 8, 0, 0, TimeSpan.Zero);
     for (var n = 1; ; n++)
     {
-        history.Append(new Hangman.History.HistoryEntry
+        history.Append(new Hangman.Data.History.HistoryEntry
         {
             When = start.AddHours(n), Language = "EN-US", Category = "Animals", Difficulty = 1 + n % 4, Won = n % 3 != 0,
             Seconds = n % 90, WrongGuesses = n % 5, Score = n, Word = "WORD" + n, Guesses = "E+A+T-",

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Hangman.History;
+using Hangman.Data.History;
 
 namespace Hangman.Benchmarks;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Hangman.Engine;
-using Hangman.Shell;
+using Hangman.Screens.Scenes;
 
 namespace Hangman.Benchmarks;
 

@@ -4,15 +4,14 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Hangman.Audio;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Localization;
-using Hangman.Persistence;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Shell;
-using Hangman.Words;
+using Hangman.Game.Audio;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Benchmarks;
 
@@ -189,7 +188,7 @@ public class KeyPressBenchmarks
             parts.Logic.GetNewWord();
             play.Frames(30);
         }
-        var coins = Persistence.LocalDataManager.Instance!.LoadData().CurrentCoins;
+        var coins = LocalDataManager.Instance!.LoadData().CurrentCoins;
         if (coins < 1000) parts.Wallet.AddCoins(10000);
         play.Frames(2);
         play.PressDown(parts.Hints.btnRandomLetter!.GameObject);

@@ -1,5 +1,5 @@
-using Hangman.Art;
 using Hangman.Desktop;
+using Hangman.Screens.Art;
 using Raylib_cs;
 
 // Usage: art-gallery OUTPUT_DIR [PAGE_NAME_FILTER]

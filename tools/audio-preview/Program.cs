@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Hangman.Audio.Synth;
+using Hangman.Game.Audio.Synth;
 
 // Usage: audio-preview <output folder>
 // Writes effects/<Name>.wav and music/<Name>.wav and prints length, peak, RMS and render time.

@@ -1,11 +1,11 @@
-using Hangman.Art;
 using Hangman.Desktop;
 using Hangman.Engine;
+using Hangman.Screens.Art;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
 // Usage: icon-export [OUTPUT_DIR]   (default: assets/Icons of the repository)
-// Draws the game's icon (Hangman.Art.AppIconArt) on the canvas at 1024 x 1024, once in the bold
+// Draws the game's icon (Hangman.Screens.Art.AppIconArt) on the canvas at 1024 x 1024, once in the bold
 // picture of the small sizes and once in the detailed one, and writes it scaled down to each of
 // the desktop's sizes: hangman-16.png ... hangman-512.png.
 const int Master = 1024;

@@ -1,5 +1,5 @@
-using Hangman.Art;
 using Hangman.Engine;
+using Hangman.Screens.Art;
 using Xunit;
 
 namespace Hangman.Tests.Art;

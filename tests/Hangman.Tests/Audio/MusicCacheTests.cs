@@ -1,6 +1,6 @@
-using Hangman.Audio;
-using Hangman.Audio.Synth;
 using Hangman.Engine;
+using Hangman.Game.Audio.Synth;
+using Hangman.Game.Audio;
 using Xunit;
 
 namespace Hangman.Tests.Audio;

@@ -1,7 +1,8 @@
-using Hangman.Audio;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Records;
+using Hangman.Game.Audio;
 using Xunit;
 
 namespace Hangman.Tests.Audio;

@@ -1,8 +1,9 @@
-using Hangman.Audio;
 using Hangman.Automation;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Shell;
+using Hangman.Game.Audio;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Shell;
 using Hangman.Tests.Shell;
 using Xunit;
 

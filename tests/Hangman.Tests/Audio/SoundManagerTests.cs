@@ -1,7 +1,7 @@
-using Hangman.Audio;
 using Hangman.Engine;
+using Hangman.Game.Audio;
 using Xunit;
-using Sounds = Hangman.Audio.SoundManager.Sounds;
+using Sounds = Hangman.Game.Audio.SoundManager.Sounds;
 
 namespace Hangman.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
-using Hangman.Audio.Synth;
+using Hangman.Game.Audio.Synth;
 using Xunit;
 
 namespace Hangman.Tests.Audio;

@@ -1,14 +1,15 @@
 using Hangman.Automation;
-using Hangman.Daily;
+using Hangman.Data.History;
+using Hangman.Data.Persistence;
+using Hangman.Data.WordLists;
 using Hangman.Engine;
-using Hangman.Extras;
-using Hangman.History;
-using Hangman.Persistence;
-using Hangman.Scenes;
-using Hangman.Shell;
+using Hangman.Game.Play;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Hangman.Tests.Gameplay;
 using Hangman.Tests.Shell;
-using Hangman.WordLists;
 using Xunit;
 
 namespace Hangman.Tests.Daily;
@@ -42,7 +43,7 @@ public sealed class WordOfTheDayPlayTests : IDisposable
         PlaySceneFixture.Resume("CASTLE", change: g => g.LettersFound.Add("C"))(data.LocalData!);
         data.Close();
         var today = PlayModes.Today;
-        var words = Hangman.Words.HangmanWordDatabaseManager.Instance!;
+        var words = Hangman.Data.Words.HangmanWordDatabaseManager.Instance!;
         words.CheckAllDatabase().MoveNext();
         var expected = DailyWordChooser.Choose(words.dbConnection!, "EN-US", today);
         Assert.False(Entries.daily!.Done);

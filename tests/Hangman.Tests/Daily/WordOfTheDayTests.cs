@@ -1,6 +1,8 @@
 using System.Globalization;
-using Hangman.Daily;
-using Hangman.Words;
+using Hangman.Data.History;
+using Hangman.Data.Words;
+using Hangman.Game.Play;
+using Hangman.Screens.Menu;
 using Xunit;
 
 namespace Hangman.Tests.Daily;

@@ -1,6 +1,6 @@
 using System.Reflection;
+using Hangman.Core;
 using Hangman.Desktop;
-using Hangman.Gameplay;
 using Xunit;
 
 namespace Hangman.Tests.Desktop;

@@ -104,7 +104,7 @@ public sealed class DesktopRunTests : IDisposable
     public void ASecondCopyOnTheSameDataDirectorySaysSoAndExitsWithTwo()
     {
         var data = ReturningPlayer();
-        using (var running = Hangman.Persistence.DataDirectoryLock.TryAcquire(data))
+        using (var running = Hangman.Data.Persistence.DataDirectoryLock.TryAcquire(data))
         {
             Assert.NotNull(running);
             var second = RunGame(null, "--headless", "--seconds", "1", "--data-dir", data);
@@ -113,7 +113,7 @@ public sealed class DesktopRunTests : IDisposable
             var line = Assert.Single(second.Log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
             Assert.Equal($"Hangman cannot start: the game is already running with the data directory {data}: " +
                          "close it first, or give --data-dir another folder.", line);
-            Assert.Equal([Hangman.Persistence.DataDirectoryLock.FileName, PlayerPrefs.FileName],
+            Assert.Equal([Hangman.Data.Persistence.DataDirectoryLock.FileName, PlayerPrefs.FileName],
                 Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
         }
 
@@ -139,11 +139,11 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Contains($"{name} received: quitting.", run.Log);
         Assert.Contains("autoplay: ", run.Log);
         Assert.Contains("[GameExit = ", File.ReadAllText(Path.Combine(data, "Logs.txt")));
-        var save = Hangman.Records.ResourcesManager.LoadSettings(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets",
-            "Resources", Hangman.Records.ResourcesManager.SettingsPath + ".json")))!.SaveSettings;
-        var record = new Tarvik.SaveSystem.SaveStore(data, save.Password).Load<Hangman.Records.PlayerData>(save.Identifier);
+        var save = Hangman.Data.Configuration.ResourcesManager.LoadSettings(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets",
+            "Resources", Hangman.Data.Configuration.ResourcesManager.SettingsPath + ".json")))!.SaveSettings;
+        var record = new Tarvik.SaveSystem.SaveStore(data, save.Password).Load<Hangman.Core.PlayerData>(save.Identifier);
         Assert.True(record.TotalPlayTime > 0, $"play time {record.TotalPlayTime}");
-        Assert.Equal(Hangman.Records.ShortDate.Today(), record.DateLastPlayed);
+        Assert.Equal(Hangman.Core.ShortDate.Today(), record.DateLastPlayed);
         Assert.True(record.StatsSingle.TotalWordsPlayed >= 2, run.Describe());
     }
 

@@ -39,7 +39,7 @@ public sealed class PackageTests : IDisposable
         var entry = File.ReadAllText(Path.Combine(home, ".local", "share", "applications", "hangman.desktop"));
         Assert.Contains($"Exec=\"{game}\"", entry);
         Assert.Contains("Icon=hangman", entry);
-        foreach (var size in Hangman.Art.AppIconArt.Sizes)
+        foreach (var size in Hangman.Screens.Art.AppIconArt.Sizes)
             Assert.True(File.Exists(Path.Combine(home, ".local", "share", "icons", "hicolor", $"{size}x{size}", "apps", "hangman.png")), $"icon {size}");
 
         var elsewhere = Path.Combine(_work, "elsewhere");

@@ -1,8 +1,9 @@
 using System.Text.RegularExpressions;
-using Hangman.Diagnostics;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Records;
+using Hangman.Game.Diagnostics;
 using Hangman.Tests.Persistence;
 using Tarvik.SaveSystem;
 using Xunit;

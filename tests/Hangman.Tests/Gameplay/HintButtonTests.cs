@@ -1,5 +1,6 @@
-using Hangman.Gameplay;
-using Hangman.Records;
+using Hangman.Core;
+using Hangman.Game.Play;
+using Hangman.Screens.Play;
 using Hangman.Tests.Persistence;
 using Xunit;
 
@@ -164,7 +165,7 @@ public class HintButtonTests
         Assert.Equal([true, true, true], f.Parts.WordPanel.charactersActive.Select(c => c.IsFound));
         // Revealed as a key reveals: the cells flip over, with the right-letter sound.
         Assert.DoesNotContain(f.Parts.WordPanel.charactersActive, c => c.IsLetterShown);
-        Assert.Equal(1, f.Played(Hangman.Audio.SoundManager.Sounds.RightLetter));
+        Assert.Equal(1, f.Played(Hangman.Game.Audio.SoundManager.Sounds.RightLetter));
         Assert.True(f.Logic.IsWordEnding);
         f.Seconds(HangmanGameLogic.WinDelay + 0.5f);
         var stats = f.Saved.StatsSingle;

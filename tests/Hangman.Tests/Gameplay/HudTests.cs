@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hangman.Engine;
-using Hangman.Gameplay;
+using Hangman.Game.Progression;
+using Hangman.Screens.Play;
 using Hangman.Tests.Persistence;
 using Xunit;
 

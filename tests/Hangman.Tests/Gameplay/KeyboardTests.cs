@@ -1,5 +1,6 @@
+using Hangman.Core;
 using Hangman.Engine;
-using Hangman.Gameplay;
+using Hangman.Screens.Play;
 using Hangman.Tests.Persistence;
 using Xunit;
 

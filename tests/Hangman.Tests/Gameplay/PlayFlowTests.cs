@@ -1,10 +1,10 @@
+using Hangman.Core;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Platform;
-using Hangman.Progression;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Shell;
+using Hangman.Game.Progression;
+using Hangman.Game.Services;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Hangman.Tests.Persistence;
 using Xunit;
 
@@ -114,7 +114,7 @@ public class PlayFlowTests
     {
         using var f = new PlaySceneFixture(drawWords: Cats);
         f.Seconds(2);
-        if (when == AwayCase.TitleListOpen) Hangman.Progression.NobleTitleInformation.Instance!.Show();
+        if (when == AwayCase.TitleListOpen) Hangman.Screens.Play.NobleTitleInformation.Instance!.Show();
         if (when == AwayCase.WordEnding) f.PressAll("CAT");
         f.Seconds(1);
 

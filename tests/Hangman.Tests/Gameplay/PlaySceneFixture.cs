@@ -1,14 +1,14 @@
-using Hangman.Audio;
-using Hangman.Diagnostics;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Localization;
-using Hangman.Persistence;
-using Hangman.Platform;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Shell;
-using Hangman.Words;
+using Hangman.Game.Audio;
+using Hangman.Game.Diagnostics;
+using Hangman.Game.Services;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Tests.Gameplay;
 

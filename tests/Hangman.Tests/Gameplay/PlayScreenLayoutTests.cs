@@ -1,11 +1,12 @@
+using Hangman.Core;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Scenes;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
 using Hangman.Tests.Persistence;
-using Hangman.Words;
 using Microsoft.Data.Sqlite;
-using Xunit;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace Hangman.Tests.Gameplay;
 

@@ -1,8 +1,7 @@
-using Hangman.Audio;
+using Hangman.Core;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Records;
-using Hangman.Scenes;
+using Hangman.Game.Audio;
+using Hangman.Screens.Play;
 using Hangman.Tests.Persistence;
 using Xunit;
 

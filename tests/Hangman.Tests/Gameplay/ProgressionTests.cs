@@ -1,7 +1,6 @@
 using System.Reflection;
-using Hangman.Localization;
-using Hangman.Progression;
-using Hangman.Records;
+using Hangman.Core;
+using Hangman.Game.Progression;
 using Xunit;
 
 namespace Hangman.Tests.Gameplay;

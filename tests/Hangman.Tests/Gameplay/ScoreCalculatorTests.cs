@@ -1,5 +1,5 @@
-using Hangman.Gameplay;
-using Hangman.Records;
+using Hangman.Core;
+using Hangman.Game.Play;
 using Xunit;
 
 namespace Hangman.Tests.Gameplay;

@@ -1,5 +1,4 @@
-using Hangman.Gameplay;
-using Hangman.Scenes;
+using Hangman.Game.Progression;
 using Hangman.Tests.Persistence;
 using Xunit;
 
@@ -66,7 +65,7 @@ public class WalletTests
         // The stored record changed behind the wallet's back shows whether the wallet wrote or showed it.
         var stored = f.Saved;
         stored.CurrentCoins = 1;
-        Hangman.Persistence.LocalDataManager.Instance!.Save(stored);
+        Hangman.Data.Persistence.LocalDataManager.Instance!.Save(stored);
         f.Parts.Wallet.AddCoins(0);
         f.Driver.Frames(2);
         Assert.Equal(TextDynamic.Format(12345), Counter(f));

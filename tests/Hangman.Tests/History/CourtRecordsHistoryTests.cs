@@ -1,5 +1,5 @@
 using System.Text;
-using Hangman.History;
+using Hangman.Data.History;
 using Hangman.Tests.Persistence;
 using Xunit;
 

@@ -1,6 +1,9 @@
+using Hangman.Core;
+using Hangman.Data.Configuration;
 using Hangman.Engine;
-using Hangman.Localization;
-using Hangman.Progression;
+using Hangman.Game.Progression;
+using Hangman.Screens.Play;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Localization;

@@ -1,15 +1,15 @@
 using Hangman.Automation;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Localization;
-using Hangman.Persistence;
-using Hangman.Progression;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Shell;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Hangman.Tests.Gameplay;
 using Hangman.Tests.Shell;
-using Hangman.Words;
 using Microsoft.Data.Sqlite;
 using Xunit;
 

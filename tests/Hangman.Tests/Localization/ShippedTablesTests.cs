@@ -1,8 +1,8 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
 using System.Text.RegularExpressions;
-using Hangman.Localization;
-using Hangman.Records;
+using Hangman.Core;
+using Hangman.Data.Configuration;
 using Xunit;
 
 namespace Hangman.Tests.Localization;

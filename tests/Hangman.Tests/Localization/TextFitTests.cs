@@ -1,18 +1,17 @@
 using System.Globalization;
 using Hangman.Automation;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Words;
 using Hangman.Desktop;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Localization;
-using Hangman.Platform;
-using Hangman.Progression;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Shell;
+using Hangman.Game.Progression;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Shell;
 using Hangman.Tests.Gameplay;
 using Hangman.Tests.Persistence;
 using Hangman.Tests.Shell;
-using Hangman.Words;
 using Microsoft.Data.Sqlite;
 using Xunit;
 
@@ -90,7 +89,7 @@ public sealed class TextFitTests
                 // The reward popup lays itself out when shown: it is checked shown.
                 if (RewardManager.Instance?.panelReward is { } reward && label.GameObject.GetComponentInParent<PopupPanel>() == reward) continue;
                 var text = label.GetComponent<Text>() ?? throw new Xunit.Sdk.XunitException($"{label.GameObject} has no label");
-                if (label is Hangman.Services.ServicesTextLabel services)
+                if (label is Hangman.Screens.Menu.ServicesTextLabel services)
                     Check(text, "game services", Tables.Select(t => (t.LanguageCode, services.TextOf(t) ?? "")));
                 if (label.IgnoreChangeText || label.FieldName is not { } field) continue;
                 Check(text, field, Field(field, label.Shown));
@@ -182,7 +181,7 @@ public sealed class TextFitTests
                 count == 1 ? nameof(HangmanLanguageInterface.AchievementPerfectWord) : nameof(HangmanLanguageInterface.AchievementPerfectWords),
                 s => string.Format(CultureInfo.InvariantCulture, s, count))))
             .ToList();
-        foreach (var row in ShellTestKit.Find<Hangman.Services.AchievementsScreen>().rows)
+        foreach (var row in ShellTestKit.Find<Hangman.Screens.Menu.AchievementsScreen>().rows)
             Check(row.Name, "achievement name", names);
 
         var tag = ShellTestKit.Find<PlayLanguageSelector>();

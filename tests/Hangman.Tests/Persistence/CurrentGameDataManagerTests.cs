@@ -1,6 +1,6 @@
+using Hangman.Core;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Records;
 using Tarvik.SaveSystem;
 using Xunit;
 

@@ -1,6 +1,6 @@
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Records;
 using Xunit;
 
 namespace Hangman.Tests.Persistence;

@@ -1,6 +1,6 @@
 using System.Text;
-using Hangman.Persistence;
-using Hangman.Records;
+using Hangman.Core;
+using Hangman.Data.Persistence;
 using Tarvik.SaveSystem;
 using Xunit;
 using Encoder = Tarvik.SaveSystem.Encoder;

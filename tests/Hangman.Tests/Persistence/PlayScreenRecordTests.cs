@@ -1,8 +1,9 @@
-using Hangman.Persistence;
-using Hangman.Records;
-using Hangman.Scenes;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
+using Hangman.Data.Words;
+using Hangman.Screens.Play;
 using Hangman.Tests.Gameplay;
-using Hangman.Words;
 using Xunit;
 
 namespace Hangman.Tests.Persistence;

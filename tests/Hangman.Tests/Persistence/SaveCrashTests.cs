@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using Hangman.Records;
+using Hangman.Core;
 using Tarvik.SaveSystem;
 using Xunit;
 
@@ -53,7 +53,7 @@ public class SaveCrashTests
 
         // The game's next start reads the same: nothing to repair, nothing put aside.
         var errors = new List<string>();
-        var next = new Hangman.Persistence.LocalDataManager();
+        var next = new Hangman.Data.Persistence.LocalDataManager();
         next.Configure(store, TestData.Identifier, new HangmanSettings(), _ => { }, errors.Add);
         Assert.Equal(coins, next.LoadData().CurrentCoins);
         Assert.Equal("200", next.UsedWordsLoad("FR")![^3..]);

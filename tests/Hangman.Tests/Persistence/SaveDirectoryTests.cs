@@ -1,5 +1,5 @@
 using System.Text;
-using Hangman.Records;
+using Hangman.Core;
 using Tarvik.SaveSystem;
 using Xunit;
 using Encoder = Tarvik.SaveSystem.Encoder;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Hangman.Records;
+using Hangman.Core;
 using Tarvik.SaveSystem;
 using Xunit;
 

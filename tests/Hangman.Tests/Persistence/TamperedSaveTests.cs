@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
+using Hangman.Core;
+using Hangman.Data.Persistence;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Records;
 using Hangman.Tests.Gameplay;
-using Hangman.Words;
 using Tarvik.SaveSystem;
 using Xunit;
 

@@ -1,4 +1,4 @@
-using Hangman.Records;
+using Hangman.Core;
 using Tarvik.SaveSystem;
 using Xunit;
 

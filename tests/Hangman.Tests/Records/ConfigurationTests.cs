@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
+using Hangman.Core;
+using Hangman.Data.Configuration;
 using Hangman.Engine;
-using Hangman.Records;
 using Hangman.Tests.Persistence;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
-using Hangman.Gameplay;
-using Hangman.Records;
+using Hangman.Core;
 using Xunit;
 
 namespace Hangman.Tests.Records;

@@ -1,9 +1,10 @@
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Persistence;
-using Hangman.Progression;
-using Hangman.Records;
-using Hangman.Shell;
+using Hangman.Game.Progression;
+using Hangman.Screens.Play;
+using Hangman.Screens.Shell;
 using Hangman.Tests.Stage;
 using Xunit;
 

@@ -1,4 +1,5 @@
-using Hangman.Progression;
+using Hangman.Game.Progression;
+using Hangman.Screens.Play;
 using Hangman.Tests.Stage;
 using Xunit;
 
@@ -108,7 +109,7 @@ public sealed class ProgressionPopupTests : IDisposable
         {
             Assert.Same(_titles.Feedback.nobleTitleSprites[nowHeld], _titles.Feedback.crownImage!.Drawable);
             Assert.Same(_titles.Feedback.nobleTitleSprites[nowHeld], _titles.Feedback.nobleTitleImage!.Drawable);
-            Assert.Equal(NobleTitles.NameOf(Hangman.Localization.LanguageInterfaceManager.Instance!.SelectedLanguageInterFace, (NobleTitleType)nowHeld),
+            Assert.Equal(NobleTitles.NameOf(Hangman.Data.Configuration.LanguageInterfaceManager.Instance!.SelectedLanguageInterFace, (NobleTitleType)nowHeld),
                 _titles.Feedback.newTitleText!.Value);
         }
     }

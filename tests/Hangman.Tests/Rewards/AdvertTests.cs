@@ -1,10 +1,9 @@
+using Hangman.Core;
+using Hangman.Data.Configuration;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Platform;
-using Hangman.Progression;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Shell;
+using Hangman.Game.Services;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
 using Hangman.Tests.Gameplay;
 using Xunit;
 

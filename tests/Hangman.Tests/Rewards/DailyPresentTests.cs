@@ -1,7 +1,6 @@
+using Hangman.Core;
 using Hangman.Engine;
-using Hangman.Platform;
-using Hangman.Progression;
-using Hangman.Records;
+using Hangman.Screens.Play;
 using Hangman.Tests.Shell;
 using Xunit;
 
@@ -41,7 +40,7 @@ public sealed class DailyPresentTests
         m.PickChest(1);
         int amount = m.Rewards.AmountOf(RewardType.Coins);
         Assert.Contains(amount, new[] { 20, 40, 80 });
-        Assert.Equal(Hangman.Gameplay.TextDynamic.Format(amount), m.Rewards.rewardCoins!.Shown);
+        Assert.Equal(Hangman.Game.Progression.TextDynamic.Format(amount), m.Rewards.rewardCoins!.Shown);
         m.D.Click(m.Rewards.btnClaim!.GameObject);
         m.D.WaitClosed(m.Present.popupPanel!);
 
@@ -78,8 +77,8 @@ public sealed class DailyPresentTests
         Assert.Equal(RewardManager.GetString2xReward(amount), line.Shown);
         Assert.False(m.Rewards.btn2xReward.IsInteractable);
         m.D.Seconds(1f).Frames(3);
-        Assert.True(Hangman.Gameplay.TextDynamic.Parse(line.Shown) < 2 * amount, "the count starts from 0");
-        m.D.RunUntil(() => line.Shown == Hangman.Gameplay.TextDynamic.Format(2 * amount), 4f, "the doubled count");
+        Assert.True(Hangman.Game.Progression.TextDynamic.Parse(line.Shown) < 2 * amount, "the count starts from 0");
+        m.D.RunUntil(() => line.Shown == Hangman.Game.Progression.TextDynamic.Format(2 * amount), 4f, "the doubled count");
 
         m.D.Click(m.Rewards.btnClaim!.GameObject);
         m.D.Frames(2);

@@ -1,11 +1,12 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using System.Text;
+using Hangman.Core;
+using Hangman.Data.Configuration;
 using Hangman.Engine;
-using Hangman.Localization;
-using Hangman.Platform;
-using Hangman.Progression;
+using Hangman.Game.Services;
 using Hangman.ReferralServer;
+using Hangman.Screens.Play;
 using Hangman.Tests.Shell;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;

@@ -1,8 +1,6 @@
+using Hangman.Core;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Platform;
-using Hangman.Progression;
-using Hangman.Records;
+using Hangman.Screens.Play;
 using Hangman.Tests.Shell;
 using Xunit;
 

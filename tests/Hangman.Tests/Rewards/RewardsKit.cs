@@ -1,8 +1,9 @@
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Platform;
-using Hangman.Progression;
-using Hangman.Records;
+using Hangman.Game.Services;
+using Hangman.Screens.Play;
 using Hangman.Tests.Shell;
 
 namespace Hangman.Tests.Rewards;
@@ -18,8 +19,8 @@ internal sealed class MenuWithRewards : IDisposable
         Now = now ?? Day;
         DailyPresentManager.Clock = () => Now;
         D = new TestDriver(info);
-        Hangman.Shell.GameBoot.RegisterScenes();
-        Hangman.Scenes.LoadingScene.CreateManagers();
+        Hangman.Screens.Scenes.GameBoot.RegisterScenes();
+        Hangman.Screens.Scenes.LoadingScene.CreateManagers();
         configure?.Invoke(ResourcesManager.Instance!.HangmanSettings!);
         var data = LocalDataManager.Instance!;
         var p = data.LoadData();
@@ -40,7 +41,7 @@ internal sealed class MenuWithRewards : IDisposable
     /// <summary>(Re)opens the main menu and lets it start.</summary>
     public MenuWithRewards Open()
     {
-        SceneManager.LoadScene(Hangman.Shell.SceneLoader.MainMenuScene);
+        SceneManager.LoadScene(Hangman.Screens.Shell.SceneLoader.MainMenuScene);
         D.Frames(2);
         return this;
     }

@@ -1,11 +1,10 @@
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Platform;
-using Hangman.Records;
-using Hangman.Services;
+using Hangman.Game.Services;
 using Hangman.Tests.Gameplay;
 using Xunit;
-using A = Hangman.Services.GameServiceManager.Achievement;
+using A = Hangman.Game.Services.GameServiceManager.Achievement;
 
 namespace Hangman.Tests.Services;
 

@@ -1,4 +1,4 @@
-using Hangman.Platform;
+using Hangman.Game.Services;
 using Hangman.Tests.Persistence;
 using Xunit;
 

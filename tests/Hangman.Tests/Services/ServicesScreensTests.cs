@@ -1,15 +1,13 @@
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Persistence;
-using Hangman.Platform;
-using Hangman.Scenes;
-using Hangman.Services;
-using Hangman.Shell;
+using Hangman.Game.Services;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Shell;
 using Hangman.Tests.Gameplay;
 using Hangman.Tests.Shell;
 using Xunit;
-using A = Hangman.Services.GameServiceManager.Achievement;
-using Board = Hangman.Services.GameServiceManager.Leaderboard;
+using A = Hangman.Game.Services.GameServiceManager.Achievement;
+using Board = Hangman.Game.Services.GameServiceManager.Leaderboard;
 
 namespace Hangman.Tests.Services;
 

@@ -1,8 +1,8 @@
 using Hangman.Automation;
 using Hangman.Engine;
-using Hangman.Scenes;
-using Hangman.Services;
-using Hangman.Shell;
+using Hangman.Game.Services;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Shell;
 using Hangman.Tests.Shell;
 using Xunit;
 

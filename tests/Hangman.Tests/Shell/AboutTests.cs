@@ -1,7 +1,8 @@
+using Hangman.Core;
 using Hangman.Desktop;
 using Hangman.Engine;
-using Hangman.Records;
-using Hangman.Shell;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Shell;
 using Tarvik.Smtp;
 using Xunit;
 

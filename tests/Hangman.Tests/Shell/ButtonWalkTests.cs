@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Text;
 using Hangman.Automation;
+using Hangman.Core;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Shell;
-using Hangman.Suggest;
-using Hangman.Words;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

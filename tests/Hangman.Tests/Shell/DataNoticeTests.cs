@@ -1,13 +1,13 @@
 using Hangman.Automation;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Localization;
-using Hangman.Persistence;
-using Hangman.Progression;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Shell;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Hangman.Tests.Words;
-using Hangman.Words;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

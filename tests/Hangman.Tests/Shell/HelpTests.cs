@@ -1,8 +1,10 @@
 using Hangman.Automation;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Scenes;
-using Hangman.Shell;
-using Hangman.Words;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

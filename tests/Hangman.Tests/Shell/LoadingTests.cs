@@ -1,13 +1,12 @@
-using Hangman.Audio;
-using Hangman.Diagnostics;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Localization;
-using Hangman.Persistence;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Services;
-using Hangman.Shell;
-using Hangman.Words;
+using Hangman.Game.Audio;
+using Hangman.Game.Diagnostics;
+using Hangman.Game.Services;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

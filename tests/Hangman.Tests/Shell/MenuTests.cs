@@ -1,8 +1,10 @@
 using Hangman.Automation;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Localization;
-using Hangman.Persistence;
-using Hangman.Shell;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

@@ -1,10 +1,11 @@
 using Hangman.Automation;
+using Hangman.Data.Persistence;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Persistence;
-using Hangman.Scenes;
-using Hangman.Shell;
-using Hangman.Words;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hangman.Audio;
 using Hangman.Engine;
-using Hangman.Shell;
+using Hangman.Game.Audio;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

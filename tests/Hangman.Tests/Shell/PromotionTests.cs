@@ -1,9 +1,11 @@
 using Hangman.Automation;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Persistence;
-using Hangman.Platform;
-using Hangman.Shell;
+using Hangman.Game.Services;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;
@@ -161,7 +163,7 @@ public sealed class PromotionTests : IDisposable
     {
         _d = new TestDriver();
         GameBoot.RegisterScenes();
-        Hangman.Scenes.LoadingScene.CreateManagers();
+        Hangman.Screens.Scenes.LoadingScene.CreateManagers();
         ExternalLink.Links.SiblingGameStorePage = "https://brenlow.com/marrowfen";
         SceneManager.LoadScene(SceneLoader.MainMenuScene);
         _d.Frames(2);

@@ -1,10 +1,10 @@
 using Hangman.Automation;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Progression;
-using Hangman.Scenes;
-using Hangman.Services;
-using Hangman.Shell;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Tests.Shell;
 

@@ -1,11 +1,13 @@
 using System.Net;
 using System.Text.Json;
 using Hangman.Automation;
+using Hangman.Data.Suggestions;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Scenes;
-using Hangman.Shell;
-using Hangman.Suggest;
-using Hangman.Words;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

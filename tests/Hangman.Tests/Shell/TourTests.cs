@@ -1,16 +1,11 @@
 using Hangman.Automation;
-using Hangman.Daily;
+using Hangman.Core;
 using Hangman.Engine;
-using Hangman.Extras;
-using Hangman.Gameplay;
-using Hangman.History;
-using Hangman.Platform;
-using Hangman.Progression;
-using Hangman.Records;
-using Hangman.Scenes;
-using Hangman.Services;
-using Hangman.Shell;
-using Hangman.WordLists;
+using Hangman.Game.Progression;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;
@@ -166,9 +161,9 @@ public sealed class TourTests : IDisposable
     private static string? HelpPage(Func<HelpManager, PopupPanel?> page) =>
         HelpManager.Instance is { } h && Open(page(h)) && h.Pages.Count(p => p.GameObject.ActiveInHierarchy) == 1 ? null : "that help page is not the one open";
 
-    private static Hangman.Suggest.SuggestWordsUIHandler? Suggest() =>
+    private static Hangman.Screens.Shell.SuggestWordsUIHandler? Suggest() =>
         SceneManager.ActiveScene.Index == SceneLoader.SuggestWordsScene
-            ? SceneManager.ActiveScene.FindComponent<Hangman.Suggest.SuggestWordsUIHandler>() : null;
+            ? SceneManager.ActiveScene.FindComponent<Hangman.Screens.Shell.SuggestWordsUIHandler>() : null;
 
     private static bool Open(PopupPanel? panel) => panel is { IsOpen: true };
 

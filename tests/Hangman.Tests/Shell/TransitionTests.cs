@@ -1,5 +1,5 @@
 using Hangman.Engine;
-using Hangman.Shell;
+using Hangman.Screens.Shell;
 using Xunit;
 
 namespace Hangman.Tests.Shell;

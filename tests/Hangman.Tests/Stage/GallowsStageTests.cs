@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hangman.Core;
 using Hangman.Engine;
-using Hangman.Gameplay;
+using Hangman.Screens.Play;
 using Xunit;
 
 namespace Hangman.Tests.Stage;

@@ -1,8 +1,7 @@
-using Hangman.Audio;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Localization;
-using Hangman.Persistence;
-using Hangman.Records;
+using Hangman.Game.Audio;
 using Xunit;
 
 namespace Hangman.Tests.Stage;

@@ -1,6 +1,8 @@
 using System.Text;
+using Hangman.Data.WordLists;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
 using Hangman.Tests.Persistence;
-using Hangman.WordLists;
 using Xunit;
 
 namespace Hangman.Tests.WordLists;
@@ -148,7 +150,7 @@ public class WordListImportTests
 /// <summary>The settings' choice of words, as the play screen draws them.</summary>
 public class WordSourceTests
 {
-    private static Hangman.Records.WordData Shipped(string language, int max) => new() { Id = 5, Word = "COURT", Difficulty = 1 };
+    private static Hangman.Core.WordData Shipped(string language, int max) => new() { Id = 5, Word = "COURT", Difficulty = 1 };
 
     [Theory]
     // The choice, whether the player has words, and how many of 200 draws are the player's (-1: some of each).

@@ -1,5 +1,5 @@
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Words;
 using Xunit;
 
 namespace Hangman.Tests.Words;

@@ -1,9 +1,10 @@
 using System.Security.Cryptography;
+using Hangman.Core;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Words;
+using Hangman.Screens.Play;
 using Xunit;
-using static Hangman.Words.RotXConverterWords;
+using static Hangman.Data.Words.RotXConverterWords;
 
 namespace Hangman.Tests.Words;
 

@@ -1,10 +1,9 @@
+using Hangman.Core;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Gameplay;
-using Hangman.Records;
-using Hangman.Words;
 using Microsoft.Data.Sqlite;
 using Xunit;
-using static Hangman.Words.RotXConverterWords;
+using static Hangman.Data.Words.RotXConverterWords;
 
 namespace Hangman.Tests.Words;
 

@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
+using Hangman.Core;
+using Hangman.Data.Persistence;
+using Hangman.Data.Words;
 using Hangman.Engine;
-using Hangman.Persistence;
-using Hangman.Records;
-using Hangman.Words;
 using Xunit;
 
 namespace Hangman.Tests.Words;

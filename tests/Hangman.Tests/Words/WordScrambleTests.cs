@@ -1,6 +1,6 @@
-using Hangman.Words;
+using Hangman.Data.Words;
 using Xunit;
-using static Hangman.Words.RotXConverterWords;
+using static Hangman.Data.Words.RotXConverterWords;
 
 namespace Hangman.Tests.Words;
 

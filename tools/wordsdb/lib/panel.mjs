@@ -1,5 +1,5 @@
 // Whether a word fits the play screen's word panel, by the game's own line breaking and cell
-// sizes (src/Hangman/gameplay/TarvikTools.WordWrap.cs and WordLayout.cs; keep the two equal).
+// sizes (src/Hangman/core/TarvikTools.WordWrap.cs and WordLayout.cs; keep the two equal).
 
 export const MIN_ROW_WIDTH = 9;
 export const MAX_ROW_WIDTH = 15;

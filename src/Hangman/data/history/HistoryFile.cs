@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Text;
+using Hangman.Engine;
+using Tarvik.SaveSystem;
+
+namespace Hangman.Data.History;
+
+/// <summary>What a read of the history found.</summary>
+public sealed class HistoryContents
+{
+    /// <summary>The months rolled into totals, oldest first ("2025-03").</summary>
+    public List<(string Month, HistoryTally Tally)> Months { get; } = new();
+    /// <summary>The words kept one by one, in the order played.</summary>
+    public List<HistoryEntry> Words { get; } = new();
+    /// <summary>Lines that could not be read (damaged, torn, unknown) and were left out.</summary>
+    public int SkippedLines { get; set; }
+}
+
+/// <summary>
+/// The court records' file beside the save, "court-records.txt": one line per finished word,
+/// appended and flushed to the disk, never rewritten in place. A crash while a line is written
+/// leaves at most that line torn; it is skipped on reading, and the next line starts on a line
+/// of its own. A damaged line is skipped, never the whole history. When the file outgrows
+/// <see cref="MaxBytes"/>, the oldest whole months are rolled into one line of totals each, and
+/// the file is replaced the crash-safe way (old or new, never a mix).
+/// </summary>
+public sealed class HistoryFile
+{
+    public const string FileName = "court-records.txt";
+    /// <summary>A file larger than this is rolled up at the next word (about 17,000 words).</summary>
+    public const long DefaultMaxBytes = 2 * 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    public HistoryFile(string directory, long maxBytes = DefaultMaxBytes)
+    {
+        Path = System.IO.Path.Combine(directory, FileName);
+        MaxBytes = maxBytes;
+    }
+
+    /// <summary>The history of the game's data directory.</summary>
+    public static HistoryFile Default => new(Application.PersistentDataPath);
+
+    public string Path { get; }
+    public long MaxBytes { get; }
+
+    /// <summary>
+    /// Appends one word and flushes it to the disk; rolls old months up first when the file has
+    /// grown too large. Throws on a disk error (the history is as it was, or has the one line).
+    /// </summary>
+    public void Append(HistoryEntry entry)
+    {
+        var line = HistoryLine.Format(entry) + "\n";
+        var dir = System.IO.Path.GetDirectoryName(Path)!;
+        Directory.CreateDirectory(dir);
+        if (File.Exists(Path) && new FileInfo(Path).Length > MaxBytes) RollUp(entry.When);
+        using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        var bytes = Utf8.GetBytes(line);
+        if (stream.Length > 0)
+        {
+            // A torn last line (the game died while writing it) is closed first, so that this
+            // line stays whole and on its own.
+            stream.Seek(-1, SeekOrigin.End);
+            if (stream.ReadByte() != '\n') stream.WriteByte((byte)'\n');
+        }
+        stream.Seek(0, SeekOrigin.End);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Appends, logging instead of throwing: a word that cannot be recorded does not stop the game.</summary>
+    public bool TryAppend(HistoryEntry entry)
+    {
+        try
+        {
+            Append(entry);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The court records could not be written ({e.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>Reads every line that is whole; a missing file is an empty history.</summary>
+    public HistoryContents Read()
+    {
+        var contents = new HistoryContents();
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(Path)) return contents;
+            bytes = File.ReadAllBytes(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The court records could not be read ({e.Message}).");
+            return contents;
+        }
+        // Invalid bytes become replacement characters, which fail their line's checksum.
+        var text = Utf8.GetString(bytes);
+        int start = 0;
+        while (start < text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            bool closed = end >= 0;
+            if (!closed) end = text.Length;
+            var line = text.AsSpan(start, end - start).TrimEnd('\r').ToString();
+            start = end + 1;
+            if (line.Length == 0) continue;
+            if (!closed && !HistoryLine.TryOpen(line, out _))
+            {
+                contents.SkippedLines++;
+                continue;
+            }
+            if (HistoryLine.TryParse(line, out var entry)) contents.Words.Add(entry);
+            else if (HistoryTally.TryParseMonth(line, out var month, out var tally)) contents.Months.Add((month, tally));
+            else contents.SkippedLines++;
+        }
+        return contents;
+    }
+
+    /// <summary>The month a word belongs to, by its own local date ("2025-03").</summary>
+    public static string MonthOf(DateTimeOffset when) => when.ToString("yyyy-MM", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Rolls the oldest whole months into totals until the words kept one by one take about
+    /// three quarters of <see cref="MaxBytes"/>. The month of <paramref name="now"/> and the one
+    /// before stay word by word (the last thirty days' chart and the word of the day's streak read them).
+    /// </summary>
+    public void RollUp(DateTimeOffset now)
+    {
+        var contents = Read();
+        var keep = new HashSet<string> { MonthOf(now), MonthOf(now.AddMonths(-1)) };
+        var months = new SortedDictionary<string, HistoryTally>(StringComparer.Ordinal);
+        foreach (var (month, tally) in contents.Months)
+        {
+            if (months.TryGetValue(month, out var had)) had.Merge(tally);
+            else months[month] = tally;
+        }
+        var lines = contents.Words.Select(w => (Entry: w, Line: HistoryLine.Format(w))).ToList();
+        long size = lines.Sum(l => (long)Utf8.GetByteCount(l.Line) + 1);
+        long target = MaxBytes * 3 / 4;
+        int rolled = 0;
+        while (rolled < lines.Count && size > target)
+        {
+            var month = MonthOf(lines[rolled].Entry.When);
+            if (keep.Contains(month)) break;
+            // The whole month goes, so that a month is either totals or words.
+            int end = rolled;
+            while (end < lines.Count && MonthOf(lines[end].Entry.When) == month) end++;
+            if (!months.TryGetValue(month, out var tally)) months[month] = tally = new HistoryTally();
+            var words = new HistoryTally();
+            for (int i = rolled; i < end; i++)
+            {
+                words.Add(lines[i].Entry);
+                size -= Utf8.GetByteCount(lines[i].Line) + 1;
+            }
+            tally.Merge(words);
+            rolled = end;
+        }
+        if (rolled == 0 && contents.SkippedLines == 0) return;
+        var text = new StringBuilder();
+        foreach (var (month, tally) in months) text.Append(tally.FormatMonth(month)).Append('\n');
+        for (int i = rolled; i < lines.Count; i++) text.Append(lines[i].Line).Append('\n');
+        SaveDirectory.WriteFileAtomically(Path, Utf8.GetBytes(text.ToString()));
+        Debug.Log($"Court records: {rolled} words rolled into monthly totals, {contents.SkippedLines} damaged lines dropped.");
+    }
+}

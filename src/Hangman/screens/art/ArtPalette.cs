@@ -1,0 +1,73 @@
+using Hangman.Engine;
+
+namespace Hangman.Screens.Art;
+
+/// <summary>The game's colours: a storybook court at dusk (parchment, dark wood, gold leaf).</summary>
+public static class ArtPalette
+{
+    public static readonly Color SkyTop = Color.FromHex("#1d2540");
+    public static readonly Color SkyMid = Color.FromHex("#5b4266");
+    public static readonly Color SkyHorizon = Color.FromHex("#e08a4a");
+
+    public static readonly Color Parchment = Color.FromHex("#efe0b9");
+    public static readonly Color ParchmentEdge = Color.FromHex("#c9a86a");
+    public static readonly Color ParchmentShade = Color.FromHex("#dcc593");
+
+    public static readonly Color Wood = Color.FromHex("#7a4f2a");
+    public static readonly Color WoodLight = Color.FromHex("#9a6a3c");
+    public static readonly Color WoodDark = Color.FromHex("#4a2e17");
+    public static readonly Color WoodDeep = Color.FromHex("#2e1c0e");
+
+    public static readonly Color Gold = Color.FromHex("#d9a441");
+    public static readonly Color GoldLight = Color.FromHex("#f5d77e");
+    public static readonly Color GoldDark = Color.FromHex("#9a6b1f");
+    public static readonly Color Silver = Color.FromHex("#c9ced6");
+    public static readonly Color SilverDark = Color.FromHex("#7d8590");
+    public static readonly Color Bronze = Color.FromHex("#c07a3e");
+    public static readonly Color BronzeDark = Color.FromHex("#7a4820");
+
+    public static readonly Color Ink = Color.FromHex("#3b2414");
+    public static readonly Color Correct = Color.FromHex("#3f8f4a");
+    public static readonly Color Wrong = Color.FromHex("#b23a2e");
+    public static readonly Color Grey = Color.FromHex("#8a8a8a");
+
+    public static readonly Color Iron = Color.FromHex("#5d6470");
+    public static readonly Color IronDark = Color.FromHex("#33373f");
+    public static readonly Color Steel = Color.FromHex("#b9c2cc");
+    public static readonly Color Rope = Color.FromHex("#c9a76b");
+    public static readonly Color RopeDark = Color.FromHex("#8c6a3a");
+
+    public static readonly Color WaxRed = Color.FromHex("#a8262a");
+    public static readonly Color WaxDark = Color.FromHex("#6e1216");
+    public static readonly Color WaxLight = Color.FromHex("#d4504a");
+    public static readonly Color Ribbon = Color.FromHex("#9e2b34");
+    public static readonly Color RibbonDark = Color.FromHex("#5e141c");
+
+    public static readonly Color Ruby = Color.FromHex("#d0344a");
+    public static readonly Color Sapphire = Color.FromHex("#3a6fd8");
+    public static readonly Color Emerald = Color.FromHex("#2fae6a");
+    public static readonly Color Pearl = Color.FromHex("#f6f1e6");
+    public static readonly Color Amethyst = Color.FromHex("#9b59d0");
+
+    public static readonly Color Outline = Color.FromHex("#2a1a10");
+    public static readonly Color EyeWhite = Color.FromHex("#fdfbf6");
+    public static readonly Color Pupil = Color.FromHex("#2b1d16");
+    public static readonly Color Blush = Color.FromHex("#f08a8a");
+    public static readonly Color Sweat = Color.FromHex("#9fd8f5");
+    public static readonly Color Tear = Color.FromHex("#7cc6f0");
+    public static readonly Color PaleSkin = Color.FromHex("#dfe6e4");
+    public static readonly Color Mouth = Color.FromHex("#6b2130");
+    public static readonly Color Tongue = Color.FromHex("#e0707a");
+    public static readonly Color Teeth = Color.FromHex("#fbf7ee");
+
+    public static readonly Color Ermine = Color.FromHex("#f8f5ee");
+    public static readonly Color Hood = Color.FromHex("#1c1a20");
+    public static readonly Color HoodLight = Color.FromHex("#34313b");
+
+    public static readonly Color CastleFar = Color.FromHex("#3a2e4a");
+    public static readonly Color HillFar = Color.FromHex("#4b3a55");
+    public static readonly Color HillNear = Color.FromHex("#2f2838");
+    public static readonly Color Ground = Color.FromHex("#3b2a22");
+    public static readonly Color Cobble = Color.FromHex("#5a4638");
+    public static readonly Color WindowGlow = Color.FromHex("#ffc86a");
+}

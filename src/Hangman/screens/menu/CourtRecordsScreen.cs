@@ -1,0 +1,355 @@
+using System.Numerics;
+using Hangman.Core;
+using Hangman.Data.History;
+using Hangman.Data.Persistence;
+using Hangman.Engine;
+using Hangman.Screens.Art;
+using Hangman.Screens.Shell;
+using static Hangman.Screens.Menu.ExtrasWidgets;
+using static Hangman.Screens.Shell.ShellWidgets;
+
+namespace Hangman.Screens.Menu;
+
+/// <summary>
+/// The court records: the player's history in figures and charts drawn by the game, on a scroll
+/// that scrolls with the wheel and by dragging. The history is read and worked out once each
+/// time the screen opens (never while it is shown); the back key and the close seal leave it.
+/// </summary>
+public sealed class CourtRecordsScreen : Component
+{
+    public const float Width = 1000f, Height = 1800f;
+    public const float Inner = Width - 120 - ServicesScreens.ScrollbarRoom;
+    public const int TopCategories = 8;
+    private const float Gap = 40f;
+
+    public static CourtRecordsScreen? Instance { get; private set; }
+
+    public PopupPanel? popupPanel;
+    public ScrollView? list;
+    public GameObject? empty;
+    public GameObject? filled;
+    public Text[] figures = [];
+    public DayBarsChart? days;
+    public AccuracyChart? accuracy;
+    public RateRows? difficulties;
+    public RateRows? categories;
+    public GameObject? categoryCard;
+    public KeyHeatMap? keys;
+    public Text? keysTitle;
+    public Text[] recordValues = [];
+    public Text[] recordDetails = [];
+    public Text[] dailyValues = [];
+    public Text? olderNote;
+    public List<(GameObject Card, float Height)> cards = new();
+
+    /// <summary>What the screen showed when it last opened.</summary>
+    public HistorySummary? Summary { get; private set; }
+
+    /// <summary>Where the history is read from; the game's data directory unless replaced.</summary>
+    public Func<HistoryFile> history = () => HistoryFile.Default;
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Show()
+    {
+        Refresh();
+        if (list != null) list.VerticalNormalizedPosition = 1f;
+        popupPanel?.Show();
+    }
+
+    /// <summary>Reads the history and fills every figure and chart.</summary>
+    public void Refresh()
+    {
+        var contents = history().Read();
+        var s = Summary = HistorySummary.Build(contents, PlayModes.Today);
+        var t = s.Total;
+        bool any = t.Count > 0;
+        empty?.SetActive(!any);
+        filled?.SetActive(any);
+        var language = LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
+        if (any)
+        {
+            string[] f = [ExtrasText.Number(t.Count), ExtrasText.Number(t.Words.Won), RecordsFormat.Percent(t.Words.Rate), RecordsFormat.Time(s.AverageWonSeconds)];
+            for (int i = 0; i < figures.Length; i++) figures[i].Value = f[i];
+            days?.Set(s);
+            accuracy?.Set(s);
+            difficulties?.Set(Enumerable.Range(1, 4).Select(d => (MaxWordDifficultySelection.Name(d), t.Difficulties[d],
+                t.Difficulties[d].Won > 0 ? RecordsFormat.Time(s.AverageWonSecondsOf(d)) : "")));
+            var top = s.TopCategories(TopCategories);
+            categories?.Set(top.Select(c => (c.Category, c.Count, $"{RecordsFormat.Short(c.Count.Won)} / {RecordsFormat.Short(c.Count.Played)}")));
+            keys?.Set(t, language);
+            if (keysTitle != null) keysTitle.Value = ExtrasText.LanguageName(language);
+            SetRecord(0, t.Fastest is { } fast ? RecordsFormat.Time(fast.Value) : null, t.Fastest);
+            SetRecord(1, t.BestStreak > 0 ? ExtrasText.Count(t.BestStreak, ExtrasText.TextRecordOneWordInARow, ExtrasText.TextRecordWordsInARow) : null, null);
+            SetRecord(2, t.MostHints is { } h ? ExtrasText.Count(h.Value, ExtrasText.TextRecordOneHint, ExtrasText.TextRecordHints) : null, t.MostHints);
+            var daily = s.DailyOf(language);
+            int[] d4 = [daily.DaysPlayed, daily.DaysWon, daily.CurrentStreak, daily.BestStreak];
+            for (int i = 0; i < dailyValues.Length; i++) dailyValues[i].Value = ExtrasText.Number(d4[i]);
+            olderNote?.GameObject.SetActive(contents.Months.Count > 0);
+            if (categoryCard != null && categories != null)
+                cards[cards.FindIndex(c => c.Card == categoryCard)] = (categoryCard, CategoryCardHeight(categories.Count));
+            Layout();
+        }
+        else if (list != null) list.Content.Rect.SizeDelta = new Vector2(list.Content.Rect.SizeDelta.X, 700);
+    }
+
+    private void SetRecord(int i, string? value, WordRecord? detail)
+    {
+        if (i >= recordValues.Length) return;
+        recordValues[i].Value = value ?? ExtrasText.TextRecordNone;
+        recordValues[i].Color = value == null ? ArtPalette.Ink.WithAlpha(0.55f) : ArtPalette.GoldDark;
+        recordDetails[i].Value = detail is { } d && value != null
+            ? (d.Word.Length > 0 ? d.Word + "  \u00B7  " : "") + ServicesText.Date(d.When)
+            : "";
+    }
+
+    /// <summary>Stacks the cards (the category card's height follows its rows) and sizes the list.</summary>
+    private void Layout()
+    {
+        float y = 56;
+        foreach (var (card, height) in cards)
+        {
+            if (!card.ActiveSelf) continue;
+            card.Rect.Place(0, y, Inner, height);
+            y += height + Gap + 20;
+        }
+        if (olderNote is { } note && note.GameObject.ActiveSelf)
+        {
+            note.Rect.Place(20, y - 30, Inner - 40, 80);
+            y += 60;
+        }
+        if (list != null) list.Content.Rect.SizeDelta = new Vector2(list.Content.Rect.SizeDelta.X, y);
+    }
+
+    private static float CategoryCardHeight(int rows) => 110 + Math.Max(1, rows) * RateRows.RowHeight + 20;
+
+    // ---- Building -----------------------------------------------------------------------------
+
+    public static CourtRecordsScreen Build(GameObject canvas)
+    {
+        var popup = BeginPopup(canvas, "PopupCourtRecords", Width, Height, t => t.TitleCourtRecords, "Court Records");
+        var list = ServicesScreens.ScrollList(popup.Content, 60, 220, Width - 120, 1500);
+        var content = list.Content;
+        var screen = new CourtRecordsScreen { list = list };
+
+        var emptyCard = Card(content, "Empty", t => t.TextRecordsEmpty, "", 56, 560, ribbon: false);
+        var emptySeal = Node(emptyCard, "Seal").AddComponent<Image>();
+        emptySeal.Drawable = ShellArt.Seal;
+        emptySeal.RaycastTarget = false;
+        emptySeal.Rect.PlaceCentered(Inner / 2, 170, 240, 240);
+        var emptyIcon = Node(emptySeal.GameObject, "Ledger").AddComponent<Image>();
+        emptyIcon.Drawable = ExtrasArt.Ledger;
+        emptyIcon.RaycastTarget = false;
+        emptyIcon.Rect.Stretch(60, 60, 60, 60);
+        var emptyText = FieldLabel(emptyCard, "Text", t => t.TextRecordsEmpty,
+            "No word has been judged yet. Play a word and the court will record it here.", 40, Ink);
+        emptyText.WordWrap = true;
+        emptyText.Rect.Place(50, 330, Inner - 100, 180);
+        screen.empty = emptyCard;
+
+        var filled = Node(content, "Records");
+        filled.Rect.Stretch();
+        screen.filled = filled;
+
+        // The totals.
+        var totals = Card(filled, "Totals", null, "", 0, 260, ribbon: false);
+        (Func<HangmanLanguageInterface, string?> Field, string English, IconKind Icon)[] totalFigures =
+        [
+            (t => t.TextRecordsPlayed, "Words played", IconKind.Target), (t => t.TextRecordsWon, "Won", IconKind.Tick),
+            (t => t.TextRecordsWinRate, "Win rate", IconKind.Star), (t => t.TextRecordsAverageTime, "Average time to win", IconKind.Clock),
+        ];
+        screen.figures = Figures(totals, totalFigures, 26, 220);
+        screen.cards.Add((totals, 260));
+
+        var daysCard = Card(filled, "LastDays", t => t.TextRecordsLastDays, "The Last 30 Days", 0, 560);
+        Legend(daysCard, 118);
+        screen.days = Node(daysCard, "Bars").AddComponent<DayBarsChart>();
+        screen.days.Rect.Place(24, 170, Inner - 48, 360);
+        screen.cards.Add((daysCard, 560));
+
+        var accuracyCard = Card(filled, "Accuracy", t => t.TextRecordsAccuracy, "Accuracy over Time", 0, 500);
+        screen.accuracy = Node(accuracyCard, "Line").AddComponent<AccuracyChart>();
+        screen.accuracy.Rect.Place(24, 100, Inner - 48, 370);
+        screen.cards.Add((accuracyCard, 500));
+
+        var difficultyCard = Card(filled, "ByDifficulty", t => t.TextRecordsByDifficulty, "By Difficulty", 0, 110 + 4 * RateRows.RowHeight + 20);
+        screen.difficulties = Node(difficultyCard, "Rows").AddComponent<RateRows>();
+        screen.difficulties.Rect.Place(40, 100, Inner - 80, 4 * RateRows.RowHeight);
+        screen.cards.Add((difficultyCard, 110 + 4 * RateRows.RowHeight + 20));
+
+        var categoryCard = Card(filled, "ByCategory", t => t.TextRecordsByCategory, "By Category", 0, CategoryCardHeight(TopCategories));
+        screen.categories = Node(categoryCard, "Rows").AddComponent<RateRows>();
+        screen.categories.Rect.Place(40, 100, Inner - 80, TopCategories * RateRows.RowHeight);
+        screen.categoryCard = categoryCard;
+        screen.cards.Add((categoryCard, CategoryCardHeight(TopCategories)));
+
+        var keysCard = Card(filled, "Letters", t => t.TextRecordsLetters, "Letters Found and Missed", 0, 700);
+        screen.keysTitle = Label(keysCard, "KeyboardLanguage", "", 30, ArtPalette.GoldDark, FontKind.SerifBold);
+        screen.keysTitle.Rect.Place(30, 92, Inner - 60, 40);
+        screen.keys = Node(keysCard, "Keyboard").AddComponent<KeyHeatMap>();
+        screen.keys.Rect.Place(20, 140, Inner - 40, 430);
+        var keysKey = FieldLabel(keysCard, "Key", t => t.TextRecordsLettersKey,
+            "Green keys mostly found letters, red keys mostly missed; the number is how often a key was pressed.", 28, Ink.WithAlpha(0.8f));
+        keysKey.WordWrap = true;
+        keysKey.Rect.Place(40, 584, Inner - 80, 96);
+        screen.cards.Add((keysCard, 700));
+
+        var recordsCard = Card(filled, "Records", t => t.TextRecordsRecords, "Records", 0, 470);
+        (Func<HangmanLanguageInterface, string?> Field, string English, IconKind Icon)[] records =
+        [
+            (t => t.TextRecordFastest, "Fastest word", IconKind.Clock), (t => t.TextRecordStreak, "Longest winning streak", IconKind.Flame),
+            (t => t.TextRecordMostHints, "Most hints in a won word", IconKind.HintRandomLetter),
+        ];
+        screen.recordValues = new Text[records.Length];
+        screen.recordDetails = new Text[records.Length];
+        for (int i = 0; i < records.Length; i++)
+        {
+            float y = 110 + i * 116;
+            var icon = Node(recordsCard, "Icon" + i).AddComponent<IconImage>();
+            icon.kind = records[i].Icon;
+            icon.Rect.Place(40, y + 8, 86, 86);
+            var name = FieldLabel(recordsCard, "Name" + i, records[i].Field, records[i].English, 32, Ink, FontKind.Serif, Alignment.MiddleLeft);
+            name.BestFit = true;
+            name.MinFontSize = 22;
+            name.Rect.Place(146, y, 380, 56);
+            screen.recordDetails[i] = Label(recordsCard, "Detail", "", 26, Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
+            screen.recordDetails[i].BestFit = true;
+            screen.recordDetails[i].MinFontSize = 18;
+            screen.recordDetails[i].Rect.Place(146, y + 54, Inner - 186, 42);
+            screen.recordValues[i] = Label(recordsCard, "Value", "", 44, ArtPalette.GoldDark, FontKind.SerifBold, Alignment.MiddleRight);
+            screen.recordValues[i].BestFit = true;
+            screen.recordValues[i].MinFontSize = 24;
+            screen.recordValues[i].Rect.Place(520, y, Inner - 560, 56);
+        }
+        screen.cards.Add((recordsCard, 470));
+
+        var dailyCard = Card(filled, "WordOfTheDay", t => t.TextRecordsDaily, "Word of the Day", 0, 330);
+        (Func<HangmanLanguageInterface, string?> Field, string English, IconKind Icon)[] daily =
+        [
+            (t => t.TextDailyDaysPlayed, "Days played", IconKind.Target), (t => t.TextDailyDaysWon, "Days won", IconKind.Tick),
+            (t => t.TextDailyStreak, "Current streak", IconKind.Flame), (t => t.TextDailyBestStreak, "Best streak", IconKind.Star),
+        ];
+        screen.dailyValues = Figures(dailyCard, daily, 90, 220);
+        screen.cards.Add((dailyCard, 330));
+
+        var older = FieldLabel(filled, "Older", t => t.TextRecordsOlder, "Words older than a month are kept as monthly totals.", 28, ArtPalette.Ink.WithAlpha(0.7f));
+        older.WordWrap = true;
+        older.GameObject.SetActive(false);
+        screen.olderNote = older;
+
+        content.Rect.SizeDelta = new Vector2(content.Rect.SizeDelta.X, 3600);
+        popup = Finish(popup);
+        screen.popupPanel = popup.Panel;
+        return canvas.AddComponent(screen);
+    }
+
+    /// <summary>A pale parchment card with a ribbon title (or none).</summary>
+    private static GameObject Card(GameObject parent, string name, Func<HangmanLanguageInterface, string?>? title, string fallback,
+        float y, float height, bool ribbon = true)
+    {
+        var root = Node(parent, name);
+        root.Rect.Place(0, y, Inner, height);
+        var card = root.AddComponent<Image>();
+        card.Color = ArtPalette.Pearl.WithAlpha(0.42f);
+        card.CornerRadius = 30;
+        card.OutlineColor = ArtPalette.ParchmentEdge;
+        card.OutlineThickness = 3;
+        card.RaycastTarget = false;
+        if (ribbon && title != null)
+        {
+            var r = Node(root, "Ribbon").AddComponent<Image>();
+            r.Drawable = ShellArt.Ribbon;
+            r.RaycastTarget = false;
+            r.Rect.PlaceCentered(Inner / 2, 8, 640, 88);
+            var label = FieldLabel(r.GameObject, "Title", title, fallback, 42, ArtPalette.Parchment, FontKind.SerifBold);
+            label.BestFit = true;
+            label.MinFontSize = 24;
+            label.Rect.Stretch(90, 0, 90, 6);
+        }
+        return root;
+    }
+
+    /// <summary>A row of four figures with an icon, a large value and a label each; returns the value labels.</summary>
+    private static Text[] Figures(GameObject card, (Func<HangmanLanguageInterface, string?> Field, string English, IconKind Icon)[] items, float y, float height)
+    {
+        var values = new Text[items.Length];
+        float col = (Inner - 40) / items.Length;
+        for (int i = 0; i < items.Length; i++)
+        {
+            float x = 20 + i * col;
+            var icon = Node(card, "Icon" + i).AddComponent<IconImage>();
+            icon.kind = items[i].Icon;
+            icon.Rect.PlaceCentered(x + col / 2, y + 36, 64, 64);
+            values[i] = Label(card, "Value", "0", 58, ArtPalette.GoldDark, FontKind.SansBold);
+            values[i].BestFit = true;
+            values[i].MinFontSize = 30;
+            values[i].Rect.Place(x + 6, y + 72, col - 12, 74);
+            var label = FieldLabel(card, "Label" + i, items[i].Field, items[i].English, 26, Ink, FontKind.Sans);
+            label.WordWrap = true;
+            label.BestFit = true;
+            label.MinFontSize = 18;
+            label.Rect.Place(x + 8, y + 146, col - 16, height - 160);
+        }
+        return values;
+    }
+
+    /// <summary>The key of the bars: a won tile and a lost tile with their names.</summary>
+    private static void Legend(GameObject card, float y)
+    {
+        (Func<HangmanLanguageInterface, string?> Field, string English, bool Won)[] items =
+            [(t => t.TextRecordsWon, "Won", true), (t => t.TextRecordsLost, "Lost", false)];
+        for (int i = 0; i < items.Length; i++)
+        {
+            float x = Inner / 2 - 230 + i * 250;
+            var tile = Node(card, "Key" + i).AddComponent<LegendTile>();
+            tile.won = items[i].Won;
+            tile.Rect.Place(x, y, 40, 40);
+            var label = FieldLabel(card, "KeyLabel" + i, items[i].Field, items[i].English, 30, Ink, FontKind.Serif, Alignment.MiddleLeft);
+            label.Rect.Place(x + 52, y - 4, 180, 48);
+        }
+    }
+}
+
+/// <summary>One of the game's icons as a picture on a card.</summary>
+public sealed class IconImage : Graphic
+{
+    public IconKind kind;
+
+    public IconImage() => RaycastTarget = false;
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add((int)kind);
+        return true;
+    }
+
+    public override void Draw(IRenderer r, float alpha) =>
+        IconArt.Draw(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), kind, Rect.LocalRect);
+}
+
+/// <summary>A won (tick) or lost (cross) tile of a chart's key.</summary>
+public sealed class LegendTile : Graphic
+{
+    public bool won;
+
+    public LegendTile() => RaycastTarget = false;
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(won);
+        return true;
+    }
+
+    public override void Draw(IRenderer r, float alpha) =>
+        ExtrasArt.GuessTile(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), Rect.LocalRect, won);
+}

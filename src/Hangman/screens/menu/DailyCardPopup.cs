@@ -1,0 +1,236 @@
+using Hangman.Core;
+using Hangman.Data.History;
+using Hangman.Engine;
+using Hangman.Screens.Art;
+using Hangman.Screens.Shell;
+using static Hangman.Screens.Menu.ExtrasWidgets;
+using static Hangman.Screens.Shell.ShellWidgets;
+
+namespace Hangman.Screens.Menu;
+
+/// <summary>
+/// The word of the day's result card: the day and the language with its flag, how the word
+/// went, a tile per key pressed in order (found or missed, the word never shown), the word of
+/// the day's record in that language, and a plaque that copies the card to the clipboard. On
+/// the play screen a second plaque (and leaving the card any way) goes back to the menu.
+/// </summary>
+public sealed class DailyCardPopup : Component
+{
+    public const float Width = 920f, Height = 1270f;
+    /// <summary>Real seconds the "Copied!" note stays.</summary>
+    public const float CopiedSeconds = 2.5f;
+
+    public PopupPanel? popupPanel;
+    public Button? btnCopy;
+    public Button? btnMenu;
+    public Text? dateLine;
+    public Text? verdict;
+    public Text? copied;
+    public GuessTiles? tiles;
+    public FlagImage? flag;
+    public Text[] statValues = [];
+    public bool onPlayScreen;
+
+    private DailyResult? _result;
+    private float _copiedUntil = -1f;
+    private bool _leaving;
+
+    /// <summary>The card's text as it went to the clipboard last.</summary>
+    public string? LastCopied { get; private set; }
+
+    public DailyResult? Result => _result;
+
+    /// <summary>The word of the day's record of a language, from the court records.</summary>
+    public static DailyStats StatsOf(string language) =>
+        HistorySummary.Build(HistoryFile.Default.Read(), PlayModes.Today).DailyOf(language);
+
+    public void Show(DailyResult result, DailyStats stats)
+    {
+        _result = result;
+        if (btnCopy != null) btnCopy.Interactable = true;
+        if (dateLine != null) dateLine.Value = DailyCard.Date(result) + "  \u00B7  " + ExtrasText.LanguageName(result.Language);
+        if (verdict != null)
+        {
+            verdict.Value = DailyCard.Verdict(result);
+            verdict.Color = result.Won ? ArtPalette.Correct : ArtPalette.Wrong;
+        }
+        if (flag != null) flag.code = result.Language;
+        tiles?.Set(result.Verdicts());
+        int[] values = [stats.DaysPlayed, stats.DaysWon, stats.CurrentStreak, stats.BestStreak];
+        for (int i = 0; i < statValues.Length && i < values.Length; i++) statValues[i].Value = ExtrasText.Number(values[i]);
+        copied?.GameObject.SetActive(false);
+        popupPanel?.Show();
+    }
+
+    protected override void Start()
+    {
+        btnCopy?.OnClick.AddListener(Copy);
+        // Shown without a word's result (nothing to copy), the plaque waits.
+        if (btnCopy != null && _result == null) btnCopy.Interactable = false;
+        btnMenu?.OnClick.AddListener(LeaveToMenu);
+        if (onPlayScreen) popupPanel?.onClosePanel.AddListener(LeaveToMenu);
+    }
+
+    protected override void Update()
+    {
+        if (copied != null && copied.GameObject.ActiveSelf && Time.RealTime >= _copiedUntil) copied.GameObject.SetActive(false);
+    }
+
+    /// <summary>The card's text to the clipboard, and a note saying so.</summary>
+    public void Copy()
+    {
+        if (_result == null) return;
+        LastCopied = DailyCard.ClipboardText(_result);
+        Application.SetClipboardText(LastCopied);
+        _copiedUntil = Time.RealTime + CopiedSeconds;
+        copied?.GameObject.SetActive(true);
+    }
+
+    private void LeaveToMenu()
+    {
+        if (!onPlayScreen || _leaving) return;
+        _leaving = true;
+        GameplaySettings.DestroyInstance();
+        if (SceneTransition.Instance is { } fade) fade.EnabledTrans(true, SceneLoader.LoadMainMenu);
+        else SceneLoader.LoadMainMenu();
+    }
+
+    public static DailyCardPopup Build(GameObject canvas, bool onPlayScreen)
+    {
+        const float w = Width, h = Height;
+        var popup = BeginPopup(canvas, "PopupWordOfTheDayCard", w, h, t => t.TitleWordOfTheDay, "Word of the Day");
+        var c = popup.Content;
+
+        var flag = Node(c, "Flag").AddComponent<FlagImage>();
+        flag.Rect.PlaceCentered(w / 2, 268, 96, 64);
+        var date = Label(c, "Date", "", 40, Ink, FontKind.Serif);
+        date.BestFit = true;
+        date.MinFontSize = 24;
+        date.Rect.Place(90, 306, w - 180, 60);
+        var verdict = Label(c, "Verdict", "", 50, ArtPalette.Correct, FontKind.SerifBold);
+        verdict.BestFit = true;
+        verdict.MinFontSize = 28;
+        verdict.Rect.Place(80, 372, w - 160, 76);
+
+        var tiles = Node(c, "Guesses").AddComponent<GuessTiles>();
+        tiles.Rect.Place(90, 462, w - 180, 230);
+
+        var statsTitle = FieldLabel(c, "RecordTitle", t => t.TextRecordsDaily, "Word of the Day", 38, ArtPalette.GoldDark, FontKind.SerifBold);
+        statsTitle.Rect.Place(90, 708, w - 180, 50);
+        (Func<HangmanLanguageInterface, string?> Field, string English)[] stats =
+        [
+            (t => t.TextDailyDaysPlayed, "Days played"), (t => t.TextDailyDaysWon, "Days won"),
+            (t => t.TextDailyStreak, "Current streak"), (t => t.TextDailyBestStreak, "Best streak"),
+        ];
+        var values = new Text[stats.Length];
+        float colW = (w - 160) / stats.Length;
+        for (int i = 0; i < stats.Length; i++)
+        {
+            float x = 80 + i * colW;
+            var plate = Node(c, "Stat" + i).AddComponent<Image>();
+            plate.Color = ArtPalette.Pearl.WithAlpha(0.5f);
+            plate.CornerRadius = 20;
+            plate.OutlineColor = ArtPalette.ParchmentEdge;
+            plate.OutlineThickness = 2;
+            plate.RaycastTarget = false;
+            plate.Rect.Place(x + 8, 764, colW - 16, 170);
+            values[i] = Label(plate.GameObject, "Value", "0", 66, ArtPalette.GoldDark, FontKind.SansBold);
+            values[i].Rect.Place(0, 8, colW - 16, 84);
+            var label = FieldLabel(plate.GameObject, "Label", stats[i].Field, stats[i].English, 27, Ink, FontKind.Sans);
+            label.WordWrap = true;
+            label.BestFit = true;
+            label.MinFontSize = 18;
+            label.Rect.Place(8, 92, colW - 32, 70);
+        }
+
+        var tomorrow = FieldLabel(c, "Tomorrow", t => t.TextDailyTomorrow, "A new word of the day comes at midnight.", 32, Ink.WithAlpha(0.8f));
+        tomorrow.WordWrap = true;
+        tomorrow.Rect.Place(90, 948, w - 180, 60);
+
+        var copy = Plaque(c, "Copy", t => t.ButtonCopy, "Copy", 48, ExtrasArt.CopyLeaves);
+        Button? menu = null;
+        if (onPlayScreen)
+        {
+            copy.Rect.PlaceCentered(w / 2 - 190, 1078, 330, 130);
+            menu = Plaque(c, "Menu", t => t.ButtonMainMenu, "Menu", 48, ShellArt.Home);
+            menu.Rect.PlaceCentered(w / 2 + 190, 1078, 330, 130);
+        }
+        else copy.Rect.PlaceCentered(w / 2, 1078, 360, 130);
+        var copied = FieldLabel(c, "Copied", t => t.TextDailyCopied, "Copied! Paste it to your friends.", 30, ArtPalette.Correct, FontKind.SerifBold);
+        copied.Rect.Place(90, 1146, w - 180, 44);
+        copied.GameObject.SetActive(false);
+
+        popup = Finish(popup);
+        return canvas.AddComponent(new DailyCardPopup
+        {
+            popupPanel = popup.Panel, btnCopy = copy, btnMenu = menu, dateLine = date, verdict = verdict, copied = copied,
+            tiles = tiles, flag = flag, statValues = values, onPlayScreen = onPlayScreen,
+        });
+    }
+}
+
+/// <summary>The play language's flag.</summary>
+public sealed class FlagImage : Graphic
+{
+    public string code = "EN-US";
+
+    public FlagImage() => RaycastTarget = false;
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.AddObject(code);
+        return true;
+    }
+
+    public override void Draw(IRenderer r, float alpha)
+    {
+        var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
+        IconArt.DrawFlag(tr, code, Rect.LocalRect);
+    }
+}
+
+/// <summary>The tiles of the guesses in order, in rows of ten, centred; smaller when there are many.</summary>
+public sealed class GuessTiles : Graphic
+{
+    private bool[] _verdicts = [];
+
+    private int _version;
+
+    public GuessTiles() => RaycastTarget = false;
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(_version);
+        return true;
+    }
+
+    public IReadOnlyList<bool> Verdicts => _verdicts;
+
+    public void Set(IEnumerable<bool> verdicts)
+    {
+        _verdicts = verdicts.ToArray();
+        _version++;
+    }
+
+    public override void Draw(IRenderer r, float alpha)
+    {
+        if (_verdicts.Length == 0) return;
+        var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
+        var b = Rect.LocalRect;
+        int perRow = DailyCard.SquaresPerLine;
+        int rows = (_verdicts.Length + perRow - 1) / perRow;
+        float gap = 10f;
+        float side = MathF.Min((b.Width - gap * (perRow - 1)) / perRow, (b.Height - gap * (rows - 1)) / rows);
+        side = MathF.Min(side, 64f);
+        float top = b.Y + (b.Height - rows * side - (rows - 1) * gap) / 2;
+        for (int row = 0; row < rows; row++)
+        {
+            int n = Math.Min(perRow, _verdicts.Length - row * perRow);
+            float left = b.X + (b.Width - n * side - (n - 1) * gap) / 2;
+            for (int i = 0; i < n; i++)
+                ExtrasArt.GuessTile(tr, new RectF(left + i * (side + gap), top + row * (side + gap), side, side), _verdicts[row * perRow + i]);
+        }
+    }
+}

@@ -1,0 +1,319 @@
+using System.Globalization;
+using System.Numerics;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Engine;
+using Hangman.Screens.Art;
+using Hangman.Screens.Shell;
+using static Hangman.Screens.Shell.ShellWidgets;
+
+namespace Hangman.Screens.Play;
+
+/// <summary>
+/// Builds the help's five scroll pages, each with the game's own pictures of what it explains:
+/// a noble of the court on the welcome, the difficulty cards and the noose, the menu's seals and
+/// Play plaque, the word cells, a few keys of the keyboard with a tick and a cross and the hint
+/// plaques, and the head-up display with the top bar. The texts are the Help entries of the table.
+/// </summary>
+public static class HelpPages
+{
+    public const float Width = 920f;
+    private const float Left = 80f;
+    private const float PictureWidth = 170f;
+    private const float TextLeft = Left + PictureWidth + 24f;
+    private const float TextWidth = Width - TextLeft - 70f;
+    private const float BodySize = 34f;
+
+    /// <summary>The manager on its own root, above every scene, with its five hidden pages.</summary>
+    public static HelpManager Build()
+    {
+        var root = new GameObject("Help") { SortingOrder = HelpManager.SortingOrder };
+        root.Rect.Stretch();
+        var (welcome, yes, no) = Welcome(root);
+        var (difficulty, nextDifficulty) = ChooseDifficulty(root);
+        var (menu, nextMenu) = GameMenu(root);
+        var (howTo, nextHowTo) = HowToPlay(root);
+        var howTo2 = HowToPlay2(root);
+        return root.AddComponent(new HelpManager
+        {
+            canvas = root,
+            popupWelcome = welcome,
+            popupChooseDifficulty = difficulty,
+            popupGameMenu = menu,
+            popupHowToPlay = howTo,
+            popupHowToPlay2 = howTo2,
+            welcomeYes = yes,
+            welcomeNo = no,
+            nextDifficulty = nextDifficulty,
+            nextGameMenu = nextMenu,
+            nextHowToPlay = nextHowTo,
+        });
+    }
+
+    // ---- Pages --------------------------------------------------------------------------------
+
+    private static (PopupPanel, Button, Button) Welcome(GameObject root)
+    {
+        const float h = 1260;
+        var popup = BeginScroll(root, "HelpWelcome", Width, h, ILangTitle.Welcome, "Welcome!", closeButton: false);
+        var c = popup.Content;
+        PageNumber(c, 1, h);
+        var frame = Picture(c, "Portrait", ShellArt.PortraitFrame);
+        frame.Rect.PlaceCentered(Width / 2, 400, 260, 300);
+        Picture(frame.GameObject, "Noble", Art((r, b) => NobleArt.DrawPortrait(r, 7, 1, b, 0.37f)))
+            .Rect.Place(26, 26, 208, 248);
+        Body(c, "Details", IlangHelp.WelcomeDetails, "Welcome to court!", 38).Rect.Place(Left, 580, Width - 2 * Left, 200);
+        Body(c, "GetStarted", IlangHelp.WelcomeGetStarted, "Would you like a short tour?", 40, FontKind.SerifBold)
+            .Rect.Place(Left, 790, Width - 2 * Left, 140);
+        var yes = Plaque(c, "Yes", ILangButtons.Yes, "YES", 60, grand: true);
+        yes.Rect.PlaceCentered(Width - 250, 1040, 320, 160);
+        var no = Plaque(c, "No", ILangButtons.No, "NO", 60);
+        no.Rect.PlaceCentered(250, 1040, 300, 150);
+        return (Finish(popup).Panel, yes, no);
+    }
+
+    private static (PopupPanel, Button) ChooseDifficulty(GameObject root)
+    {
+        const float h = 1700;
+        var popup = BeginScroll(root, "HelpChooseDifficulty", Width, h, ILangTitle.ChooseDifficulty, "Choose Difficulty");
+        var c = popup.Content;
+        PageNumber(c, 2, h);
+        float y = 240;
+        Row(c, "PlayDifficulty", ref y, 200, InkIcon(ShellArt.Noose), IlangHelp.SetPlayDifficulty);
+        Row(c, "WordDifficulty", ref y, 170, InkIcon(ShellArt.Scale), IlangHelp.SetWordDifficulty);
+        for (int d = 1; d <= 4; d++)
+        {
+            int level = d;
+            var card = Art((r, b) => DifficultyCards.DrawCardPicture(r, b, level, selected: level == 2));
+            Row(c, "Level" + d, ref y, 190, card, MaxWordDifficultySelection.Help(d), MaxWordDifficultySelection.Name(d));
+        }
+        var next = NextPlaque(c, h);
+        return (Finish(popup).Panel, next);
+    }
+
+    private static (PopupPanel, Button) GameMenu(GameObject root)
+    {
+        const float h = 1720;
+        var popup = BeginScroll(root, "HelpGameMenu", Width, h, ILangTitle.GameMenu, "Game Menu");
+        var c = popup.Content;
+        PageNumber(c, 3, h);
+        Body(c, "Screen", IlangHelp.Screen, "From this screen you reach everything at court.", BodySize)
+            .Rect.Place(Left, 235, Width - 2 * Left, 120);
+        float y = 370;
+        var play = Art((r, b) =>
+        {
+            var p = new RectF(b.X, b.Center.Y - 48, b.Width, 96);
+            ShellArt.GrandPlaque.Draw(r, p, Color.White);
+            ShellArt.PlayArrow.Draw(r, new RectF(p.Center.X - 26, p.Center.Y - 28, 52, 52), Color.White);
+        });
+        Row(c, "Start", ref y, 160, play, IlangHelp.Start);
+        Row(c, "Settings", ref y, 190, SealPicture(ShellArt.Gear), IlangHelp.Settings);
+        Row(c, "Switch", ref y, 170, SealPicture(ShellArt.SpeakerOn), IlangHelp.Switch);
+        Row(c, "Achievements", ref y, 170, SealPicture(ShellArt.Trophy), IlangHelp.Achievements);
+        Row(c, "Leaderboards", ref y, 150, SealPicture(ShellArt.Podium), IlangHelp.Leaderboards);
+        var ribbon = Art((r, b) => PlaySceneArt.Ribbon.Draw(r, new RectF(b.X - 10, b.Center.Y - 34, b.Width + 20, 68), Color.White));
+        Row(c, "Categories", ref y, 150, ribbon, IlangHelp.Categories);
+        var next = NextPlaque(c, h);
+        return (Finish(popup).Panel, next);
+    }
+
+    private static (PopupPanel, Button) HowToPlay(GameObject root)
+    {
+        const float h = 1840;
+        var popup = BeginScroll(root, "HelpHowToPlay", Width, h, ILangTitle.HowToPlay, "How to Play");
+        var c = popup.Content;
+        PageNumber(c, 4, h);
+
+        // The word cells: found letters and question marks.
+        var cells = Picture(c, "WordCells", Art(DrawWordCells));
+        cells.Rect.PlaceCentered(Width / 2, 290, 560, 96);
+        Body(c, "WordPanel", IlangHelp.WordPanelDetails, "The hidden word, one cell per letter.", BodySize)
+            .Rect.Place(Left, 350, Width - 2 * Left, 110);
+
+        // A few real keys: one found (tick), one wrong (cross), the rest free.
+        MiniKeyboard(c, 540);
+        Body(c, "Keyboard", IlangHelp.KeyboardDetails, "Tap a key, or type it, to guess a letter.", BodySize)
+            .Rect.Place(Left, 610, Width - 2 * Left, 130);
+
+        // The four hint plaques as the play screen shows them.
+        MiniHints(c, 800);
+        Body(c, "Hints", IlangHelp.HintsDetails, "Stuck? The hint buttons lend a hand.", 31)
+            .Rect.Place(Left, 860, Width - 2 * Left, 170);
+        float y = 1040;
+        Row(c, "HintCategory", ref y, 130, Icon(PlaySceneArt.CategoryIcon), IlangHelp.HintCategories);
+        Row(c, "HintRandomLetter", ref y, 150, Icon(PlaySceneArt.RandomLetterIcon), IlangHelp.HintRandomLetter);
+        Row(c, "HintRemoveLetter", ref y, 130, Icon(PlaySceneArt.LetterGoneIcon), IlangHelp.HintRemoveLetter);
+        Row(c, "HintExtraGuess", ref y, 130, Icon(PlaySceneArt.ExtraGuessIcon), IlangHelp.HintExtraGuess);
+        var next = NextPlaque(c, h);
+        return (Finish(popup).Panel, next);
+    }
+
+    private static PopupPanel HowToPlay2(GameObject root)
+    {
+        const float h = 1840;
+        var popup = BeginScroll(root, "HelpHowToPlay2", Width, h, ILangTitle.HowToPlay, "How to Play");
+        var c = popup.Content;
+        PageNumber(c, 5, h);
+
+        // The head-up display strip as the play screen shows it.
+        var strip = Picture(c, "Hud", PlaySceneArt.HudStrip);
+        strip.Rect.PlaceCentered(Width / 2, 270, 760, 70);
+        (Drawable Icon, string Value)[] cells =
+            [(PlaySceneArt.Target, "92%"), (PlaySceneArt.Flame, "3"), (PlaySceneArt.Hourglass, "01:24"), (PlaySceneArt.Heart, "7/11")];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            Picture(strip.GameObject, "Icon" + i, cells[i].Icon).Rect.PlaceCentered(i * 190 + 44, 35, 46, 46);
+            var v = Label(strip.GameObject, "Value" + i, cells[i].Value, 34, ArtPalette.Ink, FontKind.SansBold, Alignment.MiddleLeft);
+            v.Rect.Place(i * 190 + 76, 6, 112, 58);
+        }
+
+        float y = 335;
+        Row(c, "Accuracy", ref y, 120, Icon(PlaySceneArt.Target), IlangHelp.Accuracy);
+        Row(c, "Streak", ref y, 145, Icon(PlaySceneArt.Flame), IlangHelp.Streak);
+        Row(c, "ElapsedTime", ref y, 130, Icon(PlaySceneArt.Hourglass), IlangHelp.ElapsedTime);
+        Row(c, "GuessLeft", ref y, 120, Icon(PlaySceneArt.Heart), IlangHelp.GuessLeft);
+        Row(c, "Score", ref y, 205, Icon(PlaySceneArt.Star), IlangHelp.Score);
+        Row(c, "Coins", ref y, 140, Icon(PlaySceneArt.Coin), IlangHelp.Coins);
+        Row(c, "Level", ref y, 170, Art((r, b) => SceneryArt.DrawTitleBadge(r, Square(b, 0.95f), 3)), IlangHelp.Level);
+        Row(c, "Pause", ref y, 170, SealPicture(PlaySceneArt.Pause), IlangHelp.Pause);
+        return Finish(popup).Panel;
+    }
+
+    // ---- Parts --------------------------------------------------------------------------------
+
+    /// <summary>A picture on the left and its help text beside it; moves <paramref name="y"/> down by the row.</summary>
+    private static void Row(GameObject parent, string name, ref float y, float height, Drawable picture, IlangHelp entry, string? caption = null)
+    {
+        var pic = Picture(parent, name + "Picture", picture);
+        float side = MathF.Min(PictureWidth, height - 20);
+        pic.Rect.PlaceCentered(Left + PictureWidth / 2, y + height / 2, PictureWidth, side);
+        float textTop = y, textHeight = height;
+        if (caption != null)
+        {
+            var cap = Label(parent, name + "Name", caption, 38, ArtPalette.Ink, FontKind.SerifBold, Alignment.MiddleLeft);
+            cap.Rect.Place(TextLeft, y + 10, TextWidth, 50);
+            textTop += 56;
+            textHeight -= 60;
+        }
+        var text = Body(parent, name + "Text", entry, "", BodySize, FontKind.Serif, Alignment.MiddleLeft);
+        text.Rect.Place(TextLeft, textTop, TextWidth, textHeight);
+        y += height;
+    }
+
+    private static Text Body(GameObject parent, string name, IlangHelp entry, string fallback, float size,
+        FontKind font = FontKind.Serif, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var t = HelpText(parent, name, entry, fallback, size, Ink, alignment);
+        t.Font = font;
+        t.BestFit = true;
+        t.MinFontSize = 20;
+        return t;
+    }
+
+    private static Button NextPlaque(GameObject content, float height)
+    {
+        var next = Plaque(content, "Next", ILangButtons.Next, "NEXT", 58, grand: true, icon: ShellArt.PlayArrow);
+        next.Rect.PlaceCentered(Width / 2, height - 170, 400, 140);
+        return next;
+    }
+
+    /// <summary>"n / 5" under the page's title rule.</summary>
+    private static void PageNumber(GameObject content, int page, float height)
+    {
+        var t = Label(content, "PageNumber", page.ToString(CultureInfo.InvariantCulture) + " / 5", 28,
+            Ink.WithAlpha(0.6f), FontKind.Sans, Alignment.MiddleLeft);
+        t.Rect.Place(100, ShellArt.RodThickness + 8, 140, 40);
+    }
+
+    private static Image Picture(GameObject parent, string name, Drawable drawable)
+    {
+        var image = Node(parent, name).AddComponent<Image>();
+        image.Drawable = drawable;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Drawable Art(Action<IRenderer, RectF> draw) => new ArtDrawable(draw);
+
+    /// <summary>An icon of the play screen, in its own colours.</summary>
+    private static Drawable Icon(Drawable icon) =>
+        Art((r, b) => icon.Draw(r, Square(b, 0.8f), Color.White));
+
+    /// <summary>An icon of the settings drawn in ink, as the settings popup shows it on parchment.</summary>
+    private static Drawable InkIcon(Drawable icon) =>
+        Art((r, b) => icon.Draw(r, Square(b, 0.7f), ArtPalette.Ink));
+
+    /// <summary>A wax seal with an icon, as the menu shows it.</summary>
+    private static Drawable SealPicture(Drawable icon) => Art((r, b) =>
+    {
+        var s = Square(b, 1f);
+        ShellArt.Seal.Draw(r, s, Color.White);
+        icon.Draw(r, Square(s, 0.5f), Color.White);
+    });
+
+    private static RectF Square(RectF b, float scale)
+    {
+        float side = MathF.Min(b.Width, b.Height) * scale;
+        return new RectF(b.Center.X - side / 2, b.Center.Y - side / 2, side, side);
+    }
+
+    private static void DrawWordCells(IRenderer r, RectF b)
+    {
+        const string word = "CROWN";
+        bool[] found = [true, false, true, false, false];
+        float size = MathF.Min(b.Height, b.Width / word.Length - 12);
+        float x = b.Center.X - (word.Length * (size + 12) - 12) / 2;
+        for (int i = 0; i < word.Length; i++)
+        {
+            var cell = new RectF(x + i * (size + 12), b.Y, size, size);
+            IconArt.LetterTile(r, cell, found[i] ? word[i].ToString() : "?", found[i] ? ArtPalette.Ink : ArtPalette.Ink.WithAlpha(0.45f));
+        }
+    }
+
+    /// <summary>Six keys of the play screen's keyboard, made by the keyboard's own key maker, with a tick and a cross.</summary>
+    private static void MiniKeyboard(GameObject content, float centerY)
+    {
+        const float scale = 0.72f;
+        const string letters = "CRAOWE";
+        var row = Node(content, "MiniKeyboard");
+        float w = letters.Length * (KeyboardKey.Width + 10) - 10;
+        row.Rect.PlaceCentered(Width / 2, centerY, w, KeyboardKey.Height);
+        row.Rect.LocalScale = new Vector2(scale, scale);
+        // A picture: the keys neither take the pointer nor react to it.
+        row.AddComponent(new CanvasGroup { Interactable = false, BlocksRaycasts = false });
+        for (int i = 0; i < letters.Length; i++)
+        {
+            var key = KeyboardKey.Create(row);
+            key.Rect.Place(i * (KeyboardKey.Width + 10), 0, KeyboardKey.Width, KeyboardKey.Height);
+            key.Character = letters[i];
+            if (letters[i] is 'C' or 'E')
+            {
+                key.Enabled(false);
+                key.FeedBackResult(letters[i] == 'C');
+            }
+        }
+    }
+
+    /// <summary>The four hint plaques with their icons and coin prices.</summary>
+    private static void MiniHints(GameObject content, float centerY)
+    {
+        var prices = ResourcesManager.Instance?.HangmanSettings?.HintsPrice ?? new HintsPrice();
+        (Drawable Icon, int Price)[] hints =
+        [
+            (PlaySceneArt.CategoryIcon, prices.Category), (PlaySceneArt.RandomLetterIcon, prices.RandomLetter),
+            (PlaySceneArt.LetterGoneIcon, prices.LetterGone), (PlaySceneArt.ExtraGuessIcon, prices.ExtraGuess),
+        ];
+        const float w = 180, hh = 84, gap = 12;
+        float x0 = (Width - hints.Length * w - (hints.Length - 1) * gap) / 2;
+        for (int i = 0; i < hints.Length; i++)
+        {
+            var plaque = Picture(content, "Hint" + i, PlaySceneArt.HintPlaque);
+            plaque.Rect.Place(x0 + i * (w + gap), centerY - hh / 2, w, hh);
+            Picture(plaque.GameObject, "Icon", hints[i].Icon).Rect.PlaceCentered(44, hh / 2, 58, 58);
+            Picture(plaque.GameObject, "Coin", PlaySceneArt.Coin).Rect.PlaceCentered(96, hh / 2, 30, 30);
+            var price = Label(plaque.GameObject, "Price", hints[i].Price.ToString("#,##0", CultureInfo.CurrentCulture), 30,
+                ArtPalette.Parchment, FontKind.SansBold, Alignment.MiddleLeft);
+            price.Rect.Place(114, 10, 62, hh - 20);
+        }
+    }
+}

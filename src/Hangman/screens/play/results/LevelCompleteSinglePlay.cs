@@ -1,0 +1,219 @@
+using System.Collections;
+using Hangman.Core;
+using Hangman.Data.Persistence;
+using Hangman.Engine;
+using Hangman.Game.Progression;
+using Hangman.Screens.Shell;
+
+namespace Hangman.Screens.Play;
+
+/// <summary>
+/// The result popup of a word: the word, its category and the noble's face, winning or losing;
+/// after a win the score breakdown counts up line by line. From here the player goes on to the
+/// next word, looks the word up, reports it, or goes to the suggest-words screen. The component
+/// sits on an object that stays active (holding the mask and the popup), so its routines run
+/// while the popup itself is put away.
+/// </summary>
+public sealed class LevelCompleteSinglePlay : Component
+{
+    /// <summary>Real seconds between the starts of two score lines.</summary>
+    public const float ScoreLineDelay = 0.1f;
+
+    public readonly UiEvent onNextWord = new();
+
+    public float maxYWin = 1400f;
+    public float maxYLose = 1000f;
+
+    public Button? btnNextWord, btnWiki, btnReportWord, btnSuggestWord;
+    public Text? txtWord, txtCategory;
+    public Image? imgFaces;
+    public TextDynamic? txtBaseScore, txtDifficultyScore, txtTimeScore, txtPerfectScore, txtStreakScore, txtTotalScore;
+    public GameObject? scorePanel;
+    public PopupPanel? popupPanel;
+    public PopupAnimation? popupAnimation;
+    public GameObject? masked;
+
+    public Drawable? spriteBaronWin, spriteBaronLose, spriteBaronessWin, spriteBaronessLose,
+        spriteDukeWin, spriteDukeLose, spriteDuchessWin, spriteDuchessLose,
+        spritePrinceWin, spritePrinceLose, spritePrincessWin, spritePrincessLose,
+        spriteKingWin, spriteKingLose, spriteQueenWin, spriteQueenLose;
+
+    /// <summary>Shown for a won word only: the coins it paid.</summary>
+    public Text? txtCoins;
+    public GameObject? coinsRow;
+    /// <summary>Shown for a won word only / a lost word only (the popup's heading ornaments).</summary>
+    public GameObject? winOrnament, loseOrnament;
+
+    public string word = "";
+    public string category = "";
+
+    /// <summary>The link addresses; settings of the game.</summary>
+    public WordLinks links = new();
+
+    /// <summary>True for a won word's popup, false for a lost one's (as last shown).</summary>
+    public bool IsWin { get; private set; }
+
+    private bool _wired;
+
+    protected override void Awake() => Wire();
+
+    private void Wire()
+    {
+        if (_wired) return;
+        _wired = true;
+        btnNextWord?.OnClick.AddListener(NextWord);
+        btnWiki?.OnClick.AddListener(OpenWiki);
+        btnReportWord?.OnClick.AddListener(OpenReportWord);
+        btnSuggestWord?.OnClick.AddListener(OpenSuggestWord);
+        // The achievements a win reached are announced once the result has opened.
+        popupAnimation?.onEndShowing.AddListener(ShowAchievements);
+    }
+
+    private static void ShowAchievements() => AchievementFeedBackManager.Instance?.Show();
+
+    /// <summary>Covers the play screen from the end of a word until the player leaves the popup.</summary>
+    public void ShowMasked() => masked?.SetActive(true);
+
+    /// <summary>The face picture for a character, winning or losing; null for a type without one.</summary>
+    public Drawable? FaceFor(CharacterType type, bool win) => type switch
+    {
+        CharacterType.Baron => win ? spriteBaronWin : spriteBaronLose,
+        CharacterType.Baroness => win ? spriteBaronessWin : spriteBaronessLose,
+        CharacterType.Duke => win ? spriteDukeWin : spriteDukeLose,
+        CharacterType.Duchess => win ? spriteDuchessWin : spriteDuchessLose,
+        CharacterType.Prince => win ? spritePrinceWin : spritePrinceLose,
+        CharacterType.Princess => win ? spritePrincessWin : spritePrincessLose,
+        CharacterType.King => win ? spriteKingWin : spriteKingLose,
+        CharacterType.Queen => win ? spriteQueenWin : spriteQueenLose,
+        _ => null,
+    };
+
+    /// <summary>Sets the face for the selected noble; a type without a picture leaves the face as it was.</summary>
+    private void SetFace(bool win)
+    {
+        if (imgFaces == null || CharacterManager.Instance == null) return;
+        var face = FaceFor(CharacterManager.Instance.GetSelectedCharacterType(), win);
+        if (face != null) imgFaces.Drawable = face;
+    }
+
+    private void SetWordAndCategory(string shownWord, string shownCategory)
+    {
+        word = shownWord ?? "";
+        category = shownCategory ?? "";
+        if (txtWord != null) txtWord.Value = word;
+        if (txtCategory != null)
+        {
+            txtCategory.Value = category.ToUpperInvariant();
+            txtCategory.GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The winning popup: face, word, category, and the score lines counting up one by one.</summary>
+    public void Win(string shownWord, string shownCategory, Scores scores)
+    {
+        Wire();
+        IsWin = true;
+        SetFace(true);
+        SetWordAndCategory(shownWord, shownCategory);
+        SetOrnaments(true);
+        scorePanel?.SetActive(true);
+        foreach (var line in ScoreLines) line?.SetText(0f, true, false);
+        if (txtCoins != null)
+        {
+            var coins = Hangman.Data.Configuration.ResourcesManager.Instance?.HangmanSettings?.Rewards?.GamePlayCorrectWord ?? 0;
+            txtCoins.Value = "+" + TextDynamic.Format(coins);
+        }
+        if (IsActiveAndEnabled) StartCoroutine(SetScores(scores));
+        popupPanel?.Show();
+        if (popupAnimation != null) popupAnimation.SetMaxYToOpen = maxYWin;
+    }
+
+    /// <summary>The losing popup: the noble's face, the word and its category.</summary>
+    public void Lose(string shownWord, string shownCategory)
+    {
+        Wire();
+        IsWin = false;
+        SetFace(false);
+        SetWordAndCategory(shownWord, shownCategory);
+        SetOrnaments(false);
+        scorePanel?.SetActive(false);
+        popupPanel?.Show();
+        if (popupAnimation != null) popupAnimation.SetMaxYToOpen = maxYLose;
+    }
+
+    private void SetOrnaments(bool win)
+    {
+        coinsRow?.SetActive(win);
+        winOrnament?.SetActive(win);
+        loseOrnament?.SetActive(!win);
+    }
+
+    private TextDynamic?[] ScoreLines =>
+        [txtBaseScore, txtDifficultyScore, txtTimeScore, txtPerfectScore, txtStreakScore, txtTotalScore];
+
+    /// <summary>Counts the six lines, each starting a tenth of a second (real time) after the previous one.</summary>
+    public IEnumerator SetScores(Scores scores)
+    {
+        yield return Wait.EndOfFrame;
+        txtBaseScore?.SetText(scores.BaseScore, false, false);
+        yield return Wait.RealSeconds(ScoreLineDelay);
+        txtDifficultyScore?.SetText(scores.DifficultyBonus, false, false);
+        yield return Wait.RealSeconds(ScoreLineDelay);
+        txtTimeScore?.SetText(scores.TimeBonus, false, false);
+        yield return Wait.RealSeconds(ScoreLineDelay);
+        txtPerfectScore?.SetText(scores.PerfectBonus, false, false);
+        yield return Wait.RealSeconds(ScoreLineDelay);
+        txtStreakScore?.SetText(scores.StreakBonus, false, false);
+        yield return Wait.RealSeconds(ScoreLineDelay);
+        txtTotalScore?.SetText(scores.TotalScore, false, false);
+    }
+
+    /// <summary>
+    /// The popup is open and its next-word button shows, uncovered (an achievement announced over
+    /// the result keeps it): Enter may press it exactly when a click could.
+    /// </summary>
+    public bool CanPressNextWord
+    {
+        get
+        {
+            if (btnNextWord == null || !btnNextWord.GameObject.ActiveInHierarchy || !btnNextWord.IsInteractable) return false;
+            if (popupAnimation is not { isAnimating: false } || !(popupPanel?.GameObject.ActiveInHierarchy ?? false)) return false;
+            var button = btnNextWord.GameObject;
+            for (var hit = EventSystem.Raycast(button.Rect.WorldRect.Center); hit != null; hit = hit.Parent)
+                if (hit == button) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Presses the next-word button the way a click does (the physical Enter key); true when it was pressed.</summary>
+    public bool PressNextWord()
+    {
+        if (!CanPressNextWord) return false;
+        btnNextWord!.OnClick.Invoke();
+        return true;
+    }
+
+    /// <summary>On to the next word: the controller draws it, the mask goes, the popup rolls up.</summary>
+    public void NextWord()
+    {
+        onNextWord.Invoke();
+        masked?.SetActive(false);
+        popupPanel?.Close();
+    }
+
+    private static string PlayLanguage =>
+        LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
+
+    /// <summary>Looks "word (category)" up in the encyclopedia of the play language.</summary>
+    public void OpenWiki() => Application.OpenURL(links.EncyclopediaSearch(PlayLanguage, word, category));
+
+    /// <summary>Opens the word-report form of the play language, prefilled with the word.</summary>
+    public void OpenReportWord() => Application.OpenURL(links.ReportWord(PlayLanguage, word));
+
+    /// <summary>To the suggest-words screen, which brings the player back to play.</summary>
+    public void OpenSuggestWord()
+    {
+        GameplaySettings.SuggestWordPreviousScene = "playscene";
+        SceneTransition.Instance?.EnabledTrans(true, SceneLoader.LoadSuggestWords);
+    }
+}

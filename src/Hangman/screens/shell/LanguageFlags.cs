@@ -1,0 +1,34 @@
+using Hangman.Engine;
+using Hangman.Screens.Art;
+
+namespace Hangman.Screens.Shell;
+
+/// <summary>The drawn flags of the play languages, as pictures for labels and drop-down options.</summary>
+public static class LanguageFlags
+{
+    /// <summary>The folder the configuration names flag pictures in ("Flags/FR").</summary>
+    public const string Folder = "Flags/";
+
+    private static readonly Dictionary<string, Drawable> Drawn = new(StringComparer.Ordinal);
+
+    /// <summary>The flag of a play-language code (one picture per code, kept).</summary>
+    public static Drawable Of(string code)
+    {
+        if (!Drawn.TryGetValue(code, out var flag))
+            Drawn[code] = flag = ArtDrawable.Static((r, rect) => IconArt.DrawFlag(r, code, rect));
+        return flag;
+    }
+
+    /// <summary>
+    /// The picture a configuration's icon name stands for: a registered resource of that name,
+    /// else the drawn flag of the code after "Flags/"; null for a name that is neither.
+    /// </summary>
+    public static Drawable? OfIcon(string? icon)
+    {
+        if (string.IsNullOrEmpty(icon)) return null;
+        if (Resources.Load<Drawable>(icon) is { } registered) return registered;
+        if (!icon.StartsWith(Folder, StringComparison.Ordinal)) return null;
+        var code = icon[Folder.Length..];
+        return IconArt.FlagIndex(code) >= 0 ? Of(code) : null;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Numerics;
+using Hangman.Engine;
+using Hangman.Game.Audio;
+
+namespace Hangman.Screens.Shell;
+
+/// <summary>
+/// The scroll popup's open and close: the frame drops in from above, the parchment unrolls to
+/// its full height, then the content grows to full size; closing runs backwards. Positions are
+/// kept as "height above the resting place" (<see cref="LocalY"/>): 0 is on screen, 1920 is out
+/// of sight above it.
+/// </summary>
+public sealed class PopupAnimation : Component
+{
+    public RectTransform? rectTransform;
+    public RectTransform? content;
+    public GameObject? inviMask;
+    public float speedUpDown = 25f;
+    public float speedOpenCloseParchment = 25f;
+    public float speedScalingContent = 5f;
+    public float maxYToOpen;
+    public float minYToClose = 120f;
+    public float startingY;
+    public bool isAnimating;
+
+    public readonly UiEvent onStartShowingContent = new();
+    public readonly UiEvent onEndShowing = new();
+    public readonly UiEvent onEndHiding = new();
+
+    public float SetMaxYToOpen { set => maxYToOpen = value; }
+
+    /// <summary>The frame's height above its resting place (screen y grows downwards).</summary>
+    public float LocalY
+    {
+        get => rectTransform == null ? 0 : -rectTransform.AnchoredPosition.Y;
+        private set { if (rectTransform != null) rectTransform.AnchoredPosition = new Vector2(0, -value); }
+    }
+
+    public float Height
+    {
+        get => rectTransform?.SizeDelta.Y ?? 0;
+        private set { if (rectTransform != null) rectTransform.SizeDelta = rectTransform.SizeDelta with { Y = value }; }
+    }
+
+    private float ContentScale
+    {
+        get => content?.LocalScale.X ?? 1f;
+        set { if (content != null) content.LocalScale = new Vector2(value, value); }
+    }
+
+    protected override void Awake()
+    {
+        inviMask?.SetActive(true);
+        maxYToOpen = Height;
+        startingY = 1920f;
+    }
+
+    public void Show()
+    {
+        if (isAnimating) return;
+        isAnimating = true;
+        inviMask?.SetActive(true);
+        ContentScale = 0f;
+        LocalY = startingY;
+        Height = minYToClose;
+        StartCoroutine(ShowPopup());
+    }
+
+    public void Close()
+    {
+        if (isAnimating) return;
+        isAnimating = true;
+        inviMask?.SetActive(true);
+        StartCoroutine(CloseContent());
+    }
+
+    private IEnumerator ShowPopup()
+    {
+        for (bool first = true; ; first = false)
+        {
+            if (!first && LocalY <= 0.5f)
+            {
+                LocalY = 0f;
+                yield return Wait.Seconds(0.1f);
+                yield return OpenParchment();
+                yield break;
+            }
+            LocalY -= speedUpDown * 250f * Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    private IEnumerator OpenParchment()
+    {
+        SoundAndBgmManager.Instance?.PlaySound(SoundManager.Sounds.ScrollOut);
+        for (bool first = true; ; first = false)
+        {
+            if (!first && Height >= maxYToOpen)
+            {
+                Height = maxYToOpen;
+                yield return Wait.Seconds(0.1f);
+                yield return OpenContent();
+                yield break;
+            }
+            Height += speedOpenCloseParchment * 200f * Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    private IEnumerator OpenContent()
+    {
+        for (bool first = true; ; first = false)
+        {
+            if (!first && ContentScale >= 1f)
+            {
+                ContentScale = 1f;
+                onEndShowing.Invoke();
+                isAnimating = false;
+                inviMask?.SetActive(false);
+                yield break;
+            }
+            onStartShowingContent.Invoke();
+            ContentScale += speedScalingContent * Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    private IEnumerator CloseContent()
+    {
+        for (bool first = true; ; first = false)
+        {
+            if (!first && ContentScale <= 0f)
+            {
+                ContentScale = 0f;
+                yield return Wait.Seconds(0.1f);
+                yield return CloseParchment();
+                yield break;
+            }
+            ContentScale -= speedScalingContent * Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    private IEnumerator CloseParchment()
+    {
+        SoundAndBgmManager.Instance?.PlaySound(SoundManager.Sounds.ScrollIn);
+        while (true)
+        {
+            Height -= speedOpenCloseParchment * 200f * Time.DeltaTime;
+            if (Height <= minYToClose)
+            {
+                Height = minYToClose;
+                yield return Wait.Seconds(0.1f);
+                yield return ClosePopup();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator ClosePopup()
+    {
+        while (true)
+        {
+            LocalY += speedUpDown * 250f * Time.DeltaTime;
+            if (LocalY >= startingY)
+            {
+                LocalY = startingY;
+                onEndHiding.Invoke();
+                isAnimating = false;
+                inviMask?.SetActive(false);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+}
