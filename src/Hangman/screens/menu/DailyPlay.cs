@@ -133,7 +133,7 @@ public sealed class DailyPlay : Component
     /// <summary>A gold banner on the stage saying that this is the word of the day.</summary>
     private static void BuildMarker(GameObject canvas)
     {
-        var band = PlayScene.StageBand;
+        var band = PlaySceneParts.StageBand;
         var marker = new GameObject("WordOfTheDayMarker", canvas);
         // Between the gallows post and the moon, above the noble's head.
         marker.Rect.Place(band.X + 405, band.Y + 16, 330, 68);

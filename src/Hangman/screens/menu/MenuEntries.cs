@@ -191,7 +191,7 @@ public sealed class DailyPlaque : Component
             ArtKit.Star(r, b.Center, b.Width * 0.3f, b.Width * 0.13f, 5, ArtPalette.Gold);
         });
         star.RaycastTarget = false;
-        waiting.AddComponent<Scenes.Breathe>();
+        waiting.AddComponent<Breathe>();
         return holder.AddComponent(new DailyPlaque { button = button, status = status, doneMark = done, awaitMark = waiting });
     }
 }

@@ -17,6 +17,9 @@ namespace Hangman.Screens.Play;
 /// </summary>
 public static class PlaySceneParts
 {
+    /// <summary>Where the gallows stage stands on the play screen.</summary>
+    public static readonly RectF StageBand = new(0, 220, 1080, 560);
+
     private static LevelCompleteSinglePlay? levelComplete;
 
     /// <summary>The result popup of the current play screen.</summary>

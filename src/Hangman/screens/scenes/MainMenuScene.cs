@@ -246,19 +246,6 @@ public static class MainMenuScene
     }
 }
 
-/// <summary>A slow swell in real time that invites a press (the Play plaque).</summary>
-public sealed class Breathe : Component
-{
-    public float amount = 0.035f;
-    public float period = 2.2f;
-
-    protected override void Update()
-    {
-        float s = 1f + amount * 0.5f * (1f - MathF.Cos(Time.RealTime * MathF.Tau / period));
-        Rect.LocalScale = new Vector2(s, s);
-    }
-}
-
 /// <summary>
 /// The menu's picture: a noble of the court waiting on the gallows platform, lit by torches. Drawn
 /// in parts over the same rect, back to front: the still set (glow, platform, post and beam), the

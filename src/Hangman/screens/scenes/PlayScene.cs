@@ -21,7 +21,7 @@ public static class PlayScene
     // The bands of the screen (y from the top).
     public static readonly RectF TopBarBand = new(0, 0, 1080, 140);
     public static readonly RectF HudBand = new(0, 140, 1080, 80);
-    public static readonly RectF StageBand = new(0, 220, 1080, 560);
+    public static RectF StageBand => PlaySceneParts.StageBand;
     public static readonly RectF RibbonBand = new(150, 784, 780, 70);
     public static readonly RectF WordBoardBand = new(16, 858, 1048, 296);
     public static readonly RectF WordPanelBand = new(44, 874, 992, 264);

@@ -143,7 +143,7 @@ public sealed class BuyPremium : Component
 public sealed class FreePremium : Component
 {
     public const string PrefKey = "FreePremium";
-    /// <summary>The system languages offered the popup (the gate of <c>HangmanGameLogic.ShowFreePremium</c>).</summary>
+    /// <summary>The system languages offered the popup (the gate of the play screen's free-premium offer).</summary>
     public static readonly string[] Languages = ["Danish", "Dutch", "English", "French", "German", "Norwegian", "Spanish", "Swedish"];
 
     public static FreePremium? Instance { get; private set; }
@@ -238,7 +238,7 @@ public sealed class PromotionOffers : Component, IPromotionsHook
     {
         if (AnyOpen) return;
         BuyPremium.Instance?.ShowBuyPremiumPopup();
-        if (!AnyOpen) HangmanGameLogic.ShowFreePremium();
+        if (!AnyOpen && FreePremium.Languages.Contains(Application.SystemLanguage)) FreePremium.Instance?.ShowFreePremiumPopup();
     }
 
     private bool AnyOpen

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Hangman.Engine;
+
+namespace Hangman.Screens.Shell;
+
+/// <summary>A slow swell in real time that invites a press (the Play plaque).</summary>
+public sealed class Breathe : Component
+{
+    public float amount = 0.035f;
+    public float period = 2.2f;
+
+    protected override void Update()
+    {
+        float s = 1f + amount * 0.5f * (1f - MathF.Cos(Time.RealTime * MathF.Tau / period));
+        Rect.LocalScale = new Vector2(s, s);
+    }
+}
