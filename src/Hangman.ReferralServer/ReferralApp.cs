@@ -67,7 +67,7 @@ public static class ReferralApp
 
         var store = new ReferralStore(options.Database);
         store.EnsureCreated();
-        builder.Services.AddSingleton(_ => store);
+        builder.Services.AddSingleton(store);
 
         if (options.RateBurst > 0)
         {
@@ -93,6 +93,8 @@ public static class ReferralApp
         }
 
         var app = builder.Build();
+        // Once the last request is answered, what the writer holds is committed and its connection closed.
+        app.Lifetime.ApplicationStopped.Register(store.Dispose);
         var log = app.Logger;
         if (!ServerOptions.IsLoopback(options.Url))
             log.LogWarning("Listening on {Url}, which other machines can reach.", options.Url);

@@ -29,6 +29,7 @@ public sealed class ReferralStore : IDisposable
     private Thread? writer;
     private SqliteConnection? writeConnection;
     private SqliteCommand? insertReferral, insertSuggestion;
+    private int disposed;
 
     public ReferralStore(string path)
     {
@@ -183,6 +184,7 @@ public sealed class ReferralStore : IDisposable
     /// <summary>Commits what is queued, then closes the writer's connection.</summary>
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1) return;
         queue.CompleteAdding();
         writer?.Join();
         insertReferral?.Dispose();

@@ -197,6 +197,14 @@ static async Task Idle(string label, Service? s, Uri baseUrl, int count, int sec
     var failures = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
     int next = -1;
     var endpoint = new IPEndPoint(IPAddress.Parse(baseUrl.Host.Trim('[', ']')), baseUrl.Port);
+    // A read of one byte, started as soon as a connection is up, ends when the service closes its side.
+    var reads = new System.Collections.Concurrent.ConcurrentBag<Task>();
+    async Task Watch(Socket sk, int k)
+    {
+        try { await sk.ReceiveAsync(new byte[1], SocketFlags.None); }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+        if (double.IsNaN(closedAt[k])) closedAt[k] = clock.Elapsed.TotalSeconds;
+    }
     await Task.WhenAll(Enumerable.Range(0, 128).Select(_ => Task.Run(async () =>
     {
         int i;
@@ -209,6 +217,7 @@ static async Task Idle(string label, Service? s, Uri baseUrl, int count, int sec
                 await socket.ConnectAsync(endpoint, cts.Token);
                 sockets[i] = socket;
                 openedAt[i] = clock.Elapsed.TotalSeconds;
+                reads.Add(Watch(socket, i));
             }
             catch (Exception e) when (e is SocketException or OperationCanceledException)
             {
@@ -218,19 +227,6 @@ static async Task Idle(string label, Service? s, Uri baseUrl, int count, int sec
         }
     })));
     double opened = clock.Elapsed.TotalSeconds;
-    // A read of one byte ends when the service closes its side.
-    var reads = new List<Task>();
-    for (int i = 0; i < count; i++)
-    {
-        if (sockets[i] is not { } sk) continue;
-        int k = i;
-        reads.Add(Task.Run(async () =>
-        {
-            try { await sk.ReceiveAsync(new byte[1], SocketFlags.None); }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
-            if (double.IsNaN(closedAt[k])) closedAt[k] = clock.Elapsed.TotalSeconds;
-        }));
-    }
     int held = sockets.Count(x => x != null);
     Console.WriteLine($"   {label}: opened {held} of {count} in {opened:0.0} s{(failures.IsEmpty ? "" : "; failed to connect: " + string.Join(", ", failures.Select(f => $"{f.Key} {f.Value}")))}");
     using var probe = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.Zero }) { BaseAddress = baseUrl, Timeout = TimeSpan.FromSeconds(3) };

@@ -219,6 +219,25 @@ public sealed class ReferralServerLimitsTests
         Assert.DoesNotContain(service.Log.Entries, e => e.Message.Contains("Secret") || e.Message.Contains("AB12"));
     }
 
+    [Fact]
+    public async Task Concurrent_suggestions_are_each_stored_under_the_id_they_were_answered_with()
+    {
+        // The writer commits what is waiting together: each answer must still name its own row.
+        await using var service = await Service.Start(o => o with { RateBurst = 0 });
+        using var http = new HttpClient { BaseAddress = service.Url };
+        var answers = await Task.WhenAll(Enumerable.Range(0, 200).Select(async i =>
+        {
+            var body = $$"""{"word":"Word{{i}}","category":"Birds","language":"EN-UK","date":"2025-03-07"}""";
+            using var answer = await http.PostAsync("suggestions", new StringContent(body, Encoding.UTF8, "application/json"));
+            Assert.Equal(System.Net.HttpStatusCode.Created, answer.StatusCode);
+            using var json = System.Text.Json.JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+            return (Word: $"Word{i}", Id: json.RootElement.GetProperty("id").GetInt64());
+        }));
+        var stored = service.App.Services.GetRequiredService<ReferralStore>().Suggestions().ToDictionary(s => s.Id, s => s.Word);
+        Assert.Equal(200, stored.Count);
+        Assert.All(answers, a => Assert.Equal(a.Word, stored[a.Id]));
+    }
+
     public static TheoryData<string, byte[], bool, int> BadBodies => new()
     {
         // A byte that is no UTF-8 inside a text.
