@@ -1,5 +1,10 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Net;
+using System.Text;
 using System.Text.Json;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.RateLimiting;
 
 namespace Hangman.ReferralServer;
 
@@ -18,6 +23,8 @@ public static class ReferralApp
     public const int MaxSuggestionBody = 4096;
     /// <summary>The longest word or category taken, in characters.</summary>
     public const int MaxSuggestionField = 100;
+    /// <summary>The most characters of a request's path written to the log.</summary>
+    private const int MaxLoggedPath = 200;
 
     /// <summary>The game's twelve play languages.</summary>
     public static readonly IReadOnlySet<string> PlayLanguages = new HashSet<string>(StringComparer.Ordinal)
@@ -25,23 +32,104 @@ public static class ReferralApp
         "EN-US", "EN-UK", "FR", "DE", "NL", "AF", "ES", "DA", "SV", "NO", "PT", "IT",
     };
 
-    public static WebApplication Build(ServerOptions options, Func<DateTime>? clock = null)
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <param name="logs">Where the service logs; the console, one line a message, when not given.</param>
+    public static WebApplication Build(ServerOptions options, Func<DateTime>? clock = null, ILoggerProvider? logs = null)
     {
         var now = clock ?? (() => DateTime.UtcNow);
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = [] });
         builder.WebHost.UseUrls(options.Url);
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = MaxSuggestionBody * 4);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxConcurrentConnections = options.MaxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = 0;
+            k.Limits.KeepAliveTimeout = options.KeepAliveTimeout;
+            k.Limits.RequestHeadersTimeout = options.RequestHeadersTimeout;
+            k.Limits.MaxRequestHeadersTotalSize = options.MaxHeaderBytes;
+            k.Limits.MaxRequestHeaderCount = 50;
+            k.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+        });
+
+        // One line per request, written by the service itself (method, path, status, time): the
+        // framework's own request lines carry the whole address, and with it the query, which is
+        // the player's machine name and model.
+        builder.Logging.ClearProviders();
+        if (logs != null) builder.Logging.AddProvider(logs);
+        else builder.Logging.AddSimpleConsole(c =>
+        {
+            c.SingleLine = true;
+            c.UseUtcTimestamp = true;
+            c.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ ";
+        });
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
         var store = new ReferralStore(options.Database);
         store.EnsureCreated();
         builder.Services.AddSingleton(store);
 
+        if (options.RateBurst > 0)
+        {
+            builder.Services.AddRateLimiter(r =>
+            {
+                r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+                r.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                    RateLimitPartition.GetTokenBucketLimiter(ClientKey(context.Connection.RemoteIpAddress), _ => new TokenBucketRateLimiterOptions
+                    {
+                        TokenLimit = options.RateBurst,
+                        TokensPerPeriod = options.RatePerPeriod,
+                        ReplenishmentPeriod = options.RatePeriod,
+                        QueueLimit = 0,
+                        AutoReplenishment = true,
+                    }));
+                r.OnRejected = (rejected, _) =>
+                {
+                    if (rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var wait))
+                        rejected.HttpContext.Response.Headers.RetryAfter = ((int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+                    return ValueTask.CompletedTask;
+                };
+            });
+        }
+
         var app = builder.Build();
+        // Once the last request is answered, what the writer holds is committed and its connection closed.
+        app.Lifetime.ApplicationStopped.Register(store.Dispose);
         var log = app.Logger;
         if (!ServerOptions.IsLoopback(options.Url))
             log.LogWarning("Listening on {Url}, which other machines can reach.", options.Url);
         log.LogInformation("Requests are kept in {Database}.", store.Path);
 
-        app.MapGet("/{**path}", (string? path, HttpRequest request) =>
+        var requests = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Hangman.ReferralServer.Requests");
+        app.Use(async (context, next) =>
+        {
+            long started = Stopwatch.GetTimestamp();
+            string? refused = null;
+            try
+            {
+                await next(context);
+            }
+            catch (BadHttpRequestException e)
+            {
+                // A body too large, too slow or badly framed: the client's fault, answered with
+                // the status Kestrel gives it, in one line and without a stack trace.
+                refused = e.Message;
+                if (!context.Response.HasStarted)
+                {
+                    context.Response.Clear();
+                    context.Response.StatusCode = e.StatusCode;
+                }
+            }
+            catch
+            {
+                LogRequest(requests, context, StatusCodes.Status500InternalServerError, started, null);
+                throw;
+            }
+            LogRequest(requests, context, context.Response.StatusCode, started, refused);
+        });
+        if (options.RateBurst > 0) app.UseRateLimiter();
+
+        app.MapGet("/{**path}", async (string? path, HttpRequest request) =>
         {
             if (path == null || !(path == RequestFile || path.EndsWith("/" + RequestFile, StringComparison.Ordinal)))
                 return Results.NotFound();
@@ -49,8 +137,8 @@ public static class ReferralApp
             if (d.Count != 1 || string.IsNullOrEmpty(d[0])) return Results.BadRequest("The query needs one value of d.");
             var text = d[0]!;
             if (text.Length > MaxRequestText) return Results.BadRequest($"d is longer than {MaxRequestText} characters.");
-            var id = store.AddReferral(now(), text);
-            log.LogInformation("Referral request {Id} stored.", id);
+            var id = await store.AddReferralAsync(now(), text);
+            request.HttpContext.Items[StoredId] = id;
             return Results.Text("OK");
         });
 
@@ -61,11 +149,53 @@ public static class ReferralApp
             if (body.Length > MaxSuggestionBody) return Results.BadRequest($"The body is larger than {MaxSuggestionBody} bytes.");
             var (suggestion, error) = ParseSuggestion(body);
             if (suggestion == null) return Results.BadRequest(error);
-            var id = store.AddSuggestion(now(), suggestion.Word, suggestion.Category, suggestion.Language, suggestion.Date);
-            log.LogInformation("Suggestion {Id} stored.", id);
+            var id = await store.AddSuggestionAsync(now(), suggestion.Word, suggestion.Category, suggestion.Language, suggestion.Date);
+            request.HttpContext.Items[StoredId] = id;
             return Results.Json(new SuggestionStored(id), statusCode: StatusCodes.Status201Created);
         });
         return app;
+    }
+
+    /// <summary>
+    /// Whose share of the rate limit a request takes: its IPv4 address, or the /64 network of an
+    /// IPv6 address (one machine is usually given a whole /64).
+    /// </summary>
+    internal static string ClientKey(IPAddress? address)
+    {
+        if (address == null) return "";
+        if (address.IsIPv4MappedToIPv6) address = address.MapToIPv4();
+        if (address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetworkV6) return address.ToString();
+        var bytes = address.GetAddressBytes();
+        Array.Clear(bytes, 8, 8);
+        return new IPAddress(bytes) + "/64";
+    }
+
+    /// <summary>The key under which a request keeps the id of the row it stored, for its log line.</summary>
+    private static readonly object StoredId = new();
+
+    private static void LogRequest(ILogger log, HttpContext context, int status, long started, string? refused)
+    {
+        double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var path = LoggedPath(context.Request.Path.Value);
+        if (refused != null)
+            log.LogInformation("{Method} {Path} {Status} {Elapsed:0.0} ms, refused: {Reason}", context.Request.Method, path, status, ms, refused);
+        else if (context.Items.TryGetValue(StoredId, out var id))
+            log.LogInformation("{Method} {Path} {Status} {Elapsed:0.0} ms, stored as {Id}", context.Request.Method, path, status, ms, id);
+        else
+            log.LogInformation("{Method} {Path} {Status} {Elapsed:0.0} ms", context.Request.Method, path, status, ms);
+    }
+
+    /// <summary>The path as logged: no control characters (no forged lines), and not too long.</summary>
+    private static string LoggedPath(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return "/";
+        var s = new StringBuilder(Math.Min(path.Length, MaxLoggedPath + 1));
+        foreach (var ch in path)
+        {
+            if (s.Length == MaxLoggedPath) return s.Append('…').ToString();
+            s.Append(char.IsControl(ch) ? '?' : ch);
+        }
+        return s.ToString();
     }
 
     public sealed record Suggestion(string Word, string Category, string Language, string Date);
@@ -88,6 +218,15 @@ public static class ReferralApp
     /// <summary>A suggestion from its JSON body, or the reason it is refused.</summary>
     public static (Suggestion? Suggestion, string Error) ParseSuggestion(ReadOnlySpan<byte> json)
     {
+        // JSON texts are UTF-8; the parser checks the structure, not every byte inside a string.
+        try
+        {
+            StrictUtf8.GetCharCount(json);
+        }
+        catch (DecoderFallbackException)
+        {
+            return (null, "The body is not UTF-8 text.");
+        }
         JsonDocument doc;
         try
         {
@@ -100,12 +239,26 @@ public static class ReferralApp
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return (null, "The body is not a JSON object.");
-            string? Field(string name) =>
-                doc.RootElement.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            bool malformed = false;
+            string? Field(string name)
+            {
+                if (!doc.RootElement.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String) return null;
+                try
+                {
+                    return v.GetString();
+                }
+                catch (InvalidOperationException)
+                {
+                    // An escape that names half of a surrogate pair ("\ud800") is no text.
+                    malformed = true;
+                    return null;
+                }
+            }
             var word = Field("word");
             var category = Field("category");
             var language = Field("language");
             var date = Field("date");
+            if (malformed) return (null, "A text of the body is not valid Unicode.");
             if (string.IsNullOrWhiteSpace(word) || string.IsNullOrWhiteSpace(category)
                 || string.IsNullOrWhiteSpace(language) || string.IsNullOrWhiteSpace(date))
                 return (null, "word, category, language and date are all needed, as texts.");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Hangman.ReferralServer;
@@ -12,9 +13,23 @@ public sealed record StoredSuggestion(long Id, DateTime ReceivedAt, string Word,
 /// The service's SQLite file: the referral requests and the word suggestions, each in its own
 /// table. Every value goes in as a parameter, never as part of the SQL text.
 /// </summary>
-public sealed class ReferralStore
+/// <remarks>
+/// All writes go through one connection on one thread, with its two insert commands prepared
+/// once. The writer takes every write waiting in its queue and commits them as one transaction,
+/// so fifty requests at once cost one commit (one sync of the journal), not fifty connections
+/// queueing on SQLite's single write lock; a request is answered only after its commit.
+/// </remarks>
+public sealed class ReferralStore : IDisposable
 {
+    /// <summary>The most writes committed together.</summary>
+    private const int MaxBatch = 256;
+
     private readonly string connectionString;
+    private readonly BlockingCollection<Write> queue = new();
+    private Thread? writer;
+    private SqliteConnection? writeConnection;
+    private SqliteCommand? insertReferral, insertSuggestion;
+    private int disposed;
 
     public ReferralStore(string path)
     {
@@ -36,27 +51,53 @@ public sealed class ReferralStore
         return c;
     }
 
+    /// <summary>Creates the file and its tables when missing and starts the writer.</summary>
     public void EnsureCreated()
     {
         var dir = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var c = Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = """
-            PRAGMA journal_mode = WAL;
-            CREATE TABLE IF NOT EXISTS referral_requests (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                received_at TEXT NOT NULL,
-                request_text TEXT NOT NULL);
-            CREATE TABLE IF NOT EXISTS word_suggestions (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                received_at TEXT NOT NULL,
-                word TEXT NOT NULL,
-                category TEXT NOT NULL,
-                language TEXT NOT NULL,
-                suggested_on TEXT NOT NULL);
-            """;
-        cmd.ExecuteNonQuery();
+        var c = Open();
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = """
+                PRAGMA journal_mode = WAL;
+                CREATE TABLE IF NOT EXISTS referral_requests (
+                    id INTEGER PRIMARY KEY AUTOINCREMENT,
+                    received_at TEXT NOT NULL,
+                    request_text TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS word_suggestions (
+                    id INTEGER PRIMARY KEY AUTOINCREMENT,
+                    received_at TEXT NOT NULL,
+                    word TEXT NOT NULL,
+                    category TEXT NOT NULL,
+                    language TEXT NOT NULL,
+                    suggested_on TEXT NOT NULL);
+                """;
+            cmd.ExecuteNonQuery();
+        }
+        if (writer != null)
+        {
+            c.Dispose();
+            return;
+        }
+        writeConnection = c;
+        insertReferral = Prepare(c, "INSERT INTO referral_requests (received_at, request_text) VALUES ($at, $text) RETURNING id;",
+            "$at", "$text");
+        insertSuggestion = Prepare(c, """
+            INSERT INTO word_suggestions (received_at, word, category, language, suggested_on)
+            VALUES ($at, $word, $category, $language, $date) RETURNING id;
+            """, "$at", "$word", "$category", "$language", "$date");
+        writer = new Thread(WriteLoop) { IsBackground = true, Name = "referral store writer" };
+        writer.Start();
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection c, string sql, params string[] names)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var name in names) cmd.Parameters.Add(name, SqliteType.Text);
+        cmd.Prepare();
+        return cmd;
     }
 
     private static string Stamp(DateTime at) => at.ToUniversalTime().ToString("O", System.Globalization.CultureInfo.InvariantCulture);
@@ -64,30 +105,57 @@ public sealed class ReferralStore
     private static DateTime ReadStamp(string text) =>
         DateTime.Parse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind);
 
-    public long AddReferral(DateTime receivedAt, string text)
+    /// <summary>Stores a referral request; the id once it is committed.</summary>
+    public Task<long> AddReferralAsync(DateTime receivedAt, string text) =>
+        Enqueue(new Write(false, [Stamp(receivedAt), text]));
+
+    /// <summary>Stores a word suggestion; the id once it is committed.</summary>
+    public Task<long> AddSuggestionAsync(DateTime receivedAt, string word, string category, string language, string date) =>
+        Enqueue(new Write(true, [Stamp(receivedAt), word, category, language, date]));
+
+    private Task<long> Enqueue(Write write)
     {
-        using var c = Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "INSERT INTO referral_requests (received_at, request_text) VALUES ($at, $text) RETURNING id;";
-        cmd.Parameters.AddWithValue("$at", Stamp(receivedAt));
-        cmd.Parameters.AddWithValue("$text", text);
-        return (long)cmd.ExecuteScalar()!;
+        if (writer == null) throw new InvalidOperationException("The store is not open.");
+        queue.Add(write);
+        return write.Done.Task;
     }
 
-    public long AddSuggestion(DateTime receivedAt, string word, string category, string language, string date)
+    private sealed record Write(bool Suggestion, string[] Values)
     {
-        using var c = Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = """
-            INSERT INTO word_suggestions (received_at, word, category, language, suggested_on)
-            VALUES ($at, $word, $category, $language, $date) RETURNING id;
-            """;
-        cmd.Parameters.AddWithValue("$at", Stamp(receivedAt));
-        cmd.Parameters.AddWithValue("$word", word);
-        cmd.Parameters.AddWithValue("$category", category);
-        cmd.Parameters.AddWithValue("$language", language);
-        cmd.Parameters.AddWithValue("$date", date);
-        return (long)cmd.ExecuteScalar()!;
+        public TaskCompletionSource<long> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    private void WriteLoop()
+    {
+        var batch = new List<Write>(MaxBatch);
+        var ids = new List<long>(MaxBatch);
+        foreach (var first in queue.GetConsumingEnumerable())
+        {
+            batch.Add(first);
+            while (batch.Count < MaxBatch && queue.TryTake(out var next)) batch.Add(next);
+            try
+            {
+                using (var tx = writeConnection!.BeginTransaction())
+                {
+                    foreach (var w in batch)
+                    {
+                        var cmd = w.Suggestion ? insertSuggestion! : insertReferral!;
+                        cmd.Transaction = tx;
+                        for (int i = 0; i < w.Values.Length; i++) cmd.Parameters[i].Value = w.Values[i];
+                        ids.Add((long)cmd.ExecuteScalar()!);
+                    }
+                    tx.Commit();
+                }
+                for (int i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(ids[i]);
+            }
+            catch (Exception e)
+            {
+                // Nothing of the batch was kept: each of its requests fails with the reason.
+                foreach (var w in batch) w.Done.TrySetException(e);
+            }
+            batch.Clear();
+            ids.Clear();
+        }
     }
 
     public List<StoredReferral> Referrals()
@@ -111,5 +179,17 @@ public sealed class ReferralStore
         while (r.Read())
             list.Add(new StoredSuggestion(r.GetInt64(0), ReadStamp(r.GetString(1)), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5)));
         return list;
+    }
+
+    /// <summary>Commits what is queued, then closes the writer's connection.</summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref disposed, 1) == 1) return;
+        queue.CompleteAdding();
+        writer?.Join();
+        insertReferral?.Dispose();
+        insertSuggestion?.Dispose();
+        writeConnection?.Dispose();
+        queue.Dispose();
     }
 }
