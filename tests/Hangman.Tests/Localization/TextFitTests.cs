@@ -89,7 +89,7 @@ public sealed class TextFitTests
                 // The reward popup lays itself out when shown: it is checked shown.
                 if (RewardManager.Instance?.panelReward is { } reward && label.GameObject.GetComponentInParent<PopupPanel>() == reward) continue;
                 var text = label.GetComponent<Text>() ?? throw new Xunit.Sdk.XunitException($"{label.GameObject} has no label");
-                if (label is Hangman.Screens.Menu.ServicesTextLabel services)
+                if (label is TableLabel services)
                     Check(text, "game services", Tables.Select(t => (t.LanguageCode, services.TextOf(t) ?? "")));
                 if (label.IgnoreChangeText || label.FieldName is not { } field) continue;
                 Check(text, field, Field(field, label.Shown));

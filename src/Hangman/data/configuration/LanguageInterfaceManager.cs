@@ -106,6 +106,27 @@ public sealed class LanguageInterfaceManager : Component
         return null;
     }
 
+    /// <summary>
+    /// A field's text: from the selected table, else the default table, else null. Every text the
+    /// game shows goes through this order, whichever way it names its field.
+    /// </summary>
+    public string? Resolve(Func<HangmanLanguageInterface, string?> field)
+    {
+        if (SelectedLanguageInterFace is { } selected && field(selected) is { } own && !string.IsNullOrWhiteSpace(own))
+            return own;
+        if (DefaultLanguageInterface is { } fallback && field(fallback) is { } text && !string.IsNullOrWhiteSpace(text))
+            return text;
+        return null;
+    }
+
+    /// <summary>
+    /// The one way a new text reaches the screen: the table field it names, resolved as
+    /// <see cref="Resolve(Func{HangmanLanguageInterface, string})"/>, or the English text written
+    /// beside it when no table has it. A label that keeps it up to date is <c>TableLabel</c>.
+    /// </summary>
+    public static string Text(Func<HangmanLanguageInterface, string?> field, string fallback) =>
+        Instance?.Resolve(field) ?? fallback;
+
     /// <summary>The text an enumeration value names, as <see cref="Resolve(string)"/>; null for Default.</summary>
     public string? Resolve(Enum value) => LanguageTable.FieldName(value) is { } field ? Resolve(field) : null;
 

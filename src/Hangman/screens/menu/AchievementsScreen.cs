@@ -91,7 +91,7 @@ public sealed class AchievementsScreen : ServicesScreen<AchievementsScreen>
         {
             var head = heading == "NobleTitles"
                 ? Title(content, "Heading" + heading, ILangTitle.NobleTitleInformation, "Noble Titles", 50, Ink)
-                : ServicesTextLabel.Attach(Label(content, "Heading" + heading, "", 50, Ink, FontKind.SerifBold), t => t.TextPerfectWords, "Perfect Words");
+                : TableLabel.Attach(Label(content, "Heading" + heading, "", 50, Ink, FontKind.SerifBold), t => t.TextPerfectWords, "Perfect Words");
             head.Rect.Place(0, y + 10, inner, HeaderHeight - 20);
             y += HeaderHeight;
             foreach (var rule in rules)

@@ -146,7 +146,7 @@ public sealed class DailyPlay : Component
         icon.Drawable = ExtrasArt.CalendarIn(ArtPalette.Ink);
         icon.RaycastTarget = false;
         icon.Rect.Place(12, 10, 50, 50);
-        var label = Hangman.Screens.Menu.ServicesTextLabel.Attach(
+        var label = TableLabel.Attach(
             ShellWidgets.Label(marker, "Label", "", 30, ArtPalette.Ink, FontKind.SerifBold, Alignment.MiddleLeft),
             t => t.TitleWordOfTheDay, "Word of the Day");
         label.BestFit = true;

@@ -14,7 +14,7 @@ public static class ExtrasWidgets
 {
     public static Text FieldLabel(GameObject parent, string name, Func<HangmanLanguageInterface, string?> field, string fallback,
         float size, Color color, FontKind font = FontKind.Serif, Alignment alignment = Alignment.MiddleCenter) =>
-        ServicesTextLabel.Attach(Label(parent, name, "", size, color, font, alignment), field, fallback);
+        TableLabel.Attach(Label(parent, name, "", size, color, font, alignment), field, fallback);
 
     /// <summary>A wooden plaque with an upper-case label of our own field.</summary>
     public static Button Plaque(GameObject parent, string name, Func<HangmanLanguageInterface, string?> field, string fallback,
@@ -22,7 +22,7 @@ public static class ExtrasWidgets
         ShellWidgets.Plaque(parent, name, o =>
         {
             var t = FieldLabel(o, "Label", field, fallback.ToUpperInvariant(), fontSize, OnWood, FontKind.SerifBold);
-            t.GetComponent<ServicesTextLabel>()!.Bold = true;
+            t.GetComponent<TableLabel>()!.Bold = true;
             t.BestFit = true;
             t.MinFontSize = 22;
             return t;

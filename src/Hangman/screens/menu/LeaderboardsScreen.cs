@@ -102,7 +102,7 @@ public sealed class BoardCard
         ribbon.RaycastTarget = false;
         ribbon.Rect.PlaceCentered(width / 2, 8, 640, 88);
         var (boardName, english) = ServicesText.BoardName(board);
-        var name = ServicesTextLabel.Attach(Label(ribbon.GameObject, "BoardName", "", 44, ArtPalette.Parchment, FontKind.SerifBold), boardName, english);
+        var name = TableLabel.Attach(Label(ribbon.GameObject, "BoardName", "", 44, ArtPalette.Parchment, FontKind.SerifBold), boardName, english);
         name.BestFit = true;
         name.Rect.Stretch(90, 0, 90, 6);
 
@@ -118,7 +118,7 @@ public sealed class BoardCard
 
         var filled = Node(root, "Standing");
         filled.Rect.Stretch();
-        var label = ServicesTextLabel.Attach(Label(filled, "YourBest", "", 36, ArtPalette.Ink.WithAlpha(0.8f), FontKind.Serif, Alignment.MiddleLeft),
+        var label = TableLabel.Attach(Label(filled, "YourBest", "", 36, ArtPalette.Ink.WithAlpha(0.8f), FontKind.Serif, Alignment.MiddleLeft),
             t => t.TextYourBest, "Your best");
         label.Rect.Place(212, 78, width - 250, 46);
         var best = Label(filled, "Best", "", 84, ArtPalette.GoldDark, FontKind.SerifBold, Alignment.MiddleLeft);
@@ -134,7 +134,7 @@ public sealed class BoardCard
         var chart = Node(root, "Chart").AddComponent<HistoryChart>();
         chart.Rect.Place(30, 306, width - 60, 270);
 
-        var empty = ServicesTextLabel.Attach(Label(root, "NoScores", "", 36, ArtPalette.Ink.WithAlpha(0.7f), FontKind.Serif),
+        var empty = TableLabel.Attach(Label(root, "NoScores", "", 36, ArtPalette.Ink.WithAlpha(0.7f), FontKind.Serif),
             t => t.TextNoScoresYet, "No scores yet. Win a word to enter the board.");
         empty.WordWrap = true;
         empty.Rect.Place(212, 96, width - 250, 150);

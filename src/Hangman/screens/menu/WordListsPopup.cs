@@ -217,7 +217,7 @@ public sealed class WordListsPopup : Component
         field.PlaceholderComponent.FontSize = 34;
         field.PlaceholderComponent.Color = Ink.WithAlpha(0.45f);
         field.Placeholder = fallback;
-        ServicesTextLabel.Attach(field.PlaceholderComponent, placeholder, fallback);
+        TableLabel.Attach(field.PlaceholderComponent, placeholder, fallback);
         field.Caret.Color = Ink;
         field.CaretWidth = 4;
         field.TextPadding = new Padding(24, 10);

@@ -124,3 +124,31 @@ public sealed class LanguageInterfaceField : LanguageInterfaceLabel
     private string Fill(string value) =>
         (Arguments.Length == 0 ? value : LanguageInterfaceManager.Fill(value, Arguments)) + Suffix;
 }
+
+/// <summary>
+/// A label that names its string-table field and keeps the field's text in it, resolved the one
+/// way every text is (<see cref="LanguageInterfaceManager.Text"/>): the selected table, the
+/// default table, then the English text written beside the field. New texts reach the screen
+/// through it; the enumeration labels above stay for the tables' original entries.
+/// </summary>
+public sealed class TableLabel : LanguageInterfaceLabel
+{
+    public Func<HangmanLanguageInterface, string?> field = _ => null;
+    public string fallback = "";
+
+    protected override Enum Entry => ILangText.Default;
+
+    protected override string? Resolve(LanguageInterfaceManager manager) => manager.Resolve(field) ?? fallback;
+
+    /// <summary>The field's text in one table, or null when that table leaves it empty.</summary>
+    public string? TextOf(HangmanLanguageInterface? table) =>
+        table != null && field(table) is { } text && !string.IsNullOrWhiteSpace(text) ? text : null;
+
+    /// <summary>Puts the table's text into a label and keeps it there.</summary>
+    public static Text Attach(Text label, Func<HangmanLanguageInterface, string?> field, string fallback)
+    {
+        label.Value = fallback;
+        label.GameObject.AddComponent(new TableLabel { field = field, fallback = fallback });
+        return label;
+    }
+}
