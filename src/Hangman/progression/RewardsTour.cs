@@ -97,13 +97,13 @@ public sealed class RewardsTourSection : ITourSection
     {
         if (LocalDataManager.Instance is not { } data) return false;
         var key = DailyPresentManager.DateKey(DateTime.Now) + " ";
-        data.Open();
-        var p = data.LocalData!;
-        var received = p.ReceivedDailyPresent ?? "";
-        bool changed = add ? !received.Contains(key, StringComparison.Ordinal) : received.Contains(key, StringComparison.Ordinal);
-        if (changed) p.ReceivedDailyPresent = add ? received + key : received.Replace(key, "", StringComparison.Ordinal);
-        data.Close();
-        return changed;
+        return data.Edit(p =>
+        {
+            var received = p.ReceivedDailyPresent ?? "";
+            bool changed = add ? !received.Contains(key, StringComparison.Ordinal) : received.Contains(key, StringComparison.Ordinal);
+            if (changed) p.ReceivedDailyPresent = add ? received + key : received.Replace(key, "", StringComparison.Ordinal);
+            return changed;
+        });
     }
 
     internal sealed class DoStep(string what, Action action) : TourStep(what)

@@ -48,9 +48,7 @@ public sealed class GameplaySettings : Component
         maximumWordDifficulty = value;
         var data = LocalDataManager.Instance;
         if (data == null) return;
-        var settings = data.Settings;
-        settings.MaximumWordDifficulty = value;
-        data.Settings = settings;
+        data.Edit(p => (p.Settings ??= new Hangman.Records.Settings()).MaximumWordDifficulty = value);
     }
 
     /// <summary>Sets the wrong guesses allowed and saves it.</summary>
@@ -59,9 +57,7 @@ public sealed class GameplaySettings : Component
         playDifficulty = value;
         var data = LocalDataManager.Instance;
         if (data == null) return;
-        var settings = data.Settings;
-        settings.PlayDifficulty = value;
-        data.Settings = settings;
+        data.Edit(p => (p.Settings ??= new Hangman.Records.Settings()).PlayDifficulty = value);
     }
 
     /// <summary>Sets the field only, without saving.</summary>
