@@ -20,6 +20,7 @@ public static class PlayModes
 
     public static void Attach(HangmanGameLogic logic)
     {
+        WordJournal.FinishPending(logic.localDataManager);
         var journal = logic.GameObject.AddComponent(new WordJournal());
         journal.Bind(logic);
         if (DailyWordSession.TakePending() is { } daily) DailyPlay.Attach(logic, journal, daily);

@@ -69,6 +69,7 @@ public static class LoadingScene
         Make<ResourcesManager>();
         Make<LogSystemManager>();
         Make<LocalDataManager>();
+        Hangman.History.WordJournal.FinishPending(LocalDataManager.Instance);
         Make<HangmanWordDatabaseManager>();
         Make<LanguageInterfaceManager>();
         Make<GameServiceManager>();
