@@ -13,8 +13,8 @@ namespace Hangman.Extras;
 /// </summary>
 public static class PlayModes
 {
-    /// <summary>The clock of the records and the word of the day; tests and the tour set their own.</summary>
-    public static Func<DateTimeOffset> Clock = () => DateTimeOffset.Now;
+    /// <summary>The clock of the records and the word of the day: the game's clock.</summary>
+    public static Func<DateTimeOffset> Clock { get; } = () => Hangman.Engine.GameClock.OffsetNow;
 
     public static DateOnly Today => DateOnly.FromDateTime(Clock().DateTime);
 

@@ -33,7 +33,6 @@ public class LocalDataManager : Component
     private HangmanSettings settings = new();
     private Action<string> log = Debug.Log;
     private Action<string> logError = Debug.LogError;
-    private Func<DateTime> clock = () => DateTime.Now;
     private Action<int> pauseBeforeRetry = attempt => Thread.Sleep(50 * attempt);
 
     /// <summary>The open working copy between <see cref="Open"/> and <see cref="Close"/>.</summary>
@@ -112,8 +111,7 @@ public class LocalDataManager : Component
     /// Sets where and how the record is kept. A null store keeps the record in memory only.
     /// </summary>
     internal void Configure(SaveStore? saveStore, string saveIdentifier, HangmanSettings gameSettings,
-        Action<string>? logLine = null, Action<string>? logErrorLine = null, Func<DateTime>? now = null,
-        Action<int>? pauseBeforeRetryAttempt = null)
+        Action<string>? logLine = null, Action<string>? logErrorLine = null, Action<int>? pauseBeforeRetryAttempt = null)
     {
         if (saveStore != null && !IsValidIdentifier(saveIdentifier))
             throw new ArgumentException("The save name must be upper-case letters and digits.", nameof(saveIdentifier));
@@ -122,7 +120,6 @@ public class LocalDataManager : Component
         settings = gameSettings;
         if (logLine != null) log = logLine;
         if (logErrorLine != null) logError = logErrorLine;
-        if (now != null) clock = now;
         if (pauseBeforeRetryAttempt != null) pauseBeforeRetry = pauseBeforeRetryAttempt;
         localData = null;
         editDepth = 0;
@@ -138,7 +135,7 @@ public class LocalDataManager : Component
     internal static bool IsValidIdentifier(string? name) =>
         !string.IsNullOrEmpty(name) && name.All(c => c is >= 'A' and <= 'Z' or >= '0' and <= '9');
 
-    private string Today() => ShortDate.Write(clock());
+    private static string Today() => ShortDate.Write(GameClock.Now);
 
     private int LevelRows => settings.LevelsSettings?.Length ?? 0;
 
@@ -287,7 +284,7 @@ public class LocalDataManager : Component
         logError($"The save could not be read ({failure.GetType().Name}: {failure.Message}).");
         try
         {
-            var aside = directory.MoveAside(identifier, clock());
+            var aside = directory.MoveAside(identifier, GameClock.Now);
             SaveKeptAs = Path.GetFileName(aside);
             log($"The unreadable save is kept as \"{SaveKeptAs}\".");
         }

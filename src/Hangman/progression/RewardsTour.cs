@@ -96,7 +96,7 @@ public sealed class RewardsTourSection : ITourSection
     private static bool ChangeReceived(bool add)
     {
         if (LocalDataManager.Instance is not { } data) return false;
-        var key = DailyPresentManager.DateKey(DateTime.Now) + " ";
+        var key = DailyPresentManager.DateKey(GameClock.Now) + " ";
         return data.Edit(p =>
         {
             var received = p.ReceivedDailyPresent ?? "";

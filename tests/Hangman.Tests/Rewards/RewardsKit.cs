@@ -16,7 +16,7 @@ internal sealed class MenuWithRewards : IDisposable
         AppInfo? info = null, Action<HangmanSettings>? configure = null)
     {
         Now = now ?? Day;
-        DailyPresentManager.Clock = () => Now;
+        GameClock.Set(() => Now);
         D = new TestDriver(info);
         Hangman.Shell.GameBoot.RegisterScenes();
         Hangman.Scenes.LoadingScene.CreateManagers();
@@ -62,7 +62,7 @@ internal sealed class MenuWithRewards : IDisposable
 
     public void Dispose()
     {
-        DailyPresentManager.Clock = () => DateTime.Now;
+        GameClock.Reset();
         ServiceSettings.Reset();
         D.Dispose();
     }
