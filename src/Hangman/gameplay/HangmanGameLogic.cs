@@ -411,8 +411,9 @@ public sealed class HangmanGameLogic : Component
         if (wordEnding || isWordComplete) return;
         if (game.LettersFound.Count == game.LettersDistinct.Count)
         {
-            LogResult("Win", game);
+            // Booked first: a result in the run log is a word the record counts.
             BookWin(game);
+            LogResult("Win", game);
             StartCoroutine(Win());
             return;
         }
@@ -424,8 +425,8 @@ public sealed class HangmanGameLogic : Component
         }
         if (game.NumberOfGuessesLeft <= 0)
         {
-            LogResult("Lose", game);
             BookLoss(game);
+            LogResult("Lose", game);
             StartCoroutine(Lose());
         }
     }
