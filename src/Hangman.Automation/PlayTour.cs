@@ -27,9 +27,7 @@ public sealed class PlayTourSeedSection : ITourSection
         if (LocalDataManager.Instance is not { } data) yield break;
         yield return new DoStep("the record brought to the edge of a title and an achievement", () =>
         {
-            data.Open();
-            Seed(data.LocalData!.StatsSingle);
-            data.Close();
+            data.Edit(p => Seed(p.StatsSingle));
         });
     }
 

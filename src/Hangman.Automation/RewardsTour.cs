@@ -96,14 +96,14 @@ public sealed class RewardsTourSection : ITourSection
     private static bool ChangeReceived(bool add)
     {
         if (LocalDataManager.Instance is not { } data) return false;
-        var key = DailyPresentManager.DateKey(DateTime.Now) + " ";
-        data.Open();
-        var p = data.LocalData!;
-        var received = p.ReceivedDailyPresent ?? "";
-        bool changed = add ? !received.Contains(key, StringComparison.Ordinal) : received.Contains(key, StringComparison.Ordinal);
-        if (changed) p.ReceivedDailyPresent = add ? received + key : received.Replace(key, "", StringComparison.Ordinal);
-        data.Close();
-        return changed;
+        var key = DailyPresentManager.DateKey(GameClock.Now) + " ";
+        return data.Edit(p =>
+        {
+            var received = p.ReceivedDailyPresent ?? "";
+            bool changed = add ? !received.Contains(key, StringComparison.Ordinal) : received.Contains(key, StringComparison.Ordinal);
+            if (changed) p.ReceivedDailyPresent = add ? received + key : received.Replace(key, "", StringComparison.Ordinal);
+            return changed;
+        });
     }
 
     internal sealed class DoStep(string what, Action action) : TourStep(what)

@@ -116,7 +116,7 @@ public static class GameLauncher
         }
         // The lists are an SQLite file of their own: a running game may keep its data directory meanwhile.
         var store = new Hangman.Data.WordLists.WordListStore(dataDir);
-        var report = store.Import(Path.GetFullPath(options.ImportWords), options.Language, DateTimeOffset.Now);
+        var report = store.Import(Path.GetFullPath(options.ImportWords), options.Language, GameClock.OffsetNow);
         Console.Out.Write(Hangman.Screens.Menu.ImportReportText.Full(report));
         return report.Stored ? 0 : 1;
     }

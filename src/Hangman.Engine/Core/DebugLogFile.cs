@@ -19,15 +19,13 @@ public sealed class DebugLogFile : IDisposable
 
     private static readonly Encoding Utf8 = new UTF8Encoding(false);
     private readonly long _cap;
-    private readonly Func<DateTime> _clock;
     private FileStream? _stream;
     private long _length;
     private bool _failed;
 
-    public DebugLogFile(string directory, long cap = DefaultCap, Func<DateTime>? clock = null)
+    public DebugLogFile(string directory, long cap = DefaultCap)
     {
         _cap = Math.Max(cap, 1);
-        _clock = clock ?? (() => DateTime.Now);
         FilePath = Path.Combine(directory, FileName);
         PreviousPath = Path.Combine(directory, PreviousFileName);
         try
@@ -48,7 +46,7 @@ public sealed class DebugLogFile : IDisposable
     public void Write(string line)
     {
         if (_stream == null) return;
-        var text = string.Create(CultureInfo.InvariantCulture, $"{_clock():HH:mm:ss.fff} {line}\n");
+        var text = string.Create(CultureInfo.InvariantCulture, $"{GameClock.Now:HH:mm:ss.fff} {line}\n");
         var bytes = Utf8.GetBytes(text);
         try
         {

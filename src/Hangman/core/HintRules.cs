@@ -114,15 +114,15 @@ public static class HintRules
         switch (hint)
         {
             case HintTypes.RandomLetter:
-                stats.TotalHintRandomLetterUsed++;
+                stats.TotalHintRandomLetterUsed = Saturating.Add(stats.TotalHintRandomLetterUsed, 1);
                 if (payment == HintPayment.FreeHint) player.FreeHintRandomLetter--;
                 break;
             case HintTypes.LetterGone:
-                stats.TotalHintLetterGoneUsed++;
+                stats.TotalHintLetterGoneUsed = Saturating.Add(stats.TotalHintLetterGoneUsed, 1);
                 if (payment == HintPayment.FreeHint) player.FreeHintLetterGone--;
                 break;
             case HintTypes.ExtraGuess:
-                stats.TotalHintExtraGuessUsed++;
+                stats.TotalHintExtraGuessUsed = Saturating.Add(stats.TotalHintExtraGuessUsed, 1);
                 if (payment == HintPayment.FreeHint) player.FreeHintExtraGuess--;
                 break;
         }

@@ -13,7 +13,7 @@ public static class ShortDate
 
     public static string Write(DateTime date) => date.ToString(Format, CultureInfo.InvariantCulture);
 
-    public static string Today() => Write(DateTime.Now);
+    public static string Today() => Write(Hangman.Engine.GameClock.Now);
 
     public static bool TryParse(string? text, out DateTime date)
     {

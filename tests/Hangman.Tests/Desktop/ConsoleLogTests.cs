@@ -10,6 +10,8 @@ public sealed class ConsoleLogTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("hangman-log-").FullName;
     private static readonly DateTime Noon = new(2025, 3, 1, 12, 0, 0);
 
+    public ConsoleLogTests() => GameClock.Set(Noon);
+
     private string LogPath => Path.Combine(_dir, DebugLogFile.FileName);
     private string PreviousPath => Path.Combine(_dir, DebugLogFile.PreviousFileName);
 
@@ -17,7 +19,7 @@ public sealed class ConsoleLogTests : IDisposable
     public void LinesCarryTheTimeAndTheFileRotatesAtItsCapKeepingOnePreviousFile()
     {
         // Each line is "12:00:00.000 line-N\n": 20 bytes; a 50-byte cap holds two.
-        using (var file = new DebugLogFile(_dir, cap: 50, clock: () => Noon))
+        using (var file = new DebugLogFile(_dir, cap: 50))
             for (int i = 1; i <= 7; i++) file.Write($"line-{i}");
 
         Assert.Equal("12:00:00.000 line-7\n", File.ReadAllText(LogPath));
@@ -27,12 +29,12 @@ public sealed class ConsoleLogTests : IDisposable
     [Fact]
     public void ANewRunAddsToTheFileUnlessTheLastOneLeftItAtTheCap()
     {
-        using (var first = new DebugLogFile(_dir, cap: 40, clock: () => Noon)) first.Write("run-1");
-        using (var second = new DebugLogFile(_dir, cap: 40, clock: () => Noon)) second.Write("run-2");
+        using (var first = new DebugLogFile(_dir, cap: 40)) first.Write("run-1");
+        using (var second = new DebugLogFile(_dir, cap: 40)) second.Write("run-2");
         Assert.Equal("12:00:00.000 run-1\n12:00:00.000 run-2\n", File.ReadAllText(LogPath));
         Assert.False(File.Exists(PreviousPath));
 
-        using (var third = new DebugLogFile(_dir, cap: 40, clock: () => Noon)) third.Write("run-3");
+        using (var third = new DebugLogFile(_dir, cap: 40)) third.Write("run-3");
         Assert.Equal("12:00:00.000 run-3\n", File.ReadAllText(LogPath));
         Assert.Equal("12:00:00.000 run-1\n12:00:00.000 run-2\n", File.ReadAllText(PreviousPath));
     }
@@ -63,6 +65,7 @@ public sealed class ConsoleLogTests : IDisposable
 
     public void Dispose()
     {
+        GameClock.Reset();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

@@ -226,12 +226,13 @@ public class PlayScreenTests
         f.Press('Z');
         Assert.True(f.Logic.IsWordEnding);
         Assert.Equal(0, f.Game.NumberOfGuessesLeft);
-        // The execution runs first; the result waits for it, and nothing is booked meanwhile.
+        // The execution runs first and the result waits for it; the loss is booked at once, so
+        // that a game closed during the execution has counted it.
         Assert.Equal(Character.ExpressionCount, ExecutionerManager.Instance!.executioner!.SelectedExpression);
         Assert.Equal(1, f.Played(SoundManager.Sounds.DrumRolls));
         f.Seconds(HangmanGameLogic.LoseDelay - 0.5f);
         Assert.False(PlaySceneParts.IsResultShown);
-        Assert.Equal(0, f.Saved.StatsSingle.TotalWordsPlayed);
+        Assert.Equal(1, f.Saved.StatsSingle.TotalWordsPlayed);
         f.Seconds(1f);
         Assert.Equal("CAT", PlaySceneParts.LevelComplete!.txtWord!.Value);
         var saved = f.Saved;

@@ -13,7 +13,13 @@ public class LocalDataManagerTests : IDisposable
     private readonly TempDir dir = new();
     private readonly List<string> logged = new();
 
-    public void Dispose() => dir.Dispose();
+    public LocalDataManagerTests() => Hangman.Engine.GameClock.Set(Today);
+
+    public void Dispose()
+    {
+        Hangman.Engine.GameClock.Reset();
+        dir.Dispose();
+    }
 
     private SaveStore Store => new(dir.Path, TestData.Password);
 
@@ -21,7 +27,7 @@ public class LocalDataManagerTests : IDisposable
     {
         var manager = new LocalDataManager();
         manager.Configure(store ?? Store, TestData.Identifier, settings ?? TestData.Settings(0, 100, 300),
-            logged.Add, line => logged.Add("Error: " + line), () => Today);
+            logged.Add, line => logged.Add("Error: " + line));
         return manager;
     }
 
@@ -389,7 +395,7 @@ public class LocalDataManagerTests : IDisposable
         try
         {
             var manager = new Hangman.Engine.GameObject("Data").AddComponent<LocalDataManager>();
-            manager.Configure(Store, TestData.Identifier, TestData.Settings(0), logged.Add, logged.Add, () => Today);
+            manager.Configure(Store, TestData.Identifier, TestData.Settings(0), logged.Add, logged.Add);
 
             Assert.Equal(("2024-05-06", "2025-01-01"), (manager.GetDateStartedPlaying, manager.GetDateLastPlayed));
             host.Quit();
@@ -433,7 +439,7 @@ public class LocalDataManagerTests : IDisposable
     public void WithoutASaveStoreTheRecordLivesInMemory()
     {
         var manager = new LocalDataManager();
-        manager.Configure(null, "", TestData.Settings(0), logged.Add, logged.Add, () => Today);
+        manager.Configure(null, "", TestData.Settings(0), logged.Add, logged.Add);
 
         manager.ReceivedDailyPresent = "20260203";
         manager.UsedWordsAdd(new UsedWords("FR", "1"));
@@ -457,17 +463,25 @@ public class SaveFilesAtStartTests : IDisposable
     private readonly List<string> logged = new();
     private readonly List<int> pauses = new();
 
-    public void Dispose() => dir.Dispose();
+    public void Dispose()
+    {
+        Hangman.Engine.GameClock.Reset();
+        dir.Dispose();
+    }
 
     private SaveStore Store { get; }
 
-    public SaveFilesAtStartTests() => Store = new SaveStore(dir.Path, TestData.Password);
+    public SaveFilesAtStartTests()
+    {
+        Store = new SaveStore(dir.Path, TestData.Password);
+        Hangman.Engine.GameClock.Set(Today);
+    }
 
     private LocalDataManager Manager()
     {
         var manager = new LocalDataManager();
         manager.Configure(Store, TestData.Identifier, TestData.Settings(0, 100, 300), logged.Add,
-            line => logged.Add("Error: " + line), () => Today, pauses.Add);
+            line => logged.Add("Error: " + line), pauses.Add);
         return manager;
     }
 

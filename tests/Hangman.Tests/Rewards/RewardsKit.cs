@@ -17,7 +17,7 @@ internal sealed class MenuWithRewards : IDisposable
         AppInfo? info = null, Action<HangmanSettings>? configure = null)
     {
         Now = now ?? Day;
-        DailyPresentManager.Clock = () => Now;
+        GameClock.Set(() => Now);
         D = new TestDriver(info);
         Hangman.Screens.Scenes.GameBoot.RegisterScenes();
         Hangman.Screens.Scenes.LoadingScene.CreateManagers();
@@ -63,7 +63,7 @@ internal sealed class MenuWithRewards : IDisposable
 
     public void Dispose()
     {
-        DailyPresentManager.Clock = () => DateTime.Now;
+        GameClock.Reset();
         ServiceSettings.Reset();
         D.Dispose();
     }

@@ -12,12 +12,18 @@ public sealed class LocalGameServicesClientTests : IDisposable
     private readonly List<string> logged = new();
     private DateTimeOffset now = new(2026, 3, 12, 18, 0, 0, TimeSpan.Zero);
 
-    public void Dispose() => dir.Dispose();
+    public LocalGameServicesClientTests() => Hangman.Engine.GameClock.Set(() => now);
+
+    public void Dispose()
+    {
+        Hangman.Engine.GameClock.Reset();
+        dir.Dispose();
+    }
 
     private LocalGameServicesClient Client(bool signIn = true)
     {
         var client = new LocalGameServicesClient(dir.Path,
-            [("steps", 100), ("short", 3), ("once", 0)], ["board"], () => now, logged.Add);
+            [("steps", 100), ("short", 3), ("once", 0)], ["board"], logged.Add);
         if (signIn) client.SignIn(_ => { });
         return client;
     }

@@ -83,6 +83,41 @@ public sealed class HistoryFile
         }
     }
 
+    /// <summary>
+    /// Appends a word unless it is the history's last line already (a line written again after
+    /// the game was stopped between writing it and noting so); false when it could not be written.
+    /// </summary>
+    public bool TryAppendOnce(HistoryEntry entry)
+    {
+        var line = HistoryLine.Format(entry);
+        try
+        {
+            if (LastLine() == line) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The court records could not be read ({e.Message}).");
+            return false;
+        }
+        return TryAppend(entry);
+    }
+
+    /// <summary>The last whole line of the file (read from its end), or null.</summary>
+    private string? LastLine()
+    {
+        if (!File.Exists(Path)) return null;
+        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var take = (int)Math.Min(stream.Length, 4096);
+        stream.Seek(-take, SeekOrigin.End);
+        var tail = new byte[take];
+        stream.ReadExactly(tail);
+        var text = Utf8.GetString(tail);
+        if (!text.EndsWith('\n')) return null;
+        text = text[..^1];
+        var start = text.LastIndexOf('\n') + 1;
+        return text[start..].TrimEnd('\r');
+    }
+
     /// <summary>Reads every line that is whole; a missing file is an empty history.</summary>
     public HistoryContents Read()
     {

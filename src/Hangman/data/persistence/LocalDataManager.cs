@@ -8,8 +8,9 @@ namespace Hangman.Data.Persistence;
 /// <summary>
 /// The single owner of the player record. The record is decoded once and then served from
 /// memory for as long as the save file is the one this run wrote (same size, same time); every
-/// change is written through to the save at once. A caller that makes several changes opens one
-/// working copy with <see cref="Open"/> and writes it with <see cref="Close"/>.
+/// change is written through to the save at once. The game changes the record through
+/// <see cref="Edit"/>: one working copy, saved once when the outermost edit ends, whatever edits
+/// run inside it. <see cref="Open"/> and <see cref="Close"/> stay for callers of the older kind.
 /// </summary>
 /// <remarks>
 /// A save that cannot be used is renamed aside (never deleted) and replaced by its backup when
@@ -33,7 +34,6 @@ public class LocalDataManager : Component
     private HangmanSettings settings = new();
     private Action<string> log = Debug.Log;
     private Action<string> logError = Debug.LogError;
-    private Func<DateTime> clock = () => DateTime.Now;
     private Action<int> pauseBeforeRetry = attempt => Thread.Sleep(50 * attempt);
 
     /// <summary>The open working copy between <see cref="Open"/> and <see cref="Close"/>.</summary>
@@ -112,8 +112,7 @@ public class LocalDataManager : Component
     /// Sets where and how the record is kept. A null store keeps the record in memory only.
     /// </summary>
     internal void Configure(SaveStore? saveStore, string saveIdentifier, HangmanSettings gameSettings,
-        Action<string>? logLine = null, Action<string>? logErrorLine = null, Func<DateTime>? now = null,
-        Action<int>? pauseBeforeRetryAttempt = null)
+        Action<string>? logLine = null, Action<string>? logErrorLine = null, Action<int>? pauseBeforeRetryAttempt = null)
     {
         if (saveStore != null && !IsValidIdentifier(saveIdentifier))
             throw new ArgumentException("The save name must be upper-case letters and digits.", nameof(saveIdentifier));
@@ -122,9 +121,11 @@ public class LocalDataManager : Component
         settings = gameSettings;
         if (logLine != null) log = logLine;
         if (logErrorLine != null) logError = logErrorLine;
-        if (now != null) clock = now;
         if (pauseBeforeRetryAttempt != null) pauseBeforeRetry = pauseBeforeRetryAttempt;
         localData = null;
+        editDepth = 0;
+        editFailed = false;
+        editJoinedCopyBefore = null;
         record = null;
         unsaved = writesOff = false;
         writtenJson = null;
@@ -135,7 +136,7 @@ public class LocalDataManager : Component
     internal static bool IsValidIdentifier(string? name) =>
         !string.IsNullOrEmpty(name) && name.All(c => c is >= 'A' and <= 'Z' or >= '0' and <= '9');
 
-    private string Today() => ShortDate.Write(clock());
+    private static string Today() => ShortDate.Write(GameClock.Now);
 
     private int LevelRows => settings.LevelsSettings?.Length ?? 0;
 
@@ -157,6 +158,9 @@ public class LocalDataManager : Component
     /// </summary>
     public PlayerData LoadData() => RecordCopy.Of(Current());
 
+    /// <summary>The record as it stands: inside an edit, its working copy.</summary>
+    private PlayerData Current() => editDepth > 0 && localData != null ? localData : Stored();
+
     /// <summary>
     /// The stored record itself, without a copy, for a caller that only reads it (the hint
     /// buttons at every key). It must not be changed: changes go through <see cref="Open"/> and
@@ -164,7 +168,7 @@ public class LocalDataManager : Component
     /// </summary>
     public PlayerData Peek() => Current();
 
-    private PlayerData Current()
+    private PlayerData Stored()
     {
         if (record != null && (unsaved || writesOff || store == null || SaveFileUnchanged())) return record;
         record = ReadSave(record);
@@ -281,7 +285,7 @@ public class LocalDataManager : Component
         logError($"The save could not be read ({failure.GetType().Name}: {failure.Message}).");
         try
         {
-            var aside = directory.MoveAside(identifier, clock());
+            var aside = directory.MoveAside(identifier, GameClock.Now);
             SaveKeptAs = Path.GetFileName(aside);
             log($"The unreadable save is kept as \"{SaveKeptAs}\".");
         }
@@ -413,12 +417,106 @@ public class LocalDataManager : Component
         localData ??= LoadData();
     }
 
-    /// <summary>Saves the working copy and ends the open state; nothing when not open.</summary>
+    /// <summary>
+    /// Saves the working copy and ends the open state; nothing when not open. Inside an
+    /// <see cref="Edit"/> it does nothing either: the outermost edit saves the copy when it ends.
+    /// </summary>
     public void Close()
     {
-        if (localData == null) return;
+        if (localData == null || editDepth > 0) return;
         Save(localData);
         localData = null;
+    }
+
+    // ---- Edits -------------------------------------------------------------------------------
+
+    /// <summary>How many edits are running, one inside the other.</summary>
+    private int editDepth;
+    /// <summary>The outermost edit found a copy already open (by <see cref="Open"/>) and leaves it open.</summary>
+    private bool editJoinedOpenCopy;
+    /// <summary>The open copy as it was when the outermost edit joined it, to go back to if the edit fails.</summary>
+    private PlayerData? editJoinedCopyBefore;
+    /// <summary>An edit failed: the outermost one drops every change.</summary>
+    private bool editFailed;
+
+    /// <summary>Whether an edit is running.</summary>
+    public bool IsEditing => editDepth > 0;
+
+    /// <summary>
+    /// The one way the game changes the player record: <paramref name="change"/> edits the
+    /// working copy, which the outermost edit saves, once, when it ends. An edit inside another
+    /// edit (a wallet's coins inside a won word) joins it and never closes it, so a change made
+    /// after an inner edit is kept; inside an edit, <see cref="Open"/> and <see cref="Close"/>
+    /// do nothing, and the reads and write accessors of this manager see and change the working
+    /// copy. An edit inside an <see cref="Open"/> joins that copy and leaves it to its
+    /// <see cref="Close"/>.
+    /// </summary>
+    /// <remarks>
+    /// All or nothing: when an exception leaves an edit, every change of the outermost edit is
+    /// dropped (even where an outer edit catches it), nothing is saved, the record in memory stays
+    /// as it was before, and the open state ends as it would have; the exception goes on to the caller.
+    /// </remarks>
+    public void Edit(Action<PlayerData> change) => Edit<bool>(p =>
+    {
+        change(p);
+        return true;
+    });
+
+    /// <inheritdoc cref="Edit(Action{PlayerData})"/>
+    /// <returns>What <paramref name="change"/> returned.</returns>
+    public T Edit<T>(Func<PlayerData, T> change)
+    {
+        var outermost = editDepth == 0;
+        if (outermost)
+        {
+            editFailed = false;
+            editJoinedOpenCopy = localData != null;
+            editJoinedCopyBefore = editJoinedOpenCopy ? RecordCopy.Of(localData!) : null;
+            localData ??= LoadData();
+        }
+        editDepth++;
+        try
+        {
+            return change(localData!);
+        }
+        catch
+        {
+            editFailed = true;
+            throw;
+        }
+        finally
+        {
+            editDepth--;
+            if (outermost) EndEdit();
+        }
+    }
+
+    private void EndEdit()
+    {
+        var before = editJoinedCopyBefore;
+        editJoinedCopyBefore = null;
+        if (editFailed)
+        {
+            editFailed = false;
+            localData = editJoinedOpenCopy ? before : null;
+            return;
+        }
+        if (!editJoinedOpenCopy) Close();
+    }
+
+    /// <summary>
+    /// A change through one of this manager's write accessors: inside an edit, to the working
+    /// copy; otherwise to a fresh copy of the record, saved when <paramref name="change"/> says it changed it.
+    /// </summary>
+    private void Change(Func<PlayerData, bool> change)
+    {
+        if (editDepth > 0)
+        {
+            change(localData!);
+            return;
+        }
+        var data = LoadData();
+        if (change(data)) Save(data);
     }
 
     /// <summary>The open working copy itself: no load, no save.</summary>
@@ -473,9 +571,7 @@ public class LocalDataManager : Component
             return;
         }
         if (!DeviceIdentity.IsValid(device)) return;
-        Open();
-        LocalData!.UniquePhoneId = device;
-        Close();
+        Edit(p => p.UniquePhoneId = device);
     }
 
     // ---- Accessors ---------------------------------------------------------------------------
@@ -483,36 +579,33 @@ public class LocalDataManager : Component
     public CurrentGameData? CurrentGameData
     {
         get => RecordCopy.Of(Peek().CurrentGameData);
-        set
+        set => Change(data =>
         {
-            var data = LoadData();
-            data.CurrentGameData = value;
-            Save(data);
-        }
+            data.CurrentGameData = RecordCopy.Of(value);
+            return true;
+        });
     }
 
     /// <summary>The stored settings, or new default settings (not stored) when the record has none.</summary>
     public Settings Settings
     {
         get => RecordCopy.Of(Peek().Settings) ?? new Settings();
-        set
+        set => Change(data =>
         {
-            var data = LoadData();
-            data.Settings = value;
-            Save(data);
-        }
+            data.Settings = RecordCopy.Of(value);
+            return true;
+        });
     }
 
     public bool ReferralCodeIsDone
     {
         get => Peek().Settings?.ReferralCodeIsDone ?? false;
-        set
+        set => Change(data =>
         {
-            var data = LoadData();
             data.Settings ??= new Settings();
             data.Settings.ReferralCodeIsDone = value;
-            Save(data);
-        }
+            return true;
+        });
     }
 
     /// <summary>
@@ -522,12 +615,11 @@ public class LocalDataManager : Component
     public string ReceivedDailyPresent
     {
         get => Peek().ReceivedDailyPresent ?? Today();
-        set
+        set => Change(data =>
         {
-            var data = LoadData();
             data.ReceivedDailyPresent = (data.ReceivedDailyPresent ?? "") + value + " ";
-            Save(data);
-        }
+            return true;
+        });
     }
 
     public string GetDateStartedPlaying => Peek().DateStartedPlaying ?? Today();
@@ -535,12 +627,11 @@ public class LocalDataManager : Component
     public string GetDateLastPlayed => Peek().DateLastPlayed ?? "";
 
     /// <summary>Stamps today's date as the last day played; called when the game quits.</summary>
-    public void SetDateLastPlayed()
+    public void SetDateLastPlayed() => Change(data =>
     {
-        var data = LoadData();
         data.DateLastPlayed = Today();
-        Save(data);
-    }
+        return true;
+    });
 
     // ---- Used words --------------------------------------------------------------------------
 
@@ -557,26 +648,24 @@ public class LocalDataManager : Component
     public string? UsedWordsLoad(string languageCode) => FindEntry(Peek(), languageCode)?.Ids;
 
     /// <summary>Adds ids to a language's list; null resets the list. A language without a list is left alone.</summary>
-    public void UsedWordsSave(string languageCode, string? ids)
+    public void UsedWordsSave(string languageCode, string? ids) => Change(data =>
     {
-        var data = LoadData();
         var entry = FindEntry(data, languageCode);
-        if (entry == null) return;
+        if (entry == null) return false;
         if (ids == null)
             entry.Ids = "";
         else if (string.IsNullOrEmpty(entry.Ids))
             entry.Ids = ids;
         else
             entry.Ids = entry.Ids + " " + ids;
-        Save(data);
-    }
+        return true;
+    });
 
     /// <summary>Takes the given ids out of a language's list.</summary>
-    public void RemoveUsedWords(string languageCode, IEnumerable<string> removeWords)
+    public void RemoveUsedWords(string languageCode, IEnumerable<string> removeWords) => Change(data =>
     {
-        var data = LoadData();
         var entry = FindEntry(data, languageCode);
-        if (entry == null) return;
+        if (entry == null) return false;
         var remove = new HashSet<string>(removeWords, StringComparer.Ordinal);
         var pieces = (entry.Ids ?? "").Split(' ');
         var kept = new System.Text.StringBuilder();
@@ -587,28 +676,26 @@ public class LocalDataManager : Component
             if (i < pieces.Length - 1) kept.Append(' ');
         }
         entry.Ids = kept.ToString();
-        Save(data);
-    }
+        return true;
+    });
 
     /// <summary>Adds a language's list unless that language already has one.</summary>
-    public void UsedWordsAdd(UsedWords newUsedWords)
+    public void UsedWordsAdd(UsedWords newUsedWords) => Change(data =>
     {
-        var data = LoadData();
-        if (FindEntry(data, newUsedWords.LanguageCode) != null) return;
+        if (FindEntry(data, newUsedWords.LanguageCode) != null) return false;
         data.UsedWords ??= new List<UsedWords>();
         data.UsedWords.Add(newUsedWords);
-        Save(data);
-    }
+        return true;
+    });
 
     // ---- Level -------------------------------------------------------------------------------
 
     /// <summary>Recomputes the level from the lifetime score and saves.</summary>
-    public void CheckAllData()
+    public void CheckAllData() => Change(data =>
     {
-        var data = LoadData();
         RecomputeLevel(data);
-        Save(data);
-    }
+        return true;
+    });
 
     /// <summary>Recomputes the level of a record in hand (an open working copy), without saving.</summary>
     public void RecomputeLevel(PlayerData data) =>

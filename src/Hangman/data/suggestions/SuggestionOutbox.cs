@@ -155,7 +155,7 @@ public sealed class SuggestionOutbox : Component
         catch (JsonException e)
         {
             // Kept beside, not written over: the list starts again.
-            var aside = new SaveDirectory(Application.PersistentDataPath).MoveAside(FileName, DateTime.Now);
+            var aside = new SaveDirectory(Application.PersistentDataPath).MoveAside(FileName, GameClock.Now);
             Debug.LogWarning($"The proposed words could not be read ({e.Message}); the file is kept as {Path.GetFileName(aside)}.");
         }
     }

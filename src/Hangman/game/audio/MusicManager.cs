@@ -98,11 +98,11 @@ public sealed class MusicManager : Component
         }
         var data = LocalDataManager.Instance;
         if (data == null) return;
-        data.Open();
-        var record = data.LocalData!;
-        record.Settings ??= new Settings();
-        record.Settings.Bgm = !isManuallyPaused;
-        data.Close();
+        data.Edit(record =>
+        {
+            record.Settings ??= new Settings();
+            record.Settings.Bgm = !isManuallyPaused;
+        });
     }
 
     public bool IsMusicPlaying() => audioSource?.IsPlaying ?? false;

@@ -25,7 +25,6 @@ public class LogSystemManager : Component
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly StringBuilder logs = new();
-    private Func<DateTime> clock = () => DateTime.Now;
     private FileStream? file;
     private char[] chars = new char[256];
     private byte[] bytes = new byte[1024];
@@ -47,9 +46,8 @@ public class LogSystemManager : Component
     }
 
     /// <summary>Opens the file in <paramref name="directory"/> and writes the run's first lines.</summary>
-    internal void Begin(string directory, Func<DateTime>? now = null, long? rotateAtBytes = null)
+    internal void Begin(string directory, long? rotateAtBytes = null)
     {
-        if (now != null) clock = now;
         if (rotateAtBytes is long cap) maxFileBytes = cap;
         defaultSavePath = directory;
         CloseFile();
@@ -76,7 +74,7 @@ public class LogSystemManager : Component
         CloseFile();
     }
 
-    private string Now() => clock().ToString("G", CultureInfo.CurrentCulture);
+    private static string Now() => GameClock.Now.ToString("G", CultureInfo.CurrentCulture);
 
     public static string Variable(string variable, string value) => "[" + variable + " = '" + value + "']";
 
@@ -138,7 +136,7 @@ public class LogSystemManager : Component
         try
         {
             if (File.Exists(path) || Directory.Exists(path))
-                Debug.Log($"The old run log is kept as \"{Path.GetFileName(SaveDirectory.MoveAside(path, clock()))}\".");
+                Debug.Log($"The old run log is kept as \"{Path.GetFileName(SaveDirectory.MoveAside(path, GameClock.Now))}\".");
             file = Append(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

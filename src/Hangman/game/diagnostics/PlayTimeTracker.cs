@@ -46,9 +46,7 @@ public class PlayTimeTracker : Component
             Debug.LogError("Play time is not counted: there is no local data manager.");
             return;
         }
-        data.Open();
-        currentTimePlayed = data.LocalData!.TotalPlayTime;
-        data.Close();
+        currentTimePlayed = data.Peek().TotalPlayTime;
     }
 
     protected override void OnDestroy()
@@ -78,8 +76,6 @@ public class PlayTimeTracker : Component
         if (Instance != this) return;
         var data = LocalDataManager.Instance;
         if (data == null) return;
-        data.Open();
-        data.LocalData!.TotalPlayTime = currentTimePlayed;
-        data.Close();
+        data.Edit(p => p.TotalPlayTime = currentTimePlayed);
     }
 }

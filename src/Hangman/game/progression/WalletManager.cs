@@ -6,8 +6,8 @@ namespace Hangman.Game.Progression;
 
 /// <summary>
 /// The only place that changes the coin balance: keeps the player record's coins and coin
-/// statistics and the on-screen counter in step. Each change opens the record, edits it and
-/// closes it, which saves it at once.
+/// statistics and the on-screen counter in step. Each change is an edit of the record: saved at
+/// once, or with the edit it runs in (a won word's booking).
 /// </summary>
 public sealed class WalletManager : Component
 {
@@ -26,10 +26,7 @@ public sealed class WalletManager : Component
     {
         hangmanLocalData = LocalDataManager.Instance;
         if (hangmanLocalData == null) return;
-        hangmanLocalData.Open();
-        var coins = hangmanLocalData.LocalData!.CurrentCoins;
-        hangmanLocalData.Close();
-        walletUIHandler?.SetText(coins, true);
+        walletUIHandler?.SetText(hangmanLocalData.Peek().CurrentCoins, true);
     }
 
     protected override void OnDestroy()
@@ -40,17 +37,23 @@ public sealed class WalletManager : Component
     private LocalDataManager? Data => hangmanLocalData ??= LocalDataManager.Instance;
 
     /// <summary>Adds coins and counts the counter up; 0 changes nothing at all.</summary>
-    public void AddCoins(int addCoins)
+    public void AddCoins(int addCoins) => AddCoins(addCoins, showNow: true);
+
+    /// <summary>
+    /// Adds coins; the counter counts up now, or, without <paramref name="showNow"/>, when
+    /// <see cref="ShowBalance"/> is called (a won word's coins, shown with its result).
+    /// </summary>
+    public void AddCoins(int addCoins, bool showNow)
     {
         if (addCoins == 0) return;
         var data = Data;
         if (data == null) return;
-        data.Open();
-        var p = data.LocalData!;
-        p.CurrentCoins = Saturating.Add(p.CurrentCoins, addCoins);
-        p.StatsSingle.TotalCoinsEarned = Saturating.Add(p.StatsSingle.TotalCoinsEarned, addCoins);
-        SetWalletText(p.CurrentCoins);
-        data.Close();
+        data.Edit(p =>
+        {
+            p.CurrentCoins = Saturating.Add(p.CurrentCoins, addCoins);
+            p.StatsSingle.TotalCoinsEarned = Saturating.Add(p.StatsSingle.TotalCoinsEarned, addCoins);
+            if (showNow) SetWalletText(p.CurrentCoins);
+        });
     }
 
     /// <summary>Removes coins and counts the counter down. Callers check the balance first.</summary>
@@ -58,13 +61,19 @@ public sealed class WalletManager : Component
     {
         var data = Data;
         if (data == null) return;
-        data.Open();
-        var p = data.LocalData!;
-        p.CurrentCoins = Saturating.Add(p.CurrentCoins, -deductCoins);
-        p.StatsSingle.TotalCoinsSpent = Saturating.Add(p.StatsSingle.TotalCoinsSpent, deductCoins);
-        SetWalletText(p.CurrentCoins);
-        data.Close();
+        data.Edit(p =>
+        {
+            p.CurrentCoins = Saturating.Add(p.CurrentCoins, -deductCoins);
+            p.StatsSingle.TotalCoinsSpent = Saturating.Add(p.StatsSingle.TotalCoinsSpent, deductCoins);
+            SetWalletText(p.CurrentCoins);
+        });
     }
 
     public void SetWalletText(int currentCoins) => walletUIHandler?.SetText(currentCoins, false);
+
+    /// <summary>Counts the counter to the balance as it is stored.</summary>
+    public void ShowBalance()
+    {
+        if (Data is { } data) SetWalletText(data.Peek().CurrentCoins);
+    }
 }

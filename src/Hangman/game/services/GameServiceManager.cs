@@ -199,15 +199,13 @@ public sealed class GameServiceManager : Component, IGameServicesHook
     {
         var data = LocalDataManager.Instance;
         if (data == null) return;
-        data.Open();
-        var stats = data.LocalData?.StatsSingle ?? new StatsSingle();
+        var stats = data.Peek().StatsSingle ?? new StatsSingle();
         UpdateAllCorrectWordsAchievements(stats.TotalCorrectWords);
         UpdateAllPerfectWordsAchievements(stats.TotalPerfectWords);
         ReportReached(stats.TotalCorrectWords, stats.TotalPerfectWords);
         SubmitIfNew(Leaderboard.HighScores, stats.TotalScore);
         SubmitIfNew(Leaderboard.SolvedWords, stats.TotalCorrectWords);
         SubmitIfNew(Leaderboard.PerfectWords, stats.TotalPerfectWords);
-        data.Close();
     }
 
     private void ReportReached(int totalCorrectWords, int totalPerfectWords)

@@ -42,14 +42,14 @@ public sealed class LocalGameServicesClient : IGameServicesClient
     /// <param name="achievements">The service's achievement ids with their step counts; 0 steps is an achievement that only unlocks.</param>
     /// <param name="leaderboardIds">The service's leaderboard ids.</param>
     public LocalGameServicesClient(string dataDirectory, IEnumerable<(string Id, int TotalSteps)> achievements,
-        IEnumerable<string> leaderboardIds, Func<DateTimeOffset>? now = null, Action<string>? logLine = null)
+        IEnumerable<string> leaderboardIds, Action<string>? logLine = null)
     {
         directory = new SaveDirectory(dataDirectory);
         foreach (var (id, steps) in achievements)
             if (!string.IsNullOrEmpty(id)) totalSteps[id] = Math.Max(0, steps);
         foreach (var id in leaderboardIds)
             if (!string.IsNullOrEmpty(id)) leaderboards.Add(id);
-        clock = now ?? (() => DateTimeOffset.Now);
+        clock = () => GameClock.OffsetNow;
         log = logLine ?? Debug.Log;
         Load();
     }

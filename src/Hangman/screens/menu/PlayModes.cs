@@ -10,13 +10,14 @@ namespace Hangman.Screens.Menu;
 /// </summary>
 public static class PlayModes
 {
-    /// <summary>The clock of the records and the word of the day; tests and the tour set their own.</summary>
-    public static Func<DateTimeOffset> Clock = () => DateTimeOffset.Now;
+    /// <summary>The clock of the records and the word of the day: the game's clock.</summary>
+    public static Func<DateTimeOffset> Clock { get; } = () => Hangman.Engine.GameClock.OffsetNow;
 
     public static DateOnly Today => DateOnly.FromDateTime(Clock().DateTime);
 
     public static void Attach(HangmanGameLogic logic)
     {
+        WordJournal.FinishPending(logic.localDataManager);
         var journal = logic.GameObject.AddComponent(new WordJournal());
         journal.Bind(logic);
         if (DailyWordSession.TakePending() is { } daily) DailyPlay.Attach(logic, journal, daily);

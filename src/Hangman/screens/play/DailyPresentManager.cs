@@ -33,9 +33,6 @@ public sealed class DailyPresentManager : Component
     public bool claimed;
     public bool chestChoosed;
 
-    /// <summary>The local date and time; the machine's clock unless replaced (tests).</summary>
-    internal static Func<DateTime> Clock = () => DateTime.Now;
-
     /// <summary>The chest picked, or -1.</summary>
     public int ChosenChest { get; private set; } = -1;
 
@@ -79,7 +76,7 @@ public sealed class DailyPresentManager : Component
             claimed = true;
             yield break;
         }
-        var today = Clock();
+        var today = GameClock.Now;
         var due = IsDue(today, data.ReceivedDailyPresent, data.GetDateStartedPlaying, data.GetDateLastPlayed);
         if (due == null) Debug.LogError("The daily present's dates could not be read: no present today.");
         if (due != true)

@@ -81,7 +81,9 @@ public sealed class HangmanGameLogic : Component
     public event Action<char, bool>? GuessJudged;
     /// <summary>A hint was paid for and applied.</summary>
     public event Action<HintTypes>? HintApplied;
-    /// <summary>The word was booked: won (with its score) or lost.</summary>
+    /// <summary>The word is being booked, won (with its score) or lost: raised inside the booking's edit, before its save.</summary>
+    public event Action<bool, int>? WordBooking;
+    /// <summary>The word was booked and saved: won (with its score) or lost.</summary>
     public event Action<bool, int>? WordBooked;
     /// <summary>Asked before a next word is drawn; true when it took the press over.</summary>
     internal Func<bool>? nextWordOverride;
@@ -187,7 +189,11 @@ public sealed class HangmanGameLogic : Component
         var data = localDataManager!;
         var game = Game;
         if (game == null) yield break;
-        data.Open();
+        data.Edit(p => Replay(game, p));
+    }
+
+    private void Replay(CurrentGameData game, PlayerData p)
+    {
         hintManager?.SetHintText(GetShownCategories());
         foreach (var s in game.LettersFound.ToArray())
         {
@@ -204,11 +210,10 @@ public sealed class HangmanGameLogic : Component
         {
             stats.SecondsElapsed = game.SecondsElapsed;
             stats.SetGuess(game.NumberOfGuessesLeft, game.NumberOfAllowedGuesses, false);
-            stats.SetStreak(data.LocalData?.CurrentStreak ?? 0);
+            stats.SetStreak(p.CurrentStreak);
         }
         CheckHintsIfAvailable();
         CheckIfComplete(true);
-        data.Close();
     }
 
     // ---- A new word ---------------------------------------------------------------------------
@@ -236,18 +241,23 @@ public sealed class HangmanGameLogic : Component
         var word = DrawWord(language, settings.maximumWordDifficulty);
         // Everything the new word reads and changes in one working copy: one save at most.
         var data = localDataManager;
-        data.Open();
-        var p = data.LocalData!;
-        data.RecomputeLevel(p);
-        if (string.IsNullOrWhiteSpace(word.Word))
+        if (!data.Edit(p => SetUpWord(p, word)))
         {
-            data.Close();
             ShowNoWord(language, settings.maximumWordDifficulty);
             return;
         }
+        if (!PlayHooks.CanShowAds) adSpace?.SetActive(false);
+    }
+
+    /// <summary>Sets up a drawn word in the open record; false when the draw gave no word.</summary>
+    private bool SetUpWord(PlayerData p, WordData word)
+    {
+        var settings = GameplaySettings.Ensure();
+        localDataManager!.RecomputeLevel(p);
+        if (string.IsNullOrWhiteSpace(word.Word)) return false;
         var row = LevelTable.RowForLevel(levelsSettings, p.CurrentLevel);
 
-        currentGameDataManager.currentGameData = new CurrentGameData(word, settings.playDifficulty,
+        currentGameDataManager!.currentGameData = new CurrentGameData(word, settings.playDifficulty,
             row.HintLeftCategory, row.HintLeftRandomLetter, row.HintLeftLetterGone, row.HintLeftExtraGuess);
         GenerateKeyboardAndWordPanel();
         SelectCharacter();
@@ -265,8 +275,7 @@ public sealed class HangmanGameLogic : Component
             log.LogNewLine(LogSystemManager.Variable("WordDiffuclty", word.Difficulty.ToString(CultureInfo.InvariantCulture)));
         }
         CheckForNewNobleTitle();
-        data.Close();
-        if (!PlayHooks.CanShowAds) adSpace?.SetActive(false);
+        return true;
     }
 
     private WordData DrawWord(string language, int maxDifficulty)
@@ -407,6 +416,8 @@ public sealed class HangmanGameLogic : Component
         if (wordEnding || isWordComplete) return;
         if (game.LettersFound.Count == game.LettersDistinct.Count)
         {
+            // Booked first: a result in the run log is a word the record counts.
+            BookWin(game);
             LogResult("Win", game);
             StartCoroutine(Win());
             return;
@@ -419,6 +430,7 @@ public sealed class HangmanGameLogic : Component
         }
         if (game.NumberOfGuessesLeft <= 0)
         {
+            BookLoss(game);
             LogResult("Lose", game);
             StartCoroutine(Lose());
         }
@@ -434,6 +446,60 @@ public sealed class HangmanGameLogic : Component
     }
 
     // ---- Win and loss -------------------------------------------------------------------------
+    //
+    // A word is booked the moment its result is known: its statistics, streak, score and coins,
+    // its used-word id, the end of the stored word in progress, in one save, and then its line in
+    // the court records. The Win and Lose routines only show it, after the found-word moment or
+    // the execution; a game closed or killed meanwhile has already counted the word.
+
+    /// <summary>The scores the ending word was booked with (a win), for its result popup.</summary>
+    private Scores bookedScores = new();
+
+    /// <summary>The seconds the ending word was booked with.</summary>
+    public float BookedSeconds { get; private set; }
+
+    /// <summary>Books a won word; its time counts the found-word moment before the result, as the result shows it.</summary>
+    private void BookWin(CurrentGameData game)
+    {
+        var hud = gamePlayStatsUiHandler;
+        BookedSeconds = hud != null ? hud.SecondsElapsed + WinDelay : 0;
+        var data = localDataManager!;
+        var scores = data.Edit(p =>
+        {
+            var scores = SetScore(p, game, BookedSeconds);
+            var stats = p.StatsSingle;
+            if (game.IsPerfectWord) stats.TotalPerfectWords = Saturating.Add(stats.TotalPerfectWords, 1);
+            stats.TotalCorrectWords = Saturating.Add(stats.TotalCorrectWords, 1);
+            p.CurrentStreak = Saturating.Add(p.CurrentStreak, 1);
+            // The wallet's edit joins this one: the coins are saved with the rest of the word.
+            walletManager?.AddCoins(coinsToReward, showNow: false);
+            var e = BookedSeconds;
+            if (stats.FastestSolvedWord == 0 || stats.FastestSolvedWord > e) stats.FastestSolvedWord = e;
+            if (stats.LongestSolvedWord < e) stats.LongestSolvedWord = e;
+            if (stats.LongestWinStreak < p.CurrentStreak) stats.LongestWinStreak = p.CurrentStreak;
+            stats.TotalHintsUsed = Saturating.Add(Saturating.Add(stats.TotalHintCategoryUsed, stats.TotalHintRandomLetterUsed),
+                Saturating.Add(stats.TotalHintLetterGoneUsed, stats.TotalHintExtraGuessUsed));
+            SetComplete(p, game);
+            WordBooking?.Invoke(true, scores.TotalScore);
+            return scores;
+        });
+        bookedScores = scores;
+        WordBooked?.Invoke(true, scores.TotalScore);
+    }
+
+    /// <summary>Books a lost word: the streak ends.</summary>
+    private void BookLoss(CurrentGameData game)
+    {
+        BookedSeconds = gamePlayStatsUiHandler?.SecondsElapsed ?? 0;
+        localDataManager!.Edit(p =>
+        {
+            p.StatsSingle.TotalMissWords = Saturating.Add(p.StatsSingle.TotalMissWords, 1);
+            p.CurrentStreak = 0;
+            SetComplete(p, game);
+            WordBooking?.Invoke(false, 0);
+        });
+        WordBooked?.Invoke(false, 0);
+    }
 
     private IEnumerator Win()
     {
@@ -443,58 +509,38 @@ public sealed class HangmanGameLogic : Component
         PlaySound(SoundManager.Sounds.FindsWord);
         yield return Wait.Seconds(WinDelay);
 
-        var data = localDataManager!;
-        data.Open();
-        var p = data.LocalData!;
-        var scores = SetScore(p, game);
-        PlaySceneParts.Win(game.WordData.Word ?? "", GetShownCategories(), scores);
+        // The timer stops at the time the word was booked with.
+        if (gamePlayStatsUiHandler is { } hud)
+        {
+            hud.pausedTimer = true;
+            hud.SecondsElapsed = BookedSeconds;
+        }
+        var stats = localDataManager!.Peek().StatsSingle;
+        gamePlayStatsUiHandler?.SetScore(stats.TotalScore, false);
+        PlaySceneParts.Win(game.WordData.Word ?? "", GetShownCategories(), bookedScores);
         var services = PlayHooks.GameServices;
-        services?.UpdateHighScoreLeaderboard(p.StatsSingle.TotalScore);
-        var stats = p.StatsSingle;
+        services?.UpdateHighScoreLeaderboard(stats.TotalScore);
         if (game.IsPerfectWord)
         {
-            stats.TotalPerfectWords++;
             PlaySceneParts.CheckTotalPerfectWords(stats.TotalPerfectWords);
             services?.UpdatePerfectWordsLeaderboard(stats.TotalPerfectWords);
             services?.UpdateAllPerfectWordsAchievements(stats.TotalPerfectWords);
         }
-        stats.TotalCorrectWords++;
         PlaySceneParts.CheckTotalCorrectWords(stats.TotalCorrectWords);
         services?.UpdateSolvedWordsLeaderboard(stats.TotalCorrectWords);
         services?.UpdateAllCorrectWordsAchievements(stats.TotalCorrectWords);
-        p.CurrentStreak++;
-
-        // The wallet opens and closes the record itself, which saves it here; the booking goes on
-        // in the same record afterwards.
-        walletManager?.AddCoins(coinsToReward);
-
-        var e = gamePlayStatsUiHandler?.SecondsElapsed ?? 0;
-        if (stats.FastestSolvedWord == 0 || stats.FastestSolvedWord > e) stats.FastestSolvedWord = e;
-        if (stats.LongestSolvedWord < e) stats.LongestSolvedWord = e;
-        if (stats.LongestWinStreak < p.CurrentStreak) stats.LongestWinStreak = p.CurrentStreak;
-        stats.TotalHintsUsed = stats.TotalHintCategoryUsed + stats.TotalHintRandomLetterUsed
-            + stats.TotalHintLetterGoneUsed + stats.TotalHintExtraGuessUsed;
-        SetComplete(p, game);
-        data.LocalData = p;
-        data.Close();
-        WordBooked?.Invoke(true, scores.TotalScore);
-        SetWordToUsed(p.Settings?.SelectedLanguage ?? "EN-US", game);
-        if (currentGameDataManager!.HasCurrentGameData()) currentGameDataManager.Delete();
+        if (coinsToReward != 0) walletManager?.ShowBalance();
         services?.SaveData();
     }
 
     /// <summary>Scores the word with the streak held before this win and adds it to the total.</summary>
-    private Scores SetScore(PlayerData p, CurrentGameData game)
+    private Scores SetScore(PlayerData p, CurrentGameData game, float seconds)
     {
-        var stats = gamePlayStatsUiHandler;
-        if (stats != null) stats.pausedTimer = true;
-        var seconds = stats?.SecondsElapsed ?? 0;
         var scores = scoreCalculator != null
             ? scoreCalculator.CalculateScore(seconds, p.CurrentStreak, game.WordData.Difficulty, game.IsPerfectWord, game.LettersMissed.Count)
             : HangmanScoreCalculator.Calculate(config.ScoreCalculatorSettings ?? new ScoreCalculatorSettings(), seconds,
                 p.CurrentStreak, game.WordData.Difficulty, game.IsPerfectWord);
         p.StatsSingle.TotalScore = Saturating.Add(p.StatsSingle.TotalScore, scores.TotalScore);
-        stats?.SetScore(p.StatsSingle.TotalScore, false);
         return scores;
     }
 
@@ -507,30 +553,24 @@ public sealed class HangmanGameLogic : Component
         yield return Wait.Seconds(LoseDelay);
 
         PlaySceneParts.Lose(game.WordData.Word ?? "", GetShownCategories());
-        var data = localDataManager!;
-        data.Open();
-        var p = data.LocalData!;
-        p.StatsSingle.TotalMissWords++;
-        p.CurrentStreak = 0;
-        SetComplete(p, game);
-        data.LocalData = p;
-        data.Close();
-        WordBooked?.Invoke(false, 0);
-        SetWordToUsed(p.Settings?.SelectedLanguage ?? "EN-US", game);
-        if (currentGameDataManager!.HasCurrentGameData()) currentGameDataManager.Delete();
         if (PlayHooks.CanShowAds) ShowInterstatialAds();
         PlayHooks.GameServices?.SaveData();
     }
 
-    /// <summary>Books a finished word, won or lost: it counts once.</summary>
+    /// <summary>
+    /// Books a finished word, won or lost, in the open record: it counts once, goes into its
+    /// language's used words, and is no longer stored as the word in progress.
+    /// </summary>
     private void SetComplete(PlayerData p, CurrentGameData game)
     {
         var stats = p.StatsSingle;
-        stats.TotalWordsPlayed++;
+        stats.TotalWordsPlayed = Saturating.Add(stats.TotalWordsPlayed, 1);
         stats.CorrectWordsAccuracy = (float)stats.TotalCorrectWords / stats.TotalWordsPlayed * 100f;
-        stats.TotalCorrectLetters += game.TotalCorrectLetters;
-        stats.TotalMissedLetters += game.TotalMissedLetters;
+        stats.TotalCorrectLetters = Saturating.Add(stats.TotalCorrectLetters, game.TotalCorrectLetters);
+        stats.TotalMissedLetters = Saturating.Add(stats.TotalMissedLetters, game.TotalMissedLetters);
         isWordComplete = true;
+        SetWordToUsed(p.Settings?.SelectedLanguage ?? "EN-US", game);
+        if (currentGameDataManager!.HasCurrentGameData()) currentGameDataManager.Delete();
     }
 
     /// <summary>Records a finished word's id in its language's used-word list, making the list if there is none.</summary>
@@ -628,23 +668,23 @@ public sealed class HangmanGameLogic : Component
         var game = Game;
         if (game == null || hintManager == null || localDataManager == null || !AcceptsInput) return;
         var t = hintManager.lastHintTypePressed;
-        var data = localDataManager;
-        data.Open();
-        var p = data.LocalData!;
         var price = hintManager.GetPrice(t);
-
         if (t == HintTypes.Category || !CanApply(t, game))
         {
             CheckHintsIfAvailable();
-            data.Close();
             return;
         }
+        // The payment, the hint and whatever it leads to (a word found by it is booked) in one edit.
+        localDataManager.Edit(p => PayAndApply(p, t, price, game));
+    }
+
+    private void PayAndApply(PlayerData p, HintTypes t, int price, CurrentGameData game)
+    {
         var payment = HintRules.Pay(p, t, price);
         if (payment == HintPayment.NotPaid)
         {
             CheckHintsIfAvailable();
             CheckIfComplete(true);
-            data.Close();
             return;
         }
         if (payment == HintPayment.Coins) walletManager?.DeductCoins(price);
@@ -682,7 +722,6 @@ public sealed class HangmanGameLogic : Component
         HintApplied?.Invoke(t);
         CheckHintsIfAvailable();
         CheckIfComplete(true);
-        data.Close();
     }
 
     public void LogHintsPrice(string price)
@@ -734,20 +773,12 @@ public sealed class HangmanGameLogic : Component
         RememberAnnouncedTitle(title);
     }
 
-    /// <summary>Notes in the player record the title last announced (in the open record when one is open).</summary>
+    /// <summary>Notes in the player record the title last announced (with the edit under way, if any).</summary>
     private void RememberAnnouncedTitle(int title)
     {
         var data = localDataManager;
-        if (data == null) return;
-        if (data.LocalData is { } open)
-        {
-            open.NobleTitleAnnounced = title;
-            return;
-        }
-        var p = data.LoadData();
-        if (p.NobleTitleAnnounced == title) return;
-        p.NobleTitleAnnounced = title;
-        data.Save(p);
+        if (data == null || data.Peek().NobleTitleAnnounced == title) return;
+        data.Edit(p => p.NobleTitleAnnounced = title);
     }
 
     private static string TitleName(int title) => ((NobleTitleType)title).ToString();

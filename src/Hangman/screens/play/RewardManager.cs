@@ -210,20 +210,20 @@ public sealed class RewardManager : Component
             if (r.RewardType == RewardType.Coins) AddCoins(multiply * r.Quantity);
         var data = LocalDataManager.Instance;
         if (data == null) return;
-        data.Open();
-        var p = data.LocalData!;
-        foreach (var r in rewards)
+        data.Edit(p =>
         {
-            int n = multiply * r.Quantity;
-            switch (r.RewardType)
+            foreach (var r in rewards)
             {
-                case RewardType.HintCategory: p.FreeHintCategory += n; break;
-                case RewardType.HintRandomLetter: p.FreeHintRandomLetter += n; break;
-                case RewardType.HintLetterGone: p.FreeHintLetterGone += n; break;
-                case RewardType.HintExtraGuess: p.FreeHintExtraGuess += n; break;
+                int n = multiply * r.Quantity;
+                switch (r.RewardType)
+                {
+                    case RewardType.HintCategory: p.FreeHintCategory = Saturating.Add(p.FreeHintCategory, n); break;
+                    case RewardType.HintRandomLetter: p.FreeHintRandomLetter = Saturating.Add(p.FreeHintRandomLetter, n); break;
+                    case RewardType.HintLetterGone: p.FreeHintLetterGone = Saturating.Add(p.FreeHintLetterGone, n); break;
+                    case RewardType.HintExtraGuess: p.FreeHintExtraGuess = Saturating.Add(p.FreeHintExtraGuess, n); break;
+                }
             }
-        }
-        data.Close();
+        });
     }
 
     /// <summary>Coins through the screen's wallet (which counts its counter up), or straight into the record without one.</summary>
@@ -235,10 +235,11 @@ public sealed class RewardManager : Component
             return;
         }
         if (coins == 0 || LocalDataManager.Instance is not { } data) return;
-        data.Open();
-        data.LocalData!.CurrentCoins += coins;
-        data.LocalData.StatsSingle.TotalCoinsEarned += coins;
-        data.Close();
+        data.Edit(p =>
+        {
+            p.CurrentCoins = Saturating.Add(p.CurrentCoins, coins);
+            p.StatsSingle.TotalCoinsEarned = Saturating.Add(p.StatsSingle.TotalCoinsEarned, coins);
+        });
     }
 }
 

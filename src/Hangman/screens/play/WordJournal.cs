@@ -14,6 +14,12 @@ namespace Hangman.Screens.Play;
 /// While the word is unfinished the journal is kept beside the word in progress
 /// ("word-journal.json"), so that a word resumed at the next start is recorded whole.
 /// </summary>
+/// <remarks>
+/// A finished word's line is kept in the journal, with the words played the record counts once
+/// the word is booked, before the record is saved; it is written to the history after the save.
+/// A game killed between the two finds the line kept at its next start (<see cref="FinishPending"/>)
+/// and writes it then, once: every word the record counts has its line.
+/// </remarks>
 public sealed class WordJournal : Component
 {
     public const string FileName = "word-journal.json";
@@ -26,6 +32,7 @@ public sealed class WordJournal : Component
     private HangmanGameLogic? logic;
     private CurrentGameData? tracked;
     private bool booked;
+    private HistoryEntry? pending;
     private readonly List<(char Letter, bool Found)> guesses = new();
 
     /// <summary>The keys pressed for the word, in order.</summary>
@@ -51,6 +58,7 @@ public sealed class WordJournal : Component
             Track();
             Hints++;
         };
+        game.WordBooking += OnBooking;
         game.WordBooked += OnBooked;
     }
 
@@ -72,20 +80,72 @@ public sealed class WordJournal : Component
 
     private string Language => logic?.localDataManager?.Settings.SelectedLanguage ?? "EN-US";
 
-    private void OnBooked(bool won, int score)
+    /// <summary>Inside the booking's edit, before its save: the word's line is kept in the journal.</summary>
+    private void OnBooking(bool won, int score)
     {
         Track();
         var game = tracked;
         if (game == null || booked) return;
         booked = true;
+        var entry = pending = EntryOf(game, won, score);
+        var wordsPlayed = logic?.localDataManager?.Peek().StatsSingle.TotalWordsPlayed ?? 0;
+        JournalFile.Keep(new JournalFile.SlotJournal
+        {
+            Slot = slot, Language = entry.Language, Word = entry.Word, Guesses = entry.Guesses, Hints = Hints,
+            FinishedLine = HistoryLine.Format(entry), BookedAsWord = wordsPlayed,
+        });
+    }
+
+    /// <summary>The booking is saved: the word's line goes into the history.</summary>
+    private void OnBooked(bool won, int score)
+    {
+        if (pending is not { } entry) return;
+        pending = null;
+        // A line that cannot be written stays in the journal for the next start.
+        if (HistoryFile.Default.TryAppendOnce(entry)) JournalFile.Forget(slot);
+        LastEntry = entry;
+        Booked?.Invoke(entry);
+    }
+
+    /// <summary>
+    /// At the start: a finished word's line kept in the journal goes into the history when the
+    /// record counts the word (the game was stopped after its booking was saved) and is not
+    /// there yet; a line whose booking never reached the save is dropped, and the word's keys
+    /// stay for a resumed word.
+    /// </summary>
+    public static void FinishPending(LocalDataManager? data)
+    {
+        if (data == null) return;
+        var file = JournalFile.Load();
+        if (!file.Slots.Any(s => s.FinishedLine != null)) return;
+        var wordsPlayed = data.Peek().StatsSingle?.TotalWordsPlayed ?? 0;
+        foreach (var kept in file.Slots.Where(s => s.FinishedLine != null).ToList())
+        {
+            if (wordsPlayed >= kept.BookedAsWord && HistoryLine.TryParse(kept.FinishedLine!, out var entry))
+            {
+                if (HistoryFile.Default.TryAppendOnce(entry))
+                {
+                    Debug.Log("A finished word's line was put into the court records at the start.");
+                    file.Slots.Remove(kept);
+                }
+                continue;
+            }
+            kept.FinishedLine = null;
+            kept.BookedAsWord = 0;
+        }
+        JournalFile.Save(file);
+    }
+
+    private HistoryEntry EntryOf(CurrentGameData game, bool won, int score)
+    {
         var entry = new HistoryEntry
         {
-            When = PlayModes.Clock(),
+            When = GameClock.OffsetNow,
             Language = Language,
             Category = game.WordData?.SuperCategory ?? "",
             Difficulty = game.WordData?.Difficulty ?? 0,
             Won = won,
-            Seconds = (int)MathF.Round(logic?.gamePlayStatsUiHandler?.SecondsElapsed ?? game.SecondsElapsed),
+            Seconds = (int)MathF.Round(logic?.BookedSeconds ?? game.SecondsElapsed),
             WrongGuesses = game.TotalMissedLetters,
             HintsUsed = Hints,
             Score = score,
@@ -93,10 +153,7 @@ public sealed class WordJournal : Component
             Guesses = HistoryEntry.WriteGuesses(guesses),
             DailyDay = dailyDay,
         };
-        HistoryFile.Default.TryAppend(entry);
-        JournalFile.Forget(slot);
-        LastEntry = entry;
-        Booked?.Invoke(entry);
+        return entry;
     }
 
     /// <summary>Keeps the journal of an unfinished word that has begun.</summary>
@@ -135,6 +192,10 @@ public sealed class WordJournal : Component
             public string Word = "";
             public string Guesses = "";
             public int Hints;
+            /// <summary>The finished word's line, until it is in the history; null while the word is unfinished.</summary>
+            public string? FinishedLine;
+            /// <summary>The words played the record counts with this word booked.</summary>
+            public int BookedAsWord;
 
             public SlotJournal() { }
         }
@@ -171,7 +232,7 @@ public sealed class WordJournal : Component
             if (file.Slots.RemoveAll(s => s.Slot == slot) > 0) Save(file);
         }
 
-        private static void Save(JournalFile file)
+        public static void Save(JournalFile file)
         {
             try
             {

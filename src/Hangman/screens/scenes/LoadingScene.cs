@@ -71,6 +71,7 @@ public static class LoadingScene
         Make<ResourcesManager>();
         Make<LogSystemManager>();
         Make<LocalDataManager>();
+        Hangman.Screens.Play.WordJournal.FinishPending(LocalDataManager.Instance);
         Make<HangmanWordDatabaseManager>();
         Make<LanguageInterfaceManager>();
         Make<GameServiceManager>();

@@ -49,9 +49,7 @@ public sealed class GameplaySettings : Component
         maximumWordDifficulty = value;
         var data = LocalDataManager.Instance;
         if (data == null) return;
-        var settings = data.Settings;
-        settings.MaximumWordDifficulty = value;
-        data.Settings = settings;
+        data.Edit(p => (p.Settings ??= new Hangman.Core.Settings()).MaximumWordDifficulty = value);
     }
 
     /// <summary>Sets the wrong guesses allowed and saves it.</summary>
@@ -60,9 +58,7 @@ public sealed class GameplaySettings : Component
         playDifficulty = value;
         var data = LocalDataManager.Instance;
         if (data == null) return;
-        var settings = data.Settings;
-        settings.PlayDifficulty = value;
-        data.Settings = settings;
+        data.Edit(p => (p.Settings ??= new Hangman.Core.Settings()).PlayDifficulty = value);
     }
 
     /// <summary>Sets the field only, without saving.</summary>

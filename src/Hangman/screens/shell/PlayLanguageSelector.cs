@@ -56,7 +56,12 @@ public sealed class PlayLanguageSelector : Component
         player.Settings ??= new Settings();
         player.Settings.SelectedLanguage = code;
         player.CurrentGameData = null;
-        data.Save(player);
+        data.Edit(p =>
+        {
+            p.Settings ??= new Settings();
+            p.Settings.SelectedLanguage = code;
+            p.CurrentGameData = null;
+        });
     }
 
     /// <summary>The position of a play-language code among the twelve (exact), or -1.</summary>

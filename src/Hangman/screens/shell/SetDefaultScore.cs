@@ -37,14 +37,15 @@ public sealed class SetDefaultScore : Component
         if (manager == null || inputFieldScore == null) return;
         if (!int.TryParse(inputFieldScore.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var score))
             return;
-        var data = manager.LoadData();
-        data.StatsSingle ??= new StatsSingle();
-        data.StatsSingle.TotalScore = score;
-        var rows = ResourcesManager.Instance?.HangmanSettings?.LevelsSettings ?? [];
-        for (int i = 1; i < rows.Length; i++)
-            if (rows[i] != null && data.StatsSingle.TotalScore >= rows[i].RequiredScoreToLevel)
-                data.CurrentLevel++;
-        manager.Save(data);
+        manager.Edit(data =>
+        {
+            data.StatsSingle ??= new StatsSingle();
+            data.StatsSingle.TotalScore = score;
+            var rows = ResourcesManager.Instance?.HangmanSettings?.LevelsSettings ?? [];
+            for (int i = 1; i < rows.Length; i++)
+                if (rows[i] != null && data.StatsSingle.TotalScore >= rows[i].RequiredScoreToLevel)
+                    data.CurrentLevel++;
+        });
         popupPanel?.Close();
     }
 }

@@ -117,10 +117,10 @@ public sealed class SoundBgmUiHandler : Component
     {
         var data = Data;
         if (data == null) return;
-        data.Open();
-        var record = data.LocalData!;
-        record.Settings ??= new Settings();
-        change(record.Settings);
-        data.Close();
+        data.Edit(record =>
+        {
+            record.Settings ??= new Settings();
+            change(record.Settings);
+        });
     }
 }

@@ -164,7 +164,7 @@ public sealed class SuggestWordsUIHandler : Component
         inputCategory.Interactable = false;
         Show(txtThankYou, true);
         var language = localDataManager?.Settings.SelectedLanguage ?? "EN-US";
-        LastProposal = SuggestionOutbox.Instance?.Propose(word, category, language, DateTime.Now);
+        LastProposal = SuggestionOutbox.Instance?.Propose(word, category, language, GameClock.Now);
     }
 
     /// <summary>Back where the player came from: the play screen from the result popup, else the main menu.</summary>
