@@ -70,6 +70,38 @@ internal sealed class RetainedPainter
 
     public void Draw(IRetainedRenderer r, List<GameObject> roots)
     {
+        ReleaseDestroyed(r);
+        _frame++;
+
+        // 1. What would be drawn.
+        CollectFrame(roots);
+        bool whole = !_hasPrevious || _epoch != CachedLayer.Epoch;
+        bool any = MatchLastFrame(whole);
+        ReleaseIdle(r);
+
+        if (!any)
+        {
+            // 2. Nothing changed: the canvas stays as it is.
+            KeepLastFrame(r);
+            return;
+        }
+
+        // 3. Layers whose pictures are out of date, then the canvas.
+        foreach (var layer in _redraw) RedrawLayer(r, layer);
+        RecordCanvas(r);
+        CollectDamage(whole);
+        float area = 0;
+        for (int i = 0; i < _damageCount; i++) area += _damage[i].Width * _damage[i].Height;
+        r.EndCanvas(_damage.AsSpan(0, _damageCount));
+        LastStats = new DrawStats(true, _redraw.Count, _liveLayers, area, _count);
+        RememberFrame();
+    }
+
+    // ---- The frame's phases ----
+
+    /// <summary>Gives back the pictures of layers destroyed since the last frame.</summary>
+    private void ReleaseDestroyed(IRetainedRenderer r)
+    {
         CachedLayer.TakeDestroyed(_destroyed);
         foreach (var l in _destroyed)
         {
@@ -77,19 +109,39 @@ internal sealed class RetainedPainter
             l.HasPicture = false;
         }
         _destroyed.Clear();
-        _frame++;
+    }
 
-        // 1. What would be drawn.
+    /// <summary>Lists what this frame would draw, in drawing order, with each thing's signature; notes the layers to redraw.</summary>
+    private void CollectFrame(List<GameObject> roots)
+    {
         _count = 0;
         _sig.Clear();
         _redraw.Clear();
         _liveLayers = 0;
         foreach (var root in roots) Collect(root, 1f, false, default);
+    }
 
-        bool epochChanged = _epoch != CachedLayer.Epoch;
-        bool whole = !_hasPrevious || epochChanged;
+    /// <summary>
+    /// Matches each thing with itself in last frame's list and marks it changed when it is new,
+    /// drew something else, or moved back in the drawing order; true when anything must be redrawn.
+    /// </summary>
+    /// <remarks>
+    /// Why no change is missed. The canvas holds exactly what last frame's list (<c>_prev</c>, its
+    /// signatures in <c>_prevSig</c>) drew, and every component in that list carries its index there
+    /// (<c>PaintSlot</c>) and that list's stamp (<c>PaintStamp == _prevStamp</c>); so a thing finds
+    /// itself in one look-up, and one that was not in the list (an older stamp, or a slot holding
+    /// something else) counts as new. A thing keeps its pixels only when it is matched, its signature
+    /// is the same (all that decides what it draws: target, alpha, clip, world matrix and what its
+    /// <see cref="Graphic.DescribeDrawing"/> writes, or a layer's offset and a picture not redrawn) and
+    /// no thing matched before it in this frame's order came after it last frame. Every other thing
+    /// damages where it was and where it is now, and whatever last frame drew that is not matched
+    /// damages where it was. A pixel outside the damage is therefore drawn by the same things, alike,
+    /// in the same order: it is the same pixel. What cannot describe itself (a graphic whose
+    /// <see cref="Graphic.DescribeDrawing"/> returns false, a live layer) is changed every frame.
+    /// </remarks>
+    private bool MatchLastFrame(bool whole)
+    {
         bool any = whole || _redraw.Count > 0 || _count != _prevCount;
-        // Each thing is matched with itself in last frame's list; one without a match is new.
         int lastMatch = -1;
         for (int i = 0; i < _count; i++)
         {
@@ -116,22 +168,22 @@ internal sealed class RetainedPainter
             any |= it.Changed;
         }
         for (int j = 0; j < _prevCount && !any; j++) any |= !_prev[j].Matched;
-        any |= whole;
-        ReleaseIdle(r);
+        return any | whole;
+    }
 
-        if (!any)
-        {
-            // 2. Nothing changed: the canvas stays as it is.
-            for (int j = 0; j < _prevCount; j++) _prev[j].Matched = false;
-            for (int i = 0; i < _count; i++) ((Component)_items[i].Target).PaintSlot = _items[i].Previous;
-            r.BeginCanvas();
-            r.EndCanvas(ReadOnlySpan<RectF>.Empty);
-            LastStats = new DrawStats(false, 0, 0, 0, _count);
-            return;
-        }
+    /// <summary>Nothing changed: last frame's list stays the one the canvas shows, and the slots point into it again.</summary>
+    private void KeepLastFrame(IRetainedRenderer r)
+    {
+        for (int j = 0; j < _prevCount; j++) _prev[j].Matched = false;
+        for (int i = 0; i < _count; i++) ((Component)_items[i].Target).PaintSlot = _items[i].Previous;
+        r.BeginCanvas();
+        r.EndCanvas(ReadOnlySpan<RectF>.Empty);
+        LastStats = new DrawStats(false, 0, 0, 0, _count);
+    }
 
-        // 3. Layers whose pictures are out of date, then the canvas.
-        foreach (var layer in _redraw) RedrawLayer(r, layer);
+    /// <summary>Records the canvas in drawing order: live graphics, layer pictures, live layers; each thing's bounds measured.</summary>
+    private void RecordCanvas(IRetainedRenderer r)
+    {
         r.BeginCanvas();
         for (int i = 0; i < _count; i++)
         {
@@ -161,27 +213,32 @@ internal sealed class RetainedPainter
             if (it.Clipped) r.PopClip();
             it.Bounds = r.EndBounds();
         }
+    }
 
+    /// <summary>The rectangles to redraw: the whole canvas, or where each changed thing was and is, and where each thing gone was.</summary>
+    private void CollectDamage(bool whole)
+    {
         _damageCount = 0;
-        if (whole) _damage[_damageCount++] = CanvasRect;
-        else
+        if (whole)
         {
-            for (int i = 0; i < _count; i++)
-            {
-                ref var it = ref _items[i];
-                if (!it.Changed) continue;
-                if (it.Previous >= 0) AddDamage(_prev[it.Previous].Bounds);
-                AddDamage(it.Bounds);
-            }
-            // What is no longer drawn leaves its place to be redrawn.
-            for (int j = 0; j < _prevCount; j++)
-                if (!_prev[j].Matched) AddDamage(_prev[j].Bounds);
+            _damage[_damageCount++] = CanvasRect;
+            return;
         }
-        float area = 0;
-        for (int i = 0; i < _damageCount; i++) area += _damage[i].Width * _damage[i].Height;
-        r.EndCanvas(_damage.AsSpan(0, _damageCount));
-        LastStats = new DrawStats(true, _redraw.Count, _liveLayers, area, _count);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var it = ref _items[i];
+            if (!it.Changed) continue;
+            if (it.Previous >= 0) AddDamage(_prev[it.Previous].Bounds);
+            AddDamage(it.Bounds);
+        }
+        // What is no longer drawn leaves its place to be redrawn.
+        for (int j = 0; j < _prevCount; j++)
+            if (!_prev[j].Matched) AddDamage(_prev[j].Bounds);
+    }
 
+    /// <summary>This frame's list becomes the one the canvas shows: swapped in, and every component stamped with it.</summary>
+    private void RememberFrame()
+    {
         int stale = Math.Max(_count, _prevCount);
         (_items, _prev) = (_prev, _items);
         (_sig, _prevSig) = (_prevSig, _sig);
