@@ -14,7 +14,13 @@ namespace Hangman.Extras;
 public static class PlayModes
 {
     /// <summary>The clock of the records and the word of the day; tests and the tour set their own.</summary>
-    public static Func<DateTimeOffset> Clock = () => DateTimeOffset.Now;
+    public static Func<DateTimeOffset> Clock
+    {
+        get => RunClock.Value;
+        set => RunClock.Value = value;
+    }
+
+    private static readonly Hangman.Engine.RunLocal<Func<DateTimeOffset>> RunClock = new(() => () => DateTimeOffset.Now);
 
     public static DateOnly Today => DateOnly.FromDateTime(Clock().DateTime);
 

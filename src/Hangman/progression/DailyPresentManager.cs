@@ -33,7 +33,13 @@ public sealed class DailyPresentManager : Component
     public bool chestChoosed;
 
     /// <summary>The local date and time; the machine's clock unless replaced (tests).</summary>
-    internal static Func<DateTime> Clock = () => DateTime.Now;
+    internal static Func<DateTime> Clock
+    {
+        get => RunClock.Value;
+        set => RunClock.Value = value;
+    }
+
+    private static readonly RunLocal<Func<DateTime>> RunClock = new(() => () => DateTime.Now);
 
     /// <summary>The chest picked, or -1.</summary>
     public int ChosenChest { get; private set; } = -1;
@@ -149,7 +155,11 @@ public sealed class DailyPresentManager : Component
 /// <summary>The daily present's reminder: it only notes when the next present would be announced.</summary>
 public sealed class NotificationManager : Component
 {
-    private static NotificationManager? instance;
+    private static NotificationManager? instance
+    {
+        get => GameRun.Current.Get<NotificationManager>();
+        set => GameRun.Current.Set(value);
+    }
 
     public static NotificationManager Instance
     {

@@ -17,7 +17,11 @@ namespace Hangman.Scenes;
 /// </summary>
 public static class PlaySceneParts
 {
-    private static LevelCompleteSinglePlay? levelComplete;
+    private static LevelCompleteSinglePlay? levelComplete
+    {
+        get => GameRun.Current.Get<LevelCompleteSinglePlay>();
+        set => GameRun.Current.Set(value);
+    }
 
     /// <summary>The result popup of the current play screen.</summary>
     public static LevelCompleteSinglePlay? LevelComplete =>

@@ -10,7 +10,7 @@ public sealed class PlayDifficultySelection : Component
     public const int Min = 3;
     public const int Max = 11;
 
-    public static PlayDifficultySelection? Instance { get; private set; }
+    public static PlayDifficultySelection? Instance { get => GameRun.Current.Get<PlayDifficultySelection>(); private set => GameRun.Current.Set(value); }
 
     public Slider? sldChangePlayDifficulty;
     public int selectedPlayDifficulty;
@@ -57,7 +57,7 @@ public sealed class MaxWordDifficultySelection : Component
     public const int Min = 1;
     public const int Max = 4;
 
-    public static MaxWordDifficultySelection? Instance { get; private set; }
+    public static MaxWordDifficultySelection? Instance { get => GameRun.Current.Get<MaxWordDifficultySelection>(); private set => GameRun.Current.Set(value); }
 
     public Slider? sldChangeMaxWordDifficulty;
     public int selectedMaxWordDifficulty;

@@ -9,7 +9,7 @@ namespace Hangman.Shell;
 /// </summary>
 public sealed class MenuUIHandler : Component
 {
-    public static MenuUIHandler? Instance { get; private set; }
+    public static MenuUIHandler? Instance { get => GameRun.Current.Get<MenuUIHandler>(); private set => GameRun.Current.Set(value); }
 
     public Button? btnPlaySinglePlayer;
     public Button? btnSettings;
