@@ -81,7 +81,6 @@ public class ShippedConfigurationTests
     }
 }
 
-[Collection(EngineStateCollection.Name)]
 public class ResourcesManagerTests : IDisposable
 {
     private readonly TempDir dataDir = new();

@@ -16,8 +16,8 @@ internal sealed class MenuWithRewards : IDisposable
         AppInfo? info = null, Action<HangmanSettings>? configure = null)
     {
         Now = now ?? Day;
-        DailyPresentManager.Clock = () => Now;
         D = new TestDriver(info);
+        DailyPresentManager.Clock = () => Now;
         Hangman.Shell.GameBoot.RegisterScenes();
         Hangman.Scenes.LoadingScene.CreateManagers();
         configure?.Invoke(ResourcesManager.Instance!.HangmanSettings!);
@@ -62,8 +62,6 @@ internal sealed class MenuWithRewards : IDisposable
 
     public void Dispose()
     {
-        DailyPresentManager.Clock = () => DateTime.Now;
-        ServiceSettings.Reset();
         D.Dispose();
     }
 }
