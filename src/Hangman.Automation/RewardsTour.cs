@@ -20,7 +20,13 @@ public sealed class RewardsTourSection : ITourSection
     /// <summary>Words the tour plays at most while waiting for an interstitial.</summary>
     public const int MaxWordsForInterstitial = 8;
 
-    private static bool presentHeldBack;
+    private static bool presentHeldBack
+    {
+        get => PresentHeldBack.Value;
+        set => PresentHeldBack.Value = value;
+    }
+
+    private static readonly Hangman.Engine.RunLocal<bool> PresentHeldBack = new();
 
     public int Order => 300;
 

@@ -55,8 +55,8 @@ public abstract class TourStep
 public sealed class ScreenTour
 {
     /// <summary>The sections of the tour; the game's own are found in it at first use.</summary>
-    public static List<ITourSection> Sections => _sections ??= Discover();
-    private static List<ITourSection>? _sections;
+    public static List<ITourSection> Sections => RunSections.Value ??= Discover();
+    private static readonly RunLocal<List<ITourSection>?> RunSections = new();
 
     private readonly Action<string> _capture;
     private readonly IEnumerator<TourStep> _steps;

@@ -19,7 +19,13 @@ public sealed class TourLinksSection : ITourSection
 {
     public const string Host = "https://tour.localhost/";
 
-    internal static (LinkSettings Links, string Mail)? Saved;
+    internal static (LinkSettings Links, string Mail)? Saved
+    {
+        get => RunSaved.Value;
+        set => RunSaved.Value = value;
+    }
+
+    private static readonly Hangman.Engine.RunLocal<(LinkSettings Links, string Mail)?> RunSaved = new();
 
     public int Order => -10;
 

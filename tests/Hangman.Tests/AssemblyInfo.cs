@@ -1,4 +1,3 @@
-using Xunit;
-
-// The engine keeps its world in statics (scenes, time, routines), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel: each game host owns its run (the engine's and the game's state),
+// so hosts on different tests share nothing. Tests that need the process itself (a port, the
+// environment, a display, the console) sit in the NeedsProcessAlone collection.

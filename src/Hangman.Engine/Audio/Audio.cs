@@ -120,7 +120,12 @@ public sealed class NullAudioBackend : IAudioBackend
 
 public static class Audio
 {
-    public static IAudioBackend Backend { get; set; } = new NullAudioBackend();
+    /// <summary>The current run's sound device (a null one until the host sets it).</summary>
+    public static IAudioBackend Backend
+    {
+        get => GameRun.Current.AudioBackend;
+        set => GameRun.Current.AudioBackend = value;
+    }
 }
 
 /// <summary>Plays one clip at a time with its own volume and mute.</summary>

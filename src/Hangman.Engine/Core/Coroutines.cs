@@ -141,8 +141,14 @@ public sealed class Coroutine
 /// <summary>The scheduler of all routines; the host advances it twice a frame.</summary>
 internal static class Coroutines
 {
-    private static readonly List<Coroutine> Running = new();
-    private static readonly List<Coroutine> Snapshot = new();
+    /// <summary>One run's routines.</summary>
+    internal sealed class State
+    {
+        public readonly List<Coroutine> Running = new();
+        public readonly List<Coroutine> Snapshot = new();
+    }
+
+    private static List<Coroutine> Running => GameRun.Current.Routines.Running;
 
     public static Coroutine Start(Component owner, IEnumerator routine)
     {
@@ -160,15 +166,17 @@ internal static class Coroutines
 
     public static void Tick(bool endOfFramePhase)
     {
-        Snapshot.Clear();
-        Snapshot.AddRange(Running);
-        foreach (var c in Snapshot)
+        var state = GameRun.Current.Routines;
+        var snapshot = state.Snapshot;
+        snapshot.Clear();
+        snapshot.AddRange(state.Running);
+        foreach (var c in snapshot)
         {
             if (!c.IsRunning) continue;
             if (!c.Owner.ShouldTick) { c.Stop(); continue; }
             c.Advance(endOfFramePhase);
         }
-        Running.RemoveAll(c => !c.IsRunning);
+        state.Running.RemoveAll(c => !c.IsRunning);
     }
 
     public static int Count => Running.Count;

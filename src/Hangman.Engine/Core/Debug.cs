@@ -4,10 +4,21 @@ namespace Hangman.Engine;
 public static class Debug
 {
     private const int MaxHistory = 5000;
-    private static readonly List<string> Lines = new();
+    /// <summary>One run's log.</summary>
+    internal sealed class State
+    {
+        public readonly List<string> Lines = new();
+        public Action<string>? Sink;
+    }
+
+    private static List<string> Lines => GameRun.Current.Log.Lines;
 
     /// <summary>Where lines go besides the history (the desktop host writes them to stderr).</summary>
-    public static Action<string>? Sink { get; set; }
+    public static Action<string>? Sink
+    {
+        get => GameRun.Current.Log.Sink;
+        set => GameRun.Current.Log.Sink = value;
+    }
 
     public static IReadOnlyList<string> History => Lines;
 
@@ -17,9 +28,11 @@ public static class Debug
 
     private static void Write(string line)
     {
-        if (Lines.Count >= MaxHistory) Lines.RemoveRange(0, MaxHistory / 2);
-        Lines.Add(line);
-        Sink?.Invoke(line);
+        var log = GameRun.Current.Log;
+        var lines = log.Lines;
+        if (lines.Count >= MaxHistory) lines.RemoveRange(0, MaxHistory / 2);
+        lines.Add(line);
+        log.Sink?.Invoke(line);
     }
 
     public static bool Contains(string text) => Lines.Exists(l => l.Contains(text, StringComparison.Ordinal));

@@ -4,13 +4,21 @@ namespace Hangman.Engine;
 /// The wall clock: every date and time of day the game and its engine read (the save's dates,
 /// the daily present, the court records, the word of the day, file names of files put aside,
 /// log lines) comes from here, and this is the one place that reads the machine's clock. Tests
-/// set a clock of their own and put the machine's back with <see cref="Reset"/>. Frame time and
+/// set a clock of their own (for their own run) and put the machine's back with <see cref="Reset"/>. Frame time and
 /// durations are not wall-clock time: they come from <see cref="Time"/> and stopwatches.
 /// </summary>
 public static class GameClock
 {
     private static readonly Func<DateTimeOffset> Machine = () => DateTimeOffset.Now;
-    private static Func<DateTimeOffset> source = Machine;
+
+    // Each run has its own clock, so a test that stands the clock still stands only its own game's.
+    private static readonly RunLocal<Func<DateTimeOffset>> Source = new(() => Machine);
+
+    private static Func<DateTimeOffset> source
+    {
+        get => Source.Value;
+        set => Source.Value = value;
+    }
 
     /// <summary>The local date and time, with its offset from UTC.</summary>
     public static DateTimeOffset OffsetNow => source();

@@ -7,7 +7,12 @@ namespace Hangman.Engine;
 /// drawing, end-of-frame routines, sound. The desktop host calls <see cref="Step"/> once per
 /// displayed frame; tests and the headless mode call it with a fixed delta.
 /// </summary>
-public sealed class GameHost
+/// <remarks>
+/// Each host owns one <see cref="GameRun"/>: the state of the engine and of the game. Every call
+/// into the host runs inside that run, so hosts in one process share nothing. Disposing the host
+/// (or making another on the same flow) ends its run.
+/// </remarks>
+public sealed class GameHost : IDisposable
 {
     /// <summary>The longest frame the game is told about; a stalled window does not jump the clock.</summary>
     public const float MaxDelta = 0.1f;
@@ -15,11 +20,13 @@ public sealed class GameHost
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _components = new();
     private readonly HostServices _services;
+    private readonly GameRun _run;
     private bool _quitDone;
 
     public GameHost(AppInfo info, IRenderer? renderer = null, IAudioBackend? audio = null, IPlatformServices? links = null)
     {
-        ResetEngineState();
+        _run = GameRun.ForNewHost(this);
+        _run.ResetEngine();
         _services = new HostServices(links ?? new RecordingPlatformServices());
         Application.Configure(info, _services);
         Renderer = renderer ?? new NullRenderer();
@@ -31,21 +38,14 @@ public sealed class GameHost
     public bool HasQuit => _quitDone;
     public InputState Input { get; } = new();
 
-    /// <summary>Clears every static of the engine; each host starts from nothing.</summary>
-    public static void ResetEngineState()
-    {
-        SceneManager.Reset();
-        Coroutines.Reset();
-        Time.Reset();
-        EventSystem.Reset();
-        Resources.Reset();
-        PlayerPrefs.Reset();
-        Debug.Clear();
-        Text.ResetMeasure();
-        Hangman.Engine.Input.Set(new InputState());
-        Application.IsQuitting = false;
-        Application.HasFocus = true;
-    }
+    /// <summary>The run this host owns: its engine state and the game's.</summary>
+    public GameRun Run => _run;
+
+    /// <summary>Makes this host's run current until the scope is disposed (for code outside its frames).</summary>
+    public GameRun.Scope Enter() => _run.Enter();
+
+    /// <summary>Clears the engine's state in the current run (scenes destroyed, clock at zero).</summary>
+    public static void ResetEngineState() => GameRun.Current.ResetEngine();
 
     /// <summary>Runs one frame with this host's <see cref="Input"/>, then clears its edges.</summary>
     public void Step(float deltaSeconds, bool draw = true)
@@ -57,6 +57,8 @@ public sealed class GameHost
     public void StepWith(InputState input, float deltaSeconds, bool draw = true)
     {
         if (_quitDone) return;
+        ThrowIfEnded();
+        using var inRun = _run.Enter();
         Time.BeginFrame(Math.Clamp(deltaSeconds, 0f, MaxDelta));
         SceneManager.BeginFrame();
         Hangman.Engine.Input.Set(input);
@@ -94,6 +96,7 @@ public sealed class GameHost
     /// <summary>Resolves every rect now (builders and tests may need sizes before a frame).</summary>
     public void RunLayout()
     {
+        using var inRun = _run.Enter();
         SceneManager.CollectRoots(_roots);
         foreach (var r in _roots)
             if (r.ActiveSelf) Layout.Run(r);
@@ -123,6 +126,7 @@ public sealed class GameHost
     /// <summary>The next frame redraws the whole canvas and every cached layer.</summary>
     public void InvalidateDrawing()
     {
+        using var inRun = _run.Enter();
         CachedLayer.InvalidateAll();
         _painter.Reset();
     }
@@ -133,6 +137,7 @@ public sealed class GameHost
     /// </summary>
     public void Draw(IRenderer r)
     {
+        using var inRun = _run.Enter();
         SceneManager.CollectRoots(_roots);
         if (r is IRetainedRenderer retained) _painter.Draw(retained, _roots);
         else
@@ -143,6 +148,7 @@ public sealed class GameHost
     /// <summary>The window gained or lost focus: every active component hears it.</summary>
     public void SetFocus(bool hasFocus)
     {
+        using var inRun = _run.Enter();
         if (Application.HasFocus == hasFocus) return;
         Application.HasFocus = hasFocus;
         CollectComponents();
@@ -155,8 +161,19 @@ public sealed class GameHost
     /// <summary>Ends the run the way the game's own quit does: quit notifications, once.</summary>
     public void Quit()
     {
+        using var inRun = _run.Enter();
         _services.Quit();
         RunQuit();
+    }
+
+    /// <summary>Ends this host's run: its scenes are destroyed and the state it kept is dropped.</summary>
+    public void Dispose() => _run.End();
+
+    // A host whose run has ended (disposed, or replaced by a newer host on its flow) has no world
+    // left to run: a frame of it would silently do nothing.
+    private void ThrowIfEnded()
+    {
+        if (_run.HasEnded) throw new ObjectDisposedException(nameof(GameHost), "This host's run has ended (the host was disposed or replaced).");
     }
 
     private void RunQuit()

@@ -50,20 +50,41 @@ public sealed class SceneLoadOperation
 /// <summary>Scenes by index. Every change takes effect at the start of the next frame.</summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<int, (string Name, Action<Scene> Build)> Registry = new();
-    private static int? _pending;
-    private static SceneLoadOperation? _async;
-    private static Scene? _building;
+    /// <summary>One run's scenes.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<int, (string Name, Action<Scene> Build)> Registry = new();
+        public int? Pending;
+        public SceneLoadOperation? Async;
+        public Scene? Building;
+        public Scene Persistent = new(-1, "Persistent") { IsLoaded = true };
+        public Scene ActiveScene = new(-2, "None") { IsLoaded = true };
+        public Action<Scene>? SceneActivated;
+    }
+
+    private static State S => GameRun.Current.Scenes;
+    private static Dictionary<int, (string Name, Action<Scene> Build)> Registry => S.Registry;
 
     /// <summary>Roots that survive scene changes.</summary>
-    public static Scene Persistent { get; private set; } = new(-1, "Persistent") { IsLoaded = true };
+    public static Scene Persistent => S.Persistent;
     /// <summary>The current scene (an empty one before the first load).</summary>
-    public static Scene ActiveScene { get; private set; } = new(-2, "None") { IsLoaded = true };
+    public static Scene ActiveScene => S.ActiveScene;
 
     /// <summary>Raised after a scene has been built and made active.</summary>
-    public static event Action<Scene>? SceneActivated;
+    public static event Action<Scene>? SceneActivated
+    {
+        add => S.SceneActivated += value;
+        remove => S.SceneActivated -= value;
+    }
 
-    internal static Scene SceneForNewRoots => _building ?? ActiveScene;
+    internal static Scene SceneForNewRoots
+    {
+        get
+        {
+            var s = S;
+            return s.Building ?? s.ActiveScene;
+        }
+    }
 
     public static void Register(int index, string name, Action<Scene> build) => Registry[index] = (name, build);
 
@@ -75,28 +96,30 @@ public static class SceneManager
     public static void LoadScene(int index)
     {
         if (!Registry.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index}");
-        _pending = index;
+        S.Pending = index;
     }
 
     /// <summary>Loads in the background; the scene replaces the current one once allowed.</summary>
     public static SceneLoadOperation LoadSceneAsync(int index)
     {
         if (!Registry.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index}");
-        _async = new SceneLoadOperation(index);
-        return _async;
+        var op = new SceneLoadOperation(index);
+        S.Async = op;
+        return op;
     }
 
     /// <summary>Called by the host at the start of each frame.</summary>
     internal static void BeginFrame()
     {
-        if (_pending is int p)
+        var s = S;
+        if (s.Pending is int p)
         {
-            _pending = null;
-            _async = null;
+            s.Pending = null;
+            s.Async = null;
             Activate(p);
             return;
         }
-        if (_async is { } op)
+        if (s.Async is { } op)
         {
             if (!op.Ready)
             {
@@ -106,7 +129,7 @@ public static class SceneManager
             }
             if (op.AllowSceneActivation)
             {
-                _async = null;
+                s.Async = null;
                 Activate(op.SceneIndex);
                 op.Progress = 1f;
                 op.IsDone = true;
@@ -116,31 +139,33 @@ public static class SceneManager
 
     private static void Activate(int index)
     {
-        var old = ActiveScene;
+        var s = S;
+        var old = s.ActiveScene;
         foreach (var r in old.Roots.ToArray()) GameObject.Destroy(r);
         old.IsLoaded = false;
-        var (name, build) = Registry[index];
+        var (name, build) = s.Registry[index];
         var scene = new Scene(index, name);
-        ActiveScene = scene;
-        _building = scene;
+        s.ActiveScene = scene;
+        s.Building = scene;
         try
         {
             build(scene);
         }
         finally
         {
-            _building = null;
+            s.Building = null;
         }
         scene.IsLoaded = true;
-        SceneActivated?.Invoke(scene);
+        s.SceneActivated?.Invoke(scene);
     }
 
     /// <summary>Every root of the active and the persistent scene, in draw order.</summary>
     internal static void CollectRoots(List<GameObject> into)
     {
+        var s = S;
         into.Clear();
-        into.AddRange(ActiveScene.Roots);
-        into.AddRange(Persistent.Roots);
+        into.AddRange(s.ActiveScene.Roots);
+        into.AddRange(s.Persistent.Roots);
         // Stable sort by sorting order: scene roots draw first, persistent overlays after.
         for (int i = 1; i < into.Count; i++)
         {
@@ -153,14 +178,15 @@ public static class SceneManager
 
     internal static void Reset()
     {
-        foreach (var r in ActiveScene.Roots.ToArray()) GameObject.Destroy(r);
-        foreach (var r in Persistent.Roots.ToArray()) GameObject.Destroy(r);
-        Registry.Clear();
-        _pending = null;
-        _async = null;
-        _building = null;
-        Persistent = new Scene(-1, "Persistent") { IsLoaded = true };
-        ActiveScene = new Scene(-2, "None") { IsLoaded = true };
-        SceneActivated = null;
+        var s = S;
+        foreach (var r in s.ActiveScene.Roots.ToArray()) GameObject.Destroy(r);
+        foreach (var r in s.Persistent.Roots.ToArray()) GameObject.Destroy(r);
+        s.Registry.Clear();
+        s.Pending = null;
+        s.Async = null;
+        s.Building = null;
+        s.Persistent = new Scene(-1, "Persistent") { IsLoaded = true };
+        s.ActiveScene = new Scene(-2, "None") { IsLoaded = true };
+        s.SceneActivated = null;
     }
 }

@@ -36,9 +36,9 @@ public sealed class InputState
 /// <summary>Read access to this frame's input for game code.</summary>
 public static class Input
 {
-    private static InputState _current = new();
+    private static InputState _current => GameRun.Current.Input;
 
-    internal static void Set(InputState s) => _current = s;
+    internal static void Set(InputState s) => GameRun.Current.Input = s;
 
     public static Vector2 PointerPosition => _current.PointerPosition;
     public static bool PointerDown => _current.PointerDown;

@@ -3,14 +3,24 @@ namespace Hangman.Engine;
 /// <summary>Application facts and services, set up by the host before the first frame.</summary>
 public static class Application
 {
-    private static AppInfo _info = new();
-    private static IPlatformServices _services = new RecordingPlatformServices();
+    /// <summary>One run's facts and services.</summary>
+    internal sealed class State
+    {
+        public AppInfo Info = new();
+        public IPlatformServices Services = new RecordingPlatformServices();
+        public bool IsQuitting;
+        public bool HasFocus = true;
+    }
+
+    private static AppInfo _info => GameRun.Current.App.Info;
+    private static IPlatformServices _services => GameRun.Current.App.Services;
 
     public static void Configure(AppInfo info, IPlatformServices services)
     {
-        _info = info;
-        _services = services;
-        IsQuitting = false;
+        var app = GameRun.Current.App;
+        app.Info = info;
+        app.Services = services;
+        app.IsQuitting = false;
         Directory.CreateDirectory(info.PersistentDataPath);
     }
 
@@ -26,8 +36,17 @@ public static class Application
     public static string DeviceUniqueIdentifier => _info.DeviceUniqueIdentifier;
     public static string Version => _info.Version;
     public static string Identifier => _info.Identifier;
-    public static bool IsQuitting { get; internal set; }
-    public static bool HasFocus { get; internal set; } = true;
+    public static bool IsQuitting
+    {
+        get => GameRun.Current.App.IsQuitting;
+        internal set => GameRun.Current.App.IsQuitting = value;
+    }
+
+    public static bool HasFocus
+    {
+        get => GameRun.Current.App.HasFocus;
+        internal set => GameRun.Current.App.HasFocus = value;
+    }
 
     public static void OpenURL(string url)
     {

@@ -6,8 +6,12 @@ namespace Hangman.Engine;
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
-    private static Dictionary<string, int>? _values;
-    private static string? _loadedFrom;
+    /// <summary>One run's flags, as read from its data directory.</summary>
+    internal sealed class State
+    {
+        public Dictionary<string, int>? Values;
+        public string? LoadedFrom;
+    }
 
     private static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -15,22 +19,23 @@ public static class PlayerPrefs
     {
         get
         {
-            if (_values != null && _loadedFrom == FilePath) return _values;
-            _loadedFrom = FilePath;
-            _values = new Dictionary<string, int>(StringComparer.Ordinal);
+            var state = GameRun.Current.Prefs;
+            if (state.Values != null && state.LoadedFrom == FilePath) return state.Values;
+            state.LoadedFrom = FilePath;
+            var values = state.Values = new Dictionary<string, int>(StringComparer.Ordinal);
             try
             {
                 if (File.Exists(FilePath))
                 {
                     var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath));
-                    if (read != null) _values = new Dictionary<string, int>(read, StringComparer.Ordinal);
+                    if (read != null) values = state.Values = new Dictionary<string, int>(read, StringComparer.Ordinal);
                 }
             }
             catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
             {
                 Debug.LogWarning($"Preferences could not be read and start empty: {e.Message}");
             }
-            return _values;
+            return values;
         }
     }
 
@@ -88,7 +93,8 @@ public static class PlayerPrefs
 
     internal static void Reset()
     {
-        _values = null;
-        _loadedFrom = null;
+        var state = GameRun.Current.Prefs;
+        state.Values = null;
+        state.LoadedFrom = null;
     }
 }

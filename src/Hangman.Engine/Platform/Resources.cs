@@ -8,7 +8,7 @@ namespace Hangman.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, object> Registered = new(StringComparer.Ordinal);
+    private static Dictionary<string, object> Registered => GameRun.Current.Resources;
     private static readonly string[] Extensions = [".json", ".txt", ""];
 
     public static string Root => Path.Combine(Application.PackagedDataPath, "Resources");

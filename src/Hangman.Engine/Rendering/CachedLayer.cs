@@ -30,8 +30,20 @@ namespace Hangman.Engine;
 /// </summary>
 public sealed class CachedLayer : Component
 {
-    private static int _epoch;
-    private static readonly List<CachedLayer> Destroyed = new();
+    /// <summary>One run's layer bookkeeping: the redraw-everything epoch, and layers whose surfaces wait to be freed.</summary>
+    internal sealed class State
+    {
+        public int Epoch;
+        public readonly List<CachedLayer> Destroyed = new();
+    }
+
+    private static int _epoch
+    {
+        get => GameRun.Current.Layers.Epoch;
+        set => GameRun.Current.Layers.Epoch = value;
+    }
+
+    private static List<CachedLayer> Destroyed => GameRun.Current.Layers.Destroyed;
 
     // Two signature buffers of the content: the one the picture was drawn from, and this frame's.
     internal DrawState Drawn = new();

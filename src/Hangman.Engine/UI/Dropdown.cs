@@ -65,7 +65,11 @@ public class Dropdown : Selectable, IPointerClickHandler, ILayoutController
 
     public bool IsExpanded => _list is { IsDestroyed: false };
 
-    private static Dropdown? _expanded;
+    private static Dropdown? _expanded
+    {
+        get => GameRun.Current.ExpandedDropdown;
+        set => GameRun.Current.ExpandedDropdown = value;
+    }
 
     /// <summary>
     /// The drop-down whose list is open, or null. Its list takes the back key, so a screen that

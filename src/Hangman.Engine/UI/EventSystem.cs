@@ -31,17 +31,27 @@ public interface ISelectHandler { void OnSelect(); void OnDeselect(); }
 public static class EventSystem
 {
     private const float DragThreshold = 12f;
-    private static readonly List<GameObject> Roots = new();
-    private static readonly PointerEvent Event = new();
-    private static GameObject? _hover;
-    private static GameObject? _pressed;
-    private static GameObject? _dragTarget;
-    private static bool _dragging;
+    /// <summary>One run's pointer routing.</summary>
+    internal sealed class State
+    {
+        public readonly List<GameObject> Roots = new();
+        public readonly PointerEvent Event = new();
+        public GameObject? Hover, Pressed, DragTarget, Hit, Selected;
+        public bool Dragging;
+    }
+
+    private static State S => GameRun.Current.Pointer;
+    private static List<GameObject> Roots => S.Roots;
+    private static PointerEvent Event => S.Event;
+    private static GameObject? _hover { get => S.Hover; set => S.Hover = value; }
+    private static GameObject? _pressed { get => S.Pressed; set => S.Pressed = value; }
+    private static GameObject? _dragTarget { get => S.DragTarget; set => S.DragTarget = value; }
+    private static bool _dragging { get => S.Dragging; set => S.Dragging = value; }
 
     /// <summary>The object under the pointer this frame (the raycast hit), or null.</summary>
-    public static GameObject? Hit { get; private set; }
+    public static GameObject? Hit { get => S.Hit; private set => S.Hit = value; }
     /// <summary>The selected control (an input field with the caret).</summary>
-    public static GameObject? Selected { get; private set; }
+    public static GameObject? Selected { get => S.Selected; private set => S.Selected = value; }
     public static GameObject? Pressed => _pressed;
 
     public static void SetSelected(GameObject? o)

@@ -17,9 +17,17 @@ public sealed class Text : Graphic
 
     // ---- The measuring service ----
 
-    private static Func<string, float, FontKind, Vector2> _measure = NullRenderer.Measure;
-    private static bool _measureIsDefault = true;
-    private static int _measureVersion;
+    /// <summary>One run's measuring service, and a version that changes with it.</summary>
+    internal sealed class MeasureState
+    {
+        public Func<string, float, FontKind, Vector2> Measure = NullRenderer.Measure;
+        public bool IsDefault = true;
+        public int Version;
+    }
+
+    private static Func<string, float, FontKind, Vector2> _measure => GameRun.Current.Measure.Measure;
+    private static bool _measureIsDefault => GameRun.Current.Measure.IsDefault;
+    private static int _measureVersion => GameRun.Current.Measure.Version;
 
     /// <summary>
     /// Measures one line of text (width, height) for layout. Headless it is the null renderer's
@@ -33,18 +41,20 @@ public sealed class Text : Graphic
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _measure = value;
-            _measureIsDefault = false;
-            _measureVersion++;
+            var m = GameRun.Current.Measure;
+            m.Measure = value;
+            m.IsDefault = false;
+            m.Version++;
         }
     }
 
     /// <summary>Back to the fixed headless metrics.</summary>
     public static void ResetMeasure()
     {
-        _measure = NullRenderer.Measure;
-        _measureIsDefault = true;
-        _measureVersion++;
+        var m = GameRun.Current.Measure;
+        m.Measure = NullRenderer.Measure;
+        m.IsDefault = true;
+        m.Version++;
     }
 
     public static FontKind BoldOf(FontKind f) => f switch
@@ -134,7 +144,8 @@ public sealed class Text : Graphic
     private bool _prefDirty = true;
     private int _prefVersion = -1;
     private float _prefWidth;
-    private static readonly StringBuilder Sb = new();
+    [ThreadStatic] private static StringBuilder? _sb;
+    private static StringBuilder Sb => _sb ??= new StringBuilder();
 
     /// <summary>The size drawn with (below <see cref="FontSize"/> when best fit shrank it).</summary>
     public float ResolvedFontSize
@@ -277,7 +288,8 @@ public sealed class Text : Graphic
         bool hasTag = rich && value.Contains('<');
         if (!hasTag && !value.Contains('\r')) return value;
         if (bold.Length < value.Length) bold = new bool[value.Length];
-        Sb.Clear();
+        var sb = Sb;
+        sb.Clear();
         int depth = 0;
         for (int i = 0; i < value.Length; i++)
         {
@@ -288,11 +300,11 @@ public sealed class Text : Graphic
                 if (TagAt(value, i, "</b>")) { if (depth > 0) depth--; i += 3; continue; }
             }
             if (ch == '\r') continue;
-            bold[Sb.Length] = depth > 0;
+            bold[sb.Length] = depth > 0;
             anyBold |= depth > 0;
-            Sb.Append(ch);
+            sb.Append(ch);
         }
-        return Sb.ToString();
+        return sb.ToString();
     }
 
     private static bool TagAt(string s, int i, string tag) =>

@@ -4,10 +4,21 @@ namespace Hangman.Core;
 public static partial class TarvikTools
 {
     /// <summary>The words of the last <see cref="WordWrap"/>, after hyphenated words were split.</summary>
-    public static List<string> words = new();
+    public static List<string> words
+    {
+        get => LastWords.Value;
+        set => LastWords.Value = value;
+    }
 
     /// <summary>The row width chosen by the last <see cref="WordWrap"/>.</summary>
-    public static int maxWordLength;
+    public static int maxWordLength
+    {
+        get => LastWidth.Value;
+        set => LastWidth.Value = value;
+    }
+
+    private static readonly Hangman.Engine.RunLocal<List<string>> LastWords = new(() => new List<string>());
+    private static readonly Hangman.Engine.RunLocal<int> LastWidth = new();
 
     public static int GetMaxWordLength => maxWordLength;
 

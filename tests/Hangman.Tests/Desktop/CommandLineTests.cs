@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Hangman.Tests.Desktop;
 
+[Collection(ProcessAloneCollection.Name)]
 public class CommandLineTests
 {
     public static TheoryData<string[], LaunchOptions> Accepted => new()

@@ -23,15 +23,15 @@ internal sealed class XDisplay : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) return new XDisplay(existing, null);
 
-        int n = Enumerable.Range(90, 200).First(i =>
-            !File.Exists($"/tmp/.X{i}-lock") && !File.Exists($"/tmp/.X11-unix/X{i}"));
+        // The server picks a free display number itself and writes it once it takes connections,
+        // so two tests that start a server at the same time never reach for the same number.
         var psi = new ProcessStartInfo("Xvfb")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { $":{n}", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x2000x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         Process server;
         try
         {
@@ -41,24 +41,24 @@ internal sealed class XDisplay : IDisposable
         {
             throw new InvalidOperationException("No DISPLAY is set and Xvfb cannot be started (install the xvfb package; .ci/run does).", e);
         }
-        server.OutputDataReceived += (_, _) => { };
         server.ErrorDataReceived += (_, _) => { };
-        server.BeginOutputReadLine();
         server.BeginErrorReadLine();
 
-        // The server is ready once its socket exists.
-        var socket = $"/tmp/.X11-unix/X{n}";
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        string? line = null;
+        try
         {
-            if (server.HasExited || clock.Elapsed > StartTimeout)
-            {
-                if (!server.HasExited) server.Kill();
-                server.Dispose();
-                throw new InvalidOperationException($"Xvfb :{n} did not come up.");
-            }
-            Thread.Sleep(20);
+            line = server.StandardOutput.ReadLineAsync().WaitAsync(StartTimeout).GetAwaiter().GetResult();
         }
+        catch (TimeoutException)
+        {
+        }
+        if (!int.TryParse(line, out var n))
+        {
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+            throw new InvalidOperationException($"Xvfb did not come up (it said \"{line}\").");
+        }
+        _ = server.StandardOutput.ReadToEndAsync();
         return new XDisplay($":{n}", server);
     }
 

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Hangman.Tests.Diagnostics;
 
-[Collection(EngineStateCollection.Name)]
 public class RunLogAndPlayTimeTests : IDisposable
 {
     private const float Frame = 1f / 60f;

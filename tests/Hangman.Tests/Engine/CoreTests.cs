@@ -19,7 +19,7 @@ public sealed class CoreTests : IDisposable
 
     public void Dispose()
     {
-        GameHost.ResetEngineState();
+        _host.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

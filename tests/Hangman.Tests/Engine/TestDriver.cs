@@ -116,8 +116,8 @@ public sealed class TestDriver : IDisposable
 
     public void Dispose()
     {
-        GameHost.ResetEngineState();
-        Text.ResetMeasure();
+        // The host's run ends: its scenes, the engine's state and the game's singletons and settings go with it.
+        Host.Dispose();
         if (_ownsDataDir)
             try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }

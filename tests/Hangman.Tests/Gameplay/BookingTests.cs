@@ -17,7 +17,6 @@ namespace Hangman.Tests.Gameplay;
 /// change the press led to, with its line in the court records, and with counts that stop at
 /// their largest value.
 /// </summary>
-[Collection(EngineStateCollection.Name)]
 public class BookingTests
 {
     private const int Reward = 50;

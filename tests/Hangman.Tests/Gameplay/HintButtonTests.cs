@@ -7,7 +7,6 @@ using Xunit;
 namespace Hangman.Tests.Gameplay;
 
 /// <summary>The hint buttons on the play screen: when each can be pressed, how it is paid, what it does.</summary>
-[Collection(EngineStateCollection.Name)]
 public class HintButtonTests
 {
     private static Action<PlayerData> Player(string word, int coins = 1000, int freeRandom = 0, int freeGone = 0, int freeExtra = 0,

@@ -7,7 +7,6 @@ using Xunit;
 namespace Hangman.Tests.Gameplay;
 
 /// <summary>The hint rules the play screen applies: when a button may be pressed, how a hint is paid.</summary>
-[Collection(EngineStateCollection.Name)]
 public class HintRulesTests
 {
     public HintRulesTests() => GameRandom.Seed(3);

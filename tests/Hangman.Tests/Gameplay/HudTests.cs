@@ -8,7 +8,6 @@ using Xunit;
 namespace Hangman.Tests.Gameplay;
 
 /// <summary>The head-up display's labels and the counting number label.</summary>
-[Collection(EngineStateCollection.Name)]
 public class HudTests
 {
     [Theory]

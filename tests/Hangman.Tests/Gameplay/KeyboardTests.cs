@@ -11,7 +11,6 @@ namespace Hangman.Tests.Gameplay;
 /// keys, sorted for a word, and the keys the hints pick. How a key press books letters is judged
 /// on the play screen itself (<see cref="PlayScreenTests"/>).
 /// </summary>
-[Collection(EngineStateCollection.Name)]
 public class KeyboardTests
 {
     private static readonly string[] LanguageCodes =

@@ -11,7 +11,6 @@ using Xunit;
 namespace Hangman.Tests.Gameplay;
 
 /// <summary>Words drawn, ended, stored and resumed on the headless play screen.</summary>
-[Collection(EngineStateCollection.Name)]
 public class PlayFlowTests
 {
     private sealed class Adverts : IAdvertsHook

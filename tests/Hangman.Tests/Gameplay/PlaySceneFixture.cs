@@ -28,7 +28,6 @@ public sealed class PlaySceneFixture : IDisposable
     {
         Driver = new TestDriver();
         GameRandom.Seed(seed);
-        PlayHooks.Reset();
         if (saveJson != null) WriteSave(Driver.DataDir, saveJson);
 
         var managers = new GameObject("Managers");
@@ -165,7 +164,6 @@ public sealed class PlaySceneFixture : IDisposable
 
     public void Dispose()
     {
-        PlayHooks.Reset();
         Driver.Dispose();
     }
 }

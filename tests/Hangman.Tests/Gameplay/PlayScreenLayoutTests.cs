@@ -11,7 +11,6 @@ using Xunit;
 namespace Hangman.Tests.Gameplay;
 
 /// <summary>The play screen's bands hold what they must: the longest words of the database, every keyboard.</summary>
-[Collection(EngineStateCollection.Name)]
 public class PlayScreenLayoutTests(ITestOutputHelper output)
 {
     /// <summary>Every word of the shipped database, unscrambled, with its play language.</summary>

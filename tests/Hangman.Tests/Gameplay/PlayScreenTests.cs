@@ -8,7 +8,6 @@ using Xunit;
 namespace Hangman.Tests.Gameplay;
 
 /// <summary>The play screen headless: keys clicked through the pointer, the save read back afterwards.</summary>
-[Collection(EngineStateCollection.Name)]
 public class PlayScreenTests
 {
     private static string Letters(IEnumerable<string> l) => string.Join("", l);

@@ -5,7 +5,6 @@ using Xunit;
 namespace Hangman.Tests.Gameplay;
 
 /// <summary>The coin wallet of the play screen: the balance, the coin statistics and the counter.</summary>
-[Collection(EngineStateCollection.Name)]
 public class WalletTests
 {
     private static PlaySceneFixture Screen() => new(p =>

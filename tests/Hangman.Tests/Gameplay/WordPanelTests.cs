@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hangman.Tests.Gameplay;
 
-[Collection(EngineStateCollection.Name)]
 public class WordPanelTests
 {
     // entry, rows joined by "|", row width

@@ -11,7 +11,7 @@ namespace Hangman.Tests.Localization;
 public sealed class LocalizationTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("hangman-loc-").FullName;
-    private readonly GameHost _host;
+    private GameHost _host;
 
     public LocalizationTests() => _host = new GameHost(new AppInfo { PersistentDataPath = _dir });
 
@@ -112,7 +112,7 @@ public sealed class LocalizationTests : IDisposable
     public void A_system_language_without_a_table_shows_the_english_table()
     {
         var (french, english) = PartialTables();
-        new GameHost(new AppInfo { PersistentDataPath = _dir, SystemLanguage = "German" });
+        _host = new GameHost(new AppInfo { PersistentDataPath = _dir, SystemLanguage = "German" });
         var m = Manager(french, english);
         int raised = 0;
         m.onChangedLanguage.AddListener(() => raised++);

@@ -22,7 +22,6 @@ namespace Hangman.Tests.Localization;
 /// text of each table is put into the label's box at the size it is drawn with, measured with
 /// the real fonts, and must fit there (after shrinking to the label's floor or wrapping).
 /// </summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class TextFitTests
 {
     private static readonly FontMetrics Fonts = GameFonts.Metrics(Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"));

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Hangman.Tests.Persistence;
 
-[Collection(EngineStateCollection.Name)]
 public class CurrentGameDataManagerTests : IDisposable
 {
     private readonly TempDir dir = new();

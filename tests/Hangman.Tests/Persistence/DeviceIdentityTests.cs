@@ -6,7 +6,6 @@ using Xunit;
 namespace Hangman.Tests.Persistence;
 
 /// <summary>The device identifier file and the preferences file: read defensively, written whole.</summary>
-[Collection(EngineStateCollection.Name)]
 public class DeviceIdentityTests : IDisposable
 {
     private readonly TempDir dir = new();

@@ -29,13 +29,6 @@ public sealed class TempDir : IDisposable
     }
 }
 
-/// <summary>Tests that use the engine's global state (debug log, application, host) run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class EngineStateCollection
-{
-    public const string Name = "Player data with engine state";
-}
-
 internal static class TestData
 {
     public const string Identifier = "TESTSAVE0123456789ABCDEFGHIJKLMNOPQRSTUV";

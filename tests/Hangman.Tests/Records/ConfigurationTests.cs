@@ -82,7 +82,6 @@ public class ShippedConfigurationTests
     }
 }
 
-[Collection(EngineStateCollection.Name)]
 public class ResourcesManagerTests : IDisposable
 {
     private readonly TempDir dataDir = new();

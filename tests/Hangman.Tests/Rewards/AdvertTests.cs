@@ -162,25 +162,18 @@ public sealed class AdvertTests
         using var _ = f;
         ResourcesManager.Instance!.HangmanSettings!.EnableAds = enableAds;
         ServiceSettings.AdvertsSwitchedOff = noAdsFlag;
-        try
-        {
-            var adverts = MobileAdvertising.Instance;
-            SceneManager.LoadScene(GameBoot.PlayScene);
-            f.Driver.Seconds(2f);
-            Assert.False(adverts.CanShowAds);
-            Assert.False(PlayScene.Current!.Logic.adSpace!.ActiveSelf);
-            Assert.False(PlayScene.Current.Canvas.GetComponentInChildren<RewardAdsButton>()!.isRewardedAdShown);
-            bool? watched = null;
-            adverts.ShowRewardedAd(w => watched = w);
-            Assert.False(watched);
-            for (int i = 0; i < 16; i++) PlayScene.Current.Logic.GetNewWord();
-            f.Driver.Frames(2);
-            Assert.Null(HouseAdvertising.Current?.Card is { IsShowing: true } ? "card" : null);
-        }
-        finally
-        {
-            ServiceSettings.Reset();
-        }
+        var adverts = MobileAdvertising.Instance;
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        f.Driver.Seconds(2f);
+        Assert.False(adverts.CanShowAds);
+        Assert.False(PlayScene.Current!.Logic.adSpace!.ActiveSelf);
+        Assert.False(PlayScene.Current.Canvas.GetComponentInChildren<RewardAdsButton>()!.isRewardedAdShown);
+        bool? watched = null;
+        adverts.ShowRewardedAd(w => watched = w);
+        Assert.False(watched);
+        for (int i = 0; i < 16; i++) PlayScene.Current.Logic.GetNewWord();
+        f.Driver.Frames(2);
+        Assert.Null(HouseAdvertising.Current?.Card is { IsShowing: true } ? "card" : null);
     }
 
     [Fact]

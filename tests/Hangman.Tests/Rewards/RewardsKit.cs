@@ -17,8 +17,8 @@ internal sealed class MenuWithRewards : IDisposable
         AppInfo? info = null, Action<HangmanSettings>? configure = null)
     {
         Now = now ?? Day;
-        GameClock.Set(() => Now);
         D = new TestDriver(info);
+        GameClock.Set(() => Now);
         Hangman.Screens.Scenes.GameBoot.RegisterScenes();
         Hangman.Screens.Scenes.LoadingScene.CreateManagers();
         configure?.Invoke(ResourcesManager.Instance!.HangmanSettings!);

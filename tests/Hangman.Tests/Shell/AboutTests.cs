@@ -57,13 +57,11 @@ public class MailLinkTests
 public sealed class AboutTests : IDisposable
 {
     private readonly TestDriver _d = new();
-    private readonly string _mail = Constants.EMAIL_ADDRESS;
 
     public AboutTests() => _d.OpenMenu();
 
     public void Dispose()
     {
-        Constants.EMAIL_ADDRESS = _mail;
         _d.Dispose();
     }
 

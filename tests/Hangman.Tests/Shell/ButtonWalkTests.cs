@@ -152,18 +152,7 @@ public sealed class ButtonWalkTests
     [InlineData(SceneLoader.MainMenuScene)]
     [InlineData(SceneLoader.SuggestWordsScene)]
     [InlineData(SceneLoader.PlayScene)]
-    public void Every_button_of_the_screen_and_its_popups_does_something_a_player_sees(int scene)
-    {
-        var mail = Constants.EMAIL_ADDRESS;
-        try
-        {
-            Walk(scene);
-        }
-        finally
-        {
-            Constants.EMAIL_ADDRESS = mail;
-        }
-    }
+    public void Every_button_of_the_screen_and_its_popups_does_something_a_player_sees(int scene) => Walk(scene);
 
     private static void Walk(int scene)
     {

@@ -42,7 +42,7 @@ public sealed class PopupAnimationTests : IDisposable
 
     public void Dispose()
     {
-        GameHost.ResetEngineState();
+        _host.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -24,11 +24,7 @@ public sealed class SuggestWordsTests : IDisposable
         HangmanWordDatabaseManager.Instance!.CheckAllDatabase().MoveNext();
     }
 
-    public void Dispose()
-    {
-        SuggestionOutbox.HandlerFactory = () => new SocketsHttpHandler();
-        _d.Dispose();
-    }
+    public void Dispose() => _d.Dispose();
 
     private static SuggestWordsUIHandler Screen => ShellTestKit.Find<SuggestWordsUIHandler>();
 
@@ -192,11 +188,7 @@ public sealed class SuggestionOutboxTests : IDisposable
     public SuggestionOutboxTests() =>
         SuggestionOutbox.HandlerFactory = () => new Service(this);
 
-    public void Dispose()
-    {
-        SuggestionOutbox.HandlerFactory = () => new SocketsHttpHandler();
-        _d.Dispose();
-    }
+    public void Dispose() => _d.Dispose();
 
     private sealed class Service(SuggestionOutboxTests owner) : HttpMessageHandler
     {

@@ -81,7 +81,7 @@ internal sealed class PlayHarness : IDisposable
 
     public void Dispose()
     {
-        GameHost.ResetEngineState();
+        Host.Dispose();
         try { Directory.Delete(Dir, true); } catch (IOException) { }
     }
 }

@@ -18,7 +18,7 @@ public sealed class HangmanWordDatabaseManagerTests : IDisposable
 
     public void Dispose()
     {
-        GameHost.ResetEngineState();
+        _host.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -26,7 +26,7 @@ public sealed class WordDrawTests : IDisposable
 
     public void Dispose()
     {
-        GameHost.ResetEngineState();
+        host.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 

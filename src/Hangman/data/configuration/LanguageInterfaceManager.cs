@@ -15,7 +15,7 @@ public sealed class LanguageInterfaceManager : Component
     public const string DefaultLanguageCode = "EN-US";
     public const string MissingText = "Missing Text!!!";
 
-    public static LanguageInterfaceManager? Instance { get; private set; }
+    public static LanguageInterfaceManager? Instance { get => GameRun.Current.Get<LanguageInterfaceManager>(); private set => GameRun.Current.Set(value); }
 
     public HangmanLanguageInterface? SelectedLanguageInterFace;
     public HangmanLanguageInterface[] hangmanLanguageInterfaces = [];

@@ -15,7 +15,7 @@ public class ResourcesManager : Component
     public const string CategoryIconsPath = "Sprites/CategoryIcons";
     public const string LanguagesPath = "Scriptables/Languages";
 
-    public static ResourcesManager? Instance { get; private set; }
+    public static ResourcesManager? Instance { get => GameRun.Current.Get<ResourcesManager>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>The category pictures; null when none are registered.</summary>
     public Drawable[]? CategoryIcons { get; private set; }

@@ -23,7 +23,7 @@ namespace Hangman.Data.Persistence;
 /// </remarks>
 public class LocalDataManager : Component
 {
-    public static LocalDataManager? Instance { get; private set; }
+    public static LocalDataManager? Instance { get => GameRun.Current.Get<LocalDataManager>(); private set => GameRun.Current.Set(value); }
 
     private const int ReadAttempts = 3;
     private const int MaxRepairLines = 20;

@@ -8,17 +8,20 @@ namespace Tarvik.SaveSystem;
 /// </summary>
 public static class SaveGame
 {
-    private static string? defaultSavePath;
-    private static string? defaultPassword;
+    private static readonly RunLocal<string?> SavePath = new();
+    private static readonly RunLocal<string?> Password = new();
+
+    private static string? defaultSavePath => SavePath.Value;
+    private static string? defaultPassword => Password.Value;
 
     public static string DefaultSavePath
     {
-        set => defaultSavePath = value;
+        set => SavePath.Value = value;
     }
 
     public static string DefaultPassword
     {
-        set => defaultPassword = value;
+        set => Password.Value = value;
     }
 
     /// <summary>A store for the current directory and pass phrase.</summary>

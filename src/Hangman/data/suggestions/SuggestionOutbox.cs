@@ -34,10 +34,16 @@ public sealed class SuggestionOutbox : Component
     public const string FileName = "suggestions.json";
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
-    public static SuggestionOutbox? Instance { get; private set; }
+    public static SuggestionOutbox? Instance { get => GameRun.Current.Get<SuggestionOutbox>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>Where the requests go through; tests give their own handler.</summary>
-    public static Func<HttpMessageHandler> HandlerFactory = () => new SocketsHttpHandler();
+    public static Func<HttpMessageHandler> HandlerFactory
+    {
+        get => Handlers.Value;
+        set => Handlers.Value = value;
+    }
+
+    private static readonly RunLocal<Func<HttpMessageHandler>> Handlers = new(() => () => new SocketsHttpHandler());
 
     private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
 

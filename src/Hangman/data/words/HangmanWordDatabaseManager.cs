@@ -13,7 +13,7 @@ namespace Hangman.Data.Words;
 /// </summary>
 public class HangmanWordDatabaseManager : Component
 {
-    public static HangmanWordDatabaseManager? Instance { get; private set; }
+    public static HangmanWordDatabaseManager? Instance { get => GameRun.Current.Get<HangmanWordDatabaseManager>(); private set => GameRun.Current.Set(value); }
 
     private WordDatabase? database;
 

@@ -18,29 +18,43 @@ namespace Hangman.Game.Audio;
 /// </remarks>
 public static class GameAudio
 {
-    private static Task<AudioClip[]>? _effects;
-    private static Lazy<AudioClip>[]? _lazyEffects;
-    private static Task<AudioClip>[]? _tracks;
+    // What this run prepared (each run asks its own sound device whether it plays sound).
+    private static readonly RunLocal<Task<AudioClip[]>?> Effects = new();
+    private static readonly RunLocal<Lazy<AudioClip>[]?> LazyEffects = new();
+    private static readonly RunLocal<Task<AudioClip>[]?> Tracks = new();
+    private static readonly RunLocal<MusicCache> Cache = new(() => new MusicCache(MusicCache.DefaultDirectory()));
+
+    // An effect is synthesized once per process, whichever run asks first: the clips never change.
+    private static readonly Lazy<AudioClip>[] Rendered =
+        Enum.GetValues<SoundManager.Sounds>().Select(s => new Lazy<AudioClip>(() => RenderEffect(s))).ToArray();
+
+    private static Task<AudioClip[]>? _effects { get => Effects.Value; set => Effects.Value = value; }
+    private static Lazy<AudioClip>[]? _lazyEffects { get => LazyEffects.Value; set => LazyEffects.Value = value; }
+    private static Task<AudioClip>[]? _tracks { get => Tracks.Value; set => Tracks.Value = value; }
 
     /// <summary>Where the rendered music is kept; the per-user cache folder unless set before boot.</summary>
-    public static MusicCache MusicCache { get; set; } = new(MusicCache.DefaultDirectory());
+    public static MusicCache MusicCache
+    {
+        get => Cache.Value;
+        set => Cache.Value = value;
+    }
 
     private static bool PlaysSound => Hangman.Engine.Audio.Backend.PlaysSound;
 
-    /// <summary>Starts preparing every clip (once per process).</summary>
+    /// <summary>Starts preparing every clip (once per run).</summary>
     public static void Prepare()
     {
         if (_effects != null || _lazyEffects != null) return;
         var sounds = Enum.GetValues<SoundManager.Sounds>();
         if (!PlaysSound)
         {
-            _lazyEffects = sounds.Select(s => new Lazy<AudioClip>(() => RenderEffect(s))).ToArray();
+            _lazyEffects = Rendered;
             _tracks = MusicTracks.All
                 .Select(t => Task.FromResult(AudioClip.Silent(t.Name, MusicTracks.SampleRate, MusicTracks.FrameCount(t.Name))))
                 .ToArray();
             return;
         }
-        _effects = Task.Run(() => sounds.Select(RenderEffect).ToArray());
+        _effects = Task.Run(() => sounds.Select(s => Rendered[(int)s].Value).ToArray());
         var cache = MusicCache;
         _tracks = MusicTracks.All.Select(t => Task.Run(() => LoadTrack(cache, t.Name, t.Render))).ToArray();
     }

@@ -11,7 +11,7 @@ namespace Hangman.Game.Audio;
 /// </summary>
 public sealed class MusicManager : Component
 {
-    public static MusicManager? Instance { get; private set; }
+    public static MusicManager? Instance { get => GameRun.Current.Get<MusicManager>(); private set => GameRun.Current.Set(value); }
 
     public AudioClip[] tracks = [];
     public AudioSource? audioSource;

@@ -100,7 +100,7 @@ public sealed class SoundManager : Component
 /// <summary>The persistent audio object: the one entry point for effects.</summary>
 public sealed class SoundAndBgmManager : Component
 {
-    public static SoundAndBgmManager? Instance { get; private set; }
+    public static SoundAndBgmManager? Instance { get => GameRun.Current.Get<SoundAndBgmManager>(); private set => GameRun.Current.Set(value); }
     public SoundManager? soundManager;
 
     protected override void Awake()

@@ -20,7 +20,7 @@ public class LogSystemManager : Component
     /// <summary>The size at which the log starts afresh, the old one kept as <see cref="PreviousFileName"/>.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    public static LogSystemManager? Instance { get; private set; }
+    public static LogSystemManager? Instance { get => GameRun.Current.Get<LogSystemManager>(); private set => GameRun.Current.Set(value); }
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 

@@ -13,7 +13,7 @@ public class PlayTimeTracker : Component
 {
     public const float StartDelay = 5f;
 
-    public static PlayTimeTracker? Instance { get; private set; }
+    public static PlayTimeTracker? Instance { get => GameRun.Current.Get<PlayTimeTracker>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>The running total, in seconds.</summary>
     /// <remarks>

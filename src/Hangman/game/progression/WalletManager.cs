@@ -11,7 +11,7 @@ namespace Hangman.Game.Progression;
 /// </summary>
 public sealed class WalletManager : Component
 {
-    public static WalletManager? Instance { get; private set; }
+    public static WalletManager? Instance { get => GameRun.Current.Get<WalletManager>(); private set => GameRun.Current.Set(value); }
 
     public LocalDataManager? hangmanLocalData;
     public WalletUIHandler? walletUIHandler;

@@ -72,10 +72,16 @@ public sealed class GameServiceManager : Component, IGameServicesHook
         new(Achievement.PerfectWord5000, true, 5000, Every: 50),
     ];
 
-    public static GameServiceManager? Instance { get; private set; }
+    public static GameServiceManager? Instance { get => GameRun.Current.Get<GameServiceManager>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>Name of the cloud saved game (configuration). Nothing reads it.</summary>
-    public static string identifier = "";
+    public static string identifier
+    {
+        get => Identifier.Value;
+        set => Identifier.Value = value;
+    }
+
+    private static readonly RunLocal<string> Identifier = new(() => "");
 
     public bool isSaving;
     public bool IsLoadingDataToCloud { get; private set; }

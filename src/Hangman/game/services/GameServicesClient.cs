@@ -61,5 +61,9 @@ public interface IGameServicesScreens
 /// <summary>The game's screens for the local client, set while a scene that has them is loaded.</summary>
 public static class GameServicesScreens
 {
-    public static IGameServicesScreens? Current { get; set; }
+    public static IGameServicesScreens? Current
+    {
+        get => Hangman.Engine.GameRun.Current.Get<IGameServicesScreens>();
+        set => Hangman.Engine.GameRun.Current.Set(value);
+    }
 }

@@ -41,10 +41,12 @@ public interface IPromotionsHook
 /// </summary>
 public static class PlayHooks
 {
-    public static IGameServicesHook? GameServices { get; set; }
-    public static IAdvertsHook? Adverts { get; set; }
-    public static IRatePopupHook? RateGame { get; set; }
-    public static IPromotionsHook? Promotions { get; set; }
+    public static IGameServicesHook? GameServices { get => Run.Get<IGameServicesHook>(); set => Run.Set(value); }
+    public static IAdvertsHook? Adverts { get => Run.Get<IAdvertsHook>(); set => Run.Set(value); }
+    public static IRatePopupHook? RateGame { get => Run.Get<IRatePopupHook>(); set => Run.Set(value); }
+    public static IPromotionsHook? Promotions { get => Run.Get<IPromotionsHook>(); set => Run.Set(value); }
+
+    private static Hangman.Engine.GameRun Run => Hangman.Engine.GameRun.Current;
 
     /// <summary>Whether adverts may be shown; false without an advertising service.</summary>
     public static bool CanShowAds => Adverts?.CanShowAds ?? false;

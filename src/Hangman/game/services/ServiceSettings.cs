@@ -7,11 +7,22 @@ namespace Hangman.Game.Services;
 /// </summary>
 public static class ServiceSettings
 {
+    private static readonly Hangman.Engine.RunLocal<bool> NoAdverts = new();
+    private static readonly Hangman.Engine.RunLocal<string?> Endpoint = new();
+
     /// <summary>The house advertising service is off for this run (adverts may not be shown).</summary>
-    public static bool AdvertsSwitchedOff { get; set; }
+    public static bool AdvertsSwitchedOff
+    {
+        get => NoAdverts.Value;
+        set => NoAdverts.Value = value;
+    }
 
     /// <summary>Replaces the configured referral endpoint when set.</summary>
-    public static string? ReferralEndpointOverride { get; set; }
+    public static string? ReferralEndpointOverride
+    {
+        get => Endpoint.Value;
+        set => Endpoint.Value = value;
+    }
 
     public static void Reset()
     {

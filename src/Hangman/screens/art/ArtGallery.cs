@@ -13,7 +13,13 @@ public static class ArtGallery
     public const float Width = 1080, Height = 1920;
 
     /// <summary>Pictures that move are shown at this moment of their animation.</summary>
-    public static float Time { get; set; } = 0.37f;
+    public static float Time
+    {
+        get => Moment.Value;
+        set => Moment.Value = value;
+    }
+
+    private static readonly Hangman.Engine.RunLocal<float> Moment = new(() => 0.37f);
 
     public static IReadOnlyList<(string Name, Action<IRenderer> Draw)> Pages { get; } = BuildPages();
 

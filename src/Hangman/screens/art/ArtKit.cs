@@ -79,7 +79,8 @@ public static class ArtKit
 
     public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
-    private static readonly Dictionary<string, Color> HexCache = new();
+    // Shared by every run: a colour's value never changes, and runs may draw on different threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Color> HexCache = new();
 
     /// <summary>A "#rrggbb" colour, parsed once and remembered (so drawing code may name colours inline).</summary>
     public static Color Hex(string hex)

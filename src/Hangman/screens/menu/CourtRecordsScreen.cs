@@ -22,7 +22,7 @@ public sealed class CourtRecordsScreen : Component
     public const int TopCategories = 8;
     private const float Gap = 40f;
 
-    public static CourtRecordsScreen? Instance { get; private set; }
+    public static CourtRecordsScreen? Instance { get => GameRun.Current.Get<CourtRecordsScreen>(); private set => GameRun.Current.Set(value); }
 
     public PopupPanel? popupPanel;
     public ScrollView? list;

@@ -15,7 +15,11 @@ namespace Hangman.Screens.Menu;
 /// <summary>A word of the day asked for from the menu: the language, the day and the word.</summary>
 public sealed record DailyWordSession(string Language, DateOnly Day, WordData Word)
 {
-    private static DailyWordSession? _pending;
+    private static DailyWordSession? _pending
+    {
+        get => GameRun.Current.Get<DailyWordSession>();
+        set => GameRun.Current.Set(value);
+    }
 
     /// <summary>
     /// Chooses today's word of the language and keeps it for the play screen that starts next;
@@ -84,7 +88,7 @@ public sealed class DailyPlay : Component
     public DailyCardPopup? card;
     public DailyResult? result;
 
-    public static DailyPlay? Current { get; private set; }
+    public static DailyPlay? Current { get => GameRun.Current.Get<DailyPlay>(); private set => GameRun.Current.Set(value); }
 
     protected override void Awake() => Current = this;
 

@@ -23,7 +23,7 @@ public sealed class GameServiceUIHandler : Component
     /// <summary>Above scenes and popups, below the fade between scenes.</summary>
     public const int SortingOrder = 9000;
 
-    public static GameServiceUIHandler? Instance { get; private set; }
+    public static GameServiceUIHandler? Instance { get => GameRun.Current.Get<GameServiceUIHandler>(); private set => GameRun.Current.Set(value); }
 
     public GameObject? panel;
     public Text? textMessage;

@@ -19,7 +19,7 @@ public sealed class ImportReportPopup : Component
     /// <summary>Rows shown of each kind; the rest is counted in one line.</summary>
     public const int MaxRows = 300;
 
-    public static ImportReportPopup? Instance { get; private set; }
+    public static ImportReportPopup? Instance { get => GameRun.Current.Get<ImportReportPopup>(); private set => GameRun.Current.Set(value); }
 
     public PopupPanel? popupPanel;
     public Text? summary;

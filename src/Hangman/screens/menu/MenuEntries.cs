@@ -17,7 +17,7 @@ namespace Hangman.Screens.Menu;
 /// </summary>
 public sealed class MenuEntries : Component
 {
-    public static MenuEntries? Instance { get; private set; }
+    public static MenuEntries? Instance { get => GameRun.Current.Get<MenuEntries>(); private set => GameRun.Current.Set(value); }
 
     public CourtRecordsScreen? records;
     public Button? recordsSeal;
@@ -228,9 +228,15 @@ public sealed class MessagePopupLite : Component
 /// <summary>Files dropped onto the window outside the menu: imported at once, reported when the menu shows.</summary>
 public sealed class DroppedWords : Component
 {
-    private static ImportReport? _waiting;
+    private static readonly RunLocal<ImportReport?> Waiting = new();
 
-    public static DroppedWords? Instance { get; private set; }
+    private static ImportReport? _waiting
+    {
+        get => Waiting.Value;
+        set => Waiting.Value = value;
+    }
+
+    public static DroppedWords? Instance { get => GameRun.Current.Get<DroppedWords>(); private set => GameRun.Current.Set(value); }
 
     protected override void Awake() => Instance ??= this;
 

@@ -11,7 +11,7 @@ namespace Hangman.Screens.Menu;
 /// </summary>
 public sealed class MenuUIHandler : Component
 {
-    public static MenuUIHandler? Instance { get; private set; }
+    public static MenuUIHandler? Instance { get => GameRun.Current.Get<MenuUIHandler>(); private set => GameRun.Current.Set(value); }
 
     public Button? btnPlaySinglePlayer;
     public Button? btnSettings;

@@ -105,21 +105,23 @@ public static class ServicesArt
 
 /// <summary>
 /// Passes drawing on with every colour washed out: turned to its grey and mixed with parchment,
-/// the look of something still out of reach. One instance is reused; the game draws on one thread.
+/// the look of something still out of reach. One instance is reused on each thread (a run draws
+/// on one thread at a time).
 /// </summary>
 public sealed class WashedRenderer : IRenderer
 {
     /// <summary>How much of the parchment shows through (the locked look's 45 %).</summary>
     public const float Wash = 0.45f;
 
-    private static readonly WashedRenderer Shared = new();
+    [ThreadStatic] private static WashedRenderer? _shared;
     private IRenderer _inner = new NullRenderer();
 
     public static IRenderer Wrap(IRenderer inner)
     {
         if (inner is WashedRenderer) return inner;
-        Shared._inner = inner;
-        return Shared;
+        var shared = _shared ??= new WashedRenderer();
+        shared._inner = inner;
+        return shared;
     }
 
     private static Color T(Color c)

@@ -63,7 +63,7 @@ public sealed record ServicesScreens(AchievementsScreen Achievements, Leaderboar
 /// </summary>
 public abstract class ServicesScreen<T> : Component where T : ServicesScreen<T>
 {
-    public static T? Instance { get; private set; }
+    public static T? Instance { get => GameRun.Current.Get<T>(); private set => GameRun.Current.Set(value); }
 
     public PopupPanel? popupPanel;
     public ScrollView? list;

@@ -17,7 +17,7 @@ public sealed class SigninUiHandler : Component
 {
     public const string PlayAsGuestKey = "PlayAsGuest";
 
-    public static SigninUiHandler? Instance { get; private set; }
+    public static SigninUiHandler? Instance { get => GameRun.Current.Get<SigninUiHandler>(); private set => GameRun.Current.Set(value); }
 
     public PopupPanel? popupPanel;
     public Button? btnSignInAsGuest;

@@ -21,7 +21,7 @@ public sealed class WordListsPopup : Component
     public const float Width = 960f, Height = 1400f;
     public const float RowHeight = 128f;
 
-    public static WordListsPopup? Instance { get; private set; }
+    public static WordListsPopup? Instance { get => GameRun.Current.Get<WordListsPopup>(); private set => GameRun.Current.Set(value); }
 
     public PopupPanel? popupPanel;
     public Button[] sourceButtons = [];

@@ -16,7 +16,7 @@ public sealed class AchievementFeedBackManager : Component
     /// <summary>The value text of an announcement that shows no value.</summary>
     public const string NoValue = "none";
 
-    public static AchievementFeedBackManager? Instance { get; private set; }
+    public static AchievementFeedBackManager? Instance { get => GameRun.Current.Get<AchievementFeedBackManager>(); private set => GameRun.Current.Set(value); }
 
     public Text? textAchievementName;
     public Text? textValue;

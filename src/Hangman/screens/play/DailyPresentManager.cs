@@ -147,7 +147,11 @@ public sealed class DailyPresentManager : Component
 /// <summary>The daily present's reminder: it only notes when the next present would be announced.</summary>
 public sealed class NotificationManager : Component
 {
-    private static NotificationManager? instance;
+    private static NotificationManager? instance
+    {
+        get => GameRun.Current.Get<NotificationManager>();
+        set => GameRun.Current.Set(value);
+    }
 
     public static NotificationManager Instance
     {

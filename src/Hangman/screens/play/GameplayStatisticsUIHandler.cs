@@ -16,7 +16,7 @@ public sealed class GameplayStatisticsUIHandler : Component
     /// <summary>The icon's scale at the height of a pulse.</summary>
     public const float PulseScale = 1.8f;
 
-    public static GameplayStatisticsUIHandler? Instance { get; private set; }
+    public static GameplayStatisticsUIHandler? Instance { get => GameRun.Current.Get<GameplayStatisticsUIHandler>(); private set => GameRun.Current.Set(value); }
 
     public TextDynamic? textScoreTotal;
     public Text? textCurrentStreak;

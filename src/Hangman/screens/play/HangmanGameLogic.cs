@@ -30,7 +30,7 @@ public sealed class HangmanGameLogic : Component
     /// <summary>An interstitial is asked for at every this many steps.</summary>
     public const int InterstitialEvery = 8;
 
-    public static HangmanGameLogic? Instance { get; private set; }
+    public static HangmanGameLogic? Instance { get => GameRun.Current.Get<HangmanGameLogic>(); private set => GameRun.Current.Set(value); }
 
     public GameObject? adSpace;
     public CurrentGameDataManager? currentGameDataManager;

@@ -15,7 +15,7 @@ public sealed class HelpManager : Component
     /// <summary>Above the scenes' own popups, below the fade.</summary>
     public const int SortingOrder = 5000;
 
-    public static HelpManager? Instance { get; private set; }
+    public static HelpManager? Instance { get => GameRun.Current.Get<HelpManager>(); private set => GameRun.Current.Set(value); }
 
     public PopupPanel? popupWelcome;
     public PopupPanel? popupChooseDifficulty;

@@ -29,7 +29,7 @@ public sealed class HouseAdvertising : IAdvertisingService
     private float bannerShownAt;
 
     /// <summary>The service last initialised in this run (the banner strip shows its promotions).</summary>
-    public static HouseAdvertising? Current { get; private set; }
+    public static HouseAdvertising? Current { get => GameRun.Current.Get<HouseAdvertising>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>How often <see cref="Initialize"/> ran.</summary>
     public int Initializations { get; private set; }

@@ -13,10 +13,20 @@ namespace Hangman.Screens.Play;
 /// </summary>
 public sealed class MobileAdvertising : Component, IAdvertsHook
 {
-    private static MobileAdvertising? instance;
+    private static MobileAdvertising? instance
+    {
+        get => GameRun.Current.Get<MobileAdvertising>();
+        set => GameRun.Current.Set(value);
+    }
 
     /// <summary>Makes the service for a new owner; the house service unless replaced (tests).</summary>
-    internal static Func<IAdvertisingService>? ServiceFactory;
+    internal static Func<IAdvertisingService>? ServiceFactory
+    {
+        get => Factory.Value;
+        set => Factory.Value = value;
+    }
+
+    private static readonly RunLocal<Func<IAdvertisingService>?> Factory = new();
 
     private IAdvertisingService service = new SwitchedOffAdvertising();
 

@@ -9,7 +9,7 @@ namespace Hangman.Screens.Play;
 /// </summary>
 public sealed class NobleTitleFeedbackManager : Component
 {
-    public static NobleTitleFeedbackManager? Instance { get; private set; }
+    public static NobleTitleFeedbackManager? Instance { get => GameRun.Current.Get<NobleTitleFeedbackManager>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>The threshold of each title value: a title is held with more won words than this.</summary>
     public int[] correctWordsToNobleTitle = NobleTitles.CorrectWordsToNobleTitle.ToArray();
@@ -76,7 +76,7 @@ public sealed class NobleTitleFeedbackManager : Component
 /// <summary>The list of all thirteen titles, highest first, opened by tapping the badge.</summary>
 public sealed class NobleTitleInformation : Component
 {
-    public static NobleTitleInformation? Instance { get; private set; }
+    public static NobleTitleInformation? Instance { get => GameRun.Current.Get<NobleTitleInformation>(); private set => GameRun.Current.Set(value); }
 
     public Text?[] nobleTitleTexts = new Text?[13];
     public PopupPanel? popupPanel;

@@ -20,7 +20,11 @@ public static class PlaySceneParts
     /// <summary>Where the gallows stage stands on the play screen.</summary>
     public static readonly RectF StageBand = new(0, 220, 1080, 560);
 
-    private static LevelCompleteSinglePlay? levelComplete;
+    private static LevelCompleteSinglePlay? levelComplete
+    {
+        get => GameRun.Current.Get<LevelCompleteSinglePlay>();
+        set => GameRun.Current.Set(value);
+    }
 
     /// <summary>The result popup of the current play screen.</summary>
     public static LevelCompleteSinglePlay? LevelComplete =>

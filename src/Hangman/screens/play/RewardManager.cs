@@ -18,7 +18,7 @@ namespace Hangman.Screens.Play;
 /// </summary>
 public sealed class RewardManager : Component
 {
-    public static RewardManager? Instance { get; private set; }
+    public static RewardManager? Instance { get => GameRun.Current.Get<RewardManager>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>Raised by a claim with the multiplier.</summary>
     public readonly UiEvent<int> onClaimReward = new();

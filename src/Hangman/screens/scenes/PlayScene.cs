@@ -39,7 +39,7 @@ public static class PlayScene
         PausedUIHandler? Pause, MessagePopup Message);
 
     /// <summary>The parts of the play screen built last.</summary>
-    public static Parts? Current { get; private set; }
+    public static Parts? Current { get => GameRun.Current.Get<Parts>(); private set => GameRun.Current.Set(value); }
 
     public static void Build(Scene scene)
     {

@@ -33,7 +33,13 @@ public sealed class AboutUIHandler : Component
     public bool isAboutPanelActive;
 
     /// <summary>Whether the platform's on-screen keyboard is up (a desktop has none).</summary>
-    public static Func<bool> ScreenKeyboardVisible = () => false;
+    public static Func<bool> ScreenKeyboardVisible
+    {
+        get => KeyboardVisible.Value;
+        set => KeyboardVisible.Value = value;
+    }
+
+    private static readonly RunLocal<Func<bool>> KeyboardVisible = new(() => () => false);
 
     public static readonly Vector2 FieldSize = new(650, 350);
     public static readonly Vector2 EnlargedFieldSize = new(900, 600);

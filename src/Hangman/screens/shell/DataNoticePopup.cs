@@ -21,7 +21,7 @@ public sealed class DataNoticePopup : Component
     public Text? txtOk;
     public Button? btnOk;
 
-    public static DataNoticePopup? Instance { get; private set; }
+    public static DataNoticePopup? Instance { get => GameRun.Current.Get<DataNoticePopup>(); private set => GameRun.Current.Set(value); }
 
     protected override void Awake()
     {

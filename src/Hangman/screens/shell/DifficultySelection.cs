@@ -11,7 +11,7 @@ public sealed class PlayDifficultySelection : Component
     public const int Min = GameRules.MinPlayDifficulty;
     public const int Max = GameRules.MaxPlayDifficulty;
 
-    public static PlayDifficultySelection? Instance { get; private set; }
+    public static PlayDifficultySelection? Instance { get => GameRun.Current.Get<PlayDifficultySelection>(); private set => GameRun.Current.Set(value); }
 
     public Slider? sldChangePlayDifficulty;
     public int selectedPlayDifficulty;
@@ -58,7 +58,7 @@ public sealed class MaxWordDifficultySelection : Component
     public const int Min = GameRules.MinWordDifficulty;
     public const int Max = GameRules.MaxWordDifficulty;
 
-    public static MaxWordDifficultySelection? Instance { get; private set; }
+    public static MaxWordDifficultySelection? Instance { get => GameRun.Current.Get<MaxWordDifficultySelection>(); private set => GameRun.Current.Set(value); }
 
     public Slider? sldChangeMaxWordDifficulty;
     public int selectedMaxWordDifficulty;

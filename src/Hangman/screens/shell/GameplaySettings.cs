@@ -13,10 +13,16 @@ namespace Hangman.Screens.Shell;
 /// </summary>
 public sealed class GameplaySettings : Component
 {
-    public static GameplaySettings? Instance { get; private set; }
+    public static GameplaySettings? Instance { get => GameRun.Current.Get<GameplaySettings>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>The scene to return to from the suggest-words screen ("playscene" from play).</summary>
-    public static string SuggestWordPreviousScene = "";
+    public static string SuggestWordPreviousScene
+    {
+        get => PreviousScene.Value;
+        set => PreviousScene.Value = value;
+    }
+
+    private static readonly RunLocal<string> PreviousScene = new(() => "");
 
     public int maximumWordDifficulty;
     public int playDifficulty;

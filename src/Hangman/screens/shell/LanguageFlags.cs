@@ -9,15 +9,12 @@ public static class LanguageFlags
     /// <summary>The folder the configuration names flag pictures in ("Flags/FR").</summary>
     public const string Folder = "Flags/";
 
-    private static readonly Dictionary<string, Drawable> Drawn = new(StringComparer.Ordinal);
+    // Shared by every run (a still picture holds nothing of a run); runs may ask on different threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Drawable> Drawn = new(StringComparer.Ordinal);
 
     /// <summary>The flag of a play-language code (one picture per code, kept).</summary>
-    public static Drawable Of(string code)
-    {
-        if (!Drawn.TryGetValue(code, out var flag))
-            Drawn[code] = flag = ArtDrawable.Static((r, rect) => IconArt.DrawFlag(r, code, rect));
-        return flag;
-    }
+    public static Drawable Of(string code) =>
+        Drawn.GetOrAdd(code, static c => ArtDrawable.Static((r, rect) => IconArt.DrawFlag(r, c, rect)));
 
     /// <summary>
     /// The picture a configuration's icon name stands for: a registered resource of that name,

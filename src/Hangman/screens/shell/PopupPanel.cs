@@ -104,7 +104,9 @@ public sealed class PopupHandler : Component
     /// Popups that live above every scene (the help pages, the promotion popups): an open one is
     /// closed by the back key before any popup of the scene. Their owners add and remove them.
     /// </summary>
-    public static readonly List<GameObject> Overlays = new();
+    public static List<GameObject> Overlays => RunOverlays.Value;
+
+    private static readonly RunLocal<List<GameObject>> RunOverlays = new(() => new List<GameObject>());
 
     public bool HasOtherPanelOpen()
     {

@@ -154,7 +154,7 @@ public sealed class LinkNotice : Component
     /// <summary>Real seconds the note stays.</summary>
     public const float ShowSeconds = 12f;
 
-    public static LinkNotice? Instance { get; private set; }
+    public static LinkNotice? Instance { get => GameRun.Current.Get<LinkNotice>(); private set => GameRun.Current.Set(value); }
 
     public GameObject? note;
     public Text? address;

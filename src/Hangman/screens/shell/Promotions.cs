@@ -51,7 +51,7 @@ public sealed class RateGame : Component, IRatePopupHook
     public const string PrefKey = "GameRated";
     public static readonly string[] Languages = ["Dutch", "English", "Italian", "Spanish"];
 
-    public static RateGame? Instance { get; private set; }
+    public static RateGame? Instance { get => GameRun.Current.Get<RateGame>(); private set => GameRun.Current.Set(value); }
 
     public Button? btnYes, btnNo;
     public PopupPanel? popupPanel;
@@ -95,7 +95,7 @@ public sealed class BuyPremium : Component
 {
     public const string PrefKey = "BuyPremium";
 
-    public static BuyPremium? Instance { get; private set; }
+    public static BuyPremium? Instance { get => GameRun.Current.Get<BuyPremium>(); private set => GameRun.Current.Set(value); }
 
     public Button? btnVisitStore, btnNo;
     public PopupPanel? popupPanelBuyPremium;
@@ -146,7 +146,7 @@ public sealed class FreePremium : Component
     /// <summary>The system languages offered the popup (the gate of the play screen's free-premium offer).</summary>
     public static readonly string[] Languages = ["Danish", "Dutch", "English", "French", "German", "Norwegian", "Spanish", "Swedish"];
 
-    public static FreePremium? Instance { get; private set; }
+    public static FreePremium? Instance { get => GameRun.Current.Get<FreePremium>(); private set => GameRun.Current.Set(value); }
 
     public Button? btnApply, btnNo;
     public PopupPanel? popupPanelFreePremium;
@@ -194,7 +194,7 @@ public sealed class FreePremium : Component
 /// <summary>Shows the maker's other game and leads to its store page.</summary>
 public sealed class MarrowfenUIHandler : Component
 {
-    public static MarrowfenUIHandler? Instance { get; private set; }
+    public static MarrowfenUIHandler? Instance { get => GameRun.Current.Get<MarrowfenUIHandler>(); private set => GameRun.Current.Set(value); }
 
     public PopupPanel? popupPanel;
     public Button? btnVisitStore;

@@ -16,7 +16,7 @@ public sealed class SceneTransition : Component
     /// <summary>Draws above every scene and every popup.</summary>
     public const int SortingOrder = 10000;
 
-    public static SceneTransition? Instance { get; private set; }
+    public static SceneTransition? Instance { get => GameRun.Current.Get<SceneTransition>(); private set => GameRun.Current.Set(value); }
 
     public Animator? anim;
 

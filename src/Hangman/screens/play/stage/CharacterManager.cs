@@ -7,7 +7,7 @@ namespace Hangman.Screens.Play;
 /// <summary>The eight nobles of the stage; one of them stands on the trap door.</summary>
 public sealed class CharacterManager : Component
 {
-    public static CharacterManager? Instance { get; private set; }
+    public static CharacterManager? Instance { get => GameRun.Current.Get<CharacterManager>(); private set => GameRun.Current.Set(value); }
 
     public Character? baron, baroness, duke, duchess, prince, princess, king, queen;
     public CharacterType selectedCharacterType;

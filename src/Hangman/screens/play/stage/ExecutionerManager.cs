@@ -6,7 +6,7 @@ namespace Hangman.Screens.Play;
 /// <summary>The executioner beside the gallows: his expression follows the guesses left, and he carries out the execution.</summary>
 public sealed class ExecutionerManager : Component
 {
-    public static ExecutionerManager? Instance { get; private set; }
+    public static ExecutionerManager? Instance { get => GameRun.Current.Get<ExecutionerManager>(); private set => GameRun.Current.Set(value); }
 
     public Character? executioner;
 

@@ -9,7 +9,7 @@ namespace Hangman.Screens.Play;
 /// </summary>
 public sealed class GallowManager : Component
 {
-    public static GallowManager? Instance { get; private set; }
+    public static GallowManager? Instance { get => GameRun.Current.Get<GallowManager>(); private set => GameRun.Current.Set(value); }
 
     public GameObject[] objectSteps = [];
 
@@ -41,7 +41,7 @@ public sealed class GallowManager : Component
 public sealed class RopeAndAxleManager : Component
 {
     public const string IsDown = "IsDown";
-    public static RopeAndAxleManager? Instance { get; private set; }
+    public static RopeAndAxleManager? Instance { get => GameRun.Current.Get<RopeAndAxleManager>(); private set => GameRun.Current.Set(value); }
 
     public Animator? anim;
 
@@ -69,7 +69,7 @@ public sealed class RopeAndAxleManager : Component
 public sealed class GallowDoorManager : Component
 {
     public const string Open = "Open";
-    public static GallowDoorManager? Instance { get; private set; }
+    public static GallowDoorManager? Instance { get => GameRun.Current.Get<GallowDoorManager>(); private set => GameRun.Current.Set(value); }
 
     public Animator? anim;
 
