@@ -37,6 +37,29 @@ public sealed class ConsoleLogTests : IDisposable
         Assert.Equal("12:00:00.000 run-1\n12:00:00.000 run-2\n", File.ReadAllText(PreviousPath));
     }
 
+    [Fact]
+    public void AFullDiskGivesTheLogUpWithoutStoppingTheGame()
+    {
+        // /dev/full takes the file's place: every write to it fails with "No space left on device".
+        File.CreateSymbolicLink(LogPath, "/dev/full");
+        var console = Console.Error;
+        var said = new StringWriter();
+        Console.SetError(said);
+        try
+        {
+            using var file = new DebugLogFile(_dir, cap: 1000, clock: () => Noon);
+            for (int i = 1; i <= 5; i++) file.Write($"line-{i}");
+            Assert.True(file.Failed);
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+        // Said once on the console, never as a crash.
+        var line = Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No space left on device", line);
+    }
+
     [Theory]
     [InlineData(false, new[] { "Warning: the save was repaired", "Error: no database" })]
     [InlineData(true, new[] { "Loading Databases", "Warning: the save was repaired", "Scene 1 MainMenu active.", "Error: no database" })]

@@ -33,6 +33,21 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [Fact]
+    public void ADebugLogOnAFullDiskIsGivenUpAndTheRunGoesOn()
+    {
+        var data = ReturningPlayer();
+        // Every write to the log fails with "No space left on device".
+        File.CreateSymbolicLink(Path.Combine(data, DebugLogFile.FileName), "/dev/full");
+
+        var run = RunGame(null, "--headless", "--seconds", "3", "--seed", "1", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.DoesNotContain("   at ", run.Log);
+        Assert.Single(run.Lines, l => l.Contains("debug log", StringComparison.Ordinal) && l.Contains("No space left on device", StringComparison.Ordinal));
+        Assert.Contains("[GameExit = ", File.ReadAllText(Path.Combine(data, "Logs.txt")));
+    }
+
+    [Fact]
     public void VerboseEchoesTheDebugLogToTheConsole()
     {
         var data = ReturningPlayer();
