@@ -8,6 +8,10 @@ public static class PlayerPrefs
     public const string FileName = "prefs.json";
     private static Dictionary<string, int>? _values;
     private static string? _loadedFrom;
+    private static bool _writable = true;
+
+    /// <summary>A few dozen flags; a larger file is damaged.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     private static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -18,18 +22,12 @@ public static class PlayerPrefs
             if (_values != null && _loadedFrom == FilePath) return _values;
             _loadedFrom = FilePath;
             _values = new Dictionary<string, int>(StringComparer.Ordinal);
-            try
-            {
-                if (File.Exists(FilePath))
-                {
-                    var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath));
-                    if (read != null) _values = new Dictionary<string, int>(read, StringComparer.Ordinal);
-                }
-            }
-            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"Preferences could not be read and start empty: {e.Message}");
-            }
+            // A damaged file is set aside (not silently reset); one that cannot be read is left
+            // alone and not written over: the flags live in memory this run.
+            var read = SideFile.Load(FilePath, MaxFileBytes, bytes => JsonSerializer.Deserialize<Dictionary<string, int>>(bytes),
+                "preferences file", DateTime.Now);
+            _writable = read.Writable;
+            if (read.Value != null) _values = new Dictionary<string, int>(read.Value, StringComparer.Ordinal);
             return _values;
         }
     }
@@ -53,7 +51,7 @@ public static class PlayerPrefs
     /// <summary>Makes the file on a first run, so the data directory shows where flags live.</summary>
     public static void EnsureFile()
     {
-        if (!File.Exists(FilePath)) Save();
+        if (SideFile.KindOf(FilePath) == SideFile.Kind.Missing) Save();
     }
 
     /// <summary>
@@ -62,6 +60,8 @@ public static class PlayerPrefs
     /// </summary>
     public static void Save()
     {
+        _ = Values;
+        if (!_writable) return;
         var tmp = FilePath + ".tmp";
         try
         {
@@ -90,5 +90,6 @@ public static class PlayerPrefs
     {
         _values = null;
         _loadedFrom = null;
+        _writable = true;
     }
 }

@@ -108,6 +108,7 @@ public static class ExtrasText
     public static string TextImportMissing => Or(Table?.TextImportMissing, "The file could not be found.");
     public static string TextImportUnreadable => Or(Table?.TextImportUnreadable, "The file could not be read.");
     public static string TextImportTooLarge => Or(Table?.TextImportTooLarge, "The file is larger than 1 MB.");
+    public static string TextImportNotAFile => Or(Table?.TextImportNotAFile, "It is not a regular file (a folder, a pipe or a device).");
     public static string TextImportNotUtf8 => Or(Table?.TextImportNotUtf8, "The file is not UTF-8 text: nothing was imported. Save it as UTF-8 and try again.");
     public static string TextImportUnknownLanguage => Or(Table?.TextImportUnknownLanguage, "Words cannot be imported for this play language.");
     public static string ButtonOk => Or(Table?.ButtonOk, "OK");

@@ -141,20 +141,21 @@ public sealed class WordJournal : Component
 
         private static string PathOf => Path.Combine(Application.PersistentDataPath, FileName);
 
+        /// <summary>A handful of words' keys; a larger file is damaged.</summary>
+        public const long MaxFileBytes = 256 * 1024;
+
+        /// <summary>False when the file could not be read: it is not written over.</summary>
+        private bool writable = true;
+
         public static JournalFile Load()
         {
-            try
-            {
-                if (!File.Exists(PathOf)) return new JournalFile();
-                var file = Serializer.Deserialiezed<JournalFile>(File.ReadAllText(PathOf, Encoding.UTF8)) ?? new JournalFile();
-                file.Slots ??= new List<SlotJournal>();
-                file.Slots.RemoveAll(s => s == null);
-                return file;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
-            {
-                return new JournalFile();
-            }
+            var read = SideFile.Load(PathOf, MaxFileBytes, bytes => Serializer.Deserialiezed<JournalFile>(Encoding.UTF8.GetString(bytes)),
+                "word's journal", DateTime.Now);
+            var file = read.Value ?? new JournalFile();
+            file.writable = read.Writable;
+            file.Slots ??= new List<SlotJournal>();
+            file.Slots.RemoveAll(s => s == null);
+            return file;
         }
 
         public static void Keep(SlotJournal journal)
@@ -173,6 +174,7 @@ public sealed class WordJournal : Component
 
         private static void Save(JournalFile file)
         {
+            if (!file.writable) return;
             try
             {
                 SaveDirectory.WriteFileAtomically(PathOf, Encoding.UTF8.GetBytes(Serializer.Serialize(file)));

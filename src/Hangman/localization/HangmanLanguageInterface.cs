@@ -342,6 +342,7 @@ public sealed class HangmanLanguageInterface
     public string TextImportMissing = "";
     public string TextImportUnreadable = "";
     public string TextImportTooLarge = "";
+    public string TextImportNotAFile = "";
     public string TextImportNotUtf8 = "";
     public string TextImportUnknownLanguage = "";
     public string ButtonOk = "";

@@ -57,6 +57,27 @@ public sealed class WordListStore
 
     private SqliteConnection Open()
     {
+        // A folder, a pipe or a device where the file belongs, or a file SQLite finds is no
+        // database, is put aside like a damaged save, and the lists start afresh. One that
+        // cannot be read is left alone: the error goes to the caller.
+        if (SideFile.KindOf(Path) is SideFile.Kind.Directory or SideFile.Kind.Other)
+            SideFile.SetAside(Path, "player's word lists", "it is not a regular file", DateTime.Now);
+        try
+        {
+            return OpenWithSchema();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is NotADatabase or Corrupt)
+        {
+            SqliteConnection.ClearAllPools();
+            SideFile.SetAside(Path, "player's word lists", e.Message, DateTime.Now);
+            return OpenWithSchema();
+        }
+    }
+
+    private const int Corrupt = 11, NotADatabase = 26;
+
+    private SqliteConnection OpenWithSchema()
+    {
         var c = new SqliteConnection(ConnectionString);
         c.Open();
         using var schema = c.CreateCommand();
@@ -66,7 +87,15 @@ public sealed class WordListStore
             "CREATE TABLE IF NOT EXISTS words (id INTEGER PRIMARY KEY, list_id INTEGER NOT NULL REFERENCES lists(id) ON DELETE CASCADE, " +
             "category TEXT NOT NULL, word TEXT NOT NULL, keys TEXT NOT NULL, difficulty INTEGER NOT NULL);" +
             "CREATE INDEX IF NOT EXISTS words_by_list ON words(list_id);";
-        schema.ExecuteNonQuery();
+        try
+        {
+            schema.ExecuteNonQuery();
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
         return c;
     }
 
