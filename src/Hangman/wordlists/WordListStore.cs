@@ -270,6 +270,43 @@ public sealed class WordListStore
         };
     }
 
+    /// <summary>The row ids of the player's words of a language no harder than the maximum, in the order of <see cref="WordAt"/>.</summary>
+    public List<long> WordIds(string language, int maxDifficulty)
+    {
+        var ids = new List<long>();
+        if (!File.Exists(Path)) return ids;
+        using var c = Open();
+        using var q = c.CreateCommand();
+        q.CommandText = "SELECT w.id FROM words w JOIN lists l ON w.list_id = l.id WHERE l.language = $language AND w.difficulty <= $max ORDER BY w.id";
+        q.Parameters.AddWithValue("$language", language);
+        q.Parameters.AddWithValue("$max", maxDifficulty);
+        using var r = q.ExecuteReader();
+        while (r.Read()) ids.Add(r.GetInt64(0));
+        return ids;
+    }
+
+    /// <summary>One of the player's words by its row id, as <see cref="WordAt"/> gives it; the empty record when it is gone.</summary>
+    public WordData WordById(long rowId)
+    {
+        if (!File.Exists(Path)) return new WordData();
+        using var c = Open();
+        using var q = c.CreateCommand();
+        q.CommandText = "SELECT w.id, w.word, w.category, w.difficulty FROM words w WHERE w.id = $id";
+        q.Parameters.AddWithValue("$id", rowId);
+        using var r = q.ExecuteReader();
+        if (!r.Read()) return new WordData();
+        return new WordData
+        {
+            Id = -(int)r.GetInt64(0),
+            Word = r.GetString(1),
+            SuperCategory = r.GetString(2),
+            MainCategory = "",
+            MajorCategory = "",
+            ShownCategory = "",
+            Difficulty = r.GetInt32(3),
+        };
+    }
+
     /// <summary>The words of one list, for a test or a tool.</summary>
     public List<(string Category, string Word)> WordsOf(long listId)
     {

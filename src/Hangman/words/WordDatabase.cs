@@ -309,21 +309,29 @@ public sealed class WordDatabase : IDisposable
     private static void MarkUsed(LanguageWords words, string usedIds)
     {
         long value = -1;
+        var negative = false;
         for (var i = 0; i <= usedIds.Length; i++)
         {
             var c = i < usedIds.Length ? usedIds[i] : ' ';
+            // A negative id is one of the player's own words, never a shipped one.
+            if (c == '-' && value < 0)
+            {
+                negative = true;
+                continue;
+            }
             if (c is >= '0' and <= '9')
             {
                 // Past the largest id the number is no id at all, however many digits follow.
                 value = value < 0 ? c - '0' : value > int.MaxValue ? value : value * 10 + (c - '0');
                 continue;
             }
-            if (value is >= 0 and <= int.MaxValue)
+            if (value is >= 0 and <= int.MaxValue && !negative)
             {
                 var at = Array.BinarySearch(words.Ids, (int)value);
                 if (at >= 0) words.Skip[at] = true;
             }
             value = -1;
+            negative = false;
         }
     }
 

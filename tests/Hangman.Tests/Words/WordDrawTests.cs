@@ -61,6 +61,7 @@ public sealed class WordDrawTests : IDisposable
     [InlineData("2 9 x 12345678901234567890 ", 2, new[] { 1 })] // ids no word has, and junk, are ignored
     [InlineData("2 99999999999999999993", 4, new[] { 1, 3, 4 })] // a number past any id, whatever its last digits
     [InlineData("", 3, new[] { 1, 2, 3 })]
+    [InlineData("-1 -2 3", 4, new[] { 1, 2, 4 })] // the player's own words (negative ids) are no shipped words
     public void TheDrawSkipsUsedWordsWhileUnusedOnesRemain(string used, int maxDifficulty, int[] expected)
     {
         using var fixture = new FixtureDatabase();
@@ -88,6 +89,31 @@ public sealed class WordDrawTests : IDisposable
         Assert.Contains(Debug.History, l => l.Contains("Every word of EN-US up to difficulty", StringComparison.Ordinal));
         Assert.Equal("1 2", UsedWords("FR", "1 2").UsedWordsLoad("FR"));
         Assert.Equal(expected, Draws(() => words.GetRandomUnusedWord("EN-US", maxDifficulty, data)).Order());
+    }
+
+    [Theory]
+    [InlineData(Hangman.WordLists.WordSourceChoice.Both, 8)]
+    [InlineData(Hangman.WordLists.WordSourceChoice.Mine, 4)]
+    public void WithThePlayersOwnWordsNoWordComesAgainWhileUnusedOnesRemain(Hangman.WordLists.WordSourceChoice choice, int distinct)
+    {
+        using var fixture = new FixtureDatabase();
+        var words = Open(fixture.Path);
+        var store = new Hangman.WordLists.WordListStore(dir);
+        File.WriteAllText(Path.Combine(dir, "birds.txt"), "robin\nwren\nheron\nswift\n");
+        store.Import(Path.Combine(dir, "birds.txt"), "EN-US", DateTimeOffset.Now);
+        var data = UsedWords("EN-US", "");
+
+        // As the play screen draws and then books each word.
+        var drawn = new List<int>();
+        for (var i = 0; i < distinct; i++)
+        {
+            var word = Hangman.WordLists.OwnWordSource.Draw(store, choice, "EN-US", 4,
+                (l, m) => words.GetRandomUnusedWord(l, m, data), (_, _) => 4, data.UsedWordsLoad("EN-US"));
+            drawn.Add(word.Id);
+            data.UsedWordsSave("EN-US", word.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(distinct, drawn.Distinct().Count());
     }
 
     [Fact]
