@@ -64,7 +64,7 @@ public sealed class WordJournal : Component
         guesses.Clear();
         Hints = 0;
         if (game == null || !CurrentGameDataManager.IsStarted(game)) return;
-        var kept = JournalFile.Load().Slots.FirstOrDefault(s => s.Slot == slot && s.Word == game.WordData?.Word && s.Language == Language);
+        var kept = JournalFile.Load().Slots.FirstOrDefault(s => s.Slot == slot && s.PlainWord == game.WordData?.Word && s.Language == Language);
         if (kept == null) return;
         guesses.AddRange(new HistoryEntry { Guesses = kept.Guesses }.GuessList());
         Hints = kept.Hints;
@@ -107,7 +107,7 @@ public sealed class WordJournal : Component
         if (game == null || booked || logic == null || logic.isWordComplete || !CurrentGameDataManager.IsStarted(game)) return;
         JournalFile.Keep(new JournalFile.SlotJournal
         {
-            Slot = slot, Language = Language, Word = game.WordData?.Word ?? "",
+            Slot = slot, Language = Language, PlainWord = game.WordData?.Word ?? "",
             Guesses = HistoryEntry.WriteGuesses(guesses), Hints = Hints,
         });
     }
@@ -132,11 +132,35 @@ public sealed class WordJournal : Component
         {
             public string Slot = "";
             public string Language = "";
+            /// <summary>The word in plain text: only in a journal an earlier version of the game wrote (read, never written).</summary>
             public string Word = "";
+            /// <summary>The word scrambled like the word database's, so that the file does not give the answer away.</summary>
+            public string Scrambled = "";
             public string Guesses = "";
             public int Hints;
 
             public SlotJournal() { }
+
+            /// <summary>The word unscrambled (or an old journal's plain word); setting it keeps it scrambled.</summary>
+            [System.Text.Json.Serialization.JsonIgnore]
+            public string PlainWord
+            {
+                get => Scrambled.Length > 0 ? Unscramble(Scrambled) : Word;
+                set
+                {
+                    var scrambled = Scramble(value);
+                    // A word outside the scramble's alphabet (none the keyboards type) is kept as it is.
+                    (Scrambled, Word) = scrambled == Hangman.Words.RotXConverterWords.ErrorText ? ("", value) : (scrambled, "");
+                }
+            }
+
+            private static int Rotation(string text) => Hangman.Words.HangmanWordDatabaseManager.CalculateRotation(text.Length * 7 + 3);
+
+            private static string Scramble(string plain) =>
+                Hangman.Words.RotXConverterWords.Encode(Hangman.Words.RotXConverterWords.RotationMode.Encode, plain, Rotation(plain));
+
+            private static string Unscramble(string scrambled) =>
+                Hangman.Words.RotXConverterWords.Encode(Hangman.Words.RotXConverterWords.RotationMode.Decode, scrambled, Rotation(scrambled));
         }
 
         private static string PathOf => Path.Combine(Application.PersistentDataPath, FileName);
@@ -155,6 +179,9 @@ public sealed class WordJournal : Component
             file.writable = read.Writable;
             file.Slots ??= new List<SlotJournal>();
             file.Slots.RemoveAll(s => s == null);
+            // A journal of an earlier version holds the word in plain text: it is written scrambled from now on.
+            foreach (var s in file.Slots)
+                if (s.Scrambled.Length == 0 && s.Word.Length > 0) s.PlainWord = s.Word;
             return file;
         }
 

@@ -169,3 +169,50 @@ public sealed class SideFileTests : IDisposable
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
 }
+
+/// <summary>The word's journal keeps the word of an unfinished word scrambled, and reads the plain journals of earlier versions.</summary>
+public sealed class WordJournalFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("hangman-journal-").FullName;
+
+    public WordJournalFileTests() => _ = new GameHost(new AppInfo { PersistentDataPath = _dir });
+
+    public void Dispose()
+    {
+        GameHost.ResetEngineState();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private string FilePath => Path.Combine(_dir, WordJournal.FileName);
+
+    [Theory]
+    [InlineData("COCKROACH")]
+    [InlineData("CÔTE D'IVOIRE")]
+    [InlineData("BLUMENSTRAUß")]
+    public void TheKeptWordIsNotInTheFileInPlainTextAndComesBack(string word)
+    {
+        WordJournal.JournalFile.Keep(new WordJournal.JournalFile.SlotJournal { Slot = "play", Language = "EN-US", PlainWord = word, Guesses = "C+X-", Hints = 1 });
+
+        var text = File.ReadAllText(FilePath);
+        Assert.DoesNotContain(word, text, StringComparison.OrdinalIgnoreCase);
+        var kept = Assert.Single(WordJournal.JournalFile.Load().Slots);
+        Assert.Equal(word, kept.PlainWord);
+        Assert.Equal("C+X-", kept.Guesses);
+    }
+
+    [Fact]
+    public void AJournalWithThePlainWordOfAnEarlierVersionStillLoadsAndIsWrittenScrambled()
+    {
+        File.WriteAllText(FilePath, "{\"Slots\":[{\"Slot\":\"play\",\"Language\":\"EN-US\",\"Word\":\"WREN\",\"Guesses\":\"W+\",\"Hints\":1}]}");
+
+        var old = Assert.Single(WordJournal.JournalFile.Load().Slots);
+        Assert.Equal("WREN", old.PlainWord);
+        Assert.Equal(1, old.Hints);
+
+        WordJournal.JournalFile.Keep(new WordJournal.JournalFile.SlotJournal { Slot = "daily", Language = "EN-US", PlainWord = "ROBIN" });
+        var text = File.ReadAllText(FilePath);
+        Assert.DoesNotContain("ROBIN", text);
+        Assert.DoesNotContain("WREN", text);
+        Assert.Equal(["WREN", "ROBIN"], WordJournal.JournalFile.Load().Slots.Select(s => s.PlainWord));
+    }
+}
