@@ -226,6 +226,7 @@ public sealed class HangmanLanguageInterface
     public string NoticeTitle = "";
     public string NoticeSaveRestored = "";
     public string NoticeSaveNew = "";
+    public string NoticeSaveBackupUnreadable = "";
     public string NoticeSaveKeptAs = "";
     public string NoticeCannotSave = "";
     public string NoticeDatabaseDamaged = "";
