@@ -115,11 +115,53 @@ public sealed class DesktopHost : IDisposable
         // Hidden until WindowPlacement puts it where it was left; drawn in the display's own pixels.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(maxFps > 0 ? flags | ConfigFlags.VSyncHint : flags);
-        Raylib.InitWindow(540, 960, "Hangman");
+        InitWindowWithoutRaylibScreenshots();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(maxFps);
+    }
+
+    /// <summary>
+    /// Opens the window so that raylib's own F12 screenshots are written nowhere: raylib saves
+    /// them into the working directory it found when the window opened, and that key cannot be
+    /// switched off in the library we ship. The window opens in an empty folder of its own, which
+    /// is gone again before the first frame; the game's F12 (with --screenshots) writes its own files.
+    /// </summary>
+    private static void InitWindowWithoutRaylibScreenshots()
+    {
+        var working = Directory.GetCurrentDirectory();
+        string? nowhere = null;
+        try
+        {
+            nowhere = Directory.CreateTempSubdirectory("hangman-no-screenshots-").FullName;
+            Directory.SetCurrentDirectory(nowhere);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"raylib's own F12 screenshots could not be turned off ({e.Message}).");
+            nowhere = null;
+        }
+        try
+        {
+            Raylib.InitWindow(540, 960, "Hangman");
+        }
+        finally
+        {
+            if (nowhere != null)
+            {
+                Directory.SetCurrentDirectory(working);
+                try
+                {
+                    Directory.Delete(nowhere);
+                    RaylibLog.SilencedFolder = nowhere;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Debug.LogWarning($"raylib's own F12 screenshots could not be turned off ({e.Message}).");
+                }
+            }
+        }
     }
 
     /// <summary>

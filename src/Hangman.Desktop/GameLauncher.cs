@@ -116,7 +116,16 @@ public static class GameLauncher
         }
         // The lists are an SQLite file of their own: a running game may keep its data directory meanwhile.
         var store = new Hangman.Data.WordLists.WordListStore(dataDir);
-        var report = store.Import(Path.GetFullPath(options.ImportWords), options.Language, GameClock.OffsetNow);
+        Hangman.Data.WordLists.ImportReport report;
+        try
+        {
+            report = store.Import(Path.GetFullPath(options.ImportWords), options.Language, GameClock.OffsetNow);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Console.Error.WriteLine($"The player's word lists in {store.Path} cannot be read or written: {e.Message}");
+            return 1;
+        }
         Console.Out.Write(Hangman.Screens.Menu.ImportReportText.Full(report));
         return report.Stored ? 0 : 1;
     }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Hangman.Desktop;
 
 /// <summary>
-/// SIGTERM and SIGINT (logging out, Ctrl+C, kill) ask the game to quit the way the window's
+/// SIGTERM, SIGINT and SIGHUP (kill, Ctrl+C, a closed terminal or a logout) ask the game to quit the way the window's
 /// close button does: the run loop sees <see cref="Requested"/> at its next frame and runs the
 /// quit notifications, so play time, the run log and a word in progress are kept. A second
 /// signal while that quit is under way ends the process at once.
@@ -22,6 +22,7 @@ public static class QuitSignals
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

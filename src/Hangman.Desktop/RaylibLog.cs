@@ -17,6 +17,9 @@ internal static unsafe class RaylibLog
     private const int BufferSize = 1024;
     private static int _quiet;
 
+    /// <summary>Messages about this folder are raylib's own F12 screenshots failing, as meant: kept in the log file only.</summary>
+    public static string? SilencedFolder { get; set; }
+
     /// <summary>Sends raylib's messages of every level to the debug log (call before the window opens).</summary>
     public static void Route()
     {
@@ -49,9 +52,10 @@ internal static unsafe class RaylibLog
         try
         {
             var text = "Raylib: " + Format(format, args);
+            var silenced = SilencedFolder is { } folder && text.Contains(folder, StringComparison.Ordinal);
             switch ((TraceLogLevel)level)
             {
-                case TraceLogLevel.Warning when _quiet == 0:
+                case TraceLogLevel.Warning when _quiet == 0 && !silenced:
                     Debug.LogWarning(text);
                     break;
                 case TraceLogLevel.Error or TraceLogLevel.Fatal:

@@ -8,7 +8,8 @@ namespace Hangman.Engine;
 /// <see cref="Debug"/> line with the time of day in front. When the file reaches its size cap it
 /// becomes "debug.previous.log" (the one before is dropped) and a new file starts, so the log of
 /// the last runs is always there and never grows past twice the cap. Each line is written
-/// through at once, so a run that crashes keeps its last lines.
+/// through at once, so a run that crashes keeps its last lines. A log that cannot be written (a
+/// full disk, a read-only folder) is given up quietly: one line on the console, and the game goes on.
 /// </summary>
 public sealed class DebugLogFile : IDisposable
 {
@@ -51,8 +52,7 @@ public sealed class DebugLogFile : IDisposable
         try
         {
             if (_length > 0 && _length + bytes.Length > _cap) Rotate();
-            _stream.Write(bytes);
-            _stream.Flush();
+            _stream!.Write(bytes);
             _length += bytes.Length;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -71,34 +71,50 @@ public sealed class DebugLogFile : IDisposable
     {
         // A file left at its cap by the last run is rotated before this run adds to it.
         if (File.Exists(FilePath) && new FileInfo(FilePath).Length >= _cap) MoveToPrevious();
-        _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _stream = OpenAppend(FilePath);
         _length = _stream.Length;
     }
 
     private void Rotate()
     {
-        _stream!.Dispose();
-        _stream = null;
+        Close();
         MoveToPrevious();
-        _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _stream = OpenAppend(FilePath);
         _length = 0;
     }
+
+    // Unbuffered: a line either reaches the system in its write or fails there, so nothing is
+    // left in a buffer for a later flush (or the dispose) to fail on again.
+    private static FileStream OpenAppend(string path) =>
+        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
     private void MoveToPrevious() => File.Move(FilePath, PreviousPath, overwrite: true);
 
     /// <summary>The log cannot be written (a full disk, a read-only folder): said once on the console, then the game goes on without it.</summary>
     private void Fail(Exception e)
     {
-        _stream?.Dispose();
-        _stream = null;
+        Close();
         if (_failed) return;
         _failed = true;
         Console.Error.WriteLine($"Warning: the debug log {FilePath} cannot be written: {e.Message}");
     }
 
-    public void Dispose()
+    /// <summary>Whether the log was given up (it could not be written).</summary>
+    public bool Failed => _failed;
+
+    private void Close()
     {
-        _stream?.Dispose();
+        var stream = _stream;
         _stream = null;
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing is buffered, but a file system may still report a late write error on close.
+        }
     }
+
+    public void Dispose() => Close();
 }

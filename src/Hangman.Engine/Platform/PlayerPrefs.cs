@@ -11,7 +11,11 @@ public static class PlayerPrefs
     {
         public Dictionary<string, int>? Values;
         public string? LoadedFrom;
+        public bool Writable = true;
     }
+
+    /// <summary>A few dozen flags; a larger file is damaged.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     private static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -22,20 +26,14 @@ public static class PlayerPrefs
             var state = GameRun.Current.Prefs;
             if (state.Values != null && state.LoadedFrom == FilePath) return state.Values;
             state.LoadedFrom = FilePath;
-            var values = state.Values = new Dictionary<string, int>(StringComparer.Ordinal);
-            try
-            {
-                if (File.Exists(FilePath))
-                {
-                    var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath));
-                    if (read != null) values = state.Values = new Dictionary<string, int>(read, StringComparer.Ordinal);
-                }
-            }
-            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"Preferences could not be read and start empty: {e.Message}");
-            }
-            return values;
+            state.Values = new Dictionary<string, int>(StringComparer.Ordinal);
+            // A damaged file is set aside (not silently reset); one that cannot be read is left
+            // alone and not written over: the flags live in memory this run.
+            var read = SideFile.Load(FilePath, MaxFileBytes, bytes => JsonSerializer.Deserialize<Dictionary<string, int>>(bytes),
+                "preferences file", GameClock.Now);
+            state.Writable = read.Writable;
+            if (read.Value != null) state.Values = new Dictionary<string, int>(read.Value, StringComparer.Ordinal);
+            return state.Values;
         }
     }
 
@@ -58,7 +56,7 @@ public static class PlayerPrefs
     /// <summary>Makes the file on a first run, so the data directory shows where flags live.</summary>
     public static void EnsureFile()
     {
-        if (!File.Exists(FilePath)) Save();
+        if (SideFile.KindOf(FilePath) == SideFile.Kind.Missing) Save();
     }
 
     /// <summary>
@@ -67,6 +65,8 @@ public static class PlayerPrefs
     /// </summary>
     public static void Save()
     {
+        _ = Values;
+        if (!GameRun.Current.Prefs.Writable) return;
         var tmp = FilePath + ".tmp";
         try
         {
@@ -96,5 +96,6 @@ public static class PlayerPrefs
         var state = GameRun.Current.Prefs;
         state.Values = null;
         state.LoadedFrom = null;
+        state.Writable = true;
     }
 }

@@ -226,6 +226,7 @@ public sealed class HangmanLanguageInterface
     public string NoticeTitle = "";
     public string NoticeSaveRestored = "";
     public string NoticeSaveNew = "";
+    public string NoticeSaveBackupUnreadable = "";
     public string NoticeSaveKeptAs = "";
     public string NoticeCannotSave = "";
     public string NoticeDatabaseDamaged = "";
@@ -342,6 +343,7 @@ public sealed class HangmanLanguageInterface
     public string TextImportMissing = "";
     public string TextImportUnreadable = "";
     public string TextImportTooLarge = "";
+    public string TextImportNotAFile = "";
     public string TextImportNotUtf8 = "";
     public string TextImportUnknownLanguage = "";
     public string ButtonOk = "";

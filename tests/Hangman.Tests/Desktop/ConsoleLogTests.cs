@@ -5,6 +5,8 @@ using Xunit;
 namespace Hangman.Tests.Desktop;
 
 /// <summary>The debug log's file in the data directory, its size cap, and what reaches the console.</summary>
+// One test puts its own writer in the console's place, which every thread writes to.
+[Collection(ProcessAloneCollection.Name)]
 public sealed class ConsoleLogTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("hangman-log-").FullName;
@@ -37,6 +39,29 @@ public sealed class ConsoleLogTests : IDisposable
         using (var third = new DebugLogFile(_dir, cap: 40)) third.Write("run-3");
         Assert.Equal("12:00:00.000 run-3\n", File.ReadAllText(LogPath));
         Assert.Equal("12:00:00.000 run-1\n12:00:00.000 run-2\n", File.ReadAllText(PreviousPath));
+    }
+
+    [Fact]
+    public void AFullDiskGivesTheLogUpWithoutStoppingTheGame()
+    {
+        // /dev/full takes the file's place: every write to it fails with "No space left on device".
+        File.CreateSymbolicLink(LogPath, "/dev/full");
+        var console = Console.Error;
+        var said = new StringWriter();
+        Console.SetError(said);
+        try
+        {
+            using var file = new DebugLogFile(_dir, cap: 1000);
+            for (int i = 1; i <= 5; i++) file.Write($"line-{i}");
+            Assert.True(file.Failed);
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+        // Said once on the console, never as a crash.
+        var line = Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No space left on device", line);
     }
 
     [Theory]

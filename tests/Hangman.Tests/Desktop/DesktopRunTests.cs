@@ -33,6 +33,21 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [Fact]
+    public void ADebugLogOnAFullDiskIsGivenUpAndTheRunGoesOn()
+    {
+        var data = ReturningPlayer();
+        // Every write to the log fails with "No space left on device".
+        File.CreateSymbolicLink(Path.Combine(data, DebugLogFile.FileName), "/dev/full");
+
+        var run = RunGame(null, "--headless", "--seconds", "3", "--seed", "1", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.DoesNotContain("   at ", run.Log);
+        Assert.Single(run.Lines, l => l.Contains("debug log", StringComparison.Ordinal) && l.Contains("No space left on device", StringComparison.Ordinal));
+        Assert.Contains("[GameExit = ", File.ReadAllText(Path.Combine(data, "Logs.txt")));
+    }
+
+    [Fact]
     public void VerboseEchoesTheDebugLogToTheConsole()
     {
         var data = ReturningPlayer();
@@ -68,6 +83,72 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(menuShot != null, "no main menu screenshot; " + run.Describe());
         Assert.Equal((1080, 1920), PngSize(menuShot));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F12WritesTheGamesOwnScreenshotOnlyWithTheScreenshotsFlag(bool withFlag)
+    {
+        using var display = XDisplay.Acquire();
+        if (!display.IsPrivate) return; // keys are pressed on the test's own display only
+        var data = ReturningPlayer();
+        File.WriteAllText(Path.Combine(data, PlayerPrefs.FileName), "{\"PlayAsGuest\":1,\"WindowX\":0,\"WindowY\":0,\"WindowWidth\":500,\"WindowHeight\":880}");
+        var shots = Path.Combine(_work, "shots");
+        var cwd = Directory.CreateDirectory(Path.Combine(_work, "cwd")).FullName;
+        string[] args = [GameDll, "--verbose", "--data-dir", data, "--seconds", "8", .. withFlag ? new[] { "--screenshots", shots } : []];
+        var pressed = 0;
+
+        var run = ChildProcess.Run("dotnet", args, cwd, ExitTimeout, new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            whileRunning: (_, line) =>
+            {
+                if (line.Contains("Scene 1 MainMenu active.", StringComparison.Ordinal) && Interlocked.Exchange(ref pressed, 1) == 0)
+                    PressF12(display.Name);
+            });
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Equal(1, pressed);
+        // raylib's own screenshot key writes nothing, anywhere near the game.
+        Assert.Empty(Directory.GetFiles(cwd, "*.png"));
+        Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
+        if (withFlag) Assert.Single(Directory.GetFiles(shots, "*-f12-*.png"));
+        else Assert.False(Directory.Exists(shots));
+    }
+
+    /// <summary>Presses and releases F12 on an X display, as a player's keyboard would (XTest).</summary>
+    private static void PressF12(string displayName)
+    {
+        // The menu's first frames are drawn before the key comes.
+        Thread.Sleep(1500);
+        var x = XOpenDisplay(displayName);
+        Assert.NotEqual(0, x);
+        try
+        {
+            var code = XKeysymToKeycode(x, 0xFFC9); // XK_F12
+            XTestFakeMotionEvent(x, -1, 200, 300, 0);
+            XTestFakeKeyEvent(x, code, 1, 0);
+            XFlush(x);
+            Thread.Sleep(200);
+            XTestFakeKeyEvent(x, code, 0, 0);
+            XFlush(x);
+        }
+        finally
+        {
+            XCloseDisplay(x);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XFlush(nint display);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(nint display, nuint keysym);
+    [System.Runtime.InteropServices.DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+    [System.Runtime.InteropServices.DllImport("libXtst.so.6")]
+    private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
 
     /// <summary>
     /// A data folder whose player has answered the sign-in popup (as a guest), so that nothing
@@ -124,6 +205,7 @@ public sealed class DesktopRunTests : IDisposable
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
+    [InlineData(1, "SIGHUP")]
     public void ATerminateOrInterruptSignalQuitsTheWayTheGameDoes(int signal, string name)
     {
         var data = ReturningPlayer();

@@ -128,11 +128,16 @@ public class BookingTests
     public void A_line_the_game_was_stopped_before_writing_is_written_at_the_next_start_once()
     {
         using var f = new PlaySceneFixture(OneGuessLeft());
-        // The court records cannot take the line: as if the game stopped right after the booking's save.
-        Directory.CreateDirectory(HistoryPath(f));
         f.Press('T');
         Assert.Equal(1, OnDisk(f).StatsSingle.TotalWordsPlayed);
-        Directory.Delete(HistoryPath(f));
+        var booked = Assert.Single(History(f));
+        // As if the game stopped right after the booking's save: the line is only in the journal.
+        File.Delete(HistoryPath(f));
+        WordJournal.JournalFile.Keep(new WordJournal.JournalFile.SlotJournal
+        {
+            Slot = "play", Language = "EN-US", PlainWord = "CAT", Guesses = "T+",
+            FinishedLine = HistoryLine.Format(booked), BookedAsWord = 1,
+        });
         Assert.Empty(History(f));
 
         for (var start = 0; start < 2; start++)
@@ -151,7 +156,7 @@ public class BookingTests
         var entry = new HistoryEntry { When = DateTimeOffset.Now, Word = "DOG", Won = true, Guesses = "D+" };
         WordJournal.JournalFile.Keep(new WordJournal.JournalFile.SlotJournal
         {
-            Slot = "play", Language = "EN-US", Word = "DOG", Guesses = "D+",
+            Slot = "play", Language = "EN-US", PlainWord = "DOG", Guesses = "D+",
             FinishedLine = HistoryLine.Format(entry), BookedAsWord = 1,
         });
 
@@ -159,7 +164,7 @@ public class BookingTests
 
         Assert.Empty(History(f));
         var kept = Assert.Single(WordJournal.JournalFile.Load().Slots);
-        Assert.Equal(("DOG", "D+", null), (kept.Word, kept.Guesses, kept.FinishedLine));
+        Assert.Equal(("DOG", "D+", null), (kept.PlainWord, kept.Guesses, kept.FinishedLine));
     }
 
     // ---- Counts stop at their largest value --------------------------------------------------

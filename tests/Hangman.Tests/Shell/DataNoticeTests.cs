@@ -90,6 +90,22 @@ public sealed class DataNoticeTests : IDisposable
         Assert.False(Shown);
     }
 
+    [Theory]
+    // What stands beside the damaged save, and what the notice then says happened.
+    [InlineData("no backup", "new")]
+    [InlineData("damaged backup", "backup unreadable")]
+    public void ADamagedSaveSaysWhetherABackupWasThere(string backup, string told)
+    {
+        File.WriteAllText(SavePath, "not a save");
+        if (backup == "damaged backup") File.WriteAllText(SavePath + ".bak", "not a save either");
+        OpenMenu();
+
+        Assert.True(Shown);
+        var kept = Path.GetFileName(Assert.Single(Directory.GetFiles(_d.DataDir, _save.Identifier + ".unreadable-*")));
+        var first = told == "new" ? Table.NoticeSaveNew : Table.NoticeSaveBackupUnreadable;
+        Assert.Equal(first + " " + Table.NoticeSaveKeptAs.Replace("{0}", kept), Notice.txtMessage!.Value);
+    }
+
     [Fact]
     public void TheNoticeWaitsUntilTheDailyPresentIsClosed()
     {

@@ -145,6 +145,50 @@ public class WordListImportTests
         Assert.True(store.WordAt("EN-US", 4, 0).Id < 0);
         Assert.Equal(1, store.Count("EN-US", 4));
     }
+
+    [Theory]
+    // A device that never ends, a pipe nobody writes to, a folder, a file far larger than any list.
+    [InlineData("endless device", FileRefusal.NotAFile)]
+    [InlineData("pipe", FileRefusal.NotAFile)]
+    [InlineData("folder", FileRefusal.NotAFile)]
+    [InlineData("huge", FileRefusal.TooLarge)]
+    public void AFileThatIsNoListIsRefusedWithItsReasonWithoutReadingItWhole(string what, FileRefusal expected)
+    {
+        using var dir = new TempDir();
+        var path = dir.File("words.txt");
+        switch (what)
+        {
+            case "endless device": System.IO.File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "pipe": Assert.Equal(0, MakeFifo(path, 0b110_100_100)); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "huge":
+                using (var f = new FileStream(path, FileMode.Create)) f.SetLength(3L << 30);
+                break;
+        }
+        ImportReport? report = null;
+        var run = new Thread(() => report = new WordListStore(dir.Path).Import(path, "EN-US", DateTimeOffset.Now)) { IsBackground = true };
+        run.Start();
+        Assert.True(run.Join(TimeSpan.FromSeconds(20)), $"the import of a {what} did not end");
+
+        Assert.Equal(expected, report!.FileRefusal);
+        Assert.False(report.Stored);
+        Assert.NotEqual("", ImportReportText.Full(report).Trim());
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
+
+    [Theory]
+    [InlineData("robin\rwren\rBirds: blue jay\r")]
+    [InlineData("robin\r\nwren\r\nBirds: blue jay")]
+    [InlineData("robin\nwren\r\rBirds: blue jay\n")]
+    public void EveryLineEndingEndsALine(string text)
+    {
+        var report = WordListImport.Read(Encoding.UTF8.GetBytes(text), "Mine", "EN-US");
+
+        Assert.Equal(["ROBIN", "WREN", "BLUE JAY"], report.Accepted.Select(a => a.Word));
+        Assert.Empty(report.Refused);
+    }
 }
 
 /// <summary>The settings' choice of words, as the play screen draws them.</summary>

@@ -61,6 +61,7 @@ public sealed class WordDrawTests : IDisposable
     [InlineData("2 9 x 12345678901234567890 ", 2, new[] { 1 })] // ids no word has, and junk, are ignored
     [InlineData("2 99999999999999999993", 4, new[] { 1, 3, 4 })] // a number past any id, whatever its last digits
     [InlineData("", 3, new[] { 1, 2, 3 })]
+    [InlineData("-1 -2 3", 4, new[] { 1, 2, 4 })] // the player's own words (negative ids) are no shipped words
     public void TheDrawSkipsUsedWordsWhileUnusedOnesRemain(string used, int maxDifficulty, int[] expected)
     {
         using var fixture = new FixtureDatabase();
@@ -88,6 +89,31 @@ public sealed class WordDrawTests : IDisposable
         Assert.Contains(Debug.History, l => l.Contains("Every word of EN-US up to difficulty", StringComparison.Ordinal));
         Assert.Equal("1 2", UsedWords("FR", "1 2").UsedWordsLoad("FR"));
         Assert.Equal(expected, Draws(() => words.GetRandomUnusedWord("EN-US", maxDifficulty, data)).Order());
+    }
+
+    [Theory]
+    [InlineData(Hangman.Screens.Play.WordSourceChoice.Both, 8)]
+    [InlineData(Hangman.Screens.Play.WordSourceChoice.Mine, 4)]
+    public void WithThePlayersOwnWordsNoWordComesAgainWhileUnusedOnesRemain(Hangman.Screens.Play.WordSourceChoice choice, int distinct)
+    {
+        using var fixture = new FixtureDatabase();
+        var words = Open(fixture.Path);
+        var store = new Hangman.Data.WordLists.WordListStore(dir);
+        File.WriteAllText(Path.Combine(dir, "birds.txt"), "robin\nwren\nheron\nswift\n");
+        store.Import(Path.Combine(dir, "birds.txt"), "EN-US", DateTimeOffset.Now);
+        var data = UsedWords("EN-US", "");
+
+        // As the play screen draws and then books each word.
+        var drawn = new List<int>();
+        for (var i = 0; i < distinct; i++)
+        {
+            var word = Hangman.Screens.Play.OwnWordSource.Draw(store, choice, "EN-US", 4,
+                (l, m) => words.GetRandomUnusedWord(l, m, data), (_, _) => 4, data.UsedWordsLoad("EN-US"));
+            drawn.Add(word.Id);
+            data.UsedWordsSave("EN-US", word.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(distinct, drawn.Distinct().Count());
     }
 
     [Fact]
@@ -128,7 +154,7 @@ public sealed class WordDrawTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatIsNotTheShippedOneIsDamagedYetItsSoundLanguagesPlay()
+    public void AFileThatIsNotTheShippedOneIsDamagedAndServesNoWord()
     {
         using var fixture = new FixtureDatabase();
         File.WriteAllText(fixture.Path + WordDatabase.ChecksumSuffix, new string('0', 64) + "  " + WordDatabase.FileName + "\n");
@@ -136,9 +162,99 @@ public sealed class WordDrawTests : IDisposable
 
         Assert.True(words.DatabaseDamaged);
         Assert.Contains("not the file the game shipped with", words.DatabaseProblem);
-        Assert.Equal("SUMMER", words.GetRandomWord("EN-US", 1).Word);
+        // Its rows may be sound, but nothing shows which: none is served.
+        Assert.Null(words.GetRandomWord("EN-US", 1).Word);
+        Assert.Equal(WordDatabase.PlayLanguages, words.DisabledLanguages);
 
         File.Delete(fixture.Path + WordDatabase.ChecksumSuffix);
+    }
+
+    /// <summary>A copy of the shipped database, with its checksum when asked, in the test's folder.</summary>
+    private string ShippedCopy(bool withChecksum)
+    {
+        var path = Path.Combine(dir, WordDatabase.FileName);
+        File.Copy(HangmanWordDatabaseManager.PackagedDatabasePath, path, overwrite: true);
+        if (withChecksum) File.Copy(HangmanWordDatabaseManager.PackagedDatabasePath + WordDatabase.ChecksumSuffix, path + WordDatabase.ChecksumSuffix, overwrite: true);
+        return path;
+    }
+
+    [Fact]
+    public void AFlippedByteInAWordOfTheShippedFileIsNeverServed()
+    {
+        var path = ShippedCopy(withChecksum: true);
+        // One letter of one stored word changes: the row still unscrambles, to a word nobody wrote.
+        string stored;
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var q = c.CreateCommand();
+            q.CommandText = "SELECT word FROM Words_EN_US WHERE length(word) >= 6 ORDER BY id LIMIT 1";
+            stored = (string)q.ExecuteScalar()!;
+        }
+        var bytes = File.ReadAllBytes(path);
+        var at = IndexOf(bytes, System.Text.Encoding.UTF8.GetBytes(stored));
+        Assert.True(at > 0);
+        bytes[at + 2] = bytes[at + 2] == (byte)'A' ? (byte)'B' : (byte)'A';
+        File.WriteAllBytes(path, bytes);
+
+        var words = Open(path);
+
+        Assert.True(words.DatabaseDamaged);
+        Assert.False(words.IsDatabaseReady);
+        Assert.All(Enumerable.Range(0, 50), _ => Assert.Null(words.GetRandomUnusedWord("EN-US", 4, null).Word));
+        Assert.Null(words.IsWordAvailable("EN-US", "dog").Word);
+    }
+
+    private static int IndexOf(byte[] haystack, byte[] needle)
+    {
+        for (var i = 0; i + needle.Length <= haystack.Length; i++)
+            if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle)) return i;
+        return -1;
+    }
+
+    public static TheoryData<int> FlipSeeds() => new(Enumerable.Range(1, 40));
+
+    [Theory]
+    [MemberData(nameof(FlipSeeds))]
+    public void AShippedFileWithARandomByteFlippedNeverStopsTheGame(int seed)
+    {
+        // Without its checksum, so that every read meets the damage SQLite lets through.
+        var path = ShippedCopy(withChecksum: false);
+        var random = new Random(seed);
+        var bytes = File.ReadAllBytes(path);
+        bytes[random.Next(100, bytes.Length)] ^= (byte)(1 << random.Next(8));
+        File.WriteAllBytes(path, bytes);
+
+        var words = Open(path);
+
+        foreach (var language in WordDatabase.PlayLanguages)
+        {
+            var drawn = words.GetRandomUnusedWord(language, 4, null);
+            Assert.NotEqual(RotXConverterWords.ErrorText, drawn.Word);
+            words.IsWordAvailable(language, "dog");
+        }
+    }
+
+    public static TheoryData<string, string> NullRows() => new()
+    {
+        { "category", "INSERT INTO Words_EN_US VALUES (5, NULL, 'SNOW', 1)" },
+        { "word", "INSERT INTO Words_EN_US VALUES (5, 7, NULL, 1)" },
+        { "difficulty", "INSERT INTO Words_EN_US VALUES (5, 7, 'SNOW', NULL)" },
+        { "difficulty as text", "INSERT INTO Words_EN_US VALUES (5, 7, 'SNOW', 'one')" },
+        { "word as a blob", "INSERT INTO Words_EN_US VALUES (5, 7, x'00ff', 1)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullRows))]
+    public void ARowWithANullOrAValueOfTheWrongTypeIsSkippedAndTheRestPlays(string what, string insert)
+    {
+        using var fixture = new FixtureDatabase(c => FixtureDatabase.Execute(c, insert));
+        var words = Open(fixture.Path);
+
+        Assert.True(words.IsDatabaseReady, what);
+        Assert.Equal([1, 2, 3, 4], Draws(() => words.GetRandomWord("EN-US", 4), 300).Order());
+        Assert.Null(words.IsWordAvailable("EN-US", "snow").Word);
+        Assert.Equal("WINTER", words.IsWordAvailable("EN-US", "winter").Word);
     }
 
     [Fact]

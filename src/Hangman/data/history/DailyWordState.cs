@@ -55,6 +55,8 @@ public sealed class DailyWordStore
     {
         public List<DailyResult> Results = new();
         public DailyWordInProgress? InProgress;
+        /// <summary>False when the file could not be read: it is not written over.</summary>
+        internal bool writable = true;
 
         public State() { }
     }
@@ -65,26 +67,25 @@ public sealed class DailyWordStore
 
     public string Path { get; }
 
+    /// <summary>Twelve languages' results and one word under way; a larger file is damaged.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     public State Load()
     {
-        try
-        {
-            if (!File.Exists(Path)) return new State();
-            var state = Serializer.Deserialiezed<State>(File.ReadAllText(Path, Encoding.UTF8)) ?? new State();
-            state.Results ??= new List<DailyResult>();
-            state.Results.RemoveAll(r => r == null || string.IsNullOrEmpty(r.Language));
-            if (state.InProgress is { Game.WordData.Word: null } or { Game: null }) state.InProgress = null;
-            return state;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or NotSupportedException)
-        {
-            Debug.LogWarning($"The word of the day's file could not be read ({e.Message}); it starts afresh.");
-            return new State();
-        }
+        // Set aside when damaged, left alone when unreadable; either way it starts afresh.
+        var read = SideFile.Load(Path, MaxFileBytes, bytes => Serializer.Deserialiezed<State>(Encoding.UTF8.GetString(bytes)),
+            "word of the day's file", GameClock.Now);
+        var state = read.Value ?? new State();
+        state.writable = read.Writable;
+        state.Results ??= new List<DailyResult>();
+        state.Results.RemoveAll(r => r == null || string.IsNullOrEmpty(r.Language));
+        if (state.InProgress is { Game.WordData.Word: null } or { Game: null }) state.InProgress = null;
+        return state;
     }
 
     public void Save(State state)
     {
+        if (!state.writable) return;
         try
         {
             SaveDirectory.WriteFileAtomically(Path, Encoding.UTF8.GetBytes(Serializer.Serialize(state)));

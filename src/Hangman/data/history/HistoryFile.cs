@@ -53,7 +53,8 @@ public sealed class HistoryFile
         var line = HistoryLine.Format(entry) + "\n";
         var dir = System.IO.Path.GetDirectoryName(Path)!;
         Directory.CreateDirectory(dir);
-        if (File.Exists(Path) && new FileInfo(Path).Length > MaxBytes) RollUp(entry.When);
+        SetAsideUnlessAFile();
+        if (File.Exists(Path) && new FileInfo(Path).Length > MaxBytes && CanRollUp(entry.When)) RollUp(entry.When);
         using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
         var bytes = Utf8.GetBytes(line);
         if (stream.Length > 0)
@@ -125,11 +126,13 @@ public sealed class HistoryFile
         byte[] bytes;
         try
         {
+            SetAsideUnlessAFile();
             if (!File.Exists(Path)) return contents;
-            bytes = File.ReadAllBytes(Path);
+            bytes = SideFile.ReadCapped(Path, MaxReadBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
+            // Left as it is: new words are still appended, and nothing is rolled up from it.
             Debug.LogError($"The court records could not be read ({e.Message}).");
             return contents;
         }
@@ -154,6 +157,50 @@ public sealed class HistoryFile
             else contents.SkippedLines++;
         }
         return contents;
+    }
+
+    /// <summary>The most the court records screen reads (a file rolled up as the game does stays far below).</summary>
+    public const long MaxReadBytes = 512L << 20;
+
+    /// <summary>A folder, a pipe or a device where the file belongs is put aside; a new file starts.</summary>
+    private void SetAsideUnlessAFile()
+    {
+        if (SideFile.KindOf(Path) is SideFile.Kind.Directory or SideFile.Kind.Other)
+            SideFile.SetAside(Path, "court records", "it is not a regular file", GameClock.Now, Debug.LogError);
+    }
+
+    /// <summary>
+    /// Whether a roll-up can shrink the file, from its first lines only: the words are in the
+    /// order played, so when the first word kept one by one is of a month that stays word by
+    /// word, nothing can be rolled, and the file is not read whole for nothing at every word.
+    /// </summary>
+    internal bool CanRollUp(DateTimeOffset now)
+    {
+        var keep = new HashSet<string> { MonthOf(now), MonthOf(now.AddMonths(-1)) };
+        string head;
+        try
+        {
+            // The month totals come first (one short line per month), then the words: the first
+            // mebibyte shows the first word.
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[(int)Math.Min(stream.Length, 1 << 20)];
+            buffer = buffer[..stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false)];
+            head = Utf8.GetString(buffer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var lines = head.Split('\n');
+        // The last piece may be cut short: only whole lines are judged.
+        for (var i = 0; i < lines.Length - 1; i++)
+        {
+            var line = lines[i].TrimEnd('\r');
+            if (line.Length == 0) continue;
+            if (HistoryLine.TryParse(line, out var entry)) return !keep.Contains(MonthOf(entry.When));
+            if (!HistoryTally.TryParseMonth(line, out _, out _)) return true; // a damaged line: the roll-up drops it
+        }
+        return false;
     }
 
     /// <summary>The month a word belongs to, by its own local date ("2025-03").</summary>

@@ -20,29 +20,62 @@ public static class DeviceIdentity
     public static string ReadOrCreate(string dataDir)
     {
         var file = Path.Combine(dataDir, FileName);
+        var writable = true;
         try
         {
-            if (File.Exists(file))
-            {
-                var text = File.ReadAllText(file).Trim();
-                if (Guid.TryParse(text, out var kept)) return kept.ToString("N");
-                Debug.LogWarning("The device identifier file holds no identifier; a new one is made.");
-            }
+            // An identifier is 32 characters; a larger file holds none and is not read whole.
+            var text = Encoding.UTF8.GetString(SideFile.ReadCapped(file, MaxFileBytes)).Trim();
+            if (Guid.TryParse(text, out var kept)) return kept.ToString("N");
+            // Nothing worth keeping: the player record puts the real identifier back.
+            Debug.LogWarning("The device identifier file holds no identifier; a new one is made.");
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+        }
+        catch (InvalidDataException e)
+        {
+            // A folder, a pipe, a device or a huge file where the identifier belongs.
+            SideFile.SetAside(file, "device identifier file", e.Message, GameClock.Now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"The device identifier could not be read ({e.Message}); a new one is made.");
+            // Left as it is: this run goes by a new identifier in memory.
+            Debug.LogWarning($"The device identifier could not be read ({e.Message}); a new one is used for this run.");
+            writable = false;
         }
         var id = Guid.NewGuid().ToString("N");
-        Write(file, id);
+        if (writable) Write(file, id);
         return id;
     }
+
+    /// <summary>The largest device identifier file read.</summary>
+    public const long MaxFileBytes = 4096;
 
     /// <summary>Puts back the identifier the player record knows this installation by.</summary>
     public static void Restore(string dataDir, string id)
     {
+        var file = Path.Combine(dataDir, FileName);
+        if (SideFile.KindOf(file) is SideFile.Kind.Regular && !CanRead(file)) return;
         Debug.Log("The device identifier is restored from the player record.");
-        Write(Path.Combine(dataDir, FileName), id);
+        Write(file, id);
+    }
+
+    /// <summary>Whether the file can be read from the disk (an unreadable one is never written over).</summary>
+    private static bool CanRead(string file)
+    {
+        try
+        {
+            SideFile.ReadCapped(file, MaxFileBytes);
+            return true;
+        }
+        catch (Exception e) when (SideFile.IsReadFailure(e))
+        {
+            return false;
+        }
+        catch (InvalidDataException)
+        {
+            return true;
+        }
     }
 
     private static void Write(string file, string id)

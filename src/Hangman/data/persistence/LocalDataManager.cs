@@ -57,6 +57,9 @@ public class LocalDataManager : Component
     /// <summary>The file name the unusable save was kept under, when it could be put aside.</summary>
     public string? SaveKeptAs { get; private set; }
 
+    /// <summary>A backup of the save was there but could not be used either.</summary>
+    public bool BackupWasUnreadable { get; private set; }
+
     /// <summary>The record in use came from the backup of the save.</summary>
     public bool SaveRestoredFromBackup { get; private set; }
 
@@ -336,6 +339,7 @@ public class LocalDataManager : Component
         catch (Exception e) when (SaveStore.IsUnreadable(e))
         {
             logError($"The backup of the save could not be read either ({e.GetType().Name}).");
+            BackupWasUnreadable = true;
             return null;
         }
     }
@@ -552,7 +556,7 @@ public class LocalDataManager : Component
         damageTold |= replaced;
         cannotSaveTold |= cannotSave;
         return new SaveNotice(replaced, replaced && SaveRestoredFromBackup, replaced ? SaveKeptAs : null,
-            cannotSave ? SaveProblem ?? "" : null);
+            cannotSave ? SaveProblem ?? "" : null, replaced && !SaveRestoredFromBackup && BackupWasUnreadable);
     }
 
     /// <summary>
@@ -723,4 +727,6 @@ public class LocalDataManager : Component
 /// or by a new record) with the unusable file kept under <paramref name="KeptAs"/>; and why
 /// progress cannot be saved.
 /// </summary>
-public sealed record SaveNotice(bool SaveReplaced, bool FromBackup, string? KeptAs, string? CannotSaveReason);
+/// <paramref name="BackupUnreadable"/>: a new record took the save's place though a backup was
+/// there, because the backup could not be used either.
+public sealed record SaveNotice(bool SaveReplaced, bool FromBackup, string? KeptAs, string? CannotSaveReason, bool BackupUnreadable = false);

@@ -17,7 +17,7 @@ public sealed class SaveDirectory
     public const long MaxSaveBytes = 1024 * 1024;
     private const string TempSuffix = ".tmp";
     private const string StagedBackupSuffix = ".bak.tmp";
-    private const string AsideMarker = ".unreadable-";
+    private const string AsideMarker = Hangman.Engine.SideFile.AsideMarker;
 
     public SaveDirectory(string path)
     {
@@ -53,16 +53,9 @@ public sealed class SaveDirectory
     /// <summary>How a file is read from the disk (tests put a failing disk here).</summary>
     internal Func<string, byte[]> ReadFile { get; set; } = ReadCapped;
 
-    private static byte[] ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var length = stream.Length;
-        if (length > MaxSaveBytes)
-            throw new InvalidDataException($"The file is {length} bytes long, larger than any save.");
-        var bytes = new byte[length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
+    // Only a regular file is opened (a pipe where the save belongs would hang the read), and
+    // never more than the cap is read.
+    private static byte[] ReadCapped(string path) => Hangman.Engine.SideFile.ReadCapped(path, MaxSaveBytes);
 
     public void Delete(string name) => File.Delete(FilePath(name));
 
@@ -147,17 +140,8 @@ public sealed class SaveDirectory
     public string MoveAside(string name, DateTime when) => MoveAside(FilePath(name), when, FlushDirectory);
 
     /// <summary>The same renaming for any file: kept beside its old name, out of the way.</summary>
-    public static string MoveAside(string source, DateTime when, Action<string>? flush = null)
-    {
-        var stem = source + AsideMarker + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var destination = stem;
-        for (var n = 2; File.Exists(destination) || Directory.Exists(destination); n++)
-            destination = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        if (Directory.Exists(source)) Directory.Move(source, destination);
-        else File.Move(source, destination);
-        flush?.Invoke(System.IO.Path.GetDirectoryName(destination)!);
-        return destination;
-    }
+    public static string MoveAside(string source, DateTime when, Action<string>? flush = null) =>
+        Hangman.Engine.SideFile.MoveAside(source, when, flush);
 
     /// <summary>What <see cref="MoveAside(string, DateTime)"/> has put aside for this save.</summary>
     public string[] SetAside(string name) =>

@@ -148,26 +148,25 @@ public sealed class SuggestionOutbox : Component
         _sending = false;
     }
 
+    /// <summary>No list of proposals comes near this (tens of thousands of them); a larger file is damaged.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
+    /// <summary>False when the file could not be read: it is not written over this run.</summary>
+    private bool _writable = true;
+
     private void Load()
     {
         _items.Clear();
-        var path = FilePath;
-        if (!File.Exists(path)) return;
-        try
-        {
-            var read = JsonSerializer.Deserialize<List<Suggestion>>(File.ReadAllText(path));
-            if (read != null) _items.AddRange(read.Where(s => s != null));
-        }
-        catch (JsonException e)
-        {
-            // Kept beside, not written over: the list starts again.
-            var aside = new SaveDirectory(Application.PersistentDataPath).MoveAside(FileName, GameClock.Now);
-            Debug.LogWarning($"The proposed words could not be read ({e.Message}); the file is kept as {Path.GetFileName(aside)}.");
-        }
+        // Kept beside when damaged, left alone when unreadable: either way the game goes on.
+        var read = SideFile.Load(FilePath, MaxFileBytes, bytes => JsonSerializer.Deserialize<List<Suggestion>>(bytes),
+            "proposed words", GameClock.Now);
+        _writable = read.Writable;
+        if (read.Value != null) _items.AddRange(read.Value.Where(s => s != null));
     }
 
     private void Save()
     {
+        if (!_writable) return;
         try
         {
             SaveDirectory.WriteFileAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(_items, FileOptions));

@@ -27,6 +27,8 @@ public enum FileRefusal
     /// <summary>Not UTF-8 text (invalid bytes, or NUL characters of another encoding).</summary>
     NotUtf8,
     UnknownLanguage,
+    /// <summary>A folder, a pipe or a device, not a file to read.</summary>
+    NotAFile,
 }
 
 public sealed record AcceptedLine(int Line, string Word, string Category, int Difficulty, string Keys);
@@ -73,10 +75,24 @@ public static class WordListImport
         var name = ListNameOf(path);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return new ImportReport { ListName = name, Language = language, FileRefusal = FileRefusal.Missing };
-            if (info.Length > MaxFileBytes) return new ImportReport { ListName = name, Language = language, FileRefusal = FileRefusal.TooLarge };
-            return Read(File.ReadAllBytes(path), name, language, alreadyKnown);
+            // Only a regular file, and never more of it than the largest file taken: a pipe would
+            // wait for ever, a device never end.
+            switch (Hangman.Engine.SideFile.KindOf(path))
+            {
+                case Hangman.Engine.SideFile.Kind.Missing:
+                    return new ImportReport { ListName = name, Language = language, FileRefusal = FileRefusal.Missing };
+                case Hangman.Engine.SideFile.Kind.Directory or Hangman.Engine.SideFile.Kind.Other:
+                    return new ImportReport { ListName = name, Language = language, FileRefusal = FileRefusal.NotAFile };
+            }
+            return Read(Hangman.Engine.SideFile.ReadCapped(path, MaxFileBytes), name, language, alreadyKnown);
+        }
+        catch (InvalidDataException)
+        {
+            return new ImportReport { ListName = name, Language = language, FileRefusal = FileRefusal.TooLarge };
+        }
+        catch (FileNotFoundException)
+        {
+            return new ImportReport { ListName = name, Language = language, FileRefusal = FileRefusal.Missing };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -104,7 +120,8 @@ public static class WordListImport
 
         var report = new ImportReport { ListName = listName, Language = language };
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
-        var lines = text.Split('\n');
+        // Lines end in LF, CR LF or a lone CR (old Mac files): each is one line.
+        var lines = text.Split(["\r\n", "\n", "\r"], StringSplitOptions.None);
         for (int i = 0; i < lines.Length; i++)
         {
             int number = i + 1;

@@ -57,6 +57,27 @@ public sealed class WordListStore
 
     private SqliteConnection Open()
     {
+        // A folder, a pipe or a device where the file belongs, or a file SQLite finds is no
+        // database, is put aside like a damaged save, and the lists start afresh. One that
+        // cannot be read is left alone: the error goes to the caller.
+        if (SideFile.KindOf(Path) is SideFile.Kind.Directory or SideFile.Kind.Other)
+            SideFile.SetAside(Path, "player's word lists", "it is not a regular file", GameClock.Now);
+        try
+        {
+            return OpenWithSchema();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is NotADatabase or Corrupt)
+        {
+            SqliteConnection.ClearAllPools();
+            SideFile.SetAside(Path, "player's word lists", e.Message, GameClock.Now);
+            return OpenWithSchema();
+        }
+    }
+
+    private const int Corrupt = 11, NotADatabase = 26;
+
+    private SqliteConnection OpenWithSchema()
+    {
         var c = new SqliteConnection(ConnectionString);
         c.Open();
         using var schema = c.CreateCommand();
@@ -66,7 +87,15 @@ public sealed class WordListStore
             "CREATE TABLE IF NOT EXISTS words (id INTEGER PRIMARY KEY, list_id INTEGER NOT NULL REFERENCES lists(id) ON DELETE CASCADE, " +
             "category TEXT NOT NULL, word TEXT NOT NULL, keys TEXT NOT NULL, difficulty INTEGER NOT NULL);" +
             "CREATE INDEX IF NOT EXISTS words_by_list ON words(list_id);";
-        schema.ExecuteNonQuery();
+        try
+        {
+            schema.ExecuteNonQuery();
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
         return c;
     }
 
@@ -227,6 +256,43 @@ public sealed class WordListStore
         q.Parameters.AddWithValue("$language", language);
         q.Parameters.AddWithValue("$max", maxDifficulty);
         q.Parameters.AddWithValue("$index", Math.Max(0, index));
+        using var r = q.ExecuteReader();
+        if (!r.Read()) return new WordData();
+        return new WordData
+        {
+            Id = -(int)r.GetInt64(0),
+            Word = r.GetString(1),
+            SuperCategory = r.GetString(2),
+            MainCategory = "",
+            MajorCategory = "",
+            ShownCategory = "",
+            Difficulty = r.GetInt32(3),
+        };
+    }
+
+    /// <summary>The row ids of the player's words of a language no harder than the maximum, in the order of <see cref="WordAt"/>.</summary>
+    public List<long> WordIds(string language, int maxDifficulty)
+    {
+        var ids = new List<long>();
+        if (!File.Exists(Path)) return ids;
+        using var c = Open();
+        using var q = c.CreateCommand();
+        q.CommandText = "SELECT w.id FROM words w JOIN lists l ON w.list_id = l.id WHERE l.language = $language AND w.difficulty <= $max ORDER BY w.id";
+        q.Parameters.AddWithValue("$language", language);
+        q.Parameters.AddWithValue("$max", maxDifficulty);
+        using var r = q.ExecuteReader();
+        while (r.Read()) ids.Add(r.GetInt64(0));
+        return ids;
+    }
+
+    /// <summary>One of the player's words by its row id, as <see cref="WordAt"/> gives it; the empty record when it is gone.</summary>
+    public WordData WordById(long rowId)
+    {
+        if (!File.Exists(Path)) return new WordData();
+        using var c = Open();
+        using var q = c.CreateCommand();
+        q.CommandText = "SELECT w.id, w.word, w.category, w.difficulty FROM words w WHERE w.id = $id";
+        q.Parameters.AddWithValue("$id", rowId);
         using var r = q.ExecuteReader();
         if (!r.Read()) return new WordData();
         return new WordData

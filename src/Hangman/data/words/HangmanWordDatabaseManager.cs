@@ -103,20 +103,24 @@ public class HangmanWordDatabaseManager : Component
         Debug.Log("KELDO - Path to database 2: " + database.ConnectionString);
         var fileProblem = database.FindFileProblem();
         var disabled = new List<string>();
+        // A file that is not the one shipped, or that SQLite finds damaged, serves none of its
+        // words: a changed byte can make a well-formed wrong word, which nothing in a row shows.
+        // The player's own lists still play; reinstalling the game mends the file.
+        var readLanguages = fileProblem == null;
         foreach (var language in WordDatabase.PlayLanguages)
         {
-            var problem = File.Exists(path) ? database.FindLanguageProblem(language) : fileProblem;
+            var problem = readLanguages ? database.FindLanguageProblem(language) : fileProblem;
             if (problem == null) continue;
             disabled.Add(language);
-            if (File.Exists(path)) Debug.LogError(problem);
+            if (readLanguages) Debug.LogError(problem);
         }
         DisabledLanguages = disabled;
         IsDatabaseReady = disabled.Count < WordDatabase.PlayLanguages.Count;
         DatabaseDamaged = fileProblem != null || disabled.Count > 0;
         var problems = new List<string>();
         if (fileProblem != null) problems.Add(fileProblem);
-        if (!IsDatabaseReady && File.Exists(path)) problems.Add("The word database is damaged: no play language has words to draw.");
-        else if (disabled.Count > 0 && File.Exists(path)) problems.Add("No words can be drawn for " + string.Join(", ", disabled) + ".");
+        if (!IsDatabaseReady && readLanguages) problems.Add("The word database is damaged: no play language has words to draw.");
+        else if (disabled.Count > 0 && readLanguages) problems.Add("No words can be drawn for " + string.Join(", ", disabled) + ".");
         DatabaseProblem = problems.Count == 0 ? null : string.Join(" ", problems);
         if (DatabaseProblem != null) Debug.LogError(DatabaseProblem);
     }

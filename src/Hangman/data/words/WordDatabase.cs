@@ -45,6 +45,15 @@ public sealed class WordDatabase : IDisposable
         public string? ReadById;
     }
 
+    /// <summary>
+    /// Whether a failed read means the file is damaged: SQLite's own errors, and the reader's when
+    /// a value is missing (NULL) or not of its column's type. Every read takes such a failure for
+    /// damage of the language it read (or of the whole file), never as a reason to stop the game.
+    /// </summary>
+    public static bool IsReadFailure(Exception e) =>
+        e is SqliteException or InvalidOperationException or InvalidCastException or FormatException
+            or OverflowException or IndexOutOfRangeException or ArgumentOutOfRangeException;
+
     /// <summary>A language's word table joined with its categories, as every query reads them.</summary>
     private static string FromTablesOf(string suffix) =>
         "FROM Words_" + suffix + " word LEFT JOIN Categories_" + suffix + " category ON word.categoryid = category.id ";
@@ -60,9 +69,10 @@ public sealed class WordDatabase : IDisposable
             Mode = SqliteOpenMode.ReadOnly,
         }.ToString();
         Connection = new SqliteConnection(ConnectionString);
-        Connection.CreateFunction("hangman_unscramble", (string stored, long rotationSeed) =>
-            RotXConverterWords.Encode(RotXConverterWords.RotationMode.Decode, stored,
-                HangmanWordDatabaseManager.CalculateRotation((int)rotationSeed)), isDeterministic: true);
+        // A damaged row may hold NULL where a value belongs: it unscrambles to nothing.
+        Connection.CreateFunction("hangman_unscramble", (string? stored, long? rotationSeed) =>
+            stored == null || rotationSeed == null ? null : RotXConverterWords.Encode(RotXConverterWords.RotationMode.Decode, stored,
+                HangmanWordDatabaseManager.CalculateRotation((int)rotationSeed.Value)), isDeterministic: true);
     }
 
     public string Path { get; }
@@ -138,7 +148,7 @@ public sealed class WordDatabase : IDisposable
                 Connection.Close();
             }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (IsReadFailure(e))
         {
             return $"The word database is damaged ({e.Message}): {Path}";
         }
@@ -230,7 +240,7 @@ public sealed class WordDatabase : IDisposable
                 Connection.Close();
             }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (IsReadFailure(e))
         {
             return new LanguageWords { Problem = $"The words of {language} cannot be read ({e.Message})." };
         }
@@ -242,6 +252,9 @@ public sealed class WordDatabase : IDisposable
     /// <summary>The id and difficulty of a row whose word can be played, or null.</summary>
     private static (int Id, int Difficulty)? PlayableRow(SqliteDataReader reader)
     {
+        // A NULL passes the type check (the column's declared type answers): it is looked at first.
+        for (var column = 0; column <= 3; column++)
+            if (reader.IsDBNull(column)) return null;
         if (reader.GetFieldType(0) != typeof(long) || reader.GetFieldType(1) != typeof(long)
             || reader.GetFieldType(2) != typeof(string) || reader.GetFieldType(3) != typeof(long)) return null;
         long id = reader.GetInt64(0), categoryId = reader.GetInt64(1), difficulty = reader.GetInt64(3);
@@ -295,21 +308,29 @@ public sealed class WordDatabase : IDisposable
     private static void MarkUsed(LanguageWords words, string usedIds)
     {
         long value = -1;
+        var negative = false;
         for (var i = 0; i <= usedIds.Length; i++)
         {
             var c = i < usedIds.Length ? usedIds[i] : ' ';
+            // A negative id is one of the player's own words, never a shipped one.
+            if (c == '-' && value < 0)
+            {
+                negative = true;
+                continue;
+            }
             if (c is >= '0' and <= '9')
             {
                 // Past the largest id the number is no id at all, however many digits follow.
                 value = value < 0 ? c - '0' : value > int.MaxValue ? value : value * 10 + (c - '0');
                 continue;
             }
-            if (value is >= 0 and <= int.MaxValue)
+            if (value is >= 0 and <= int.MaxValue && !negative)
             {
                 var at = Array.BinarySearch(words.Ids, (int)value);
                 if (at >= 0) words.Skip[at] = true;
             }
             value = -1;
+            negative = false;
         }
     }
 
@@ -337,10 +358,11 @@ public sealed class WordDatabase : IDisposable
                 Connection.Close();
             }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (IsReadFailure(e))
         {
             words.Problem = $"The words of {suffix.Replace('_', '-')} cannot be read ({e.Message}).";
             Debug.LogError(words.Problem);
+            wordData = new WordData();
         }
         return wordData.Word == RotXConverterWords.ErrorText ? new WordData() : wordData;
     }
@@ -353,24 +375,32 @@ public sealed class WordDatabase : IDisposable
         var typed = NormalizeTypedWord(word);
         var wordData = new WordData();
         if (typed.Length == 0) return wordData;
-        Connection.Open();
         try
         {
-            using var command = Connection.CreateCommand();
-            command.CommandText = Columns + FromTablesOf(suffix) +
-                                  "WHERE hangman_unscramble(word.word, word.id + word.categoryid + word.difficulty) = $word";
-            command.Parameters.AddWithValue("$word", typed);
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
+            Connection.Open();
+            try
             {
-                var row = ReadRow(reader);
-                Debug.Log("KELDO - Secret word: " + row.Stored);
-                wordData = Fill(row, typed);
+                using var command = Connection.CreateCommand();
+                command.CommandText = Columns + FromTablesOf(suffix) +
+                                      "WHERE hangman_unscramble(word.word, word.id + word.categoryid + word.difficulty) = $word";
+                command.Parameters.AddWithValue("$word", typed);
+                using var reader = command.ExecuteReader();
+                while (reader.Read())
+                {
+                    var row = ReadRow(reader);
+                    Debug.Log("KELDO - Secret word: " + row.Stored);
+                    wordData = Fill(row, typed);
+                }
+            }
+            finally
+            {
+                Connection.Close();
             }
         }
-        finally
+        catch (Exception e) when (IsReadFailure(e))
         {
-            Connection.Close();
+            Debug.LogError($"The words of {suffix.Replace('_', '-')} cannot be looked up ({e.Message}).");
+            return new WordData();
         }
         return wordData;
     }

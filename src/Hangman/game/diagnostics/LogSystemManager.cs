@@ -124,7 +124,9 @@ public class LogSystemManager : Component
         try
         {
             Directory.CreateDirectory(defaultSavePath);
-            if (Directory.Exists(path)) throw new IOException($"{path} is a folder");
+            // Only a regular file: appending to a pipe would wait for a reader for ever.
+            if (SideFile.KindOf(path) is SideFile.Kind.Directory or SideFile.Kind.Other)
+                throw new IOException($"{path} is not a regular file");
             if (new FileInfo(path) is { Exists: true } old && old.Length >= maxFileBytes) File.Move(path, PreviousPath, overwrite: true);
             file = Append(path);
             return;

@@ -252,6 +252,11 @@ public sealed class LocalGameServicesClient : IGameServicesClient
 
     private void Load()
     {
+        if (directory.IsFolder(FileName))
+        {
+            Repair(new InvalidDataException("a folder stands where the file belongs"));
+            return;
+        }
         if (!directory.Exists(FileName)) return;
         try
         {

@@ -29,8 +29,17 @@ public sealed record DailyWordSession(string Language, DateOnly Day, WordData Wo
     {
         var connection = HangmanWordDatabaseManager.Instance is { IsDatabaseReady: true } m ? m.dbConnection : null;
         if (connection == null) return null;
-        var word = DailyWordChooser.Choose(connection, language, day);
-        if (string.IsNullOrWhiteSpace(word.Word)) return null;
+        WordData word;
+        try
+        {
+            word = DailyWordChooser.Choose(connection, language, day);
+        }
+        catch (Exception e) when (WordDatabase.IsReadFailure(e))
+        {
+            Debug.LogError($"The word of the day of {language} cannot be read ({e.Message}).");
+            return null;
+        }
+        if (string.IsNullOrWhiteSpace(word.Word) || word.Word == RotXConverterWords.ErrorText) return null;
         return _pending = new DailyWordSession(language, day, word);
     }
 

@@ -111,6 +111,7 @@ public static class ExtrasText
     public static string TextImportMissing => Text(t => t.TextImportMissing, "The file could not be found.");
     public static string TextImportUnreadable => Text(t => t.TextImportUnreadable, "The file could not be read.");
     public static string TextImportTooLarge => Text(t => t.TextImportTooLarge, "The file is larger than 1 MB.");
+    public static string TextImportNotAFile => Text(t => t.TextImportNotAFile, "It is not a regular file (a folder, a pipe or a device).");
     public static string TextImportNotUtf8 => Text(t => t.TextImportNotUtf8, "The file is not UTF-8 text: nothing was imported. Save it as UTF-8 and try again.");
     public static string TextImportUnknownLanguage => Text(t => t.TextImportUnknownLanguage, "Words cannot be imported for this play language.");
     public static string ButtonOk => Text(t => t.ButtonOk, "OK");

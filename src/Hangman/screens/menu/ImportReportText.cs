@@ -12,6 +12,7 @@ public static class ImportReportText
         FileRefusal.Missing => ExtrasText.TextImportMissing,
         FileRefusal.Unreadable => ExtrasText.TextImportUnreadable,
         FileRefusal.TooLarge => ExtrasText.TextImportTooLarge,
+        FileRefusal.NotAFile => ExtrasText.TextImportNotAFile,
         FileRefusal.NotUtf8 => ExtrasText.TextImportNotUtf8,
         FileRefusal.UnknownLanguage => ExtrasText.TextImportUnknownLanguage,
         _ when report.Accepted.Count == 0 => ExtrasText.Format(ExtrasText.TextImportNothing, report.ListName),

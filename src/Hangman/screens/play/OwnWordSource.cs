@@ -1,4 +1,6 @@
 using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Data.WordLists;
 using Hangman.Data.Words;
 using Hangman.Engine;
@@ -39,15 +41,19 @@ public static class OwnWordSource
     {
         if (Choice == WordSourceChoice.Shipped) return;
         var store = WordListStore.Default;
-        logic.wordSource = (language, max) => Draw(store, Choice, language, max, Shipped, ShippedCount);
+        // Both sources skip the words the player has had, as the shipped words alone do.
+        LocalDataManager? Used() =>
+            ResourcesManager.Instance?.HangmanSettings?.EnableUsedWords ?? true ? logic.localDataManager : null;
+        logic.wordSource = (language, max) => Draw(store, Choice, language, max,
+            (l, m) => HangmanWordDatabaseManager.Instance?.GetRandomUnusedWord(l, m, Used()) ?? new WordData(),
+            ShippedCount, Used()?.UsedWordsLoad(language));
     }
 
-    private static WordData Shipped(string language, int max) =>
-        HangmanWordDatabaseManager.Instance?.GetRandomWord(language, max) ?? new WordData();
-
     /// <summary>A word by the choice; the player's words when they hold one and the choice takes them.</summary>
+    /// <param name="usedIds">The language's used-word list: the player's words in it (by their
+    /// negative ids) are skipped while others remain.</param>
     public static WordData Draw(WordListStore store, WordSourceChoice choice, string language, int max,
-        Func<string, int, WordData> shipped, Func<string, int, int> shippedCount)
+        Func<string, int, WordData> shipped, Func<string, int, int> shippedCount, string? usedIds = null)
     {
         int own;
         try
@@ -60,12 +66,29 @@ public static class OwnWordSource
             return shipped(language, max);
         }
         if (own == 0 || choice == WordSourceChoice.Shipped) return shipped(language, max);
+        if (string.IsNullOrEmpty(usedIds))
+        {
+            if (choice == WordSourceChoice.Both)
+            {
+                int theirs = shippedCount(language, max);
+                if (GameRandom.Range(0, own + theirs) >= own) return shipped(language, max);
+            }
+            return store.WordAt(language, max, GameRandom.Range(0, own));
+        }
+        // With a used-word list, each source weighs with the words it has left.
+        var used = new HashSet<string>(usedIds.Split(' ', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+        var ids = store.WordIds(language, max);
+        var unused = ids.FindAll(id => !used.Contains((-id).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         if (choice == WordSourceChoice.Both)
         {
             int theirs = shippedCount(language, max);
-            if (GameRandom.Range(0, own + theirs) >= own) return shipped(language, max);
+            int theirsLeft = Math.Max(0, theirs - used.Count(id => !id.StartsWith('-')));
+            int mineLeft = unused.Count;
+            if (mineLeft + theirsLeft == 0) (mineLeft, theirsLeft) = (ids.Count, theirs);
+            if (GameRandom.Range(0, mineLeft + theirsLeft) >= mineLeft) return shipped(language, max);
         }
-        return store.WordAt(language, max, GameRandom.Range(0, own));
+        var pool = unused.Count > 0 ? unused : ids;
+        return store.WordById(pool[GameRandom.Range(0, pool.Count)]);
     }
 
     private static int ShippedCount(string language, int max)

@@ -72,7 +72,7 @@ public sealed class WordJournal : Component
         guesses.Clear();
         Hints = 0;
         if (game == null || !CurrentGameDataManager.IsStarted(game)) return;
-        var kept = JournalFile.Load().Slots.FirstOrDefault(s => s.Slot == slot && s.Word == game.WordData?.Word && s.Language == Language);
+        var kept = JournalFile.Load().Slots.FirstOrDefault(s => s.Slot == slot && s.PlainWord == game.WordData?.Word && s.Language == Language);
         if (kept == null) return;
         guesses.AddRange(new HistoryEntry { Guesses = kept.Guesses }.GuessList());
         Hints = kept.Hints;
@@ -164,7 +164,7 @@ public sealed class WordJournal : Component
         if (game == null || booked || logic == null || logic.isWordComplete || !CurrentGameDataManager.IsStarted(game)) return;
         JournalFile.Keep(new JournalFile.SlotJournal
         {
-            Slot = slot, Language = Language, Word = game.WordData?.Word ?? "",
+            Slot = slot, Language = Language, PlainWord = game.WordData?.Word ?? "",
             Guesses = HistoryEntry.WriteGuesses(guesses), Hints = Hints,
         });
     }
@@ -189,7 +189,10 @@ public sealed class WordJournal : Component
         {
             public string Slot = "";
             public string Language = "";
+            /// <summary>The word in plain text: only in a journal an earlier version of the game wrote (read, never written).</summary>
             public string Word = "";
+            /// <summary>The word scrambled like the word database's, so that the file does not give the answer away.</summary>
+            public string Scrambled = "";
             public string Guesses = "";
             public int Hints;
             /// <summary>The finished word's line, until it is in the history; null while the word is unfinished.</summary>
@@ -198,24 +201,49 @@ public sealed class WordJournal : Component
             public int BookedAsWord;
 
             public SlotJournal() { }
+
+            /// <summary>The word unscrambled (or an old journal's plain word); setting it keeps it scrambled.</summary>
+            [System.Text.Json.Serialization.JsonIgnore]
+            public string PlainWord
+            {
+                get => Scrambled.Length > 0 ? Unscramble(Scrambled) : Word;
+                set
+                {
+                    var scrambled = Scramble(value);
+                    // A word outside the scramble's alphabet (none the keyboards type) is kept as it is.
+                    (Scrambled, Word) = scrambled == Hangman.Data.Words.RotXConverterWords.ErrorText ? ("", value) : (scrambled, "");
+                }
+            }
+
+            private static int Rotation(string text) => Hangman.Data.Words.HangmanWordDatabaseManager.CalculateRotation(text.Length * 7 + 3);
+
+            private static string Scramble(string plain) =>
+                Hangman.Data.Words.RotXConverterWords.Encode(Hangman.Data.Words.RotXConverterWords.RotationMode.Encode, plain, Rotation(plain));
+
+            private static string Unscramble(string scrambled) =>
+                Hangman.Data.Words.RotXConverterWords.Encode(Hangman.Data.Words.RotXConverterWords.RotationMode.Decode, scrambled, Rotation(scrambled));
         }
 
         private static string PathOf => Path.Combine(Application.PersistentDataPath, FileName);
 
+        /// <summary>A handful of words' keys; a larger file is damaged.</summary>
+        public const long MaxFileBytes = 256 * 1024;
+
+        /// <summary>False when the file could not be read: it is not written over.</summary>
+        private bool writable = true;
+
         public static JournalFile Load()
         {
-            try
-            {
-                if (!File.Exists(PathOf)) return new JournalFile();
-                var file = Serializer.Deserialiezed<JournalFile>(File.ReadAllText(PathOf, Encoding.UTF8)) ?? new JournalFile();
-                file.Slots ??= new List<SlotJournal>();
-                file.Slots.RemoveAll(s => s == null);
-                return file;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
-            {
-                return new JournalFile();
-            }
+            var read = SideFile.Load(PathOf, MaxFileBytes, bytes => Serializer.Deserialiezed<JournalFile>(Encoding.UTF8.GetString(bytes)),
+                "word's journal", GameClock.Now);
+            var file = read.Value ?? new JournalFile();
+            file.writable = read.Writable;
+            file.Slots ??= new List<SlotJournal>();
+            file.Slots.RemoveAll(s => s == null);
+            // A journal of an earlier version holds the word in plain text: it is written scrambled from now on.
+            foreach (var s in file.Slots)
+                if (s.Scrambled.Length == 0 && s.Word.Length > 0) s.PlainWord = s.Word;
+            return file;
         }
 
         public static void Keep(SlotJournal journal)
@@ -234,6 +262,7 @@ public sealed class WordJournal : Component
 
         public static void Save(JournalFile file)
         {
+            if (!file.writable) return;
             try
             {
                 SaveDirectory.WriteFileAtomically(PathOf, Encoding.UTF8.GetBytes(Serializer.Serialize(file)));

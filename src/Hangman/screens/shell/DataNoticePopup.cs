@@ -86,7 +86,9 @@ public sealed class DataNoticePopup : Component
         var paragraphs = new List<string>();
         if (save is { SaveReplaced: true })
         {
-            var replaced = save.FromBackup ? Text(table, t => t.NoticeSaveRestored) : Text(table, t => t.NoticeSaveNew);
+            var replaced = save.FromBackup ? Text(table, t => t.NoticeSaveRestored)
+                : save.BackupUnreadable ? Text(table, t => t.NoticeSaveBackupUnreadable)
+                : Text(table, t => t.NoticeSaveNew);
             if (save.KeptAs != null) replaced += " " + Format(Text(table, t => t.NoticeSaveKeptAs), save.KeptAs);
             paragraphs.Add(replaced);
         }
