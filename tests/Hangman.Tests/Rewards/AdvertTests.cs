@@ -40,7 +40,7 @@ public sealed class AdvertTests
         float timer = f.Parts.Hud.SecondsElapsed;
 
         // No way out before three seconds: the back key waits, the screen beneath hears nothing.
-        f.Driver.Seconds(HouseAdvertising.InterstitialCloseDelay - 0.2f);
+        f.Driver.Seconds(3f - 0.2f);
         Assert.False(card.btnClose!.GameObject.ActiveSelf);
         f.Driver.Press(Key.Back);
         Assert.True(card.IsShowing);
@@ -85,14 +85,14 @@ public sealed class AdvertTests
         var (f, service) = PlayWithAdverts();
         using var _ = f;
         var button = f.Parts.Canvas.GetComponentInChildren<RewardAdsButton>()!;
-        // The owner came after the screen's first look: the button shows at the next one.
-        Assert.True(f.RunUntil(() => button.isRewardedAdShown, RewardAdsButton.CheckEvery + 1));
+        // The owner came after the screen's first look: the button shows at the next one, 5 s on.
+        Assert.True(f.RunUntil(() => button.isRewardedAdShown, 5f + 1f));
         int coins = f.Saved.CurrentCoins;
 
         f.Driver.Click(button.GameObject);
         var card = service.Card!;
         Assert.Equal(HouseAdvertCard.CardKind.Rewarded, card.Kind);
-        f.Driver.Seconds(HouseAdvertising.RewardedSeconds - 1f);
+        f.Driver.Seconds(5f - 1f);
         f.Driver.Click(card.btnSkip!.GameObject);
         f.Driver.Seconds(1f);
         Assert.False(card.IsShowing);
@@ -103,7 +103,7 @@ public sealed class AdvertTests
 
         // Watched to the end: the configured reward, once, through the reward popup without the double option.
         f.Driver.Click(button.GameObject);
-        Assert.True(f.RunUntil(() => RewardManager.Instance.panelReward.IsOpen, HouseAdvertising.RewardedSeconds + 3));
+        Assert.True(f.RunUntil(() => RewardManager.Instance.panelReward.IsOpen, 5f + 3));
         Assert.False(RewardManager.Instance.btn2xReward!.GameObject.ActiveSelf);
         Assert.True(RewardManager.Instance.defaultMessage!.ActiveSelf);
         var reward = ResourcesManager.Instance!.HangmanSettings!.Rewards.RewardedAdsToReceiveInGameplay;
@@ -112,10 +112,34 @@ public sealed class AdvertTests
         Assert.True(f.RunUntil(() => !button.isRewardedAdShown && !button.IsSliding, 2));
         Assert.Equal(RewardPopups.AdsButtonHidden.X, button.Rect.AnchoredPosition.X, 30f);
         Assert.False(service.IsRewardedAdAvailable);
-        f.Driver.Seconds(HouseAdvertising.RewardedCooldown - 1f);
+        // Ready again 30 s after the watched one, and offered at the next look.
+        f.Driver.Seconds(30f - 1f);
         Assert.False(button.isRewardedAdShown);
-        f.Driver.Seconds(RewardAdsButton.CheckEvery + 2f);
+        f.Driver.Seconds(5f + 2f);
         Assert.True(button.isRewardedAdShown);
+    }
+
+    [Fact]
+    public void Without_a_rewarded_advert_the_button_looks_again_every_five_seconds_of_game_time()
+    {
+        // No advertising owner: every look finds no advert and says so.
+        using var f = new PlaySceneFixture(drawWords: Words);
+        Debug.Clear();
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        var looks = new List<float>();
+        for (int frame = 0; frame < 16 * 60; frame++)
+        {
+            f.Driver.Frames(1);
+            int count = Debug.History.Count(l => l.Contains("No Rewarded Ads Available", StringComparison.Ordinal));
+            while (looks.Count < count) looks.Add(Time.GameTime);
+        }
+
+        // At the start, then 5, 10 and 15 s later.
+        Assert.Equal(4, looks.Count);
+        for (int i = 1; i < looks.Count; i++)
+            Assert.InRange(looks[i] - looks[0], i * 5f - TestDriver.FrameTime, i * 5f + 2 * TestDriver.FrameTime);
+        var button = PlayScene.Current!.Canvas.GetComponentInChildren<RewardAdsButton>()!;
+        Assert.False(button.isRewardedAdShown);
     }
 
     [Fact]
