@@ -137,6 +137,30 @@ public class CourtRecordsHistoryTests
         Assert.Equal(read.Months.Count - 1, history.Read().Months.Count);
     }
 
+    [Fact]
+    public void A_roll_up_that_would_reach_them_keeps_the_current_and_the_previous_month_word_by_word()
+    {
+        using var dir = new TempDir();
+        var history = new HistoryFile(dir.Path, maxBytes: 4000);
+        // A word a day from 1 December to 20 March: four months, each far larger than the limit.
+        var first = new DateTimeOffset(2024, 12, 1, 12, 0, 0, TimeSpan.FromHours(1));
+        var words = Enumerable.Range(0, 110).Select(n => Word(n, n % 3 != 0, when: first.AddDays(n))).ToList();
+        File.WriteAllText(history.Path, string.Concat(words.Select(w => HistoryLine.Format(w) + "\n")));
+        // 20 March: its month and the one before it, February, stay word by word.
+        var now = new DateTimeOffset(2025, 3, 20, 23, 0, 0, TimeSpan.FromHours(1));
+        var before = HistorySummary.Build(history.Read(), DateOnly.FromDateTime(now.DateTime));
+
+        history.RollUp(now);
+
+        var read = history.Read();
+        // December and January became totals; every word of February and March is still there.
+        Assert.Equal(["2024-12", "2025-01"], read.Months.Select(m => m.Month));
+        Assert.Equal(words.Where(w => w.When >= new DateTimeOffset(2025, 2, 1, 0, 0, 0, TimeSpan.FromHours(1))).Select(w => w.Word),
+            read.Words.Select(w => w.Word));
+        Assert.True(new FileInfo(history.Path).Length > history.MaxBytes, "the kept months are larger than the limit");
+        Assert.Equal(before.Total.Words, HistorySummary.Build(read, DateOnly.FromDateTime(now.DateTime)).Total.Words);
+    }
+
     [Theory]
     [InlineData("WWLWWW", 3, 2, 3)]
     [InlineData("WWWW", 4, 4, 4)]
