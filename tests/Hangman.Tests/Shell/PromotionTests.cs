@@ -50,6 +50,8 @@ public sealed class PromotionTests : IDisposable
     [Theory]
     [InlineData("English", new[] { 10, 20, 30 })]
     [InlineData("Spanish", new[] { 10, 20, 30 })]
+    [InlineData("Italian", new[] { 10, 20, 30 })]
+    [InlineData("Dutch", new[] { 10, 20, 30 })]
     [InlineData("German", new int[0])]
     [InlineData("French", new int[0])]
     public void The_rating_popup_waits_for_the_threshold_and_its_multiples_in_four_languages(string language, int[] expected)
