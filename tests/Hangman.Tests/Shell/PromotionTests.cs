@@ -137,6 +137,11 @@ public sealed class PromotionTests : IDisposable
     [InlineData("English", "Default")]
     [InlineData("Danish", "Danish")]
     [InlineData("German", "German")]
+    [InlineData("Dutch", "Dutch")]
+    [InlineData("French", "French")]
+    [InlineData("Norwegian", "Norwegian")]
+    [InlineData("Spanish", "Spanish")]
+    [InlineData("Swedish", "Swedish")]
     [InlineData("Italian", null)]
     [InlineData("Portuguese", null)]
     public void The_free_premium_gate_lets_eight_languages_through_and_apply_opens_the_languages_form(string language, string? form)
