@@ -115,7 +115,7 @@ public sealed class ReferralTests : IClassFixture<ReferralServerFixture>
         Assert.Equal(Table.TextReferralThanks.ToUpperInvariant(), m.Rewards.optionalMessage!.Value);
         Assert.Equal(coins, m.Saved.CurrentCoins);
         m.D.Click(m.Rewards.btnClaim!.GameObject);
-        Assert.Equal(coins + ReferralCode.RewardCoins, m.Saved.CurrentCoins);
+        Assert.Equal(coins + 250, m.Saved.CurrentCoins);
 
         m.Open();
         Assert.False(Referral.openReferrer!.GameObject.ActiveSelf);

@@ -113,10 +113,12 @@ public sealed class LocalGameServicesClientTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LocalGameServicesClient.HistoryLimit)]
-    [InlineData(LocalGameServicesClient.HistoryLimit + 1)]
-    [InlineData(1000)]
-    public void A_long_history_is_thinned_but_keeps_its_first_and_newest_entries(int submissions)
+    // Submissions, and the entries kept when that many is known exactly (-1: up to 200).
+    [InlineData(200, 200)]
+    // Past 200: the first, every second one of the older half and the newest 100.
+    [InlineData(201, 151)]
+    [InlineData(1000, -1)]
+    public void A_long_history_is_thinned_but_keeps_its_first_and_newest_entries(int submissions, int kept)
     {
         var history = new List<ScoreRecord>();
         for (int i = 1; i <= submissions; i++)
@@ -125,10 +127,11 @@ public sealed class LocalGameServicesClientTests : IDisposable
             LocalGameServicesClient.Thin(history);
         }
 
-        Assert.InRange(history.Count, 1, LocalGameServicesClient.HistoryLimit);
+        Assert.InRange(history.Count, 1, 200);
+        if (kept >= 0) Assert.Equal(kept, history.Count);
         Assert.Equal(1, history[0].Score);
-        var newest = history.TakeLast(LocalGameServicesClient.HistoryLimit / 2).Select(s => s.Score);
-        Assert.Equal(Enumerable.Range(submissions - LocalGameServicesClient.HistoryLimit / 2 + 1, LocalGameServicesClient.HistoryLimit / 2).Select(i => (long)i), newest);
+        var newest = history.TakeLast(100).Select(s => s.Score);
+        Assert.Equal(Enumerable.Range(submissions - 100 + 1, 100).Select(i => (long)i), newest);
         Assert.True(history.Zip(history.Skip(1)).All(p => p.First.Score < p.Second.Score), "out of order");
     }
 
