@@ -209,6 +209,32 @@ public sealed class AdvertTests
     }
 
     [Fact]
+    public void The_banner_shows_the_promotions_in_turn_eight_seconds_each()
+    {
+        var (f, _) = PlayWithAdverts();
+        using var __ = f;
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        f.Driver.Frames(3);
+        var banner = PlayScene.Current!.Logic.adSpace!.GetComponent<HouseBanner>()!;
+        var all = HousePromotions.All.ToList();
+        var turns = new List<(float At, int Promotion)> { (Time.RealTime, all.IndexOf(banner.Shown!)) };
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            f.Driver.Frames(1);
+            if (!ReferenceEquals(banner.Shown, all[turns[^1].Promotion])) turns.Add((Time.RealTime, all.IndexOf(banner.Shown!)));
+        }
+
+        // Each promotion after the one before, round and round, and 8 s on the strip each.
+        Assert.True(turns.Count >= 7, $"{turns.Count} turns in a minute");
+        for (int i = 1; i < turns.Count; i++)
+        {
+            Assert.Equal((turns[i - 1].Promotion + 1) % all.Count, turns[i].Promotion);
+            if (i > 1) Assert.InRange(turns[i].At - turns[i - 1].At, 8f - TestDriver.FrameTime, 8f + TestDriver.FrameTime);
+        }
+        Assert.Equal(HousePromotions.HeadlineOf(banner.Shown!), banner.headline!.Value);
+    }
+
+    [Fact]
     public void A_second_advertising_owner_destroys_itself_and_the_service_starts_once()
     {
         var (f, service) = PlayWithAdverts();

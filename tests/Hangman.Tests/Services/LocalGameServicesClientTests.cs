@@ -136,6 +136,36 @@ public sealed class LocalGameServicesClientTests : IDisposable
     }
 
     [Fact]
+    public void A_board_keeps_at_most_200_scores_in_the_file()
+    {
+        var client = Client();
+        for (int score = 1; score <= 201; score++) client.SubmitScore("board", score, (_, _) => { });
+
+        var history = LocalGameServicesClient.Parse(File.ReadAllBytes(ServicesFile)).Leaderboards.Single().History;
+        Assert.Equal(151, history.Count);
+        Assert.Equal((1L, 201L), (history[0].Score, history[^1].Score));
+        Assert.Equal(151, Client(signIn: false).GetLeaderboard("board")!.History.Count);
+    }
+
+    [Theory]
+    // One entry of an otherwise whole file; zeros are whole values.
+    [InlineData("{\"Achievements\":[{\"Id\":\"steps\",\"Steps\":0}],\"Leaderboards\":[{\"Id\":\"board\",\"Best\":0,\"History\":[{\"Score\":0}]}]}", false)]
+    [InlineData("{\"Achievements\":[{\"Id\":\"steps\",\"Steps\":-1}]}", true)]
+    [InlineData("{\"Achievements\":[{\"Id\":\"\",\"Steps\":10}]}", true)]
+    [InlineData("{\"Achievements\":[null]}", true)]
+    [InlineData("{\"Leaderboards\":[{\"Id\":\"\",\"Best\":5,\"History\":[]}]}", true)]
+    [InlineData("{\"Leaderboards\":[{\"Id\":\"board\",\"Best\":5,\"History\":null}]}", true)]
+    [InlineData("{\"Leaderboards\":[{\"Id\":\"board\",\"Best\":5,\"History\":[{\"Score\":-1}]}]}", true)]
+    [InlineData("{\"Leaderboards\":[{\"Id\":\"board\",\"Best\":5,\"History\":[null]}]}", true)]
+    [InlineData("{\"Profile\":null}", true)]
+    public void A_file_with_one_damaged_entry_is_damaged_whole(string json, bool damaged)
+    {
+        var error = Record.Exception(() => LocalGameServicesClient.Parse(System.Text.Encoding.UTF8.GetBytes(json)));
+        Assert.Equal(damaged, error is InvalidDataException);
+        if (!damaged) Assert.Null(error);
+    }
+
+    [Fact]
     public void The_profile_is_made_at_the_first_sign_in_and_a_switched_off_client_signs_nobody_in()
     {
         var client = Client(signIn: false);
