@@ -46,7 +46,7 @@ public sealed class WordOfTheDayTests : IDisposable
                 var word = DailyWordChooser.Choose(_database.Connection, language, date);
                 var medium = MediumIds(language);
                 Assert.Equal(medium[DailyWordChooser.IndexFor(language, date, medium.Count)], word.Id);
-                Assert.Equal(DailyWordChooser.Difficulty, word.Difficulty);
+                Assert.Equal(2, word.Difficulty); // medium
                 Assert.False(string.IsNullOrWhiteSpace(word.Word));
                 Assert.False(string.IsNullOrWhiteSpace(word.SuperCategory));
             }
@@ -87,7 +87,7 @@ public sealed class WordOfTheDayTests : IDisposable
             for (int d = 0; d < days; d++)
             {
                 var word = DailyWordChooser.Choose(_database.Connection, language, first.AddDays(d));
-                Assert.Equal(DailyWordChooser.Difficulty, word.Difficulty);
+                Assert.Equal(2, word.Difficulty); // medium
                 Assert.True(ids.Add(word.Id), $"{language}: the word {word.Id} comes twice in {year}");
             }
         }

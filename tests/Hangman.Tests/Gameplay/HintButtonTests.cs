@@ -34,16 +34,13 @@ public class HintButtonTests
         Assert.Equal(!usable, b.panelDisable!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData("AB", "", false)]
-    [InlineData("ABC", "", true)]
-    [InlineData("ABC", "A", false)]
-    [InlineData("ABCD", "A", true)]
-    [InlineData("ABCD", "AB", false)]
-    public void Random_letter_is_offered_while_three_letters_are_still_hidden(string word, string found, bool usable)
+    [Fact]
+    public void Random_letter_is_offered_while_three_letters_are_still_hidden()
     {
-        using var f = new PlaySceneFixture(Player(word, found: found));
-        AssertUsable(f, HintTypes.RandomLetter, usable);
+        // The play screen hands the word's letters to the rule, whose edges HintRulesTests holds
+        // (two letters hidden: A_hint_that_can_do_nothing_takes_no_coins_and_no_free_hint).
+        using var f = new PlaySceneFixture(Player("ABCD", found: "A"));
+        AssertUsable(f, HintTypes.RandomLetter, true);
     }
 
     [Fact]
@@ -69,18 +66,14 @@ public class HintButtonTests
         Assert.Equal(2, f.Saved.StatsSingle.TotalHintRandomLetterUsed);
     }
 
-    [Theory]
-    [InlineData(150, true, "99+")]
-    [InlineData(100, true, "99+")]
-    [InlineData(99, true, "99")]
-    [InlineData(1, true, "1")]
-    [InlineData(0, false, null)]
-    public void The_free_hint_badge_counts_up_to_99(int free, bool shown, string? text)
+    [Fact]
+    public void The_free_hint_badge_counts_up_to_99()
     {
-        using var f = new PlaySceneFixture(Player("ABCDEFGH", freeGone: free));
+        // The badge shows the rule's text for the player's free hints; its edges are in HintRulesTests.
+        using var f = new PlaySceneFixture(Player("ABCDEFGH", freeGone: 150));
         var button = Button(f, HintTypes.LetterGone);
-        Assert.Equal(shown, button.panelFree!.ActiveSelf);
-        if (text != null) Assert.Equal(text, button.freeHintLeft!.Value);
+        Assert.True(button.panelFree!.ActiveSelf);
+        Assert.Equal("99+", button.freeHintLeft!.Value);
     }
 
     [Fact]

@@ -137,6 +137,79 @@ public class CourtRecordsHistoryTests
         Assert.Equal(read.Months.Count - 1, history.Read().Months.Count);
     }
 
+    [Fact]
+    public void A_roll_up_that_would_reach_them_keeps_the_current_and_the_previous_month_word_by_word()
+    {
+        using var dir = new TempDir();
+        var history = new HistoryFile(dir.Path, maxBytes: 4000);
+        // A word a day from 1 December to 20 March: four months, each far larger than the limit.
+        var first = new DateTimeOffset(2024, 12, 1, 12, 0, 0, TimeSpan.FromHours(1));
+        var words = Enumerable.Range(0, 110).Select(n => Word(n, n % 3 != 0, when: first.AddDays(n))).ToList();
+        File.WriteAllText(history.Path, string.Concat(words.Select(w => HistoryLine.Format(w) + "\n")));
+        // 20 March: its month and the one before it, February, stay word by word.
+        var now = new DateTimeOffset(2025, 3, 20, 23, 0, 0, TimeSpan.FromHours(1));
+        var before = HistorySummary.Build(history.Read(), DateOnly.FromDateTime(now.DateTime));
+
+        history.RollUp(now);
+
+        var read = history.Read();
+        // December and January became totals; every word of February and March is still there.
+        Assert.Equal(["2024-12", "2025-01"], read.Months.Select(m => m.Month));
+        Assert.Equal(words.Where(w => w.When >= new DateTimeOffset(2025, 2, 1, 0, 0, 0, TimeSpan.FromHours(1))).Select(w => w.Word),
+            read.Words.Select(w => w.Word));
+        Assert.True(new FileInfo(history.Path).Length > history.MaxBytes, "the kept months are larger than the limit");
+        Assert.Equal(before.Total.Words, HistorySummary.Build(read, DateOnly.FromDateTime(now.DateTime)).Total.Words);
+    }
+
+    [Fact]
+    public void The_records_figures_of_a_few_words_are_exact()
+    {
+        var today = new DateOnly(2025, 3, 30);
+        DateTimeOffset At(int month, int day) => new(2025, month, day, 20, 0, 0, TimeSpan.FromHours(1));
+        HistoryEntry Played(DateTimeOffset when, bool won, string category, int difficulty, int seconds, int hints, string guesses) =>
+            Word(1, won, category, guesses, when) with { Difficulty = difficulty, Seconds = seconds, HintsUsed = hints, Word = "W" + when.Day + won };
+        var contents = new HistoryContents();
+        // January rolled into totals: two slow words won without hints.
+        var january = new HistoryTally();
+        january.Add(Played(At(1, 10), true, "Food", 2, 90, 0, "E+"));
+        january.Add(Played(At(1, 11), true, "Food", 2, 80, 0, "E+"));
+        contents.Months.Add(("2025-01", january));
+        contents.Words.AddRange([
+            // The day before the last thirty days.
+            Played(At(2, 28), true, "Animals", 1, 30, 0, "A+B-"),
+            // The first of the thirty days.
+            Played(At(3, 1), false, "Food", 2, 50, 0, "C-"),
+            // No category, a difficulty outside 1 to 4.
+            Played(At(3, 15), true, "", 7, 12, 2, "A+"),
+            // Today, twice; the lost word's hints are no record.
+            Played(At(3, 30), true, "Animals", 1, 20, 3, "A+D+"),
+            Played(At(3, 30), false, "Animals", 4, 40, 5, "Q-"),
+        ]);
+
+        var summary = HistorySummary.Build(contents, today);
+
+        Assert.Equal((5, 2), (summary.Total.Words.Won, summary.Total.Words.Lost));
+        Assert.Equal(100f * 5 / 7, summary.Total.Words.Rate, 3);
+        // Won and lost per day, from 29 days ago (1 March) to today.
+        var days = summary.LastDays.Select((n, i) => (i, n.Won, n.Lost)).Where(d => d.Won + d.Lost > 0);
+        Assert.Equal([(0, 0, 1), (14, 1, 0), (29, 1, 1)], days);
+        // The accuracy at the end of the rolled month and of each day played.
+        Assert.Equal([new DateOnly(2025, 1, 31), new DateOnly(2025, 2, 28), new DateOnly(2025, 3, 1), new DateOnly(2025, 3, 15), today],
+            summary.Accuracy.Select(p => p.Day));
+        Assert.Equal(new[] { 100f, 100f, 75f, 80f, 100f * 5 / 7 }.Select(r => MathF.Round(r, 3)), summary.Accuracy.Select(p => MathF.Round(p.Accuracy, 3)));
+        Assert.Equal((90f + 80 + 30 + 12 + 20) / 5, summary.AverageWonSeconds, 3);
+        Assert.Equal([25f, 85f, 0f, 12f], new[] { 1, 2, 4, 0 }.Select(summary.AverageWonSecondsOf));
+        // By difficulty 0 (outside 1 to 4) to 4.
+        Assert.Equal([(1, 0), (2, 0), (2, 1), (0, 0), (0, 1)], summary.Total.Difficulties.Select(d => (d.Won, d.Lost)));
+        Assert.Equal([("Animals", 2, 1), ("Food", 2, 1), ("?", 1, 0)], summary.TopCategories(3).Select(c => (c.Category, c.Count.Won, c.Count.Lost)));
+        Assert.Equal(("W15True", 12), (summary.Total.Fastest!.Value.Word, summary.Total.Fastest.Value.Value));
+        Assert.Equal(("W30True", 3), (summary.Total.MostHints!.Value.Word, summary.Total.MostHints.Value.Value));
+        var letters = summary.Total.LettersOf("EN-US");
+        Assert.Equal([('A', 3, 0), ('B', 0, 1), ('C', 0, 1), ('D', 1, 0), ('E', 2, 0), ('Q', 0, 1)],
+            letters.OrderBy(l => l.Key).Select(l => (l.Key, l.Value.Found, l.Value.Missed)));
+        Assert.Equal(default, summary.DailyOf("FR"));
+    }
+
     [Theory]
     [InlineData("WWLWWW", 3, 2, 3)]
     [InlineData("WWWW", 4, 4, 4)]

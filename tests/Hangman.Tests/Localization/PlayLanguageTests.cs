@@ -77,18 +77,28 @@ public sealed class PlayLanguageTests : IDisposable
     private static GameObject Item(int index) =>
         Dropdown.ListRoot!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Item " + index).GameObject;
 
-    [Fact]
-    public void Showing_the_stored_language_in_the_drop_down_changes_nothing()
+    [Theory]
+    // The first entry of the list, and stored languages further down it (Italian is the last).
+    [InlineData("EN-US", "English US")]
+    [InlineData("DE", "German")]
+    [InlineData("IT", "Italian")]
+    public void Showing_the_stored_language_in_the_drop_down_changes_nothing(string stored, string name)
     {
-        var d = BootToMenu();
+        var d = BootToMenu(playLanguage: stored);
         d.ClickAndWaitOpen(MenuUIHandler.Instance!.btnSettings!, Settings.popupPanel!);
 
-        Assert.Equal("English US", Dropdown.CaptionText.Value);
+        Assert.Equal(name, Dropdown.CaptionText.Value);
+        Assert.Equal(Array.IndexOf(PlayLanguageSelector.PlayLanguageCodes, stored), Dropdown.Value);
         Assert.True(Dropdown.CaptionImage.Enabled);
-        Assert.Same(LanguageFlags.Of("EN-US"), Dropdown.CaptionImage.Drawable);
+        Assert.Same(LanguageFlags.Of(stored), Dropdown.CaptionImage.Drawable);
         Assert.Equal(12, Dropdown.Options.Count);
         Assert.Equal("CASTLE", Saved.CurrentGameData?.WordData?.Word);
-        Assert.Equal("English US", ShellTestKit.Find<PlayLanguageSelector>().languageText!.Value);
+        Assert.Equal(name, ShellTestKit.Find<PlayLanguageSelector>().languageText!.Value);
+
+        // Closed again, the word in progress and the language are as they were.
+        d.Press(Key.Back);
+        d.WaitClosed(Settings.popupPanel!);
+        Assert.Equal(("CASTLE", stored), (Saved.CurrentGameData?.WordData?.Word, Saved.Settings!.SelectedLanguage));
     }
 
     [Fact]

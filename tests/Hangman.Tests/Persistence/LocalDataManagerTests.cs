@@ -436,6 +436,52 @@ public class LocalDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void ThePlayerIsToldOfEachNewRunOfFailedSavesOnce()
+    {
+        StoreRecord(r => r.CurrentCoins = 100);
+        var blocker = dir.File(TestData.Identifier + ".tmp");
+        Directory.CreateDirectory(blocker);
+        var manager = Manager();
+
+        manager.ReferralCodeIsDone = true;
+        Assert.False(string.IsNullOrEmpty(manager.TakeNotice()?.CannotSaveReason));
+        manager.ReferralCodeIsDone = false;
+        Assert.Null(manager.TakeNotice());
+
+        // Saved again, then failing again: a new notice.
+        Directory.Delete(blocker);
+        manager.CheckAllData();
+        Assert.Null(manager.TakeNotice());
+        Directory.CreateDirectory(blocker);
+        manager.ReferralCodeIsDone = true;
+        Assert.False(string.IsNullOrEmpty(manager.TakeNotice()?.CannotSaveReason));
+    }
+
+    [Fact]
+    public void ARecordThatCouldNotBeWrittenStaysInMemoryWhateverTouchesTheFileAndIsWrittenOnceTheDiskAllows()
+    {
+        StoreRecord(r => r.CurrentCoins = 100);
+        var blocker = dir.File(TestData.Identifier + ".tmp");
+        Directory.CreateDirectory(blocker);
+        var manager = Manager();
+
+        var record = manager.LoadData();
+        record.CurrentCoins = 300;
+        manager.Save(record);
+        Assert.True(manager.LastSaveFailed);
+        // A backup or sync program touches the old save meanwhile: its time changes, not its content.
+        var save = dir.File(TestData.Identifier);
+        File.SetLastWriteTimeUtc(save, File.GetLastWriteTimeUtc(save).AddSeconds(5));
+
+        Assert.Equal(300, manager.LoadData().CurrentCoins);
+        Directory.Delete(blocker);
+        manager.SetDateLastPlayed();
+
+        Assert.False(manager.LastSaveFailed);
+        Assert.Equal(300, Stored().CurrentCoins);
+    }
+
+    [Fact]
     public void WithoutASaveStoreTheRecordLivesInMemory()
     {
         var manager = new LocalDataManager();
@@ -506,6 +552,8 @@ public class SaveFilesAtStartTests : IDisposable
 
         var manager = Manager();
         var record = manager.LoadData();
+        // The save is on the disk again at once, before any change of the run.
+        Assert.Equal(123, Store.Load<PlayerData>(TestData.Identifier).CurrentCoins);
         manager.CheckAllData();
         manager.CheckAllData();
 
@@ -514,7 +562,95 @@ public class SaveFilesAtStartTests : IDisposable
         Assert.Equal(123, Store.LoadBackup<PlayerData>(TestData.Identifier).CurrentCoins);
         Assert.DoesNotContain("New Local Data Created.", logged);
         Assert.Equal(state == "a folder" ? 1 : 0, Store.Directory.SetAside(TestData.Identifier).Length);
-        Assert.Equal((true, true), (manager.TakeNotice()!.SaveReplaced, manager.TakeNotice() == null));
+        var notice = manager.TakeNotice()!;
+        Assert.Equal((true, true), (notice.SaveReplaced, manager.TakeNotice() == null));
+        Assert.True(notice.FromBackup, "the notice says the save came from its backup");
+    }
+
+    [Theory]
+    [InlineData("the same length, a later time")]
+    [InlineData("another length, the same time")]
+    public void ASaveChangedOnTheDiskDuringTheRunIsReadAgainBeforeTheNextChange(string change)
+    {
+        StoreRecord(456);
+        var manager = Manager();
+        manager.Open();
+        manager.LocalData!.CurrentCoins = 500;
+        manager.Close();
+        var length = new FileInfo(SavePath).Length;
+        var time = File.GetLastWriteTimeUtc(SavePath);
+
+        // Another copy of the game (or the player) writes the file under the running game.
+        var other = new PlayerData(999, 0, 0, 0, 0);
+        bool sameLength = change.StartsWith("the same length", StringComparison.Ordinal);
+        if (!sameLength) other.ReceivedDailyPresent = "20260101 20260102 20260103 20260104 20260105 ";
+        new SaveStore(dir.Path, TestData.Password).Save(TestData.Identifier, other);
+        Assert.Equal(sameLength, new FileInfo(SavePath).Length == length);
+        File.SetLastWriteTimeUtc(SavePath, sameLength ? time.AddSeconds(2) : time);
+
+        manager.ReferralCodeIsDone = true;
+
+        var stored = Store.Load<PlayerData>(TestData.Identifier);
+        Assert.Equal((999, true), (stored.CurrentCoins, stored.Settings!.ReferralCodeIsDone));
+        Assert.Equal(999, manager.LoadData().CurrentCoins);
+    }
+
+    [Fact]
+    public void ASaveThatGoesAwayDuringTheRunIsToldOnceAndWrittenFromMemoryAtTheNextChange()
+    {
+        StoreRecord(456);
+        var manager = Manager();
+        manager.Open();
+        manager.LocalData!.CurrentCoins = 500;
+        manager.Close();
+        File.Delete(SavePath);
+        File.Delete(Store.Directory.BackupPath(TestData.Identifier));
+
+        for (var i = 0; i < 5; i++) Assert.Equal(500, manager.LoadData().CurrentCoins);
+        Assert.Single(logged, l => l.Contains("The save file has gone during the run", StringComparison.Ordinal));
+        Assert.False(File.Exists(SavePath));
+
+        manager.ReferralCodeIsDone = true;
+        var stored = Store.Load<PlayerData>(TestData.Identifier);
+        Assert.Equal((500, true), (stored.CurrentCoins, stored.Settings!.ReferralCodeIsDone));
+        Assert.DoesNotContain("New Local Data Created.", logged);
+    }
+
+    // When the save is found unusable, where the record then comes from: the run's own record
+    // first, then the backup, then a new record.
+    [Theory]
+    [InlineData("during the run", "damaged", true, "memory")]
+    [InlineData("during the run", "unreadable from the disk", true, "memory")]
+    [InlineData("at start", "damaged", true, "backup")]
+    [InlineData("at start", "unreadable from the disk", true, "backup")]
+    [InlineData("at start", "damaged", false, "new")]
+    [InlineData("at start", "unreadable from the disk", false, "new")]
+    public void AnUnusableSaveGivesTheRecordInMemoryThenTheBackupThenANewOne(string when, string failure, bool backup, string source)
+    {
+        StoreRecord(123);
+        StoreRecord(456); // 123 is now the backup
+        if (!backup) File.Delete(Store.Directory.BackupPath(TestData.Identifier));
+        var manager = Manager();
+        if (when == "during the run")
+        {
+            var record = manager.LoadData();
+            record.CurrentCoins = 500; // 456 becomes the backup
+            manager.Save(record);
+        }
+
+        if (failure == "damaged")
+        {
+            File.WriteAllText(SavePath, "damaged");
+        }
+        else
+        {
+            Store.Directory.ReadFile = path => path == SavePath ? throw new IOException("Input/output error") : File.ReadAllBytes(path);
+            // The file is another one than the run wrote, so it is read again.
+            File.SetLastWriteTimeUtc(SavePath, File.GetLastWriteTimeUtc(SavePath).AddSeconds(2));
+        }
+
+        var expected = source switch { "memory" => 500, "backup" => 123, _ => manager.GetDefaultData().CurrentCoins };
+        Assert.Equal(expected, manager.LoadData().CurrentCoins);
     }
 
     public static TheoryData<string, Action<PlayerData>> OversizedSaves() => new()

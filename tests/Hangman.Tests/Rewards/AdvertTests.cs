@@ -39,7 +39,7 @@ public sealed class AdvertTests
         float timer = f.Parts.Hud.SecondsElapsed;
 
         // No way out before three seconds: the back key waits, the screen beneath hears nothing.
-        f.Driver.Seconds(HouseAdvertising.InterstitialCloseDelay - 0.2f);
+        f.Driver.Seconds(3f - 0.2f);
         Assert.False(card.btnClose!.GameObject.ActiveSelf);
         f.Driver.Press(Key.Back);
         Assert.True(card.IsShowing);
@@ -84,14 +84,14 @@ public sealed class AdvertTests
         var (f, service) = PlayWithAdverts();
         using var _ = f;
         var button = f.Parts.Canvas.GetComponentInChildren<RewardAdsButton>()!;
-        // The owner came after the screen's first look: the button shows at the next one.
-        Assert.True(f.RunUntil(() => button.isRewardedAdShown, RewardAdsButton.CheckEvery + 1));
+        // The owner came after the screen's first look: the button shows at the next one, 5 s on.
+        Assert.True(f.RunUntil(() => button.isRewardedAdShown, 5f + 1f));
         int coins = f.Saved.CurrentCoins;
 
         f.Driver.Click(button.GameObject);
         var card = service.Card!;
         Assert.Equal(HouseAdvertCard.CardKind.Rewarded, card.Kind);
-        f.Driver.Seconds(HouseAdvertising.RewardedSeconds - 1f);
+        f.Driver.Seconds(5f - 1f);
         f.Driver.Click(card.btnSkip!.GameObject);
         f.Driver.Seconds(1f);
         Assert.False(card.IsShowing);
@@ -102,7 +102,7 @@ public sealed class AdvertTests
 
         // Watched to the end: the configured reward, once, through the reward popup without the double option.
         f.Driver.Click(button.GameObject);
-        Assert.True(f.RunUntil(() => RewardManager.Instance.panelReward.IsOpen, HouseAdvertising.RewardedSeconds + 3));
+        Assert.True(f.RunUntil(() => RewardManager.Instance.panelReward.IsOpen, 5f + 3));
         Assert.False(RewardManager.Instance.btn2xReward!.GameObject.ActiveSelf);
         Assert.True(RewardManager.Instance.defaultMessage!.ActiveSelf);
         var reward = ResourcesManager.Instance!.HangmanSettings!.Rewards.RewardedAdsToReceiveInGameplay;
@@ -111,10 +111,34 @@ public sealed class AdvertTests
         Assert.True(f.RunUntil(() => !button.isRewardedAdShown && !button.IsSliding, 2));
         Assert.Equal(RewardPopups.AdsButtonHidden.X, button.Rect.AnchoredPosition.X, 30f);
         Assert.False(service.IsRewardedAdAvailable);
-        f.Driver.Seconds(HouseAdvertising.RewardedCooldown - 1f);
+        // Ready again 30 s after the watched one, and offered at the next look.
+        f.Driver.Seconds(30f - 1f);
         Assert.False(button.isRewardedAdShown);
-        f.Driver.Seconds(RewardAdsButton.CheckEvery + 2f);
+        f.Driver.Seconds(5f + 2f);
         Assert.True(button.isRewardedAdShown);
+    }
+
+    [Fact]
+    public void Without_a_rewarded_advert_the_button_looks_again_every_five_seconds_of_game_time()
+    {
+        // No advertising owner: every look finds no advert and says so.
+        using var f = new PlaySceneFixture(drawWords: Words);
+        Debug.Clear();
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        var looks = new List<float>();
+        for (int frame = 0; frame < 16 * 60; frame++)
+        {
+            f.Driver.Frames(1);
+            int count = Debug.History.Count(l => l.Contains("No Rewarded Ads Available", StringComparison.Ordinal));
+            while (looks.Count < count) looks.Add(Time.GameTime);
+        }
+
+        // At the start, then 5, 10 and 15 s later.
+        Assert.Equal(4, looks.Count);
+        for (int i = 1; i < looks.Count; i++)
+            Assert.InRange(looks[i] - looks[0], i * 5f - TestDriver.FrameTime, i * 5f + 2 * TestDriver.FrameTime);
+        var button = PlayScene.Current!.Canvas.GetComponentInChildren<RewardAdsButton>()!;
+        Assert.False(button.isRewardedAdShown);
     }
 
     [Fact]
@@ -174,6 +198,32 @@ public sealed class AdvertTests
         for (int i = 0; i < 16; i++) PlayScene.Current.Logic.GetNewWord();
         f.Driver.Frames(2);
         Assert.Null(HouseAdvertising.Current?.Card is { IsShowing: true } ? "card" : null);
+    }
+
+    [Fact]
+    public void The_banner_shows_the_promotions_in_turn_eight_seconds_each()
+    {
+        var (f, _) = PlayWithAdverts();
+        using var __ = f;
+        SceneManager.LoadScene(GameBoot.PlayScene);
+        f.Driver.Frames(3);
+        var banner = PlayScene.Current!.Logic.adSpace!.GetComponent<HouseBanner>()!;
+        var all = HousePromotions.All.ToList();
+        var turns = new List<(float At, int Promotion)> { (Time.RealTime, all.IndexOf(banner.Shown!)) };
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            f.Driver.Frames(1);
+            if (!ReferenceEquals(banner.Shown, all[turns[^1].Promotion])) turns.Add((Time.RealTime, all.IndexOf(banner.Shown!)));
+        }
+
+        // Each promotion after the one before, round and round, and 8 s on the strip each.
+        Assert.True(turns.Count >= 7, $"{turns.Count} turns in a minute");
+        for (int i = 1; i < turns.Count; i++)
+        {
+            Assert.Equal((turns[i - 1].Promotion + 1) % all.Count, turns[i].Promotion);
+            if (i > 1) Assert.InRange(turns[i].At - turns[i - 1].At, 8f - TestDriver.FrameTime, 8f + TestDriver.FrameTime);
+        }
+        Assert.Equal(HousePromotions.HeadlineOf(banner.Shown!), banner.headline!.Value);
     }
 
     [Fact]

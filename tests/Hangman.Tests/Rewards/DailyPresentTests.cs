@@ -31,6 +31,25 @@ public sealed class DailyPresentTests
         Assert.Equal(due, DailyPresentManager.IsDue(now, received, started, last));
     }
 
+    // The draw r, uniform over 0 to 5, and the coins it gives: 20 three times in six, 40 twice, 80 once.
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(1, 20)]
+    [InlineData(2, 20)]
+    [InlineData(3, 40)]
+    [InlineData(4, 40)]
+    [InlineData(5, 80)]
+    public void A_coin_line_follows_the_draw_of_the_game_random_source(int draw, int coins)
+    {
+        // A seed of the game's random source whose first draw from six is this one.
+        int seed = Enumerable.Range(0, 1000).First(s => new Random(s).Next(0, 6) == draw);
+        Hangman.Engine.GameRandom.Seed(seed);
+
+        var line = DailyPresentManager.GenerateValue();
+
+        Assert.Equal((RewardType.Coins, coins), (line.RewardType, line.Quantity));
+    }
+
     [Fact]
     public void A_claimed_present_records_its_day_and_comes_back_only_the_next_day()
     {

@@ -112,11 +112,13 @@ public sealed class ReferralTests : IClassFixture<ReferralServerFixture>
         Assert.True(m.Data.ReferralCodeIsDone);
         Assert.False(Referral.openReferrer!.GameObject.ActiveSelf);
         m.WaitRewardOpen();
+        // The referral's coins cannot be doubled by an advert.
+        Assert.False(m.Rewards.btn2xReward!.GameObject.ActiveSelf);
         // The system language is French: the thanks come from the French table.
         Assert.Equal(Table.TextReferralThanks.ToUpperInvariant(), m.Rewards.optionalMessage!.Value);
         Assert.Equal(coins, m.Saved.CurrentCoins);
         m.D.Click(m.Rewards.btnClaim!.GameObject);
-        Assert.Equal(coins + ReferralCode.RewardCoins, m.Saved.CurrentCoins);
+        Assert.Equal(coins + 250, m.Saved.CurrentCoins);
 
         m.Open();
         Assert.False(Referral.openReferrer!.GameObject.ActiveSelf);
@@ -165,7 +167,8 @@ public sealed class ReferralTests : IClassFixture<ReferralServerFixture>
         using var m = Menu(raw.Url + "court/", deviceName: "Ma machine/2");
         Send(m);
         var head = raw.Request.Split("\r\n");
-        var expected = ReferralCode.RequestText("ab12", "French", OperatingSystem, "Desktop 4000", "Ma machine/2");
+        // The code in capitals, the system language, the system, the model and the name, every "/" taken out.
+        var expected = "AB12|Unknown|French|Linux 6.1.0x86_64 (DebianGNU)|Desktop 4000|Ma machine2";
         Assert.Equal("GET /court/hangmanaddinstall.php?d=" + Uri.EscapeDataString(expected) + " HTTP/1.1", head[0]);
         Assert.DoesNotContain('/', expected);
         var names = head.Skip(1).TakeWhile(l => l.Length > 0).Select(l => l[..l.IndexOf(':')]).Where(n => n != "Host").ToList();

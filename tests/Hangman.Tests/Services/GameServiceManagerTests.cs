@@ -94,7 +94,13 @@ public sealed class GameServiceManagerTests : IDisposable
     [InlineData(20000, A.ArchduchessArchduke, 100L)]
     [InlineData(20000, A.PrincessPrince, null)]
     [InlineData(20200, A.ArchduchessArchduke, null)]
+    // Queen / King hears of every 500th solved word, at a fifth of the count.
+    [InlineData(49500, A.QueenKing, 0L)]
+    [InlineData(49750, A.QueenKing, null)]
+    [InlineData(49999, A.QueenKing, null)]
     [InlineData(50000, A.QueenKing, 100L)]
+    [InlineData(50001, A.QueenKing, null)]
+    [InlineData(50500, A.QueenKing, null)]
     [InlineData(100000, A.EmpressEmperor, 100L)]
     [InlineData(99000, A.EmpressEmperor, 0L)]
     public void Solved_words_send_steps_by_the_titles_thresholds_and_divisions(int solved, A achievement, long? steps)
@@ -107,6 +113,28 @@ public sealed class GameServiceManagerTests : IDisposable
 
         Assert.Equal(steps, StepsSent(client, manager, achievement));
         Assert.DoesNotContain(client.Calls, c => c.Kind == "unlock");
+    }
+
+    [Theory]
+    // Perfect words 500 hears of every 5th perfect word, its count as it is.
+    [InlineData(495, A.PerfectWord500, 0L)]
+    [InlineData(496, A.PerfectWord500, null)]
+    [InlineData(499, A.PerfectWord500, null)]
+    [InlineData(500, A.PerfectWord500, 100L)]
+    [InlineData(501, A.PerfectWord500, null)]
+    [InlineData(505, A.PerfectWord500, null)]
+    [InlineData(4950, A.PerfectWord5000, 0L)]
+    [InlineData(4990, A.PerfectWord5000, null)]
+    [InlineData(5000, A.PerfectWord5000, 100L)]
+    public void Perfect_words_send_steps_by_their_thresholds_at_their_gates(int perfect, A achievement, long? steps)
+    {
+        var client = new RecordingClient();
+        var manager = Manager(client);
+        client.Calls.Clear();
+
+        manager.UpdateAllPerfectWordsAchievements(perfect);
+
+        Assert.Equal(steps, StepsSent(client, manager, achievement));
     }
 
     [Theory]

@@ -119,10 +119,12 @@ public sealed class LocalGameServicesClientTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LocalGameServicesClient.HistoryLimit)]
-    [InlineData(LocalGameServicesClient.HistoryLimit + 1)]
-    [InlineData(1000)]
-    public void A_long_history_is_thinned_but_keeps_its_first_and_newest_entries(int submissions)
+    // Submissions, and the entries kept when that many is known exactly (-1: up to 200).
+    [InlineData(200, 200)]
+    // Past 200: the first, every second one of the older half and the newest 100.
+    [InlineData(201, 151)]
+    [InlineData(1000, -1)]
+    public void A_long_history_is_thinned_but_keeps_its_first_and_newest_entries(int submissions, int kept)
     {
         var history = new List<ScoreRecord>();
         for (int i = 1; i <= submissions; i++)
@@ -131,11 +133,42 @@ public sealed class LocalGameServicesClientTests : IDisposable
             LocalGameServicesClient.Thin(history);
         }
 
-        Assert.InRange(history.Count, 1, LocalGameServicesClient.HistoryLimit);
+        Assert.InRange(history.Count, 1, 200);
+        if (kept >= 0) Assert.Equal(kept, history.Count);
         Assert.Equal(1, history[0].Score);
-        var newest = history.TakeLast(LocalGameServicesClient.HistoryLimit / 2).Select(s => s.Score);
-        Assert.Equal(Enumerable.Range(submissions - LocalGameServicesClient.HistoryLimit / 2 + 1, LocalGameServicesClient.HistoryLimit / 2).Select(i => (long)i), newest);
+        var newest = history.TakeLast(100).Select(s => s.Score);
+        Assert.Equal(Enumerable.Range(submissions - 100 + 1, 100).Select(i => (long)i), newest);
         Assert.True(history.Zip(history.Skip(1)).All(p => p.First.Score < p.Second.Score), "out of order");
+    }
+
+    [Fact]
+    public void A_board_keeps_at_most_200_scores_in_the_file()
+    {
+        var client = Client();
+        for (int score = 1; score <= 201; score++) client.SubmitScore("board", score, (_, _) => { });
+
+        var history = LocalGameServicesClient.Parse(File.ReadAllBytes(ServicesFile)).Leaderboards.Single().History;
+        Assert.Equal(151, history.Count);
+        Assert.Equal((1L, 201L), (history[0].Score, history[^1].Score));
+        Assert.Equal(151, Client(signIn: false).GetLeaderboard("board")!.History.Count);
+    }
+
+    [Theory]
+    // One entry of an otherwise whole file; zeros are whole values.
+    [InlineData("{\"Achievements\":[{\"Id\":\"steps\",\"Steps\":0}],\"Leaderboards\":[{\"Id\":\"board\",\"Best\":0,\"History\":[{\"Score\":0}]}]}", false)]
+    [InlineData("{\"Achievements\":[{\"Id\":\"steps\",\"Steps\":-1}]}", true)]
+    [InlineData("{\"Achievements\":[{\"Id\":\"\",\"Steps\":10}]}", true)]
+    [InlineData("{\"Achievements\":[null]}", true)]
+    [InlineData("{\"Leaderboards\":[{\"Id\":\"\",\"Best\":5,\"History\":[]}]}", true)]
+    [InlineData("{\"Leaderboards\":[{\"Id\":\"board\",\"Best\":5,\"History\":null}]}", true)]
+    [InlineData("{\"Leaderboards\":[{\"Id\":\"board\",\"Best\":5,\"History\":[{\"Score\":-1}]}]}", true)]
+    [InlineData("{\"Leaderboards\":[{\"Id\":\"board\",\"Best\":5,\"History\":[null]}]}", true)]
+    [InlineData("{\"Profile\":null}", true)]
+    public void A_file_with_one_damaged_entry_is_damaged_whole(string json, bool damaged)
+    {
+        var error = Record.Exception(() => LocalGameServicesClient.Parse(System.Text.Encoding.UTF8.GetBytes(json)));
+        Assert.Equal(damaged, error is InvalidDataException);
+        if (!damaged) Assert.Null(error);
     }
 
     [Fact]

@@ -107,6 +107,20 @@ public sealed class DataNoticeTests : IDisposable
     }
 
     [Fact]
+    public void AMissingSaveRestoredFromItsBackupIsToldSo()
+    {
+        var store = new Tarvik.SaveSystem.SaveStore(_d.DataDir, _save.Password);
+        store.Save(_save.Identifier, new PlayerData(123, 0, 0, 0, 0));
+        store.Save(_save.Identifier, new PlayerData(456, 0, 0, 0, 0)); // 123 is now the backup
+        File.Delete(SavePath);
+        OpenMenu();
+
+        Assert.True(Shown);
+        Assert.Equal(Table.NoticeSaveRestored, Notice.txtMessage!.Value);
+        Assert.Equal(123, LocalDataManager.Instance!.LoadData().CurrentCoins);
+    }
+
+    [Fact]
     public void TheNoticeWaitsUntilTheDailyPresentIsClosed()
     {
         File.WriteAllText(SavePath, "not a save");

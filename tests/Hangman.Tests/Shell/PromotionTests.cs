@@ -53,6 +53,8 @@ public sealed class PromotionTests : IDisposable
     [Theory]
     [InlineData("English", new[] { 10, 20, 30 })]
     [InlineData("Spanish", new[] { 10, 20, 30 })]
+    [InlineData("Italian", new[] { 10, 20, 30 })]
+    [InlineData("Dutch", new[] { 10, 20, 30 })]
     [InlineData("German", new int[0])]
     [InlineData("French", new int[0])]
     public void The_rating_popup_waits_for_the_threshold_and_its_multiples_in_four_languages(string language, int[] expected)
@@ -138,6 +140,11 @@ public sealed class PromotionTests : IDisposable
     [InlineData("English", "Default")]
     [InlineData("Danish", "Danish")]
     [InlineData("German", "German")]
+    [InlineData("Dutch", "Dutch")]
+    [InlineData("French", "French")]
+    [InlineData("Norwegian", "Norwegian")]
+    [InlineData("Spanish", "Spanish")]
+    [InlineData("Swedish", "Swedish")]
     [InlineData("Italian", null)]
     [InlineData("Portuguese", null)]
     public void The_free_premium_gate_lets_eight_languages_through_and_apply_opens_the_languages_form(string language, string? form)

@@ -31,7 +31,9 @@ public class WordListImportTests
         "blue  jay's   nest\n" +
         "ab--cd\n" +
         "cafe\r\n" +
-        "Birds: café\n";
+        "Birds: café\n" +
+        "Birds: thunderstorm nightjar\n" +
+        "Birds: thunderstorms nightjar\n";
 
     public static TheoryData<int, string?, string> Lines() => new()
     {
@@ -51,6 +53,9 @@ public class WordListImportTests
         { 15, null, "Line 15: “ab--cd” – a space, hyphen or apostrophe at an end or beside another" },
         { 16, "CAFE", "birds" },
         { 17, null, "Line 17: “Birds: café” – the same word as line 16" },
+        // Twenty letters are taken, twenty-one refused.
+        { 18, "THUNDERSTORM NIGHTJAR", "Birds" },
+        { 19, null, "Line 19: “Birds: thunderstorms nightjar” – more than 20 letters" },
     };
 
     [Theory]
@@ -81,6 +86,8 @@ public class WordListImportTests
     [InlineData("EN-US", "AB", WordProblem.TooShort)]
     [InlineData("EN-US", "ONE TWO SIX TEN FIVE", WordProblem.TooManyWords)]
     [InlineData("EN-US", "ABCDEFGHIJKLMNOPQRS", WordProblem.None)]
+    [InlineData("EN-US", "THUNDERSTORM NIGHTJAR", WordProblem.None)]
+    [InlineData("EN-US", "THUNDERSTORMS NIGHTJAR", WordProblem.TooLong)]
     [InlineData("EN-US", "STRAßE", WordProblem.Untypeable)]
     [InlineData("DE", "STRAßE", WordProblem.None)]
     [InlineData("FR", "ÉTÉ", WordProblem.None)]

@@ -53,6 +53,9 @@ public sealed class SaveDirectory
     /// <summary>How a file is read from the disk (tests put a failing disk here).</summary>
     internal Func<string, byte[]> ReadFile { get; set; } = ReadCapped;
 
+    /// <summary>The file system a save is written through (tests record its steps here).</summary>
+    internal SaveFileSystem Files { get; set; } = SaveFileSystem.Disk;
+
     // Only a regular file is opened (a pipe where the save belongs would hang the read), and
     // never more than the cap is read.
     private static byte[] ReadCapped(string path) => Hangman.Engine.SideFile.ReadCapped(path, MaxSaveBytes);
@@ -69,23 +72,21 @@ public sealed class SaveDirectory
         var target = FilePath(name);
         var temp = target + TempSuffix;
         var staged = target + StagedBackupSuffix;
+        var files = Files;
         Directory.CreateDirectory(Path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(data);
-                stream.Flush(flushToDisk: true);
-            }
+            using (var stream = files.WriteTemp(temp, data))
+                files.FlushToDisk(stream);
             if (File.Exists(target))
             {
                 // The old save is linked (or copied) to the staged backup, then the new file is
                 // renamed over it; only then does the staged copy take the backup's place, so a
                 // failure before that leaves the old backup alone.
-                File.Replace(temp, target, staged, ignoreMetadataErrors: true);
+                files.Replace(temp, target, staged);
                 try
                 {
-                    File.Move(staged, BackupPath(name), overwrite: true);
+                    files.Move(staged, BackupPath(name), overwrite: true);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -94,7 +95,7 @@ public sealed class SaveDirectory
             }
             else
             {
-                File.Move(temp, target);
+                files.Move(temp, target, overwrite: false);
             }
         }
         catch
@@ -103,14 +104,17 @@ public sealed class SaveDirectory
             TryDelete(staged);
             throw;
         }
-        FlushDirectory(Path);
+        files.FlushFolder(Path);
     }
 
     /// <summary>
     /// Replaces any file with new content the same safe way, without a backup: the file is
     /// either the old or the new content, whenever the game stops.
     /// </summary>
-    public static void WriteFileAtomically(string path, ReadOnlySpan<byte> data)
+    public static void WriteFileAtomically(string path, ReadOnlySpan<byte> data) =>
+        WriteFileAtomically(path, data, SaveFileSystem.Disk);
+
+    internal static void WriteFileAtomically(string path, ReadOnlySpan<byte> data, SaveFileSystem files)
     {
         var full = System.IO.Path.GetFullPath(path);
         var directory = System.IO.Path.GetDirectoryName(full)!;
@@ -118,19 +122,16 @@ public sealed class SaveDirectory
         Directory.CreateDirectory(directory);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(data);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
+            using (var stream = files.WriteTemp(temp, data))
+                files.FlushToDisk(stream);
+            files.Move(temp, full, overwrite: true);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
-        FlushDirectory(directory);
+        files.FlushFolder(directory);
     }
 
     /// <summary>
@@ -164,7 +165,7 @@ public sealed class SaveDirectory
     /// Makes the renames durable: on Unix a rename lives in the directory, which has its own
     /// flush. Windows has no such step.
     /// </summary>
-    private static void FlushDirectory(string directory)
+    internal static void FlushDirectory(string directory)
     {
         if (OperatingSystem.IsWindows() || _directorySyncUnavailable) return;
         try
@@ -191,4 +192,41 @@ public sealed class SaveDirectory
         [DllImport("libc", SetLastError = true)]
         internal static extern int close(int fd);
     }
+}
+
+/// <summary>
+/// The steps that make a save durable, one call each: the new content written beside the old
+/// file, flushed to the disk, renamed over the old file, and the folder flushed so that the
+/// rename lasts. The game writes through <see cref="Disk"/>; tests put a recording (or failing)
+/// one in its place to check the order.
+/// </summary>
+internal class SaveFileSystem
+{
+    public static readonly SaveFileSystem Disk = new();
+
+    /// <summary>Creates (or empties) the file and writes the data into it; the open file is flushed next.</summary>
+    public virtual FileStream WriteTemp(string path, ReadOnlySpan<byte> data)
+    {
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        try
+        {
+            stream.Write(data);
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    public virtual void FlushToDisk(FileStream stream) => stream.Flush(flushToDisk: true);
+
+    /// <summary>Renames <paramref name="source"/> over <paramref name="target"/>, whose old content becomes <paramref name="backup"/>.</summary>
+    public virtual void Replace(string source, string target, string backup) =>
+        File.Replace(source, target, backup, ignoreMetadataErrors: true);
+
+    public virtual void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+
+    public virtual void FlushFolder(string directory) => SaveDirectory.FlushDirectory(directory);
 }
