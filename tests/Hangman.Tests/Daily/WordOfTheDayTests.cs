@@ -96,6 +96,30 @@ public sealed class WordOfTheDayTests : IDisposable
         Assert.NotEqual(DailyWordChooser.YearOrder("EN-US", 2026, 600), DailyWordChooser.YearOrder("EN-UK", 2026, 600));
     }
 
+    [Fact]
+    public void Each_language_keeps_its_last_word_of_the_day_and_a_day_finds_only_its_own()
+    {
+        using var dir = new Hangman.Tests.Persistence.TempDir();
+        var store = new DailyWordStore(dir.Path);
+        DailyResult Result(string language, string day, bool won) =>
+            new() { Language = language, Day = day, Won = won, Guesses = "E+", AllowedGuesses = 6 };
+        DateOnly Day(int d) => new(2026, 3, d);
+
+        store.Finish(Result("EN-US", "2026-03-14", true));
+        store.Finish(Result("FR", "2026-03-14", false));
+        // The 14th's word is done in English, not yet in German, and the 15th's is still to play.
+        Assert.True(store.ResultOf("EN-US", Day(14))!.Won);
+        Assert.Null(store.ResultOf("DE", Day(14)));
+        Assert.Null(store.ResultOf("EN-US", Day(15)));
+
+        store.Finish(Result("EN-US", "2026-03-15", false));
+
+        Assert.False(store.ResultOf("EN-US", Day(15))!.Won);
+        Assert.Null(store.ResultOf("EN-US", Day(14)));
+        Assert.False(store.ResultOf("FR", Day(14))!.Won);
+        Assert.Equal([("FR", "2026-03-14"), ("EN-US", "2026-03-15")], store.Load().Results.Select(r => (r.Language, r.Day)));
+    }
+
     [Theory]
     [InlineData(true, "A+E+R-T+S-I+",
         "Hangman · Word of the Day\n14 March 2026 · English US\nWon with 2 of 6 wrong guesses\n🟩🟩🟥🟩🟥🟩")]
