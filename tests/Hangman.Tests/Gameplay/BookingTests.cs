@@ -149,6 +149,39 @@ public class BookingTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 6)]
+    [InlineData(false, 8)]
+    public void A_word_of_the_days_line_put_in_at_the_start_marks_its_day_played(bool won, int allowed)
+    {
+        using var f = new PlaySceneFixture(p =>
+        {
+            OneGuessLeft()(p);
+            (p.Settings ??= new Settings()).PlayDifficulty = 6;
+        });
+        f.Press('T');
+        Assert.Equal(1, OnDisk(f).StatsSingle.TotalWordsPlayed);
+        var day = new DateOnly(2026, 12, 30);
+        var entry = new HistoryEntry
+        {
+            When = GameClock.OffsetNow, Language = "EN-US", Word = "OWL", Won = won, WrongGuesses = won ? 2 : 8,
+            Guesses = won ? "E-A-O+W+L+" : "E-A-I-U-T-S-R-N-", DailyDay = day,
+        };
+        // As if the game stopped after booking the word of the day and before its line.
+        WordJournal.JournalFile.Keep(new WordJournal.JournalFile.SlotJournal
+        {
+            Slot = "daily", Language = "EN-US", PlainWord = "OWL", Guesses = entry.Guesses,
+            FinishedLine = HistoryLine.Format(entry), BookedAsWord = 1,
+        });
+
+        WordJournal.FinishPending(LocalDataManager.Instance);
+
+        var result = DailyWordStore.Default.ResultOf("EN-US", day);
+        Assert.NotNull(result);
+        Assert.Equal((won, won ? 2 : 8, allowed, entry.Guesses), (result!.Won, result.WrongGuesses, result.AllowedGuesses, result.Guesses));
+        Assert.Contains(History(f), e => e.DailyDay == day);
+    }
+
     [Fact]
     public void A_line_whose_booking_never_reached_the_save_is_dropped_and_the_words_keys_stay()
     {

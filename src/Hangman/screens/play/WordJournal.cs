@@ -3,7 +3,6 @@ using Hangman.Core;
 using Hangman.Data.History;
 using Hangman.Data.Persistence;
 using Hangman.Engine;
-using Hangman.Screens.Menu;
 using Tarvik.SaveSystem;
 
 namespace Hangman.Screens.Play;
@@ -127,6 +126,7 @@ public sealed class WordJournal : Component
                 {
                     Debug.Log("A finished word's line was put into the court records at the start.");
                     file.Slots.Remove(kept);
+                    FinishDailyDay(entry, data);
                 }
                 continue;
             }
@@ -134,6 +134,23 @@ public sealed class WordJournal : Component
             kept.BookedAsWord = 0;
         }
         JournalFile.Save(file);
+    }
+
+    /// <summary>
+    /// A word of the day whose line is put in at the start was never marked played either (the
+    /// day is marked once its line is in): mark it now, unless the day already has its result.
+    /// </summary>
+    private static void FinishDailyDay(HistoryEntry entry, LocalDataManager data)
+    {
+        if (entry.DailyDay is not { } day || DailyWordStore.Default.ResultOf(entry.Language, day) != null) return;
+        // The line does not keep the guesses allowed: a lost word used them all, a won one had the
+        // player's play difficulty.
+        var allowed = entry.Won ? Math.Max(entry.WrongGuesses, data.Peek().Settings?.PlayDifficulty ?? entry.WrongGuesses) : entry.WrongGuesses;
+        DailyWordStore.Default.Finish(new DailyResult
+        {
+            Language = entry.Language, Day = day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture),
+            Won = entry.Won, WrongGuesses = entry.WrongGuesses, AllowedGuesses = allowed, Guesses = entry.Guesses,
+        });
     }
 
     private HistoryEntry EntryOf(CurrentGameData game, bool won, int score)
