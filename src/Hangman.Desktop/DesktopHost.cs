@@ -99,7 +99,7 @@ public sealed class DesktopHost : IDisposable
             {
                 var dir = Path.GetFullPath(options.TourDir);
                 Directory.CreateDirectory(dir);
-                _tour = new Hangman.Automation.ScreenTour(dir, path => Screenshots.WriteCanvas(_renderer, path));
+                _tour = new Hangman.Automation.ScreenTour(dir, path => Screenshots.WriteCanvas(_renderer, path), options.KeysOnly);
             }
             if (options.Autoplay is int words)
             {

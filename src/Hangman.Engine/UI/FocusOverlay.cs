@@ -41,6 +41,9 @@ public sealed class FocusOverlay : Component
     private RectF _tipFor;
     private string _tipShown = "";
 
+    /// <summary>Hides the ring and the tip (a picture of the screen without them).</summary>
+    public bool Hidden { get; set; }
+
     /// <summary>The control the ring is drawn around, or null when the ring is hidden.</summary>
     public GameObject? RingTarget { get; private set; }
     /// <summary>What the name tip shows, or null when it is hidden.</summary>
@@ -84,7 +87,7 @@ public sealed class FocusOverlay : Component
 
     internal void Place()
     {
-        var focused = EventSystem.FocusVisible ? EventSystem.Selected : null;
+        var focused = EventSystem.FocusVisible && !Hidden ? EventSystem.Selected : null;
         if (focused != null && (focused.IsDestroyed || !focused.ActiveInHierarchy)) focused = null;
         RingTarget = focused;
         if (focused != null)
@@ -119,7 +122,7 @@ public sealed class FocusOverlay : Component
                 owner = overObj;
             }
         }
-        var text = tip?.Current();
+        var text = Hidden ? null : tip?.Current();
         if (tip == null || owner == null || string.IsNullOrWhiteSpace(text))
         {
             TipText = null;
