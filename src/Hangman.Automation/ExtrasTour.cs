@@ -110,14 +110,17 @@ public sealed class ExtrasTourSection : ITourSection
             yield return ScreenTour.Click("the court records seal", () => seal.GameObject);
             yield return MenuTourSection.WaitOpen("the court records", () => recordsPanel);
             yield return ScreenTour.Shot("court-records");
-            yield return new WheelStep("the wheel down to the charts", () => ScreenTour.CenterOf(list.GameObject), -12f);
+            yield return ScreenTour.Either("down to the charts", () => new WheelStep("the wheel down to the charts", () => ScreenTour.CenterOf(list.GameObject), -12f),
+                () => ScreenTour.ScrollKeys("the arrows down to the charts", () => list, 12 * list.ScrollSensitivity));
             yield return ScreenTour.Pause(0.4f);
             yield return ScreenTour.Shot("court-records-charts");
-            yield return new WheelStep("the wheel down to the letters", () => ScreenTour.CenterOf(list.GameObject), -14f);
+            yield return ScreenTour.Either("down to the letters", () => new WheelStep("the wheel down to the letters", () => ScreenTour.CenterOf(list.GameObject), -14f),
+                () => ScreenTour.ScrollKeys("the arrows down to the letters", () => list, 14 * list.ScrollSensitivity));
             yield return ScreenTour.Pause(0.4f);
             yield return ScreenTour.Shot("court-records-letters");
-            yield return ScreenTour.Drag("the records dragged to their end",
-                () => ScreenTour.CenterOf(list.GameObject) + new Vector2(0, 600), () => ScreenTour.CenterOf(list.GameObject) - new Vector2(0, 600));
+            yield return ScreenTour.Either("to the records' end", () => ScreenTour.Drag("the records dragged to their end",
+                () => ScreenTour.CenterOf(list.GameObject) + new Vector2(0, 600), () => ScreenTour.CenterOf(list.GameObject) - new Vector2(0, 600)),
+                () => ScreenTour.ScrollKeys("the arrows to the records' end", () => list, 100000f));
             yield return ScreenTour.Pause(0.8f, "the list at rest");
             yield return ScreenTour.Shot("court-records-end");
             yield return ScreenTour.Click("the records' close seal", () => recordsPanel.btnClose?.GameObject);

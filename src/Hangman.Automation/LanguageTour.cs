@@ -27,7 +27,8 @@ public sealed class LanguageTourSection : ITourSection
         yield return ScreenTour.WaitFor("the play-language list open", () => dropdown.IsExpanded);
         yield return ScreenTour.Pause(0.2f);
         yield return ScreenTour.Shot("settings-language-list");
-        yield return new WheelStep("the mouse wheel down the list", () => dropdown.ListRoot, -4f);
+        yield return ScreenTour.Either("down the list", () => new WheelStep("the mouse wheel down the list", () => dropdown.ListRoot, -4f),
+            () => ScreenTour.ScrollKeys("the arrows down the list", () => dropdown.ListRoot?.GetComponentInChildren<ScrollView>(), 1f));
         yield return ScreenTour.Pause(0.2f);
         yield return ScreenTour.Shot("settings-language-list-scrolled");
         yield return ScreenTour.Press(Key.Back, "the back key on the open list");

@@ -62,7 +62,9 @@ public sealed class MenuTourSection : ITourSection
 
     /// <summary>Drags a slider's handle to where the value lies on its track.</summary>
     public static TourStep MoveSlider(string what, Slider slider, float value) =>
-        ScreenTour.Drag(what, () => ScreenTour.CenterOf(slider.Handle.GameObject), () => PointFor(slider, value));
+        ScreenTour.Either(what,
+            () => ScreenTour.Drag(what, () => ScreenTour.CenterOf(slider.Handle.GameObject), () => PointFor(slider, value)),
+            () => ScreenTour.SliderKeys(what, slider, value));
 
     /// <summary>The canvas point of the track under a value.</summary>
     public static Vector2 PointFor(Slider slider, float value)

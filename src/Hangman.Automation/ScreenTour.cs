@@ -33,6 +33,12 @@ public abstract class TourStep
 
     public string Description { get; }
 
+    /// <summary>The tour playing this step (set when the step starts).</summary>
+    public ScreenTour? Tour { get; internal set; }
+
+    /// <summary>True when the tour plays with the keys alone.</summary>
+    protected bool KeysOnly => Tour?.KeysOnly == true;
+
     /// <summary>Real seconds the step may take before the tour gives up.</summary>
     public float TimeLimit { get; init; } = 30f;
 
@@ -67,15 +73,27 @@ public sealed class ScreenTour
 
     /// <param name="directory">Where the screenshots go.</param>
     /// <param name="capture">Writes the canvas as drawn this frame to the given file.</param>
-    public ScreenTour(string directory, Action<string> capture)
+    /// <param name="keysOnly">
+    /// Play every visit with the keys alone (Tab to a control, Enter to press it, the arrows for
+    /// sliders and lists) and no pointer event at all; each picture then comes with one of the
+    /// focus ring ("NN-name-focus.png").
+    /// </param>
+    public ScreenTour(string directory, Action<string> capture, bool keysOnly = false)
     {
         Directory = directory;
+        KeysOnly = keysOnly;
         _capture = capture;
         _steps = Sections.OrderBy(s => s.Order).SelectMany(s => s.Steps(this)).GetEnumerator();
     }
 
     public string Directory { get; }
+    /// <summary>The tour uses the keys alone.</summary>
+    public bool KeysOnly { get; }
     public bool Finished { get; private set; }
+    /// <summary>The pictures of the focus ring written in a keys-only tour, in order.</summary>
+    public List<string> FocusShots { get; } = new();
+    /// <summary>The pointer events a keys-only tour would have sent (always 0 when it finishes).</summary>
+    public int PointerEvents { get; private set; }
     /// <summary>Why the tour stopped early, or null.</summary>
     public string? Error { get; private set; }
     /// <summary>The screenshots written, in order.</summary>
@@ -93,9 +111,32 @@ public sealed class ScreenTour
         input.ScrollDelta = 0;
         input.KeysPressed.Clear();
         input.TypedChars.Clear();
-        _current!.BeforeFrame(input);
+        input.Shift = false;
+        input.Gamepad.Clear();
+        var before = _pointer;
+        try
+        {
+            _current!.BeforeFrame(input);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
+        {
+            Fail($"the step \"{_current!.Description}\" failed: {e.Message}");
+            return;
+        }
+        if (KeysOnly && (input.PointerDown || input.PointerPressed || input.PointerReleased || input.ScrollDelta != 0 || input.PointerPosition != before))
+        {
+            PointerEvents++;
+            Fail($"the step \"{_current.Description}\" used the pointer in a keys-only tour");
+            input.PointerPosition = before;
+            input.PointerDown = input.PointerPressed = input.PointerReleased = false;
+            input.ScrollDelta = 0;
+            return;
+        }
         _pointer = input.PointerPosition;
+        if (FocusOverlay.Current is { } overlay) overlay.Hidden = _hideRing;
     }
+
+    private bool _hideRing;
 
     public void AfterFrame()
     {
@@ -128,6 +169,7 @@ public sealed class ScreenTour
             return false;
         }
         _current = _steps.Current;
+        _current.Tour = this;
         _startedAt = Time.RealTime;
         return true;
     }
@@ -147,6 +189,14 @@ public sealed class ScreenTour
         _capture(path);
         Shots.Add(file);
         TextAudit.Report(name);
+    }
+
+    /// <summary>Writes this frame's picture of the focus ring as "NN-name-focus.png", numbered as the last picture.</summary>
+    internal void TakeFocusShot(string name)
+    {
+        var file = $"{_shots:D2}-{name}-focus.png";
+        _capture(System.IO.Path.Combine(Directory, file));
+        FocusShots.Add(file);
     }
 
     private static List<ITourSection> Discover()
@@ -224,11 +274,33 @@ public sealed class ScreenTour
         public override bool AfterFrame(ScreenTour tour) => condition();
     }
 
+    /// <summary>
+    /// A picture of the screen; in a keys-only tour the picture is taken with the ring hidden for
+    /// a frame, and the next frame, with the ring back (and the focused control's name), makes the
+    /// focus picture.
+    /// </summary>
     private sealed class ShotStep(string name) : TourStep("screenshot " + name)
     {
+        private int _frame;
+
+        public override void BeforeFrame(InputState input)
+        {
+            if (KeysOnly) Tour!._hideRing = _frame == 0;
+        }
+
         public override bool AfterFrame(ScreenTour tour)
         {
-            tour.TakeShot(name);
+            if (!tour.KeysOnly)
+            {
+                tour.TakeShot(name);
+                return true;
+            }
+            if (_frame++ == 0)
+            {
+                tour.TakeShot(name);
+                return false;
+            }
+            if (FocusOverlay.Current?.RingTarget != null) tour.TakeFocusShot(name);
             return true;
         }
     }
@@ -239,14 +311,32 @@ public sealed class ScreenTour
         public override bool AfterFrame(ScreenTour tour) => true;
     }
 
-    /// <summary>Hover for a frame, press for a frame, release on the next, then the hand leaves the screen.</summary>
+    /// <summary>
+    /// Hover for a frame, press for a frame, release on the next, then the hand leaves the screen.
+    /// With the keys alone: Tab until the control has the focus, then Enter (a field is only focused).
+    /// </summary>
     private sealed class ClickStep(string what, Func<GameObject?> target) : TourStep(what)
     {
         private int _phase;
         private Vector2 _at;
+        private KeyFocus? _k;
+        private KeyFocus _keys => _k ??= new(Description);
 
         public override void BeforeFrame(InputState input)
         {
+            if (KeysOnly)
+            {
+                if (_keys.Pressed)
+                {
+                    _keys.Press(input, null);
+                    return;
+                }
+                var o = target() ?? throw new InvalidOperationException("nothing to press");
+                if (!o.ActiveInHierarchy) throw new InvalidOperationException($"{o.Name} is not on screen");
+                var sel = SelectableOf(o);
+                if (_keys.Reach(input, sel)) _keys.Press(input, sel);
+                return;
+            }
             if (_phase == 0)
             {
                 var o = target() ?? throw new InvalidOperationException("nothing to click");
@@ -270,7 +360,126 @@ public sealed class ScreenTour
             }
         }
 
-        public override bool AfterFrame(ScreenTour tour) => ++_phase > 3;
+        public override bool AfterFrame(ScreenTour tour) => KeysOnly ? _keys.Done : ++_phase > 3;
+    }
+
+    /// <summary>The control a click on the object reaches: its own, or the nearest one above it.</summary>
+    public static Selectable SelectableOf(GameObject o)
+    {
+        for (var x = o; x != null; x = x.Parent)
+            if (x.GetComponent<Selectable>() is { } s && s is not ScrollViewFocus) return s;
+        throw new InvalidOperationException($"{o.Name} is no control the keys can reach");
+    }
+
+    /// <summary>Tabs the focus to a control, one Tab a frame, and presses it with Enter.</summary>
+    internal sealed class KeyFocus(string what)
+    {
+        /// <summary>More Tabs than any screen has controls.</summary>
+        public const int MaxTabs = 160;
+        private int _tabs, _after = -1;
+
+        public bool Done => _after >= 1;
+        public bool Pressed => _after >= 0;
+
+        /// <summary>True once the control has the focus (and the ring shows); until then presses Tab.</summary>
+        public bool Reach(InputState input, Selectable target) => Reach(input, o => o == target.GameObject);
+
+        public bool Reach(InputState input, Func<GameObject, bool> isTarget)
+        {
+            if (EventSystem.FocusVisible && EventSystem.Selected is { } f && isTarget(f)) return true;
+            if (++_tabs > MaxTabs) throw new InvalidOperationException($"Tab never reaches {what}");
+            input.KeysPressed.Add(Key.Tab);
+            return false;
+        }
+
+        public void Press(InputState input, Selectable? target)
+        {
+            if (_after >= 0) { _after++; return; }
+            _after = 0;
+            if (target is InputField) { _after = 1; return; }
+            input.KeysPressed.Add(Key.Enter);
+        }
+    }
+
+    /// <summary>One way with the pointer, another with the keys alone.</summary>
+    public static TourStep Either(string what, Func<TourStep> pointer, Func<TourStep> keys) => new EitherStep(what, pointer, keys);
+
+    /// <summary>Scrolls a view with the keys: Tab into it, then Down (a control at a time, or a step of the view) until it has moved that far or can go no further.</summary>
+    public static TourStep ScrollKeys(string what, Func<ScrollView?> view, float units) => new ScrollKeysStep(what, view, units);
+
+    /// <summary>Moves a slider with the keys: Tab to it, then Left or Right until it shows the value.</summary>
+    public static TourStep SliderKeys(string what, Slider slider, float value) => new SliderKeysStep(what, slider, value);
+
+    private sealed class EitherStep(string what, Func<TourStep> pointer, Func<TourStep> keys) : TourStep(what)
+    {
+        private TourStep? _inner;
+
+        private TourStep Inner
+        {
+            get
+            {
+                if (_inner == null)
+                {
+                    _inner = KeysOnly ? keys() : pointer();
+                    _inner.Tour = Tour;
+                }
+                return _inner;
+            }
+        }
+
+        public override void BeforeFrame(InputState input) => Inner.BeforeFrame(input);
+        public override bool AfterFrame(ScreenTour tour) => Inner.AfterFrame(tour);
+    }
+
+    private sealed class ScrollKeysStep(string what, Func<ScrollView?> view, float units) : TourStep(what)
+    {
+        private KeyFocus? _k;
+        private KeyFocus _keys => _k ??= new(Description);
+        private float _start = float.NaN, _lastOffset = float.NaN;
+        private int _presses, _still;
+        private bool _done;
+
+        public override void BeforeFrame(InputState input)
+        {
+            var v = view() ?? throw new InvalidOperationException("no list to scroll");
+            if (!_keys.Reach(input, o => IsUnder(o, v.GameObject))) return;
+            float offset = v.ScrollOffset.Y;
+            if (float.IsNaN(_start)) _start = offset;
+            _still = offset == _lastOffset ? _still + 1 : 0;
+            _lastOffset = offset;
+            if (offset - _start >= units || offset >= v.MaxOffset.Y - 0.5f || _still > 15 || ++_presses > 120)
+            {
+                _done = true;
+                return;
+            }
+            input.KeysPressed.Add(Key.Down);
+        }
+
+        public override bool AfterFrame(ScreenTour tour) => _done;
+
+        private static bool IsUnder(GameObject o, GameObject ancestor)
+        {
+            for (var x = o; x != null; x = x.Parent)
+                if (x == ancestor) return true;
+            return false;
+        }
+    }
+
+    private sealed class SliderKeysStep(string what, Slider slider, float value) : TourStep(what)
+    {
+        private KeyFocus? _k;
+        private KeyFocus _keys => _k ??= new(Description);
+        private int _presses;
+
+        public override void BeforeFrame(InputState input)
+        {
+            if (!_keys.Reach(input, slider)) return;
+            if (slider.Value == value) return;
+            if (++_presses > 40) throw new InvalidOperationException($"{Description}: the arrows do not bring it to {value}");
+            input.KeysPressed.Add(slider.Value < value ? Key.Right : Key.Left);
+        }
+
+        public override bool AfterFrame(ScreenTour tour) => EventSystem.Selected == slider.GameObject && slider.Value == value;
     }
 
     private sealed class DragStep(string what, Func<Vector2> from, Func<Vector2> to, int steps) : TourStep(what)

@@ -66,7 +66,8 @@ public sealed class ServicesScreensTourSection : ITourSection
             yield return ScreenTour.Click("the trophy seal", () => trophy.GameObject);
             yield return MenuTourSection.WaitOpen("the achievements screen", () => achievementsPanel);
             yield return ScreenTour.Shot("achievements");
-            yield return new WheelStep("the wheel down to the perfect words", () => ScreenTour.CenterOf(achievements.list!.GameObject), -27f);
+            yield return ScreenTour.Either("down to the perfect words", () => new WheelStep("the wheel down to the perfect words", () => ScreenTour.CenterOf(achievements.list!.GameObject), -27f),
+                () => ScreenTour.ScrollKeys("the arrows down to the perfect words", () => achievements.list, 27 * achievements.list!.ScrollSensitivity));
             yield return ScreenTour.Pause(0.3f);
             yield return ScreenTour.Shot("achievements-scrolled");
             yield return ScreenTour.Press(Key.Back, "the back key on the achievements");
@@ -80,8 +81,9 @@ public sealed class ServicesScreensTourSection : ITourSection
             yield return MenuTourSection.WaitOpen("the leaderboards screen", () => boardsPanel);
             yield return ScreenTour.Shot("leaderboards");
             var list = boards.list!.GameObject;
-            yield return ScreenTour.Drag("the leaderboards dragged up",
-                () => ScreenTour.CenterOf(list) + new Vector2(0, 500), () => ScreenTour.CenterOf(list) - new Vector2(0, 300));
+            yield return ScreenTour.Either("the leaderboards up", () => ScreenTour.Drag("the leaderboards dragged up",
+                () => ScreenTour.CenterOf(list) + new Vector2(0, 500), () => ScreenTour.CenterOf(list) - new Vector2(0, 300)),
+                () => ScreenTour.ScrollKeys("the arrows down the leaderboards", () => boards.list, 800f));
             yield return ScreenTour.Pause(0.6f, "the list at rest");
             yield return ScreenTour.Shot("leaderboards-scrolled");
             yield return ScreenTour.Click("the leaderboards' close seal", () => boardsPanel.btnClose?.GameObject);

@@ -32,6 +32,30 @@ public sealed class DesktopHost : IDisposable
         (KeyboardKey.End, Key.End, false),
         (KeyboardKey.F11, Key.F11, false),
         (KeyboardKey.F12, Key.F12, false),
+        (KeyboardKey.One, Key.Digit1, false),
+        (KeyboardKey.Two, Key.Digit2, false),
+        (KeyboardKey.Three, Key.Digit3, false),
+        (KeyboardKey.Four, Key.Digit4, false),
+        (KeyboardKey.Kp1, Key.Digit1, false),
+        (KeyboardKey.Kp2, Key.Digit2, false),
+        (KeyboardKey.Kp3, Key.Digit3, false),
+        (KeyboardKey.Kp4, Key.Digit4, false),
+        (KeyboardKey.PageUp, Key.PageUp, true),
+        (KeyboardKey.PageDown, Key.PageDown, true),
+    ];
+
+    // The gamepad's buttons the engine hears (raylib names them by place: the right face's bottom is A).
+    private static readonly (Raylib_cs.GamepadButton Raw, Hangman.Engine.GamepadButton Button)[] PadMap =
+    [
+        (Raylib_cs.GamepadButton.RightFaceDown, Hangman.Engine.GamepadButton.A),
+        (Raylib_cs.GamepadButton.RightFaceRight, Hangman.Engine.GamepadButton.B),
+        (Raylib_cs.GamepadButton.MiddleRight, Hangman.Engine.GamepadButton.Start),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Hangman.Engine.GamepadButton.ShoulderLeft),
+        (Raylib_cs.GamepadButton.RightTrigger1, Hangman.Engine.GamepadButton.ShoulderRight),
+        (Raylib_cs.GamepadButton.LeftFaceUp, Hangman.Engine.GamepadButton.DPadUp),
+        (Raylib_cs.GamepadButton.LeftFaceDown, Hangman.Engine.GamepadButton.DPadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Hangman.Engine.GamepadButton.DPadLeft),
+        (Raylib_cs.GamepadButton.LeftFaceRight, Hangman.Engine.GamepadButton.DPadRight),
     ];
 
     private readonly LaunchOptions _options;
@@ -75,7 +99,7 @@ public sealed class DesktopHost : IDisposable
             {
                 var dir = Path.GetFullPath(options.TourDir);
                 Directory.CreateDirectory(dir);
-                _tour = new Hangman.Automation.ScreenTour(dir, path => Screenshots.WriteCanvas(_renderer, path));
+                _tour = new Hangman.Automation.ScreenTour(dir, path => Screenshots.WriteCanvas(_renderer, path), options.KeysOnly);
             }
             if (options.Autoplay is int words)
             {
@@ -259,9 +283,27 @@ public sealed class DesktopHost : IDisposable
                 if (k == raw) input.KeysPressed.Add(key);
         foreach (var (raw, key, repeats) in KeyMap)
             if (repeats && Raylib.IsKeyPressedRepeat(raw)) input.KeysPressed.Add(key);
+        input.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        ReadGamepad(input.Gamepad);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 0x20 && c <= 0xFFFF && c != 0x7F && !char.IsSurrogate((char)c))
                 input.TypedChars.Add((char)c);
+    }
+
+    /// <summary>The first connected gamepad: its buttons held and its left stick.</summary>
+    private static void ReadGamepad(GamepadState pad)
+    {
+        pad.Clear();
+        pad.Connected = false;
+        for (int i = 0; i < 4; i++)
+        {
+            if (!Raylib.IsGamepadAvailable(i)) continue;
+            pad.Connected = true;
+            foreach (var (raw, button) in PadMap)
+                if (Raylib.IsGamepadButtonDown(i, raw)) pad.Down.Add(button);
+            pad.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY));
+            return;
+        }
     }
 
     public void Dispose()

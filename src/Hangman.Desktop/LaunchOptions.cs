@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public string? ScreenshotsDir { get; init; }
     /// <summary>Folder for the screen tour's screenshots; the run plays the tour and quits (window only).</summary>
     public string? TourDir { get; init; }
+    /// <summary>The tour uses the keys alone (no pointer event) and adds a picture of the focus ring on each screen.</summary>
+    public bool KeysOnly { get; init; }
     /// <summary>Plays this many words by itself from the main menu, then quits with a summary line.</summary>
     public int? Autoplay { get; init; }
     /// <summary>Replaces the language detected from the user's locale.</summary>
@@ -68,6 +70,8 @@ public static class CommandLine
             (o, v) => o with { ScreenshotsDir = NonEmpty(v, "--screenshots") }),
         new("--tour", "DIR", "visit every screen and popup with simulated clicks, write a PNG of each to DIR, then quit",
             (o, v) => o with { TourDir = NonEmpty(v, "--tour") }),
+        new("--keys-only", null, "with --tour: visit the same screens with the keys alone (Tab, arrows, Enter) and add a picture of the focus ring on each (NN-name-focus.png)",
+            (o, _) => o with { KeysOnly = true }),
         new("--autoplay", "N", "play N words by itself from the main menu (pointer clicks), print a summary, then quit",
             (o, v) => o with { Autoplay = Positive(v, "--autoplay") }),
         new("--system-language", "NAME", "use NAME (\"French\" or \"fr-FR\") as the system language",

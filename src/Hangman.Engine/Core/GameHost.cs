@@ -62,6 +62,7 @@ public sealed class GameHost : IDisposable
         Time.BeginFrame(Math.Clamp(deltaSeconds, 0f, MaxDelta));
         SceneManager.BeginFrame();
         Hangman.Engine.Input.Set(input);
+        GamepadKeys.Apply(input, Time.UnscaledDeltaTime);
         EventSystem.Process(input);
 
         CollectComponents();
@@ -78,6 +79,8 @@ public sealed class GameHost : IDisposable
             var c = _components[i];
             if (c.Started && c.ShouldTick) c.Update();
         }
+        // The keys no screen took move or press the focus.
+        EventSystem.Navigate();
         Coroutines.Tick(false);
         for (int i = 0; i < _components.Count; i++)
         {
@@ -86,6 +89,7 @@ public sealed class GameHost : IDisposable
         }
 
         RunLayout();
+        EventSystem.PlaceOverlay();
         if (draw) Draw(Renderer);
         Coroutines.Tick(true);
         Audio.Backend.Update(Time.UnscaledDeltaTime);

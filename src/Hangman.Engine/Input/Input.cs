@@ -5,6 +5,13 @@ namespace Hangman.Engine;
 public enum Key
 {
     Back, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Space, Home, End, F11, F12,
+    /// <summary>The digit keys of the top row (by position, whatever the layout types).</summary>
+    Digit1, Digit2, Digit3, Digit4,
+    PageUp, PageDown,
+    /// <summary>The gamepad's Start button.</summary>
+    Pause,
+    /// <summary>The gamepad's shoulder buttons.</summary>
+    ShoulderLeft, ShoulderRight,
 }
 
 /// <summary>One frame of input, in canvas coordinates, filled by the host (or a test).</summary>
@@ -22,6 +29,10 @@ public sealed class InputState
     /// <summary>Characters typed this frame, in order.</summary>
     public List<char> TypedChars { get; } = new();
     public HashSet<Key> KeysPressed { get; } = new();
+    /// <summary>A shift key is held (Shift+Tab goes back).</summary>
+    public bool Shift { get; set; }
+    /// <summary>The first connected gamepad, as held this frame.</summary>
+    public GamepadState Gamepad { get; } = new();
 
     /// <summary>Clears the per-frame edges, keeping the pointer's position and held state.</summary>
     public void ClearEdges()
@@ -47,6 +58,7 @@ public static class Input
     public static float ScrollDelta => _current.ScrollDelta;
     public static IReadOnlyList<char> TypedChars => _current.TypedChars;
     public static bool GetKeyDown(Key k) => _current.KeysPressed.Contains(k);
+    public static bool Shift => _current.Shift;
 
     /// <summary>Lets one component take a key so that others in the same frame ignore it.</summary>
     public static bool ConsumeKey(Key k) => _current.KeysPressed.Remove(k);

@@ -209,6 +209,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ILayoutController
         Layout.Run(root);
         view.ScrollOffset = new Vector2(0, _value * itemH - (h - itemH) / 2f);
         Layout.Run(root);
+        if (EventSystem.FocusVisible && _value >= 0 && _value < view.Content.Children.Count)
+            EventSystem.OfferFocus(view.Content.Children[_value]);
     }
 
     private void MakeItem(GameObject content, int index, float itemH, float fontSize)
@@ -224,6 +226,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ILayoutController
         item.AddComponent<Image>().Color = index == _value ? SelectedItemColor : ItemColor;
         var button = item.AddComponent<Button>();
         button.PressedScale = 1f;
+        // The keys start on the chosen option: Up and Down move, Enter picks, Escape closes.
+        button.FocusFirst = index == _value;
         button.OnClick.AddListener(() => Choose(index));
 
         float pad = CaptionPadding, left = pad;

@@ -28,7 +28,7 @@ public interface ISelectHandler { void OnSelect(); void OnDeselect(); }
 /// Routes the pointer to the topmost raycast target under it. Anything with a raycast target
 /// blocks what lies beneath: an overlay's backdrop swallows clicks meant for the screen behind.
 /// </summary>
-public static class EventSystem
+public static partial class EventSystem
 {
     private const float DragThreshold = 12f;
     /// <summary>One run's pointer routing.</summary>
@@ -38,6 +38,8 @@ public static class EventSystem
         public readonly PointerEvent Event = new();
         public GameObject? Hover, Pressed, DragTarget, Hit, Selected;
         public bool Dragging;
+        public readonly Navigation Nav = new();
+        public readonly GamepadKeys.State Gamepad = new();
     }
 
     private static State S => GameRun.Current.Pointer;
@@ -50,7 +52,7 @@ public static class EventSystem
 
     /// <summary>The object under the pointer this frame (the raycast hit), or null.</summary>
     public static GameObject? Hit { get => S.Hit; private set => S.Hit = value; }
-    /// <summary>The selected control (an input field with the caret).</summary>
+    /// <summary>The focused control: the one the keys press, and an input field with the caret.</summary>
     public static GameObject? Selected { get => S.Selected; private set => S.Selected = value; }
     public static GameObject? Pressed => _pressed;
 
@@ -136,8 +138,9 @@ public static class EventSystem
             _pressed = HandlerObject<IPointerDownHandler>(Hit) ?? HandlerObject<IPointerClickHandler>(Hit);
             _dragTarget = HandlerObject<IDragHandler>(Hit);
             FindHandler<IPointerDownHandler>(_pressed)?.OnPointerDown(Event);
-            var sel = HandlerObject<ISelectHandler>(Hit);
-            SetSelected(sel);
+            // A press moves the focus to the control under the pointer (or nowhere); the ring hides.
+            SetSelected(HandlerObject<Selectable>(Hit));
+            PointerPressedForFocus();
         }
 
         if (input.PointerDown && _dragTarget != null)
@@ -184,5 +187,6 @@ public static class EventSystem
         _hover = _pressed = _dragTarget = null;
         Hit = Selected = null;
         _dragging = false;
+        ResetNavigation();
     }
 }

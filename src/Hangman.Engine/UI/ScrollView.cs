@@ -65,7 +65,29 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         r.SizeDelta = Vector2.Zero;
     }
 
-    protected internal override void Awake() => EnsureParts();
+    protected internal override void Awake()
+    {
+        EnsureParts();
+        // A stop for the keys when nothing inside can take the focus (a page of text, a chart).
+        if (GetComponent<ScrollViewFocus>() == null) GameObject.AddComponent<ScrollViewFocus>().Enabled = false;
+    }
+
+    /// <summary>Scrolls the least that brings a canvas rect (a focused control) inside the viewport.</summary>
+    public void ScrollIntoView(RectF canvasRect, float margin = 12f)
+    {
+        var vr = Viewport.Rect.WorldRect;
+        var scale = Rect.Size.Y > 0 && vr.Height > 0 ? vr.Height / MathF.Max(1f, Viewport.Rect.Size.Y) : 1f;
+        var off = _offset;
+        if (canvasRect.Top < vr.Top + margin) off.Y -= (vr.Top + margin - canvasRect.Top) / scale;
+        else if (canvasRect.Bottom > vr.Bottom - margin) off.Y += MathF.Min(canvasRect.Bottom - vr.Bottom + margin, canvasRect.Top - vr.Top) / scale;
+        if (_horizontal)
+        {
+            if (canvasRect.Left < vr.Left + margin) off.X -= (vr.Left + margin - canvasRect.Left) / scale;
+            else if (canvasRect.Right > vr.Right - margin) off.X += MathF.Min(canvasRect.Right - vr.Right + margin, canvasRect.Left - vr.Left) / scale;
+        }
+        StopMovement();
+        SetOffset(off);
+    }
 
     /// <summary>A scroll bar kept in step with the vertical position (and moving it when dragged).</summary>
     public Scrollbar? VerticalScrollbar
@@ -260,4 +282,62 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         if (Vertical) SetOffset(_offset - new Vector2(0f, step));
         else if (_horizontal) SetOffset(_offset - new Vector2(step, 0f));
     }
+}
+
+/// <summary>
+/// Lets the keys reach a scroll view that holds nothing to focus (a page of text or charts): the
+/// view itself takes the focus while its content overflows, and then Up/Down (and Page Up/Down)
+/// scroll it; at its end the arrow moves the focus on. It stays disabled, so it never takes the
+/// pointer's events from the view or its content.
+/// </summary>
+public sealed class ScrollViewFocus : Selectable, IMoveHandler
+{
+    /// <summary>Canvas units an arrow scrolls.</summary>
+    public const float Step = 240f;
+
+    protected internal override void Awake() { }
+
+    private ScrollView? View => GetComponent<ScrollView>();
+
+    public override bool CanTakeFocus =>
+        Navigable && GameObject.ActiveInHierarchy && CanvasGroup.IsInteractable(GameObject)
+        && View is { Vertical: true } v && v.MaxOffset.Y > 1f && !HoldsControls(v.Content);
+
+    private static bool HoldsControls(GameObject o)
+    {
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var c = ch[i];
+            if (!c.ActiveInHierarchy) continue;
+            if (c.GetComponent<Selectable>() is { } s && s is not ScrollViewFocus && s.CanTakeFocus) return true;
+            if (HoldsControls(c)) return true;
+        }
+        return false;
+    }
+
+    public bool OnMove(MoveDirection direction)
+    {
+        if (View is not { } v) return false;
+        if (direction == MoveDirection.Up && v.ScrollOffset.Y > 0.5f) v.ScrollOffset -= new Vector2(0, Step);
+        else if (direction == MoveDirection.Down && v.ScrollOffset.Y < v.MaxOffset.Y - 0.5f) v.ScrollOffset += new Vector2(0, Step);
+        else return false;
+        v.StopMovement();
+        return true;
+    }
+
+    /// <summary>A page down (or up): the viewport's height, less a line.</summary>
+    public bool Page(bool down)
+    {
+        if (View is not { } v) return false;
+        float step = MathF.Max(Step, v.ViewportSize.Y - 80f);
+        v.ScrollOffset += new Vector2(0, down ? step : -step);
+        v.StopMovement();
+        return true;
+    }
+
+    public override void OnPointerEnter(PointerEvent e) { }
+    public override void OnPointerExit(PointerEvent e) { }
+    public override void OnPointerDown(PointerEvent e) { }
+    public override void OnPointerUp(PointerEvent e) { }
 }

@@ -48,6 +48,17 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         }
     }
 
+    /// <summary>The keys can move the focus here (off for decoration that only looks like a control).</summary>
+    public bool Navigable { get; set; } = true;
+    /// <summary>Takes the focus first when its popup opens (a popup's default button).</summary>
+    public bool FocusFirst { get; set; }
+    /// <summary>Can take the focus while not interactable, so that its name tip can say why.</summary>
+    public bool FocusableWhenDisabled { get; set; }
+
+    /// <summary>The keys may move the focus here now (reachability aside).</summary>
+    public virtual bool CanTakeFocus =>
+        Navigable && IsActiveAndEnabled && (IsInteractable || FocusableWhenDisabled && CanvasGroup.IsInteractable(GameObject));
+
     /// <summary>Usable now: interactable and not inside a locked canvas group.</summary>
     public bool IsInteractable => _interactable && CanvasGroup.IsInteractable(GameObject);
 

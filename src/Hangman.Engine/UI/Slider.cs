@@ -8,8 +8,19 @@ namespace Hangman.Engine;
 /// own parts: a <see cref="Background"/> track, a <see cref="Fill"/> up to the handle and the
 /// <see cref="Handle"/>; style them through those images.
 /// </summary>
-public class Slider : Selectable, IBeginDragHandler, IDragHandler, ILayoutController
+public class Slider : Selectable, IBeginDragHandler, IDragHandler, ILayoutController, IMoveHandler
 {
+    /// <summary>The change one Left or Right key makes: 1 with whole numbers, else a tenth of the range.</summary>
+    public float KeyStep => _whole ? 1f : (_max - _min) / 10f;
+
+    /// <summary>Left and Right move the value; Up and Down move the focus on.</summary>
+    public bool OnMove(MoveDirection direction)
+    {
+        if (direction is not (MoveDirection.Left or MoveDirection.Right)) return false;
+        if (IsInteractable) Value = _value + (direction == MoveDirection.Left ? -KeyStep : KeyStep);
+        return true;
+    }
+
     private float _min, _max = 1f, _value;
     private bool _whole;
     private Image? _background, _fill, _handle;
@@ -148,6 +159,9 @@ public class Slider : Selectable, IBeginDragHandler, IDragHandler, ILayoutContro
 /// </summary>
 public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, ILayoutController
 {
+    // The keys scroll the view itself (or move through what it holds), not its bar.
+    public Scrollbar() => Navigable = false;
+
     private float _value = 1f, _size = 0.2f, _grab;
     private Image? _track, _handle;
 

@@ -5,6 +5,37 @@ public sealed class HangmanLanguageInterface
 {
     public string LanguageCode = "";
 
+    // The names shown on icon buttons (on hover and focus), and why a hint cannot be used
+    public string TipSettings = "";
+    public string TipHelp = "";
+    public string TipAchievements = "";
+    public string TipLeaderboards = "";
+    public string TipCourtRecords = "";
+    public string TipSound = "";
+    public string TipMusic = "";
+    public string TipShare = "";
+    public string TipSuggestWords = "";
+    public string TipMoreGames = "";
+    public string TipClose = "";
+    public string TipPause = "";
+    public string TipOk = "";
+    public string TipLookUp = "";
+    public string TipNobleTitles = "";
+    public string TipChest = "";
+    public string TipMyWords = "";
+    public string TipPlayLanguage = "";
+    public string TipHintCategory = "";
+    public string TipHintRandomLetter = "";
+    public string TipHintLetterGone = "";
+    public string TipHintExtraGuess = "";
+    public string TipHintCategoryShown = "";
+    public string TipHintUsedUp = "";
+    public string TipHintFewLetters = "";
+    public string TipHintNoWrongLetter = "";
+    public string TipHintNotLastGuess = "";
+    public string TipHintWordDone = "";
+    public string TipHintNoCoins = "";
+
     // Titles
     public string TitleSettings = "";
     public string TitleAbout = "";

@@ -36,6 +36,24 @@ public readonly record struct HintAvailability(bool RandomLetter, bool LetterGon
     };
 }
 
+/// <summary>Why a hint button cannot be pressed now (None when it can).</summary>
+public enum HintBlock
+{
+    None,
+    /// <summary>The category hint: the category is on the ribbon from the start of every word.</summary>
+    CategoryShown,
+    /// <summary>The word allows no more of this kind.</summary>
+    UsedUp,
+    /// <summary>Random letter: fewer than three of the word's letters are left to find.</summary>
+    TooFewLettersLeft,
+    /// <summary>Letter gone: every wrong key is pressed or gone already.</summary>
+    NoWrongLetterLeft,
+    /// <summary>Extra guess: more than one guess is left.</summary>
+    NotLastGuess,
+    /// <summary>Every letter of the word is found.</summary>
+    WordComplete,
+}
+
 /// <summary>
 /// The rules of the hints: when each button may be pressed, how a hint is paid (a free hint of
 /// its kind first, else coins at its price) and what it changes in the word in progress.
@@ -59,6 +77,30 @@ public static class HintRules
     /// <summary>Extra guess: at exactly one guess left, while the word allows one more and is not complete.</summary>
     public static bool CanUseExtraGuess(int lettersDistinct, int lettersFound, int guessesLeft, int hintLeftExtraGuess) =>
         guessesLeft == 1 && hintLeftExtraGuess != 0 && lettersFound < lettersDistinct;
+
+    /// <summary>
+    /// Why the hint cannot be pressed, in the order a player would look for it: the category is
+    /// always shown; an allowance used up; then the kind's own condition. None when it can be pressed.
+    /// </summary>
+    public static HintBlock WhyUnusable(HintTypes hint, int lettersDistinct, int lettersFound, int guessesLeft, int hintLeft, int availableWrongCharacters)
+    {
+        switch (hint)
+        {
+            case HintTypes.RandomLetter:
+                if (CanUseRandomLetter(lettersDistinct, lettersFound, hintLeft)) return HintBlock.None;
+                if (hintLeft == 0) return HintBlock.UsedUp;
+                return lettersFound >= lettersDistinct ? HintBlock.WordComplete : HintBlock.TooFewLettersLeft;
+            case HintTypes.LetterGone:
+                if (CanUseLetterGone(availableWrongCharacters, hintLeft)) return HintBlock.None;
+                return hintLeft == 0 ? HintBlock.UsedUp : HintBlock.NoWrongLetterLeft;
+            case HintTypes.ExtraGuess:
+                if (CanUseExtraGuess(lettersDistinct, lettersFound, guessesLeft, hintLeft)) return HintBlock.None;
+                if (hintLeft == 0) return HintBlock.UsedUp;
+                return lettersFound >= lettersDistinct ? HintBlock.WordComplete : HintBlock.NotLastGuess;
+            default:
+                return HintBlock.CategoryShown;
+        }
+    }
 
     /// <summary>The three buttons for the word in progress and the wrong keys still free.</summary>
     public static HintAvailability Evaluate(CurrentGameData game, int availableWrongCharacters)

@@ -16,6 +16,7 @@ public class CommandLineTests
         { ["--data-dir", "my data", "--screenshots", "shots"], new LaunchOptions { DataDir = "my data", ScreenshotsDir = "shots" } },
         { ["--system-language", "fr-FR"], new LaunchOptions { SystemLanguage = "fr-FR" } },
         { ["--tour", "tour shots"], new LaunchOptions { TourDir = "tour shots" } },
+        { ["--tour", "keys", "--keys-only"], new LaunchOptions { TourDir = "keys", KeysOnly = true } },
         { ["--help"], new LaunchOptions { ShowHelp = true } },
         { ["-h"], new LaunchOptions { ShowHelp = true } },
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } }, // the last one counts

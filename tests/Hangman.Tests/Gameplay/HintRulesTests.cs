@@ -163,4 +163,34 @@ public class HintRulesTests
         HintTypes.ExtraGuess => p.StatsSingle.TotalHintExtraGuessUsed,
         _ => p.StatsSingle.TotalHintCategoryUsed,
     };
+
+    // hint, distinct letters, found, guesses left, allowance left, wrong keys free -> why not
+    [Theory]
+    [InlineData(HintTypes.Category, 5, 0, 6, 4, 10, HintBlock.CategoryShown)]
+    [InlineData(HintTypes.RandomLetter, 5, 2, 6, 5, 10, HintBlock.None)]
+    [InlineData(HintTypes.RandomLetter, 5, 3, 6, 5, 10, HintBlock.TooFewLettersLeft)]
+    [InlineData(HintTypes.RandomLetter, 5, 5, 6, 5, 10, HintBlock.WordComplete)]
+    [InlineData(HintTypes.RandomLetter, 5, 0, 6, 0, 10, HintBlock.UsedUp)]
+    [InlineData(HintTypes.RandomLetter, 5, 0, 6, -1, 10, HintBlock.None)]
+    [InlineData(HintTypes.LetterGone, 5, 0, 6, 15, 1, HintBlock.None)]
+    [InlineData(HintTypes.LetterGone, 5, 0, 6, 15, 0, HintBlock.NoWrongLetterLeft)]
+    [InlineData(HintTypes.LetterGone, 5, 0, 6, 0, 4, HintBlock.UsedUp)]
+    [InlineData(HintTypes.ExtraGuess, 5, 1, 1, 5, 4, HintBlock.None)]
+    [InlineData(HintTypes.ExtraGuess, 5, 1, 2, 5, 4, HintBlock.NotLastGuess)]
+    [InlineData(HintTypes.ExtraGuess, 5, 5, 1, 5, 4, HintBlock.WordComplete)]
+    [InlineData(HintTypes.ExtraGuess, 5, 1, 1, 0, 4, HintBlock.UsedUp)]
+    public void A_hint_that_cannot_be_used_says_why_and_agrees_with_the_button(
+        HintTypes hint, int distinct, int found, int guessesLeft, int left, int wrongFree, HintBlock expected)
+    {
+        var why = HintRules.WhyUnusable(hint, distinct, found, guessesLeft, left, wrongFree);
+        Assert.Equal(expected, why);
+        bool usable = hint switch
+        {
+            HintTypes.RandomLetter => HintRules.CanUseRandomLetter(distinct, found, left),
+            HintTypes.LetterGone => HintRules.CanUseLetterGone(wrongFree, left),
+            HintTypes.ExtraGuess => HintRules.CanUseExtraGuess(distinct, found, guessesLeft, left),
+            _ => false,
+        };
+        Assert.Equal(usable, why == HintBlock.None);
+    }
 }

@@ -103,7 +103,20 @@ public sealed class TourTests : IDisposable
     private static HouseAdvertCard? Card() => HouseAdvertising.Current?.Card;
 
     [Fact]
-    public void The_tour_visits_every_screen_with_player_input_photographs_each_and_quits()
+    public void The_tour_visits_every_screen_with_player_input_photographs_each_and_quits() => Tour(keysOnly: false);
+
+    /// <summary>The same visits with Tab, the arrows and Enter alone: every screen and popup the pointer reaches, the keys reach.</summary>
+    [Fact]
+    public void The_keys_alone_reach_every_screen_the_pointer_tour_reaches_and_picture_the_focus_ring()
+    {
+        var tour = Tour(keysOnly: true);
+        Assert.Equal(0, tour.PointerEvents);
+        // A ring on nearly every screen: all but the loading and sign-in pictures have a focused control.
+        Assert.True(tour.FocusShots.Count >= Expected.Length - 6, $"only {tour.FocusShots.Count} focus pictures: {string.Join(", ", tour.FocusShots)}");
+        Assert.All(tour.FocusShots, f => Assert.Contains(tour.Shots, s => f == s[..^4] + "-focus.png"));
+    }
+
+    private ScreenTour Tour(bool keysOnly)
     {
         GameRandom.Seed(5);
         var problems = new List<string>();
@@ -114,8 +127,8 @@ public sealed class TourTests : IDisposable
             var name = Path.GetFileNameWithoutExtension(path)[3..];
             if (shot < Expected.Length && Expected[shot].Name == name && Expected[shot].Wrong() is { } wrong)
                 problems.Add($"{name}: {wrong}");
-            shot++;
-        });
+            if (!name.EndsWith("-focus")) shot++;
+        }, keysOnly);
         _d.Boot(firstStart: true);
         for (int frame = 0; frame < 60 * 240 && !tour.Finished && !_d.Host.HasQuit; frame++)
         {
@@ -129,6 +142,7 @@ public sealed class TourTests : IDisposable
         Assert.True(_d.Host.HasQuit, "the tour ends with the quit popup's Yes");
         Assert.Equal(Expected.Select((e, i) => $"{i + 1:D2}-{e.Name}.png"), tour.Shots);
         Assert.Empty(problems);
+        return tour;
     }
 
     public static TheoryData<int, int, int, int, int, int> Records => new()

@@ -662,6 +662,29 @@ public sealed class HangmanGameLogic : Component
         return hint != HintTypes.RandomLetter || keyboardManager?.HasRandomCorrectCandidate(game.LettersFound) == true;
     }
 
+    /// <summary>Why a hint button cannot be pressed now (None when it can, or no word is under way).</summary>
+    public HintBlock WhyUnusable(HintTypes hint)
+    {
+        if (Game is not { } game) return HintBlock.None;
+        int hintLeft = hint switch
+        {
+            HintTypes.RandomLetter => game.HintLeftRandomLetter,
+            HintTypes.LetterGone => game.HintLeftLetterGone,
+            HintTypes.ExtraGuess => game.HintLeftExtraGuess,
+            _ => game.HintLeftCategory,
+        };
+        var w = keyboardManager?.GetNumberOfAvailableWrongCharacters(game.LettersMissed) ?? 0;
+        return HintRules.WhyUnusable(hint, game.LettersDistinct?.Count ?? 0, game.LettersFound?.Count ?? 0, game.NumberOfGuessesLeft, hintLeft, w);
+    }
+
+    /// <summary>True when the player has neither a free hint of the kind nor the coins for it.</summary>
+    public bool CannotPayFor(HintTypes hint)
+    {
+        if (hint == HintTypes.Category || localDataManager == null || hintManager == null) return false;
+        var p = localDataManager.Peek();
+        return HintRules.ChoosePayment(HintRules.FreeHintsOf(p, hint), p.CurrentCoins, hintManager.GetPrice(hint)) == HintPayment.NotPaid;
+    }
+
     /// <summary>Pays for the pressed hint with a free hint or coins and applies it.</summary>
     public void OnHintPressed()
     {

@@ -281,10 +281,20 @@ public sealed class HouseAdvertKeys : Component
         service?.Tick();
         if (card is not { IsShowing: true }) return;
         if (Input.ConsumeKey(Key.Back)) card.Back();
-        Input.ConsumeKey(Key.Enter);
-        Input.ConsumeKey(Key.Space);
+        // Enter and Space press the card's own focused control; nothing under the card hears them.
+        bool press = Input.ConsumeKey(Key.Enter) | Input.ConsumeKey(Key.Space);
+        if (press && EventSystem.FocusVisible && EventSystem.Selected is { } focused && IsUnder(focused, card.GameObject)
+            && focused.GetComponent<Selectable>() is { } control && EventSystem.IsReachable(control))
+            EventSystem.Submit(control);
         Input.ConsumeKey(Key.Backspace);
         Input.ConsumeTypedChars();
+    }
+
+    private static bool IsUnder(GameObject o, GameObject ancestor)
+    {
+        for (var x = o; x != null; x = x.Parent)
+            if (x == ancestor) return true;
+        return false;
     }
 }
 

@@ -16,7 +16,10 @@ public sealed class PhysicalKeyboard : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Enter) && NextWordReachable())
+        // Enter presses the next word, unless the keys have put the focus on another control.
+        bool focusElsewhere = EventSystem.FocusVisible && EventSystem.Selected is { } f
+            && f != PlaySceneParts.NextWordButton?.GameObject && f.GetComponent<Selectable>() is { } s && EventSystem.IsReachable(s);
+        if (Input.GetKeyDown(Key.Enter) && !focusElsewhere && NextWordReachable())
         {
             Input.ConsumeKey(Key.Enter);
             PlaySceneParts.PressNextWord();

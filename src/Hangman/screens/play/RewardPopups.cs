@@ -185,6 +185,7 @@ public static class RewardPopups
             b.PressedScale = 0.94f;
             b.HighlightedColor = new Color(255, 246, 226);
             o.AddComponent<SoundPlayer>();
+            IconNames.Attach(o, t => t.TipChest, "Open this chest");
             buttons[i] = b;
         }
         popup = Finish(popup);

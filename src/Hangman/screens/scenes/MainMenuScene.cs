@@ -85,6 +85,8 @@ public static class MainMenuScene
 
         var settings = BuildSettings(canvas);
         settings.languageSelection?.onPlayLanguageChanged.AddListener(() => wordsIn.SetPlayLanguage(""));
+        // The chip under Play opens the settings with the play-language list open.
+        LanguageSettingsRow.MakeTagAButton(wordsIn, settings);
         var quit = BuildQuit(canvas);
         var services = ServicesScreens.Build(canvas);
         var notice = DataNoticePopup.Build(canvas);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hangman.Core;
 using Hangman.Data.Persistence;
 using Hangman.Engine;
 using Hangman.Game.Play;
@@ -102,6 +103,9 @@ public static class PlayScene
             attachModes = PlayModes.Attach,
         });
         logicObject.AddComponent(new PhysicalKeyboard { keyboardManager = keyboard, gameLogic = logic });
+        logicObject.AddComponent(new PlayKeys { hints = hints, pause = pause });
+        foreach (var hint in new[] { HintTypes.Category, HintTypes.RandomLetter, HintTypes.LetterGone, HintTypes.ExtraGuess })
+            if (hints.ButtonFor(hint) is { } hintButton) PlayKeys.Dress(hintButton, hint, () => Current?.Logic);
 
         pause.btnPaused = pauseButton;
         pause.SaveWordInProgress = logic.SaveCurrentGamePlay;

@@ -71,6 +71,35 @@ public static class LanguageSettingsRow
     }
 
     /// <summary>
+    /// Makes the play-language chip a button: it opens the settings and, once they are open, the
+    /// settings' list of play languages.
+    /// </summary>
+    public static Button MakeTagAButton(PlayLanguageSelector tag, SettingsUIHandler settings)
+    {
+        var o = tag.GameObject;
+        var pill = o.GetComponent<Image>()!;
+        pill.RaycastTarget = true;
+        var b = o.AddComponent<Button>();
+        b.TargetGraphic = pill;
+        b.PressedScale = 0.95f;
+        b.HighlightedColor = new Color(255, 240, 210);
+        IconNames.Attach(o, t => t.TipPlayLanguage, "Choose the language of the words");
+        b.OnClick.AddListener(() =>
+        {
+            if (settings.popupPanel is not { } panel || settings.languageSelection?.dropdownLanguage is not { } list) return;
+            if (!panel.GameObject.ActiveInHierarchy) settings.Show();
+            settings.StartCoroutine(OpenWhenShown(panel, list));
+        });
+        return b;
+    }
+
+    private static System.Collections.IEnumerator OpenWhenShown(PopupPanel panel, Dropdown list)
+    {
+        for (int frames = 0; frames < 600 && !panel.IsOpen; frames++) yield return null;
+        if (panel.IsOpen && list.GameObject.ActiveInHierarchy) list.Show();
+    }
+
+    /// <summary>
     /// The language's own name under its name in the interface language ("Nederlands" under
     /// "Néerlandais"), so that every player finds the words of their own language; null when
     /// the two say the same.

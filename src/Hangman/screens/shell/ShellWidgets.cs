@@ -193,6 +193,7 @@ public static class ShellWidgets
         var face = o.AddComponent<Image>();
         face.Drawable = ShellArt.Seal;
         var b = MakeButton(o, face, 0.92f);
+        IconNames.Attach(o);
         var ic = Node(o, "Icon").AddComponent<Image>();
         ic.Drawable = icon;
         ic.RaycastTarget = false;

@@ -84,6 +84,7 @@ public static class PlayUi
         b.TargetGraphic = img;
         b.PressedScale = 0.94f;
         b.OnClick.AddListener(PlayClick);
+        Hangman.Screens.Shell.IconNames.Attach(o);
         return b;
     }
 
