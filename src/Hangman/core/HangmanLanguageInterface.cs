@@ -157,6 +157,7 @@ public sealed class HangmanLanguageInterface
     public string TitleReferralCode = "";
     public string TextReferralInfo = "";
     public string TextReferralError = "";
+    public string TextReferralUnreachable = "";
     public string TextReferralThanks = "";
     public string TextAdvertTag = "";
     public string TextAdvertWatch = "";
