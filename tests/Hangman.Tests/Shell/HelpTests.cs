@@ -103,4 +103,26 @@ public sealed class HelpTests : IDisposable
         Assert.True(pause.Opened && pause.panelPaused!.IsOpen, "the pause popup waits under the help");
         Assert.True(PlayScene.Current.Hud.pausedTimer);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_difficulty_page_highlights_the_players_choice(int chosen)
+    {
+        GameplaySettings.Instance!.SetSelectedMaximumWordDifficulty(chosen);
+        Help.ShowDifficulty();
+        _d.RunUntil(() => Help.popupChooseDifficulty!.IsOpen, 3f, "the difficulty page");
+        var page = Help.popupChooseDifficulty!.GameObject;
+        for (int level = 1; level <= 4; level++)
+        {
+            var picture = page.GetComponentsInChildren<Image>(true).Single(i => i.GameObject.Name == "Level" + level + "Picture");
+            var rect = new RectF(0, 0, 170, 170);
+            var shown = new RecordingRenderer();
+            picture.Drawable!.Draw(shown, rect, Color.White);
+            var expected = new RecordingRenderer();
+            DifficultyCards.DrawCardPicture(expected, rect, level, selected: level == chosen);
+            Assert.True(expected.Calls.Count == shown.Calls.Count, $"card {level}: drawn as {(level == chosen ? "not chosen" : "chosen")}");
+        }
+    }
 }

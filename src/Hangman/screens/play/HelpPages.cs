@@ -84,7 +84,7 @@ public static class HelpPages
         for (int d = 1; d <= 4; d++)
         {
             int level = d;
-            var card = Art((r, b) => DifficultyCards.DrawCardPicture(r, b, level, selected: level == 2));
+            var card = new ChosenCard(level);
             Row(c, "Level" + d, ref y, 190, card, MaxWordDifficultySelection.Help(d), MaxWordDifficultySelection.Name(d));
         }
         var next = NextPlaque(c, h);
@@ -234,6 +234,20 @@ public static class HelpPages
     }
 
     private static Drawable Art(Action<IRenderer, RectF> draw) => new ArtDrawable(draw);
+
+    /// <summary>The hardest word difficulty the player has chosen in the settings (Medium until one is).</summary>
+    public static int ChosenWordDifficulty =>
+        GameplaySettings.Instance?.GetSelectedMaximumWordDifficulty is int d and >= GameRules.MinWordDifficulty and <= GameRules.MaxWordDifficulty ? d : 2;
+
+    /// <summary>A word difficulty's card, highlighted when it is the player's choice.</summary>
+    private sealed class ChosenCard(int level) : Drawable
+    {
+        public override void Draw(IRenderer r, RectF rect, Color tint) =>
+            DifficultyCards.DrawCardPicture(TintedRenderer.Wrap(r, tint), rect, level, selected: level == ChosenWordDifficulty);
+
+        // Changes with the choice: the page's picture is drawn again when the player picks another.
+        public override int? Version => ChosenWordDifficulty;
+    }
 
     /// <summary>An icon of the play screen, in its own colours.</summary>
     private static Drawable Icon(Drawable icon) =>
