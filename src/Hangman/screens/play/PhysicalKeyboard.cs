@@ -5,7 +5,7 @@ namespace Hangman.Screens.Play;
 /// <summary>
 /// The desktop keyboard on the play screen: a typed letter presses its on-screen key the way a
 /// click does (an accented letter presses the key whose alternatives hold it), and Enter presses
-/// the result popup's next-word button. A key that a popup or the mask covers cannot be typed.
+/// the result popup's next-word button once its score has counted. A key that a popup or the mask covers cannot be typed.
 /// </summary>
 public sealed class PhysicalKeyboard : Component
 {
@@ -16,7 +16,8 @@ public sealed class PhysicalKeyboard : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Enter) && NextWordReachable())
+        // While the won word's score counts, Enter is the result's: it ends the count.
+        if (Input.GetKeyDown(Key.Enter) && PlaySceneParts.LevelComplete is not { IsCounting: true } && NextWordReachable())
         {
             Input.ConsumeKey(Key.Enter);
             PlaySceneParts.PressNextWord();
