@@ -137,6 +137,11 @@ public sealed class HangmanLanguageInterface
     public string HelpSetPlayLanguage = "";
     public string HelpSetWordDifficulty = "";
     public string HelpSetPlayDifficulty = "";
+    public string HelpCourtRecords = "";
+    public string HelpWordOfTheDay = "";
+    public string HelpSuggestWords = "";
+    public string HelpWordLists = "";
+    public string HelpReferralCode = "";
 
     // Language Names
     public string Language_EN_US = "";

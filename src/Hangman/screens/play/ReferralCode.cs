@@ -53,6 +53,11 @@ public sealed class ReferralCode : Component
     /// <summary>The referral entry can be used on this machine: an endpoint is configured and valid.</summary>
     public bool Offered => EndpointUri(endpoint) != null;
 
+    /// <summary>The menu shows the referral plaque: an endpoint is configured and valid and no code was sent yet.</summary>
+    public static bool IsOffered() =>
+        EndpointUri(ServiceSettings.ReferralEndpointOverride ?? ResourcesManager.Instance?.HangmanSettings?.ReferralEndpoint) != null
+        && !(LocalDataManager.Instance?.ReferralCodeIsDone ?? false);
+
     protected override void Start()
     {
         endpoint ??= ServiceSettings.ReferralEndpointOverride ?? ResourcesManager.Instance?.HangmanSettings?.ReferralEndpoint;
