@@ -324,6 +324,13 @@ public sealed class HangmanLanguageInterface
     public string TextImportPathPlaceholder = "";
     public string ButtonImport = "";
     public string TextNoLists = "";
+    public string ButtonChooseFile = "";
+    public string TitleChooseWordFile = "";
+    public string ButtonFolderUp = "";
+    public string ButtonHomeFolder = "";
+    public string TextFolderEmpty = "";
+    public string TextFolderUnreadable = "";
+    public string TextDesktopChooserOpen = "";
     public string TextListWords = "";
     public string ButtonRename = "";
     public string ButtonRemove = "";
