@@ -69,6 +69,7 @@ public sealed class FileChooserTests : IDisposable
         Assert.Equal(["attic", "Ballads", "birds.txt", "KITCHEN.TXT"], Shown());
         Assert.Equal(Path.GetFullPath(_folder), Browser.Folder);
         Assert.Equal(Browser.Folder, Browser.folderLabel!.Value);
+        Assert.False(Browser.btnHome!.IsInteractable, "Home at home");
 
         _d.Click(Row("Ballads"));
         Assert.Equal(Path.Combine(_folder, "Ballads"), Browser.Folder);
@@ -77,6 +78,7 @@ public sealed class FileChooserTests : IDisposable
         Assert.Equal(Path.GetFullPath(_folder), Browser.Folder);
         _d.Click(Row("attic"));
         Assert.Empty(Shown());
+        Assert.True(Browser.btnHome!.IsInteractable);
         Assert.True(Browser.emptyNote!.GameObject.ActiveInHierarchy);
         _d.Click(Browser.btnHome!.GameObject);
         Assert.Equal(4, Shown().Length);

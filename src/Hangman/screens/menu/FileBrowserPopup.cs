@@ -13,7 +13,8 @@ namespace Hangman.Screens.Menu;
 /// ".txt" files of one folder, starting in the home folder, in a scrolling list (pointer, wheel,
 /// and the focus keys through its buttons). A folder opens itself; a file is handed to
 /// <see cref="onFileChosen"/> and the browser closes. "Up" goes to the folder above, "Home" back
-/// home; the close seal and the back key leave without a file.
+/// home (each greyed where it would change nothing); the close seal and the back key leave
+/// without a file.
 /// </summary>
 public sealed class FileBrowserPopup : Component
 {
@@ -42,6 +43,12 @@ public sealed class FileBrowserPopup : Component
         btnHome?.OnClick.AddListener(() => Open(startFolder()));
     }
 
+    // Opened some other way than Show (the popup framework's own Show): the start folder.
+    protected override void Update()
+    {
+        if (Folder.Length == 0 && popupPanel is { } p && p.GameObject.ActiveInHierarchy) Open(startFolder());
+    }
+
     /// <summary>Opens the browser at its start folder.</summary>
     public void Show()
     {
@@ -51,7 +58,7 @@ public sealed class FileBrowserPopup : Component
 
     public void GoUp()
     {
-        if (WordFileFolder.Parent(Folder) is { } parent) Open(parent);
+        if (Folder.Length > 0 && WordFileFolder.Parent(Folder) is { } parent) Open(parent);
     }
 
     /// <summary>Shows a folder's entries from the top of the list.</summary>
@@ -61,6 +68,8 @@ public sealed class FileBrowserPopup : Component
         Folder = listing.Folder;
         if (folderLabel != null) folderLabel.Value = Folder;
         if (btnUp != null) btnUp.Interactable = WordFileFolder.Parent(Folder) != null;
+        // Home is greyed at home, Up at the top of the drive: neither would change anything.
+        if (btnHome != null) btnHome.Interactable = !string.Equals(Path.GetFullPath(startFolder()), Folder, StringComparison.Ordinal);
         foreach (var (_, b) in rows) GameObject.Destroy(b.GameObject);
         rows.Clear();
         if (listing.LeftOut > 0) Debug.Log($"File browser: {listing.LeftOut} entries of {Folder} left out of the list.");

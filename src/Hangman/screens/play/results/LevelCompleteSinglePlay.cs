@@ -61,7 +61,16 @@ public sealed class LevelCompleteSinglePlay : Component
     private Scores _scores = new();
 
     /// <summary>The won word's score lines are still counting (or waiting for their turn).</summary>
-    public bool IsCounting => _scoring is { IsRunning: true } || ScoreLines.Any(l => l is { IsCounting: true });
+    public bool IsCounting
+    {
+        get
+        {
+            if (_scoring is { IsRunning: true }) return true;
+            // Asked every frame: no array or closure is made for it.
+            return txtBaseScore is { IsCounting: true } || txtDifficultyScore is { IsCounting: true } || txtTimeScore is { IsCounting: true }
+                || txtPerfectScore is { IsCounting: true } || txtStreakScore is { IsCounting: true } || txtTotalScore is { IsCounting: true };
+        }
+    }
 
     protected override void Awake() => Wire();
 
@@ -193,7 +202,7 @@ public sealed class LevelCompleteSinglePlay : Component
     // While the score counts, a click anywhere, Enter or Space shows the final numbers.
     protected override void Update()
     {
-        if (!IsCounting || !(popupPanel?.GameObject.ActiveInHierarchy ?? false)) return;
+        if (!(popupPanel?.GameObject.ActiveInHierarchy ?? false) || !IsCounting) return;
         bool key = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
         if (!key && !Input.PointerPressed) return;
         if (Input.GetKeyDown(Key.Enter)) Input.ConsumeKey(Key.Enter);
