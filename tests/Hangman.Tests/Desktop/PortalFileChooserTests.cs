@@ -18,9 +18,11 @@ public sealed class PortalFileChooserTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        if (!File.Exists("/usr/bin/dbus-daemon") || !File.Exists("/usr/share/dbus-1/session.conf")) return;
-        var psi = new ProcessStartInfo("/usr/bin/dbus-daemon") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "--config-file=/usr/share/dbus-1/session.conf", "--nofork", "--print-address=1", "--address=unix:path=" + Path.Combine(_dir, "bus") })
+        var daemon = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, "dbus-daemon")).FirstOrDefault(File.Exists);
+        if (daemon == null || !OperatingSystem.IsLinux()) return;
+        var psi = new ProcessStartInfo(daemon) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "--session", "--nofork", "--print-address=1", "--address=unix:path=" + Path.Combine(_dir, "bus") })
             psi.ArgumentList.Add(a);
         _daemon = Process.Start(psi)!;
         _address = (await _daemon.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)))?.Trim();
