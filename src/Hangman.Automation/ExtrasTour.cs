@@ -151,9 +151,27 @@ public sealed class ExtrasTourSection : ITourSection
             yield return ScreenTour.Click("the settings' My Words seal", () => myWords.GameObject);
             yield return MenuTourSection.WaitOpen("the word lists", () => lists.popupPanel);
             yield return ScreenTour.Shot("my-words");
-            yield return ScreenTour.Click("the path box", () => lists.pathField?.GameObject);
-            yield return new TypeStep("the file's path typed", file);
-            yield return ScreenTour.Click("the Import plaque", () => lists.btnImport?.GameObject);
+            if (lists.browser is { } browser)
+            {
+                // The game's own file browser (a desktop's dialog would stop the tour), in the tour's
+                // folder of word files: into a folder and up again, then the file is picked.
+                lists.chooser = () => null;
+                browser.startFolder = () => Path.GetDirectoryName(file)!;
+                yield return ScreenTour.Click("the Choose a File plaque", () => lists.btnChooseFile?.GameObject);
+                yield return MenuTourSection.WaitOpen("the file browser", () => browser.popupPanel);
+                yield return ScreenTour.Shot("file-browser");
+                yield return ScreenTour.Click("the Ballads folder", () => Entry(browser, "Ballads"));
+                yield return ScreenTour.WaitFor("inside the folder", () => browser.Folder.EndsWith("Ballads", StringComparison.Ordinal));
+                yield return ScreenTour.Click("the browser's Up", () => browser.btnUp?.GameObject);
+                yield return ScreenTour.WaitFor("back in the library", () => Entry(browser, TourWordsFile) != null);
+                yield return ScreenTour.Click("the tour's word file", () => Entry(browser, TourWordsFile));
+            }
+            else
+            {
+                yield return ScreenTour.Click("the path box", () => lists.pathField?.GameObject);
+                yield return new TypeStep("the file's path typed", file);
+                yield return ScreenTour.Click("the Import plaque", () => lists.btnImport?.GameObject);
+            }
             yield return MenuTourSection.WaitOpen("the import report", () => report.popupPanel);
             yield return ScreenTour.Shot("import-report");
             yield return ScreenTour.Click("the report's OK", () => report.btnOk?.GameObject);
@@ -213,10 +231,22 @@ public sealed class ExtrasTourSection : ITourSection
         yield return ScreenTour.Click("the card's Menu", () => card?.btnMenu?.GameObject);
     }
 
-    /// <summary>A word file of the tour's, in the data folder: words taken and lines refused.</summary>
+    private static GameObject? Entry(FileBrowserPopup browser, string name) =>
+        browser.rows.FirstOrDefault(r => r.Entry.Name == name).Button?.GameObject;
+
+    /// <summary>
+    /// A word file of the tour's, in a folder of its own in the data folder (with two more folders,
+    /// a second word file and a note that is no word file): words taken and lines refused.
+    /// </summary>
     private static string WriteTourWords()
     {
-        var path = Path.Combine(Application.PersistentDataPath, TourWordsFile);
+        var library = Path.Combine(Application.PersistentDataPath, "Court library");
+        Directory.CreateDirectory(Path.Combine(library, "Ballads"));
+        Directory.CreateDirectory(Path.Combine(library, "Heraldry"));
+        File.WriteAllText(Path.Combine(library, "Ballads", "Songs of the hall.txt"), "minstrel\nlute\n", new UTF8Encoding(false));
+        File.WriteAllText(Path.Combine(library, "Kitchen.txt"), "Food: pottage\nFood: mead\n", new UTF8Encoding(false));
+        File.WriteAllText(Path.Combine(library, "notes.md"), "Not a word file.\n", new UTF8Encoding(false));
+        var path = Path.Combine(library, TourWordsFile);
         File.WriteAllText(path,
             "# Birds of the royal garden\n" +
             "robin\nwren\nBirds of prey: kestrel\nBirds of prey: barn owl\nnightingale\nmagpie\n" +

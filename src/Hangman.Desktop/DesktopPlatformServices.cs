@@ -21,6 +21,9 @@ public sealed class DesktopPlatformServices : IPlatformServices
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The desktop's own file dialog (the XDG portal on Linux, the system's elsewhere).</summary>
+    public IFileChooser? FileChooser { get; init; } = DesktopFileChooser.ForThisMachine();
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>The web address for a store link; any other link as it is.</summary>

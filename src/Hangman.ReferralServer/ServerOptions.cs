@@ -11,8 +11,28 @@ public sealed record ServerOptions
 
     /// <summary>Where it listens; loopback unless asked otherwise.</summary>
     public string Url { get; init; } = DefaultUrl;
-    /// <summary>The SQLite file holding the requests and the suggestions.</summary>
-    public string Database { get; init; } = DefaultDatabase;
+    /// <summary>The SQLite file holding the requests and the suggestions; by default in the user's data directory.</summary>
+    public string Database { get; init; } = DefaultDatabasePath(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+
+    /// <summary>
+    /// The database's place when none is named: the user's data directory under "Hangman", never
+    /// the current folder (started from the repository, that put it beside the source). On Linux
+    /// and the BSDs that is $XDG_DATA_HOME (an absolute path), else ~/.local/share; elsewhere the
+    /// local application data folder.
+    /// </summary>
+    public static string DefaultDatabasePath(Func<string, string?> environment, bool xdg)
+    {
+        string root;
+        if (xdg)
+        {
+            var dataHome = environment("XDG_DATA_HOME");
+            root = !string.IsNullOrWhiteSpace(dataHome) && Path.IsPathRooted(dataHome)
+                ? dataHome
+                : Path.Combine(environment("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+        else root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.Combine(root, "Hangman", DefaultDatabase);
+    }
     public bool ShowHelp { get; init; }
 
     /// <summary>
@@ -39,7 +59,8 @@ public sealed record ServerOptions
         "Hangman referral service.\n\n" +
         "Usage: Hangman.ReferralServer [--url URL] [--database FILE] [limits]\n\n" +
         "  --url URL                  listen on URL (default " + DefaultUrl + "; port 0 picks a free port)\n" +
-        "  --database FILE            keep requests and suggestions in the SQLite file FILE (default " + DefaultDatabase + ")\n" +
+        "  --database FILE            keep requests and suggestions in the SQLite file FILE (default: " + DefaultDatabase + " in the user's data\n" +
+        "                             directory, $XDG_DATA_HOME/Hangman or ~/.local/share/Hangman on Linux)\n" +
         "  --max-connections N        hold at most N connections at once (default 10000)\n" +
         "  --keep-alive-seconds N     close a connection idle for N seconds (default 15)\n" +
         "  --header-timeout-seconds N close a connection whose request headers take longer (default 10)\n" +

@@ -62,6 +62,9 @@ public static class Application
     /// <summary>A file dropped onto the window, oldest first (see <see cref="IPlatformServices.TryTakeDroppedFile"/>).</summary>
     public static bool TryTakeDroppedFile(out string path) => _services.TryTakeDroppedFile(out path);
 
+    /// <summary>The desktop's own file dialog, or null (see <see cref="IPlatformServices.FileChooser"/>).</summary>
+    public static IFileChooser? FileChooser => _services.FileChooser;
+
     /// <summary>Ends the run: quit notifications go out at the end of this frame.</summary>
     public static void Quit() => _services.Quit();
 

@@ -30,6 +30,9 @@ public interface IPlatformServices
         path = "";
         return false;
     }
+
+    /// <summary>The desktop's own file dialog, or null where there is none (the game then shows its own).</summary>
+    IFileChooser? FileChooser => null;
 }
 
 /// <summary>Facts about the machine and the build, fixed for a run.</summary>

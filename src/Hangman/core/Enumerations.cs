@@ -44,6 +44,8 @@ public enum IlangHelp
     HintsDetails, HintCategories, HintRandomLetter, HintRemoveLetter, HintExtraGuess, Score, Coins,
     Level, Streak, Accuracy, ElapsedTime, GuessLeft, Pause, SetPlayLanguage, SetWordDifficulty,
     SetPlayDifficulty,
+    // The menu's newer entries
+    CourtRecords, WordOfTheDay, SuggestWords, WordLists, ReferralCode,
 }
 
 public enum INobleTitle

@@ -22,6 +22,32 @@ public static class GameRules
 
     public const string FallbackLanguage = "EN-US";
 
+    /// <summary>
+    /// The play language a new player starts in: the system's own language where the game has
+    /// words in it (English as the United Kingdom writes it for an en-GB system, else as the
+    /// United States does), else <see cref="FallbackLanguage"/>. The system language is its English
+    /// name ("French"), the culture its name ("fr-FR").
+    /// </summary>
+    public static string PlayLanguageForSystem(string? systemLanguage, string? systemCulture)
+    {
+        var code = systemLanguage switch
+        {
+            "English" => string.Equals(systemCulture, "en-GB", StringComparison.OrdinalIgnoreCase) ? "EN-UK" : "EN-US",
+            "French" => "FR",
+            "German" => "DE",
+            "Dutch" => "NL",
+            "Afrikaans" => "AF",
+            "Spanish" => "ES",
+            "Danish" => "DA",
+            "Swedish" => "SV",
+            "Norwegian" => "NO",
+            "Portuguese" => "PT",
+            "Italian" => "IT",
+            _ => FallbackLanguage,
+        };
+        return PlayLanguages.Contains(code) ? code : FallbackLanguage;
+    }
+
     /// <summary>The longest word or category text the game stores or draws.</summary>
     public const int MaxTextLength = 51;
 

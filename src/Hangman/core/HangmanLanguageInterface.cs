@@ -168,6 +168,11 @@ public sealed class HangmanLanguageInterface
     public string HelpSetPlayLanguage = "";
     public string HelpSetWordDifficulty = "";
     public string HelpSetPlayDifficulty = "";
+    public string HelpCourtRecords = "";
+    public string HelpWordOfTheDay = "";
+    public string HelpSuggestWords = "";
+    public string HelpWordLists = "";
+    public string HelpReferralCode = "";
 
     // Language Names
     public string Language_EN_US = "";
@@ -188,6 +193,7 @@ public sealed class HangmanLanguageInterface
     public string TitleReferralCode = "";
     public string TextReferralInfo = "";
     public string TextReferralError = "";
+    public string TextReferralUnreachable = "";
     public string TextReferralThanks = "";
     public string TextAdvertTag = "";
     public string TextAdvertWatch = "";
@@ -349,6 +355,13 @@ public sealed class HangmanLanguageInterface
     public string TextImportPathPlaceholder = "";
     public string ButtonImport = "";
     public string TextNoLists = "";
+    public string ButtonChooseFile = "";
+    public string TitleChooseWordFile = "";
+    public string ButtonFolderUp = "";
+    public string ButtonHomeFolder = "";
+    public string TextFolderEmpty = "";
+    public string TextFolderUnreadable = "";
+    public string TextDesktopChooserOpen = "";
     public string TextListWords = "";
     public string ButtonRename = "";
     public string ButtonRemove = "";

@@ -70,6 +70,62 @@ public sealed class PlayLanguageTests : IDisposable
         return d;
     }
 
+    [Theory]
+    [InlineData("French", "fr-FR", "FR")]
+    [InlineData("Danish", "da-DK", "DA")]
+    [InlineData("English", "en-GB", "EN-UK")]
+    [InlineData("English", "en-US", "EN-US")]
+    [InlineData("English", "en-AU", "EN-US")]
+    [InlineData("Norwegian", "nb-NO", "NO")]
+    [InlineData("Afrikaans", "af-ZA", "AF")]
+    [InlineData("Finnish", "fi-FI", "EN-US")]   // no words in Finnish: the game's own default
+    [InlineData("Unknown", "", "EN-US")]
+    public void The_play_language_for_a_system_language(string language, string culture, string expected) =>
+        Assert.Equal(expected, GameRules.PlayLanguageForSystem(language, culture));
+
+    [Theory]
+    [InlineData("French", "fr-FR", "FR")]
+    [InlineData("Danish", "da-DK", "DA")]
+    [InlineData("English", "en-GB", "EN-UK")]
+    public void A_first_start_plays_its_first_word_in_the_system_language(string language, string culture, string expected)
+    {
+        var d = _driver = new TestDriver(new AppInfo { SystemLanguage = language, SystemCulture = culture });
+        d.Boot();
+        LocalDataManager.Instance!.ReceivedDailyPresent = DailyPresentManager.DateKey(DateTime.Now);
+        LocalDataManager.Instance.ReceivedDailyPresent = DailyPresentManager.DateKey(DateTime.Now.AddDays(1));
+        d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.MainMenuScene && ScreenTour.IsSettled(), 20f, "the main menu");
+        Assert.Equal(expected, Saved.Settings!.SelectedLanguage);
+
+        d.Click(MenuUIHandler.Instance!.btnPlaySinglePlayer!.GameObject);
+        d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.PlayScene && PlayScene.Current?.Logic.Game != null, 5f, "the play screen");
+        var word = PlayScene.Current!.Logic.Game!.WordData.Word!;
+        Assert.False(string.IsNullOrEmpty(HangmanWordDatabaseManager.Instance!.IsWordAvailable(expected, word).Word), $"{word} is not a {expected} word");
+    }
+
+    [Fact]
+    public void A_save_keeps_its_play_language_whatever_the_system_language()
+    {
+        var dir = Directory.CreateTempSubdirectory("hangman-test-").FullName;
+        try
+        {
+            using (var first = new TestDriver(new AppInfo { SystemLanguage = "English", SystemCulture = "en-US" }, dataDir: dir))
+            {
+                first.Boot();
+                first.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.MainMenuScene, 20f, "the main menu");
+                LocalDataManager.Instance!.Edit(p => p.Settings!.SelectedLanguage = "DE");
+            }
+            using var second = new TestDriver(new AppInfo { SystemLanguage = "French", SystemCulture = "fr-FR" }, dataDir: dir);
+            second.Boot();
+            second.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.MainMenuScene, 20f, "the main menu");
+            Assert.Equal("DE", Saved.Settings!.SelectedLanguage);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     private static SettingsUIHandler Settings => MenuUIHandler.Instance!.settingsUIHandler!;
     private static Dropdown Dropdown => Settings.languageSelection!.dropdownLanguage!;
     private static PlayerData Saved => LocalDataManager.Instance!.LoadData();

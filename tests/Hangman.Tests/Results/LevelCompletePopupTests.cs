@@ -119,6 +119,49 @@ public sealed class LevelCompletePopupTests : IDisposable
         Assert.Equal(LevelCompletePopup.WinHeight, _popup.popupAnimation!.Height);
     }
 
+    private TextDynamic[] ScoreLines =>
+        [_popup.txtBaseScore!, _popup.txtDifficultyScore!, _popup.txtTimeScore!, _popup.txtPerfectScore!, _popup.txtStreakScore!, _popup.txtTotalScore!];
+
+    private static string[] Final(Scores s) =>
+        new[] { s.BaseScore, s.DifficultyBonus, s.TimeBonus, s.PerfectBonus, s.StreakBonus, s.TotalScore }.Select(v => TextDynamic.Format(v)).ToArray();
+
+    [Fact]
+    public void The_whole_count_up_ends_within_two_seconds_of_game_time()
+    {
+        var scores = new Scores(98765, 43210, 5555, 1000, 777);
+        _popup.Win("CASTLE", "Buildings", scores);
+        int frames = _h.RunUntil(() => !_popup.IsCounting, 600);
+        Assert.InRange(frames * PlayHarness.Dt, 1f, 2f);
+        Assert.Equal(Final(scores), ScoreLines.Select(l => l.Label!.Value));
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("enter")]
+    [InlineData("space")]
+    public void A_click_enter_or_space_shows_the_final_numbers_at_once(string how)
+    {
+        var scores = new Scores(98765, 43210, 5555, 1000, 777);
+        _popup.Win("CASTLE", "Buildings", scores);
+        _h.RunUntil(() => Opened && ScoreLines[1].IsCounting);
+        Assert.NotEqual(Final(scores), ScoreLines.Select(l => l.Label!.Value));
+
+        if (how == "click")
+        {
+            // On the word, away from the buttons.
+            _h.Host.Input.PointerPosition = _popup.txtWord!.Rect.WorldRect.Center;
+            _h.Host.Input.PointerPressed = _h.Host.Input.PointerDown = true;
+        }
+        else _h.Host.Input.KeysPressed.Add(how == "enter" ? Key.Enter : Key.Space);
+        _h.Frames(1);
+
+        Assert.False(_popup.IsCounting);
+        Assert.Equal(Final(scores), ScoreLines.Select(l => l.Label!.Value));
+        // The key or click only ended the count: the player is still on the result.
+        Assert.Equal(0, _nextWords);
+        Assert.True(_popup.popupPanel!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("tr-TR")]
     [InlineData("az-Latn-AZ")]

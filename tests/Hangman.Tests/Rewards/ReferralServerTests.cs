@@ -73,4 +73,41 @@ public sealed class ReferralServerTests : IClassFixture<ReferralServerFixture>
         Assert.Equal(before + (status == HttpStatusCode.Created ? 1 : 0), stored.Count);
         if (status == HttpStatusCode.Created) Assert.Equal("Kestrel", stored.Last().Word);
     }
+
+    [Theory]
+    [InlineData("/srv/xdg", "/home/ann", "/srv/xdg/Hangman/hangman-referrals.db")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/Hangman/hangman-referrals.db")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/Hangman/hangman-referrals.db")]
+    // A relative XDG_DATA_HOME is not to be used: the default place stands.
+    [InlineData("data", "/home/ann", "/home/ann/.local/share/Hangman/hangman-referrals.db")]
+    public void Without_a_database_flag_the_service_keeps_its_file_in_the_users_data_directory(string? dataHome, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
+        Assert.Equal(expected, ServerOptions.DefaultDatabasePath(n => env.GetValueOrDefault(n), xdg: true));
+    }
+
+    [Fact]
+    public void The_default_database_is_never_in_the_current_folder()
+    {
+        var options = ServerOptions.Parse([], out _)!;
+        Assert.True(Path.IsPathRooted(options.Database));
+        Assert.Equal("Hangman", Path.GetFileName(Path.GetDirectoryName(options.Database)));
+        Assert.NotEqual(Path.GetFullPath(ServerOptions.DefaultDatabase), options.Database);
+        Assert.Equal(Path.GetFullPath("elsewhere.db"), Path.GetFullPath(ServerOptions.Parse(["--database", "elsewhere.db"], out _)!.Database));
+    }
+
+    [Fact]
+    public async Task The_service_says_on_start_where_it_keeps_its_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("hangman-referral-place-").FullName;
+        var logs = new CapturedLog();
+        var db = Path.Combine(dir, "nested", "kept.db");
+        await using var app = ReferralApp.Build(new ServerOptions { Url = "http://127.0.0.1:0", Database = db }, logs: logs);
+        await app.StartAsync();
+        await app.StopAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Assert.True(File.Exists(db));
+        Assert.Contains(logs.Entries, e => e.Message.Contains(db, StringComparison.Ordinal));
+        Directory.Delete(dir, true);
+    }
 }

@@ -141,7 +141,10 @@ public sealed class ReferralTests : IClassFixture<ReferralServerFixture>
         using var m = Menu(ClosedPort());
         Send(m);
         var referral = Referral;
-        Assert.Equal(Table.TextReferralError + "\n \"Cannot connect to destination host\"", referral.feedbackError!.Value);
+        // The game's own sentence in the interface language; the connection's own words go to the log only.
+        Assert.Equal(Table.TextReferralUnreachable, referral.feedbackError!.Value);
+        Assert.DoesNotContain("Cannot connect", referral.feedbackError.Value);
+        Assert.True(Debug.Contains("The referral request failed: Cannot connect to destination host"));
         Assert.True(referral.enterCode!.IsInteractable);
         Assert.False(m.Data.ReferralCodeIsDone);
         Assert.True(referral.openReferrer!.GameObject.ActiveSelf);
@@ -156,7 +159,8 @@ public sealed class ReferralTests : IClassFixture<ReferralServerFixture>
         Referral.timeout = TimeSpan.FromMilliseconds(300);
         Send(m);
         Assert.True(Referral.Request!.IsNetworkError);
-        Assert.EndsWith("\"Request timeout\"", Referral.feedbackError!.Value);
+        Assert.Equal(Table.TextReferralUnreachable, Referral.feedbackError!.Value);
+        Assert.True(Debug.Contains("The referral request failed: Request timeout"));
         Assert.True(Referral.enterCode!.IsInteractable);
     }
 

@@ -103,4 +103,68 @@ public sealed class HelpTests : IDisposable
         Assert.True(pause.Opened && pause.panelPaused!.IsOpen, "the pause popup waits under the help");
         Assert.True(PlayScene.Current.Hud.pausedTimer);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_difficulty_page_highlights_the_players_choice(int chosen)
+    {
+        GameplaySettings.Instance!.SetSelectedMaximumWordDifficulty(chosen);
+        Help.ShowDifficulty();
+        _d.RunUntil(() => Help.popupChooseDifficulty!.IsOpen, 3f, "the difficulty page");
+        var page = Help.popupChooseDifficulty!.GameObject;
+        for (int level = 1; level <= 4; level++)
+        {
+            var picture = page.GetComponentsInChildren<Image>(true).Single(i => i.GameObject.Name == "Level" + level + "Picture");
+            var rect = new RectF(0, 0, 170, 170);
+            var shown = new RecordingRenderer();
+            picture.Drawable!.Draw(shown, rect, Color.White);
+            var expected = new RecordingRenderer();
+            DifficultyCards.DrawCardPicture(expected, rect, level, selected: level == chosen);
+            Assert.True(expected.Calls.Count == shown.Calls.Count, $"card {level}: drawn as {(level == chosen ? "not chosen" : "chosen")}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_menu_page_explains_the_menus_newer_entries_with_their_pictures(bool referralOffered)
+    {
+        Hangman.Game.Services.ServiceSettings.ReferralEndpointOverride = referralOffered ? "http://127.0.0.1:9/" : null;
+        try
+        {
+            Help.ShowGameMenu();
+            _d.RunUntil(() => Help.popupGameMenu!.IsOpen, 3f, "the game menu page");
+            var page = Help.popupGameMenu!.GameObject;
+            var table = Hangman.Data.Configuration.LanguageInterfaceManager.Instance!.SelectedLanguageInterFace!;
+            (string Row, string Text)[] rows =
+            [
+                ("CourtRecords", table.HelpCourtRecords), ("WordOfTheDay", table.HelpWordOfTheDay),
+                ("SuggestWords", table.HelpSuggestWords), ("WordLists", table.HelpWordLists), ("ReferralCode", table.HelpReferralCode),
+            ];
+            foreach (var (row, text) in rows)
+            {
+                var label = page.GetComponentsInChildren<Text>(true).Single(t => t.GameObject.Name == row + "Text");
+                var picture = page.GetComponentsInChildren<Image>(true).Single(i => i.GameObject.Name == row + "Picture");
+                Assert.False(string.IsNullOrWhiteSpace(text), row);
+                Assert.NotNull(picture.Drawable);
+                // The referral plaque is on the menu only where it is offered; so is its line of help.
+                bool shown = row != "ReferralCode" || referralOffered;
+                Assert.Equal(shown, label.GameObject.ActiveInHierarchy && picture.GameObject.ActiveInHierarchy);
+                if (shown) Assert.Equal(text, label.Value);
+            }
+            // The records' seal shows the menu's own ledger.
+            var seal = page.GetComponentsInChildren<Image>(true).Single(i => i.GameObject.Name == "CourtRecordsPicture");
+            var drawn = new RecordingRenderer();
+            seal.Drawable!.Draw(drawn, new RectF(0, 0, 100, 100), Color.White);
+            var ledger = new RecordingRenderer();
+            ExtrasArt.Ledger.Draw(ledger, new RectF(25, 25, 50, 50), Color.White);
+            Assert.True(drawn.Calls.Count > ledger.Calls.Count);
+        }
+        finally
+        {
+            Hangman.Game.Services.ServiceSettings.ReferralEndpointOverride = null;
+        }
+    }
 }

@@ -77,10 +77,11 @@ public sealed class MenuTests : IDisposable
         // with the client's text; the game services' achievement names, counts, dates and
         // standings) and the play-language names (fixed lists of their own) are the only texts that
         // do not come from the table.
-        // So are the court records' figures, the word of the day's card and the word lists' names and report lines.
+        // So are the court records' figures, the word of the day's card and the word lists' names and report lines,
+        // and the file browser's folder path.
         string[] ownTexts = ["Version", "Text", "Placeholder", "Amount", "OptionalMessage", "Error",
             "Summary", "Name", "Status", "Count", "Best", "BestDate", "Rank",
-            "Value", "Detail", "KeyboardLanguage", "Date", "Verdict", "Message", "Words", "More", "RefusedHeader"];
+            "Value", "Detail", "KeyboardLanguage", "Date", "Verdict", "Message", "Words", "More", "RefusedHeader", "Folder"];
         var labels = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true)).ToList();
         Assert.NotEmpty(labels);
         foreach (var label in labels)

@@ -89,6 +89,8 @@ public sealed class TourTests : IDisposable
             && text.Contains(DailyCard.MissedSquare) && !text.Contains(Game()!.WordData.Word!) ? null : "the card was not copied"),
         ("menu-word-of-the-day-done", () => MenuEntries.Instance?.daily is { Done: true, doneMark.ActiveSelf: true } ? null : "the plaque does not say today's word is done"),
         ("my-words", () => Open(WordListsPopup.Instance?.popupPanel) ? null : "the word lists are not open"),
+        ("file-browser", () => WordListsPopup.Instance?.browser is { } b && Open(b.popupPanel)
+            && string.Join("|", b.rows.Select(r => r.Entry.Name)) == "Ballads|Heraldry|Garden birds.txt|Kitchen.txt" ? null : "the browser does not list the library's folders and word files"),
         ("import-report", () => ImportReportPopup.Instance is { Report: { Accepted.Count: 7, Refused.Count: 6 } } r && Open(r.popupPanel)
             && r.Lines.Any(l => l.Contains("is not on the English US keyboard")) ? null : "no report with words taken and lines refused"),
         ("my-words-rename", () => WordListsPopup.Instance?.rows.FirstOrDefault()?.NameField.GameObject.ActiveSelf == true ? null : "no name being typed"),

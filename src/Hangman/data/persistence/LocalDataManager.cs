@@ -275,6 +275,10 @@ public class LocalDataManager : Component
     private PlayerData CreateNew()
     {
         var created = GetDefaultData();
+        // A first start plays in the system's language when the game has words in it; a save
+        // keeps the player's own choice from then on.
+        created.Settings ??= new Settings();
+        created.Settings.SelectedLanguage = GameRules.PlayLanguageForSystem(Application.SystemLanguage, Application.SystemCulture);
         Save(created);
         log("New Local Data Created.");
         return created;

@@ -7,8 +7,9 @@ namespace Hangman.Game.Progression;
 
 /// <summary>
 /// A number label: shows a value formatted "#,##0" with the device culture's separators, either
-/// at once or counting towards it frame by frame (up in about a hundred steps, down by one per
-/// frame) with the coin or score sound.
+/// at once or counting towards it frame by frame (up in about a hundred steps, or over
+/// <see cref="CountUpSeconds"/> of real time when they are set; down by one per frame) with the
+/// coin or score sound. <see cref="Finish"/> ends a count at its number.
 /// </summary>
 public sealed class TextDynamic : Component
 {
@@ -17,6 +18,13 @@ public sealed class TextDynamic : Component
 
     private Text? text;
     private Coroutine? counting;
+    private float countingTo;
+
+    /// <summary>
+    /// When above zero, a count upwards takes this many real seconds whatever the frame rate (the
+    /// result's score lines); at zero it takes <see cref="StepsUp"/> frames.
+    /// </summary>
+    public float CountUpSeconds { get; set; }
 
     /// <summary>The label; taken from the same object at creation or at first use.</summary>
     public Text? Label
@@ -49,7 +57,16 @@ public sealed class TextDynamic : Component
             Show(newNumber);
             return;
         }
+        countingTo = newNumber;
         counting = StartCoroutine(Count(newNumber, playCoins));
+    }
+
+    /// <summary>A count that runs ends at once on its number; nothing else changes.</summary>
+    public void Finish()
+    {
+        if (!IsCounting) return;
+        StopCount();
+        Show(countingTo);
     }
 
     /// <summary>"#,##0" in the device culture.</summary>
@@ -73,14 +90,20 @@ public sealed class TextDynamic : Component
     private IEnumerator Count(float newNumber, bool playCoins)
     {
         float current = Parse(Label?.Value);
-        float d = newNumber - current;
+        float start = current, d = newNumber - current, elapsed = 0f;
         for (bool first = true; ; first = false)
         {
             if (!first)
                 SoundAndBgmManager.Instance?.PlaySound(playCoins ? SoundManager.Sounds.CoinsDown : SoundManager.Sounds.ScoreUp);
             if (current < newNumber)
             {
-                current = MathF.Min(current + d / StepsUp, newNumber);
+                if (CountUpSeconds > 0)
+                {
+                    // By the clock: a slow frame rate shows fewer steps, never a longer count.
+                    elapsed += MathF.Max(Time.UnscaledDeltaTime, 1e-4f);
+                    current = elapsed >= CountUpSeconds ? newNumber : MathF.Min(start + d * elapsed / CountUpSeconds, newNumber);
+                }
+                else current = MathF.Min(current + d / StepsUp, newNumber);
                 Show(current);
                 if (current >= newNumber) break;
             }

@@ -23,6 +23,9 @@ public static class ExtrasArt
     /// <summary>The calendar in another colour (ink on a gold plate).</summary>
     public static Drawable CalendarIn(Color c) => Icon(DrawCalendar, c);
 
+    /// <summary>The word sheet in another colour (on parchment, in the file browser).</summary>
+    public static Drawable WordSheetIn(Color c) => Icon(DrawWordSheet, c);
+
     private static Drawable Icon(Action<IRenderer, Color> draw) => Icon(draw, ShellArt.IconColor);
 
     private static Drawable Icon(Action<IRenderer, Color> draw, Color color) => ArtDrawable.Static((r, b) =>

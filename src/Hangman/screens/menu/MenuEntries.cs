@@ -80,8 +80,10 @@ public sealed class MenuEntries : Component
         var card = DailyCardPopup.Build(canvas, onPlayScreen: false);
         // The report draws over the lists it comes from.
         var wordLists = WordListsPopup.Build(canvas);
+        var browser = FileBrowserPopup.Build(canvas);
         var report = ImportReportPopup.Build(canvas);
         wordLists.report = report;
+        wordLists.browser = browser;
         var message = MessagePopupLite.Build(canvas);
         if (DroppedWords.Instance == null)
         {
@@ -98,7 +100,7 @@ public sealed class MenuEntries : Component
             seal.Rect.PlaceCentered(MainMenuSceneSettingsWidth - 150, 640, 108, 108);
         }
         // The report over the lists, the lists over the settings.
-        popups.popups = [report.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject,
+        popups.popups = [report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject,
             records.popupPanel!.GameObject, message.popupPanel!.GameObject, .. popups.popups];
         return canvas.AddComponent(new MenuEntries
         {

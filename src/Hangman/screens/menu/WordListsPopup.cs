@@ -13,8 +13,9 @@ namespace Hangman.Screens.Menu;
 
 /// <summary>
 /// "My Words", opened from the settings: which words are played (the court's, the player's
-/// lists, or both), a file to import for the play language (also by dropping it onto the
-/// window), and the language's lists, each renamed in place or removed.
+/// lists, or both), a file to import for the play language (chosen in the desktop's own file
+/// dialog, else in the game's file browser; typed as a path; or dropped onto the window), and
+/// the language's lists, each renamed in place or removed.
 /// </summary>
 public sealed class WordListsPopup : Component
 {
@@ -32,6 +33,20 @@ public sealed class WordListsPopup : Component
     public Text? noLists;
     public ImportReportPopup? report;
     public readonly List<ListRow> rows = new();
+    public Button? btnChooseFile;
+    /// <summary>Shown while the desktop's own file dialog is open.</summary>
+    public Text? chooserNote;
+    /// <summary>The game's own file browser, where the desktop offers no dialog.</summary>
+    public FileBrowserPopup? browser;
+
+    /// <summary>The desktop's file dialog; null (or one that turns out unavailable) brings the game's browser.</summary>
+    public Func<IFileChooser?> chooser = () => Application.FileChooser;
+
+    private Task<FileChoice>? _asking;
+    private CancellationTokenSource? _cancelAsking;
+
+    /// <summary>The desktop's file dialog is open and the game waits for its answer.</summary>
+    public bool AskingDesktop => _asking != null;
 
     /// <summary>Where the lists live; the game's data directory unless replaced.</summary>
     public Func<WordListStore> store = () => WordListStore.Default;
@@ -60,6 +75,63 @@ public sealed class WordListsPopup : Component
             });
         }
         btnImport?.OnClick.AddListener(ImportTyped);
+        btnChooseFile?.OnClick.AddListener(ChooseFile);
+        if (browser != null) browser.onFileChosen = path => Import(path);
+        // Closing the lists gives up a dialog still open: its answer would land on nothing.
+        popupPanel?.onClosePanel.AddListener(StopAsking);
+    }
+
+    /// <summary>
+    /// "Choose a File": the desktop's own dialog where there is one, else (or when it cannot be
+    /// used) the game's file browser, starting in the home folder.
+    /// </summary>
+    public void ChooseFile()
+    {
+        if (_asking != null) return;
+        var desktop = chooser();
+        if (desktop == null)
+        {
+            browser?.Show();
+            return;
+        }
+        _cancelAsking = new CancellationTokenSource();
+        _asking = desktop.ChooseTextFileAsync(Data.Configuration.LanguageInterfaceManager.Text(t => t.TitleChooseWordFile, "Choose a Word File"),
+            _cancelAsking.Token);
+        ShowAsking(true);
+    }
+
+    protected override void Update()
+    {
+        if (_asking is not { IsCompleted: true } asked) return;
+        var choice = asked.IsCompletedSuccessfully ? asked.Result : FileChoice.Unavailable;
+        StopAsking();
+        switch (choice.Outcome)
+        {
+            case FileChoiceOutcome.Chosen when !string.IsNullOrEmpty(choice.Path):
+                Import(choice.Path);
+                break;
+            case FileChoiceOutcome.Cancelled:
+                break;
+            default:
+                Debug.Log("The desktop's file dialog could not be used; the game's file browser opens.");
+                browser?.Show();
+                break;
+        }
+    }
+
+    private void StopAsking()
+    {
+        _cancelAsking?.Cancel();
+        _cancelAsking?.Dispose();
+        _cancelAsking = null;
+        _asking = null;
+        ShowAsking(false);
+    }
+
+    private void ShowAsking(bool asking)
+    {
+        if (btnChooseFile != null) btnChooseFile.Interactable = !asking;
+        chooserNote?.GameObject.SetActive(asking);
     }
 
     public void Show()
@@ -175,26 +247,34 @@ public sealed class WordListsPopup : Component
             buttons[i].Rect.PlaceCentered(cx, 530, bw - 28, 104);
         }
 
+        var choose = Plaque(c, "ChooseFile", t => t.ButtonChooseFile, "Choose a File", 44, FileBrowserPopup.FolderIconOnWood, grand: true);
+        choose.Rect.PlaceCentered(w / 2, 680, 560, 120);
+        var note = FieldLabel(c, "ChooserOpen", t => t.TextDesktopChooserOpen, "Choose the file in the window your desktop has opened.", 28, Ink.WithAlpha(0.75f));
+        note.BestFit = true;
+        note.MinFontSize = 20;
+        note.Rect.Place(90, 744, w - 180, 40);
+        note.GameObject.SetActive(false);
+
         var field = InputBox(c, "Path", t => t.TextImportPathPlaceholder, "Path of a text file");
         field.CharacterLimit = 1024;
-        field.Rect.Place(90, 640, w - 180 - 250, 110);
+        field.Rect.Place(90, 800, w - 180 - 250, 100);
         var import = Plaque(c, "Import", t => t.ButtonImport, "Import", 44, ExtrasArt.WordSheet);
-        import.Rect.Place(w - 90 - 236, 630, 236, 130);
+        import.Rect.Place(w - 90 - 236, 790, 236, 120);
 
         var divider = Node(c, "Divider").AddComponent<Image>();
         divider.Drawable = ShellArt.Divider;
         divider.RaycastTarget = false;
-        divider.Rect.Place(120, 790, w - 240, 28);
+        divider.Rect.Place(120, 922, w - 240, 28);
 
-        var lists = ServicesScreens.ScrollList(c, 70, 840, w - 140, 420);
+        var lists = ServicesScreens.ScrollList(c, 70, 960, w - 140, 300);
         var none = FieldLabel(c, "NoLists", t => t.TextNoLists, "No lists yet for this language.", 36, Ink.WithAlpha(0.7f));
-        none.Rect.Place(90, 900, w - 180, 80);
+        none.Rect.Place(90, 1010, w - 180, 80);
 
         popup = Finish(popup);
         var screen = canvas.AddComponent(new WordListsPopup
         {
             popupPanel = popup.Panel, sourceButtons = buttons, sourceMarks = marks, pathField = field, btnImport = import,
-            list = lists, noLists = none,
+            list = lists, noLists = none, btnChooseFile = choose, chooserNote = note,
         });
         return screen;
     }

@@ -97,9 +97,9 @@ public sealed class HelpManager : Component
     public void CloseHelp() => popupWelcome?.onEndHiding.RemoveListener(ShowDifficulty);
 
     /// <summary>Makes the manager with its pages unless one lives already.</summary>
-    public static HelpManager Ensure()
+    public static HelpManager Ensure(HelpPages.MenuPictures? pictures = null)
     {
         if (Instance != null && !Instance.IsDestroyed) return Instance;
-        return HelpPages.Build();
+        return HelpPages.Build(pictures);
     }
 }

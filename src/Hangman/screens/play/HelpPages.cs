@@ -24,14 +24,27 @@ public static class HelpPages
     private const float TextWidth = Width - TextLeft - 70f;
     private const float BodySize = 34f;
 
+    private const float MenuRowSize = 30f;
+
+    /// <summary>
+    /// The pictures of the menu's entries that the screens above the play screen draw (the court
+    /// records' ledger, the word of the day's calendar, the word lists' sheet), handed down by the
+    /// boot.
+    /// </summary>
+    public sealed record MenuPictures(Drawable CourtRecords, Drawable WordOfTheDay, Drawable WordLists)
+    {
+        /// <summary>Without the menu's pictures: plain ones of the shell.</summary>
+        public static readonly MenuPictures Plain = new(ShellArt.Info, ShellArt.StarIcon, ShellArt.Info);
+    }
+
     /// <summary>The manager on its own root, above every scene, with its five hidden pages.</summary>
-    public static HelpManager Build()
+    public static HelpManager Build(MenuPictures? pictures = null)
     {
         var root = new GameObject("Help") { SortingOrder = HelpManager.SortingOrder };
         root.Rect.Stretch();
         var (welcome, yes, no) = Welcome(root);
         var (difficulty, nextDifficulty) = ChooseDifficulty(root);
-        var (menu, nextMenu) = GameMenu(root);
+        var (menu, nextMenu) = GameMenu(root, pictures ?? MenuPictures.Plain);
         var (howTo, nextHowTo) = HowToPlay(root);
         var howTo2 = HowToPlay2(root);
         return root.AddComponent(new HelpManager
@@ -84,35 +97,43 @@ public static class HelpPages
         for (int d = 1; d <= 4; d++)
         {
             int level = d;
-            var card = Art((r, b) => DifficultyCards.DrawCardPicture(r, b, level, selected: level == 2));
+            var card = new ChosenCard(level);
             Row(c, "Level" + d, ref y, 190, card, MaxWordDifficultySelection.Help(d), MaxWordDifficultySelection.Name(d));
         }
         var next = NextPlaque(c, h);
         return (Finish(popup).Panel, next);
     }
 
-    private static (PopupPanel, Button) GameMenu(GameObject root)
+    private static (PopupPanel, Button) GameMenu(GameObject root, MenuPictures pictures)
     {
-        const float h = 1720;
+        const float h = 1840, row = 112;
         var popup = BeginScroll(root, "HelpGameMenu", Width, h, ILangTitle.GameMenu, "Game Menu");
         var c = popup.Content;
         PageNumber(c, 3, h);
         Body(c, "Screen", IlangHelp.Screen, "From this screen you reach everything at court.", BodySize)
-            .Rect.Place(Left, 235, Width - 2 * Left, 120);
-        float y = 370;
+            .Rect.Place(Left, 230, Width - 2 * Left, 110);
+        float y = 350;
         var play = Art((r, b) =>
         {
-            var p = new RectF(b.X, b.Center.Y - 48, b.Width, 96);
+            var p = new RectF(b.X, b.Center.Y - 44, b.Width, 88);
             ShellArt.GrandPlaque.Draw(r, p, Color.White);
-            ShellArt.PlayArrow.Draw(r, new RectF(p.Center.X - 26, p.Center.Y - 28, 52, 52), Color.White);
+            ShellArt.PlayArrow.Draw(r, new RectF(p.Center.X - 24, p.Center.Y - 26, 48, 48), Color.White);
         });
-        Row(c, "Start", ref y, 160, play, IlangHelp.Start);
-        Row(c, "Settings", ref y, 190, SealPicture(ShellArt.Gear), IlangHelp.Settings);
-        Row(c, "Switch", ref y, 170, SealPicture(ShellArt.SpeakerOn), IlangHelp.Switch);
-        Row(c, "Achievements", ref y, 170, SealPicture(ShellArt.Trophy), IlangHelp.Achievements);
-        Row(c, "Leaderboards", ref y, 150, SealPicture(ShellArt.Podium), IlangHelp.Leaderboards);
-        var ribbon = Art((r, b) => PlaySceneArt.Ribbon.Draw(r, new RectF(b.X - 10, b.Center.Y - 34, b.Width + 20, 68), Color.White));
-        Row(c, "Categories", ref y, 150, ribbon, IlangHelp.Categories);
+        Row(c, "Start", ref y, row, play, IlangHelp.Start, size: MenuRowSize);
+        Row(c, "Settings", ref y, row, SealPicture(ShellArt.Gear), IlangHelp.Settings, size: MenuRowSize);
+        Row(c, "Switch", ref y, row, SealPicture(ShellArt.SpeakerOn), IlangHelp.Switch, size: MenuRowSize);
+        Row(c, "Achievements", ref y, row, SealPicture(ShellArt.Trophy), IlangHelp.Achievements, size: MenuRowSize);
+        Row(c, "Leaderboards", ref y, row, SealPicture(ShellArt.Podium), IlangHelp.Leaderboards, size: MenuRowSize);
+        var ribbon = Art((r, b) => PlaySceneArt.Ribbon.Draw(r, new RectF(b.X - 10, b.Center.Y - 30, b.Width + 20, 60), Color.White));
+        Row(c, "Categories", ref y, row, ribbon, IlangHelp.Categories, size: MenuRowSize);
+        // The menu's newer ways in: the records seal, the word of the day's plaque, the quill, the
+        // settings' word lists seal and, where it is offered, the referral plaque.
+        Row(c, "CourtRecords", ref y, row, SealPicture(pictures.CourtRecords), IlangHelp.CourtRecords, size: MenuRowSize);
+        Row(c, "WordOfTheDay", ref y, row, PlaquePicture(pictures.WordOfTheDay), IlangHelp.WordOfTheDay, size: MenuRowSize);
+        Row(c, "SuggestWords", ref y, row, SealPicture(MenuExtras.QuillIcon), IlangHelp.SuggestWords, size: MenuRowSize);
+        Row(c, "WordLists", ref y, row, SealPicture(pictures.WordLists), IlangHelp.WordLists, size: MenuRowSize);
+        var referral = Row(c, "ReferralCode", ref y, row, PlaquePicture(IconArt.AsDrawable(IconKind.Present)), IlangHelp.ReferralCode, size: MenuRowSize);
+        c.AddComponent(new ShownWhen { targets = referral, shown = ReferralCode.IsOffered });
         var next = NextPlaque(c, h);
         return (Finish(popup).Panel, next);
     }
@@ -182,7 +203,8 @@ public static class HelpPages
     // ---- Parts --------------------------------------------------------------------------------
 
     /// <summary>A picture on the left and its help text beside it; moves <paramref name="y"/> down by the row.</summary>
-    private static void Row(GameObject parent, string name, ref float y, float height, Drawable picture, IlangHelp entry, string? caption = null)
+    private static GameObject[] Row(GameObject parent, string name, ref float y, float height, Drawable picture, IlangHelp entry,
+        string? caption = null, float size = BodySize)
     {
         var pic = Picture(parent, name + "Picture", picture);
         float side = MathF.Min(PictureWidth, height - 20);
@@ -195,9 +217,10 @@ public static class HelpPages
             textTop += 56;
             textHeight -= 60;
         }
-        var text = Body(parent, name + "Text", entry, "", BodySize, FontKind.Serif, Alignment.MiddleLeft);
+        var text = Body(parent, name + "Text", entry, "", size, FontKind.Serif, Alignment.MiddleLeft);
         text.Rect.Place(TextLeft, textTop, TextWidth, textHeight);
         y += height;
+        return [pic.GameObject, text.GameObject];
     }
 
     private static Text Body(GameObject parent, string name, IlangHelp entry, string fallback, float size,
@@ -235,6 +258,20 @@ public static class HelpPages
 
     private static Drawable Art(Action<IRenderer, RectF> draw) => new ArtDrawable(draw);
 
+    /// <summary>The hardest word difficulty the player has chosen in the settings (Medium until one is).</summary>
+    public static int ChosenWordDifficulty =>
+        GameplaySettings.Instance?.GetSelectedMaximumWordDifficulty is int d and >= GameRules.MinWordDifficulty and <= GameRules.MaxWordDifficulty ? d : 2;
+
+    /// <summary>A word difficulty's card, highlighted when it is the player's choice.</summary>
+    private sealed class ChosenCard(int level) : Drawable
+    {
+        public override void Draw(IRenderer r, RectF rect, Color tint) =>
+            DifficultyCards.DrawCardPicture(TintedRenderer.Wrap(r, tint), rect, level, selected: level == ChosenWordDifficulty);
+
+        // Changes with the choice: the page's picture is drawn again when the player picks another.
+        public override int? Version => ChosenWordDifficulty;
+    }
+
     /// <summary>An icon of the play screen, in its own colours.</summary>
     private static Drawable Icon(Drawable icon) =>
         Art((r, b) => icon.Draw(r, Square(b, 0.8f), Color.White));
@@ -249,6 +286,16 @@ public static class HelpPages
         var s = Square(b, 1f);
         ShellArt.Seal.Draw(r, s, Color.White);
         icon.Draw(r, Square(s, 0.5f), Color.White);
+    });
+
+    /// <summary>A small wooden plaque with an icon at its left, as the menu's plaques show it.</summary>
+    private static Drawable PlaquePicture(Drawable icon) => Art((r, b) =>
+    {
+        var p = new RectF(b.X, b.Center.Y - 40, b.Width, 80);
+        ShellArt.Plaque.Draw(r, p, Color.White);
+        icon.Draw(r, new RectF(p.X + 18, p.Center.Y - 28, 56, 56), Color.White);
+        for (int i = 0; i < 2; i++)
+            r.FillRoundedRect(new RectF(p.X + 86, p.Center.Y - 14 + i * 20, i == 0 ? 56 : 40, 8), 4, ArtPalette.GoldLight.WithAlpha(0.8f));
     });
 
     private static RectF Square(RectF b, float scale)
@@ -315,5 +362,18 @@ public static class HelpPages
                 ArtPalette.Parchment, FontKind.SansBold, Alignment.MiddleLeft);
             price.Rect.Place(114, 10, 62, hh - 20);
         }
+    }
+}
+
+/// <summary>Shows its targets only while <see cref="shown"/> says so, asked each time the page opens.</summary>
+public sealed class ShownWhen : Component
+{
+    public GameObject[] targets = [];
+    public Func<bool> shown = () => true;
+
+    protected override void OnEnable()
+    {
+        bool on = shown();
+        foreach (var t in targets) t.SetActive(on);
     }
 }

@@ -5,7 +5,7 @@ namespace Hangman.Screens.Play;
 /// <summary>
 /// The desktop keyboard on the play screen: a typed letter presses its on-screen key the way a
 /// click does (an accented letter presses the key whose alternatives hold it), and Enter presses
-/// the result popup's next-word button. A key that a popup or the mask covers cannot be typed.
+/// the result popup's next-word button once its score has counted. A key that a popup or the mask covers cannot be typed.
 /// </summary>
 public sealed class PhysicalKeyboard : Component
 {
@@ -16,10 +16,11 @@ public sealed class PhysicalKeyboard : Component
 
     protected override void Update()
     {
-        // Enter presses the next word, unless the keys have put the focus on another control.
+        // Enter presses the next word, unless the keys have put the focus on another control; while
+        // the won word's score counts, Enter is the result's: it ends the count.
         bool focusElsewhere = EventSystem.FocusVisible && EventSystem.Selected is { } f
             && f != PlaySceneParts.NextWordButton?.GameObject && f.GetComponent<Selectable>() is { } s && EventSystem.IsReachable(s);
-        if (Input.GetKeyDown(Key.Enter) && !focusElsewhere && NextWordReachable())
+        if (Input.GetKeyDown(Key.Enter) && !focusElsewhere && PlaySceneParts.LevelComplete is not { IsCounting: true } && NextWordReachable())
         {
             Input.ConsumeKey(Key.Enter);
             PlaySceneParts.PressNextWord();

@@ -21,7 +21,7 @@ public sealed class ReferralCode : Component
     public const int CodeLength = 4;
     public const int RewardCoins = 250;
     public const string RequestPath = "hangmanaddinstall.php";
-    public const string ErrorText = "Something went wrong, Please try again.";
+    public const string UnreachableText = "The court's messenger could not reach the referral service. Check your connection and try again.";
     public const string ThankYouText = "Thank you\nHere's your reward.";
     /// <summary>Seconds without an answer after which the request counts as a network failure.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
@@ -52,6 +52,11 @@ public sealed class ReferralCode : Component
 
     /// <summary>The referral entry can be used on this machine: an endpoint is configured and valid.</summary>
     public bool Offered => EndpointUri(endpoint) != null;
+
+    /// <summary>The menu shows the referral plaque: an endpoint is configured and valid and no code was sent yet.</summary>
+    public static bool IsOffered() =>
+        EndpointUri(ServiceSettings.ReferralEndpointOverride ?? ResourcesManager.Instance?.HangmanSettings?.ReferralEndpoint) != null
+        && !(LocalDataManager.Instance?.ReferralCodeIsDone ?? false);
 
     protected override void Start()
     {
@@ -130,9 +135,10 @@ public sealed class ReferralCode : Component
 
         if (newRequest.IsNetworkError)
         {
+            // The player reads the game's own sentence; what the connection said goes to the debug log.
             if (feedbackError != null)
-                feedbackError.Value = LanguageInterfaceManager.Get(ILangText.ReferralError, ErrorText) + "\n \"" + newRequest.Error + "\"";
-            Debug.Log("Error WebRequest : " + newRequest.Error);
+                feedbackError.Value = LanguageInterfaceManager.Text(t => t.TextReferralUnreachable, UnreachableText);
+            Debug.Log("The referral request failed: " + newRequest.Error);
             if (enterCode != null) enterCode.Interactable = (inputFieldReferrerCode?.Text.Length ?? 0) == CodeLength;
             yield break;
         }

@@ -9,7 +9,8 @@ namespace Hangman.Screens.Play;
 
 /// <summary>
 /// The result popup of a word: the word, its category and the noble's face, winning or losing;
-/// after a win the score breakdown counts up line by line. From here the player goes on to the
+/// after a win the score breakdown counts up line by line, in under two seconds, and a click,
+/// Enter or Space shows the final numbers at once. From here the player goes on to the
 /// next word, looks the word up, reports it, or goes to the suggest-words screen. The component
 /// sits on an object that stays active (holding the mask and the popup), so its routines run
 /// while the popup itself is put away.
@@ -18,6 +19,8 @@ public sealed class LevelCompleteSinglePlay : Component
 {
     /// <summary>Real seconds between the starts of two score lines.</summary>
     public const float ScoreLineDelay = 0.1f;
+    /// <summary>Real seconds each score line counts for: the six lines are done in 0.5 + 1.2 s.</summary>
+    public const float ScoreCountSeconds = 1.2f;
 
     public readonly UiEvent onNextWord = new();
 
@@ -54,6 +57,20 @@ public sealed class LevelCompleteSinglePlay : Component
     public bool IsWin { get; private set; }
 
     private bool _wired;
+    private Coroutine? _scoring;
+    private Scores _scores = new();
+
+    /// <summary>The won word's score lines are still counting (or waiting for their turn).</summary>
+    public bool IsCounting
+    {
+        get
+        {
+            if (_scoring is { IsRunning: true }) return true;
+            // Asked every frame: no array or closure is made for it.
+            return txtBaseScore is { IsCounting: true } || txtDifficultyScore is { IsCounting: true } || txtTimeScore is { IsCounting: true }
+                || txtPerfectScore is { IsCounting: true } || txtStreakScore is { IsCounting: true } || txtTotalScore is { IsCounting: true };
+        }
+    }
 
     protected override void Awake() => Wire();
 
@@ -123,7 +140,10 @@ public sealed class LevelCompleteSinglePlay : Component
             var coins = Hangman.Data.Configuration.ResourcesManager.Instance?.HangmanSettings?.Rewards?.GamePlayCorrectWord ?? 0;
             txtCoins.Value = "+" + TextDynamic.Format(coins);
         }
-        if (IsActiveAndEnabled) StartCoroutine(SetScores(scores));
+        _scores = scores;
+        foreach (var line in ScoreLines)
+            if (line != null) line.CountUpSeconds = ScoreCountSeconds;
+        if (IsActiveAndEnabled) _scoring = StartCoroutine(SetScores(scores));
         popupPanel?.Show();
         if (popupAnimation != null) popupAnimation.SetMaxYToOpen = maxYWin;
     }
@@ -166,6 +186,28 @@ public sealed class LevelCompleteSinglePlay : Component
         txtStreakScore?.SetText(scores.StreakBonus, false, false);
         yield return Wait.RealSeconds(ScoreLineDelay);
         txtTotalScore?.SetText(scores.TotalScore, false, false);
+    }
+
+    /// <summary>The count-up ends at once: every score line shows its final number.</summary>
+    public void SkipCount()
+    {
+        if (!IsCounting) return;
+        if (_scoring != null) StopCoroutine(_scoring);
+        _scoring = null;
+        int[] values = [_scores.BaseScore, _scores.DifficultyBonus, _scores.TimeBonus, _scores.PerfectBonus, _scores.StreakBonus, _scores.TotalScore];
+        var lines = ScoreLines;
+        for (int i = 0; i < lines.Length; i++) lines[i]?.SetText(values[i], true, false);
+    }
+
+    // While the score counts, a click anywhere, Enter or Space shows the final numbers.
+    protected override void Update()
+    {
+        if (!(popupPanel?.GameObject.ActiveInHierarchy ?? false) || !IsCounting) return;
+        bool key = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+        if (!key && !Input.PointerPressed) return;
+        if (Input.GetKeyDown(Key.Enter)) Input.ConsumeKey(Key.Enter);
+        if (Input.GetKeyDown(Key.Space)) Input.ConsumeKey(Key.Space);
+        SkipCount();
     }
 
     /// <summary>
