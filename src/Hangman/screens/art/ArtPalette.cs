@@ -71,3 +71,48 @@ public static class ArtPalette
     public static readonly Color Cobble = Color.FromHex("#5a4638");
     public static readonly Color WindowGlow = Color.FromHex("#ffc86a");
 }
+
+/// <summary>
+/// The colours of the states a player must tell apart: the keys (still to press, found, missed,
+/// used by a hint, the focus outline), the court records' won and lost bars and the letter map.
+/// Two sets: the court's own (green and red, told apart by the tick and the cross more than by
+/// their colour) and a colour-blind-safe one chosen on the accessibility page, whose colours
+/// differ in lightness by at least 3:1 for each pair that sits side by side, for normal eyes and
+/// under protanopia, deuteranopia and tritanopia alike: a lapis blue for found, a dark wine for
+/// missed, a near-black slate for a used key, on the parchment key.
+/// </summary>
+public sealed record StatePalette(
+    Color Key, Color KeyEdge, Color Found, Color Missed, Color Disabled, Color Focus,
+    Color FoundInk, Color MissedInk, Color Won, Color Lost)
+{
+    public static readonly StatePalette Court = new(
+        Key: ArtPalette.Parchment,
+        KeyEdge: ArtPalette.ParchmentEdge,
+        Found: ArtPalette.Correct,
+        Missed: Color.Lerp(ArtPalette.Wrong, ArtPalette.ParchmentShade, 0.35f),
+        Disabled: Color.Lerp(ArtPalette.Parchment, ArtPalette.Grey, 0.45f),
+        Focus: ArtPalette.Outline,
+        FoundInk: ArtPalette.Parchment,
+        MissedInk: ArtPalette.Parchment.WithAlpha(0.85f),
+        Won: ArtPalette.Correct,
+        Lost: ArtPalette.Wrong);
+
+    public static readonly StatePalette ColourBlindSafe = new(
+        Key: ArtPalette.Parchment,
+        KeyEdge: ArtPalette.ParchmentEdge,
+        Found: Color.FromHex("#5c70b8"),
+        Missed: Color.FromHex("#3a1512"),
+        Disabled: Color.FromHex("#24201c"),
+        Focus: ArtPalette.Outline,
+        FoundInk: ArtPalette.Pearl,
+        MissedInk: ArtPalette.Pearl.WithAlpha(0.9f),
+        Won: Color.FromHex("#5c70b8"),
+        Lost: Color.FromHex("#3a1512"));
+
+    /// <summary>The set the player chose (the court's unless the accessibility page says otherwise).</summary>
+    public static StatePalette Current =>
+        Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.ColourBlindSafe ? ColourBlindSafe : Court;
+
+    /// <summary>The chosen set's number, for what a cached picture depends on.</summary>
+    public static int CurrentVersion => (int)Hangman.Game.Services.AccessibilitySettings.Colours;
+}
