@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
         (KeyboardKey.End, Key.End, false),
         (KeyboardKey.F11, Key.F11, false),
         (KeyboardKey.F12, Key.F12, false),
+        (KeyboardKey.F2, Key.F2, false),
     ];
 
     private readonly LaunchOptions _options;
@@ -270,6 +271,12 @@ public sealed class DesktopHost : IDisposable
         if (_shots != null) SceneManager.SceneActivated -= _shots.OnSceneActivated;
         SceneManager.SceneActivated -= _frames.OnSceneActivated;
         Text.ResetMeasure();
+        // The last words said (a word's result) are handed to the speech service before it is let go.
+        if (Hangman.Game.Services.Speech.Service is Speech.QueuedSpeech speech)
+        {
+            speech.Flush(TimeSpan.FromSeconds(2));
+            speech.Dispose();
+        }
         (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();

@@ -5,6 +5,8 @@ namespace Hangman.Engine;
 public enum Key
 {
     Back, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Space, Home, End, F11, F12,
+    /// <summary>Speaks the state of the word in play (spoken feedback).</summary>
+    F2,
 }
 
 /// <summary>One frame of input, in canvas coordinates, filled by the host (or a test).</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hangman.Engine;
 
 namespace Hangman.Screens.Art;
@@ -115,4 +116,35 @@ public sealed record StatePalette(
 
     /// <summary>The chosen set's number, for what a cached picture depends on.</summary>
     public static int CurrentVersion => (int)Hangman.Game.Services.AccessibilitySettings.Colours;
+}
+
+/// <summary>A key's verdict badge: a tick on a disc of the found colour, or a cross on one of the missed colour, with a light rim.</summary>
+public static class StateBadge
+{
+    public static void Draw(IRenderer r, RectF rect, bool correct, Color tint)
+    {
+        var c = rect.Center;
+        var states = StatePalette.Current;
+        float rad = MathF.Min(rect.Width, rect.Height) / 2f;
+        Color T(Color x) => x.Multiply(tint);
+        r.FillCircle(c, rad, T(ArtPalette.Parchment));
+        r.FillCircle(c, rad - 3, T(correct ? states.Found.Darken(0.15f) : states == StatePalette.Court ? ArtPalette.Wrong : states.Missed.Lighten(0.12f)));
+        float t = MathF.Max(3f, rad * 0.26f);
+        var white = T(ArtPalette.Pearl);
+        if (correct)
+        {
+            var a = c + new Vector2(-rad * 0.45f, 0);
+            var m = c + new Vector2(-rad * 0.1f, rad * 0.38f);
+            var e = c + new Vector2(rad * 0.5f, -rad * 0.38f);
+            r.DrawLine(a, m, t, white);
+            r.DrawLine(m, e, t, white);
+            r.FillCircle(m, t / 2f, white);
+        }
+        else
+        {
+            float k = rad * 0.4f;
+            r.DrawLine(c + new Vector2(-k, -k), c + new Vector2(k, k), t, white);
+            r.DrawLine(c + new Vector2(k, -k), c + new Vector2(-k, k), t, white);
+        }
+    }
 }

@@ -84,6 +84,8 @@ public static class LoadingScene
         Make<Hangman.Data.Suggestions.SuggestionOutbox>();
         HelpManager.Ensure();
         PromotionPopups.Ensure();
+        // The accessibility page (offered on the help's welcome page too) and the spoken feedback.
+        HelpAccessibilityOffer.Ensure();
     }
 
     /// <summary>A manager on its own object; a manager already alive keeps its place (its Awake sees to it).</summary>
