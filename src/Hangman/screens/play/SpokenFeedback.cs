@@ -76,7 +76,7 @@ public sealed class SpokenFeedback : Component
         }
         Remember(game);
         if (_frame.Count == 0) return;
-        var text = string.Join(" ", _frame);
+        var text = _frame.Count == 1 ? _frame[0] : string.Join(" ", _frame.Select(Sentence));
         _frame.Clear();
         Speech.Say(text, _interrupt);
         _interrupt = false;
@@ -85,11 +85,11 @@ public sealed class SpokenFeedback : Component
     private void Add(string text, bool interrupt = false)
     {
         if (string.IsNullOrWhiteSpace(text)) return;
-        _frame.Add(Sentence(text));
+        _frame.Add(text.Trim());
         _interrupt |= interrupt;
     }
 
-    /// <summary>A part of a frame's text ends in a full stop, so that the voice pauses between parts.</summary>
+    /// <summary>Each part of a frame's text of several ends in a full stop, so that the voice pauses between them.</summary>
     private static string Sentence(string s)
     {
         s = s.Trim();
