@@ -151,10 +151,16 @@ public sealed class AccessibilityPage : Component
         ? LanguageInterfaceManager.Text(t => t.TextSpeechOn, "On")
         : LanguageInterfaceManager.Text(t => t.TextSpeechOff, "Off");
 
-    /// <summary>The chosen plaque is the gold-rimmed one with a tick; the other a plain plaque.</summary>
+    /// <summary>
+    /// The chosen plaque is the gold-rimmed one with a tick, and is not pressed again (it would
+    /// change nothing); the other is a plain plaque that takes the choice.
+    /// </summary>
     private static void Mark(Button? plaque, bool chosen)
     {
         if (plaque == null) return;
+        plaque.Interactable = !chosen;
+        // Not washed out as a disabled control is: it is the choice in force.
+        plaque.DisabledColor = Color.White;
         if (plaque.TargetGraphic is Image face) face.Drawable = chosen ? ShellArt.GrandPlaque : ShellArt.Plaque;
         plaque.GameObject.Find("Chosen")?.SetActive(chosen);
     }
