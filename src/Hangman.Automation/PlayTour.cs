@@ -209,7 +209,7 @@ public sealed class PlayTourSection : ITourSection
 
     /// <summary>A key that finds a hidden letter of the word, in the word's letter order; with
     /// <paramref name="leaveOne"/>, none when only one letter is left to find.</summary>
-    private static KeyboardKey? RightKey(HangmanGameLogic logic, KeyboardManager keyboard, bool leaveOne)
+    internal static KeyboardKey? RightKey(HangmanGameLogic logic, KeyboardManager keyboard, bool leaveOne)
     {
         if (logic.Game is not { } game) return null;
         var hidden = game.LettersDistinct.Where(l => l.Length > 0 && !game.LettersFound.Contains(l)).ToList();
@@ -221,7 +221,7 @@ public sealed class PlayTourSection : ITourSection
 
     /// <summary>A free key that finds nothing, likeliest letters first; with
     /// <paramref name="leaveOne"/>, none when it would take the last guess.</summary>
-    private static KeyboardKey? WrongKey(HangmanGameLogic logic, KeyboardManager keyboard, bool leaveOne)
+    internal static KeyboardKey? WrongKey(HangmanGameLogic logic, KeyboardManager keyboard, bool leaveOne)
     {
         if (logic.Game is not { } game || (leaveOne && game.NumberOfGuessesLeft <= 1)) return null;
         return FreeWrongKeys(logic, keyboard).FirstOrDefault();

@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
         (KeyboardKey.Kp4, Key.Digit4, false),
         (KeyboardKey.PageUp, Key.PageUp, true),
         (KeyboardKey.PageDown, Key.PageDown, true),
+        (KeyboardKey.F2, Key.F2, false),
     ];
 
     // The gamepad's buttons the engine hears (raylib names them by place: the right face's bottom is A).
@@ -312,6 +313,12 @@ public sealed class DesktopHost : IDisposable
         if (_shots != null) SceneManager.SceneActivated -= _shots.OnSceneActivated;
         SceneManager.SceneActivated -= _frames.OnSceneActivated;
         Text.ResetMeasure();
+        // The last words said (a word's result) are handed to the speech service before it is let go.
+        if (Hangman.Game.Services.Speech.Service is Speech.QueuedSpeech speech)
+        {
+            speech.Flush(TimeSpan.FromSeconds(2));
+            speech.Dispose();
+        }
         (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();

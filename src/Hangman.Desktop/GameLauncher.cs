@@ -138,6 +138,9 @@ public static class GameLauncher
         if (options.Seed is int seed) GameRandom.Seed(seed);
         Hangman.Game.Services.ServiceSettings.AdvertsSwitchedOff = options.NoAds;
         Hangman.Game.Services.ServiceSettings.ReferralEndpointOverride = options.ReferralEndpoint;
+        // Speech only in a window: a headless run has no sound of any kind.
+        Hangman.Game.Services.AccessibilitySettings.SpeechForcedOn = options.Speak;
+        Hangman.Game.Services.Speech.Service = options.Headless ? new Hangman.Game.Services.NoSpeech() : Speech.DesktopSpeech.Create();
         SceneManager.SceneActivated += s => Debug.Log($"Scene {s.Index} {s.Name} active.");
         Debug.Log($"Hangman {info.Version} on {info.OperatingSystem}; data in {info.PersistentDataPath}; " +
                   $"language {info.SystemLanguage}.");

@@ -28,6 +28,8 @@ public sealed record LaunchOptions
     /// <summary>Replaces the configured referral endpoint.</summary>
     public string? ReferralEndpoint { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Spoken feedback is on for this run, whatever the preferences say.</summary>
+    public bool Speak { get; init; }
 
     // ---- Console and version ----
     /// <summary>Every line of the engine's debug log is echoed to the console as well as kept in its file.</summary>
@@ -80,6 +82,8 @@ public static class CommandLine
             (o, _) => o with { NoAds = true }),
         new("--referral-endpoint", "URL", "send referral codes to URL (https, or http on this machine) instead of the configured endpoint",
             (o, v) => o with { ReferralEndpoint = NonEmpty(v, "--referral-endpoint") }),
+        new("--speak", null, "turn spoken feedback on for this run (through the desktop's speech service)",
+            (o, _) => o with { Speak = true }),
         new("--verbose", null, "echo the whole debug log to the console (it is always kept in debug.log in the data directory)",
             (o, _) => o with { Verbose = true }),
         new("--version", null, "print the game's version and exit",

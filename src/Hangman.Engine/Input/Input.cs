@@ -12,6 +12,8 @@ public enum Key
     Pause,
     /// <summary>The gamepad's shoulder buttons.</summary>
     ShoulderLeft, ShoulderRight,
+    /// <summary>Speaks the state of the word in play (spoken feedback).</summary>
+    F2,
 }
 
 /// <summary>One frame of input, in canvas coordinates, filled by the host (or a test).</summary>

@@ -398,4 +398,28 @@ public sealed class HangmanLanguageInterface
     public string TextRecordOneWordInARow = "";
     public string TextRecordOneHint = "";
     public string TextListOneWord = "";
+
+    // The accessibility page and the spoken feedback
+    public string TitleAccessibility = "";
+    public string TextSpokenFeedback = "";
+    public string TextSpeechOn = "";
+    public string TextSpeechOff = "";
+    public string TextSpeechRate = "";
+    public string TextSpeechNoService = "";
+    public string TextSpeechKeyHint = "";
+    public string TextStateColours = "";
+    public string TextColoursCourt = "";
+    public string TextColoursSafe = "";
+    public string TextColoursHelp = "";
+    public string TextSpeakFound = "";
+    public string TextSpeakMissed = "";
+    public string TextSpeakGuessesLeft = "";
+    public string TextSpeakGuessLeftOne = "";
+    public string TextSpeakHint = "";
+    public string TextSpeakWon = "";
+    public string TextSpeakLost = "";
+    public string TextSpeakLetters = "";
+    public string TextSpeakBlank = "";
+    public string TextSpeakSpace = "";
+    public string TextSpeakCategory = "";
 }

@@ -40,6 +40,10 @@ public sealed class TourTests : IDisposable
         ("rate-popup", () => Open(RateGame.Instance?.popupPanel) ? null : "the rating popup is not open"),
         ("premium-popup", () => Open(BuyPremium.Instance?.popupPanelBuyPremium) && BuyPremium.Instance!.btnVisitStore!.GameObject.ActiveInHierarchy ? null : "no premium popup with its store button"),
         ("free-premium-popup", () => Open(FreePremium.Instance?.popupPanelFreePremium) && FreePremium.Instance!.btnApply!.GameObject.ActiveInHierarchy ? null : "no free-premium popup with its apply button"),
+        ("accessibility", () => Open(AccessibilityPage.Instance?.popupPanel)
+            && Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.Court ? null : "no accessibility page in the court's colours"),
+        ("accessibility-colour-blind-safe", () => Open(AccessibilityPage.Instance?.popupPanel)
+            && Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.ColourBlindSafe ? null : "no accessibility page in the safe colours"),
         ("settings-language-list", () => LanguageList(scrolled: false)),
         ("settings-language-list-scrolled", () => LanguageList(scrolled: true)),
         ("data-notice", () => Open(DataNoticePopup.Instance?.popupPanel) ? null : "the data notice is not open"),
@@ -57,6 +61,8 @@ public sealed class TourTests : IDisposable
             && AchievementFeedBackManager.Instance!.textAchievementName?.Value == "1 Perfect Word" ? null : "no achievement shown"),
         ("execution", () => SceneManager.ActiveScene.FindComponent<NobleDrop>() is { Progress: > 0f and < 1f } ? null : "the noble is not dropping"),
         ("lose-popup", () => Result(won: false)),
+        ("play-colour-blind-safe", () => PlayScreen() ?? (Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.ColourBlindSafe
+            && Game() is { LettersFound.Count: > 0, LettersMissed.Count: > 0 } ? null : "no word with verdicts in the safe colours")),
         ("rewarded-button", () => SceneManager.ActiveScene.FindComponent<RewardAdsButton>() is { isRewardedAdShown: true } ? null : "the button is not offered"),
         ("rewarded-card", () => Card() is { Kind: HouseAdvertCard.CardKind.Rewarded, RewardEarned: false } ? null : "no rewarded card counting down"),
         ("reward-popup-advert", () => Open(RewardManager.Instance?.panelReward) && RewardManager.Instance!.titleObject!.ActiveSelf == false ? null : "no reward popup"),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hangman.Engine;
 
 namespace Hangman.Screens.Art;
@@ -70,4 +71,80 @@ public static class ArtPalette
     public static readonly Color Ground = Color.FromHex("#3b2a22");
     public static readonly Color Cobble = Color.FromHex("#5a4638");
     public static readonly Color WindowGlow = Color.FromHex("#ffc86a");
+}
+
+/// <summary>
+/// The colours of the states a player must tell apart: the keys (still to press, found, missed,
+/// used by a hint, the focus outline), the court records' won and lost bars and the letter map.
+/// Two sets: the court's own (green and red, told apart by the tick and the cross more than by
+/// their colour) and a colour-blind-safe one chosen on the accessibility page, whose colours
+/// differ in lightness by at least 3:1 for each pair that sits side by side, for normal eyes and
+/// under protanopia, deuteranopia and tritanopia alike: a lapis blue for found, a dark wine for
+/// missed, a near-black slate for a used key, on the parchment key.
+/// </summary>
+public sealed record StatePalette(
+    Color Key, Color KeyEdge, Color Found, Color Missed, Color Disabled, Color Focus,
+    Color FoundInk, Color MissedInk, Color Won, Color Lost)
+{
+    public static readonly StatePalette Court = new(
+        Key: ArtPalette.Parchment,
+        KeyEdge: ArtPalette.ParchmentEdge,
+        Found: ArtPalette.Correct,
+        Missed: Color.Lerp(ArtPalette.Wrong, ArtPalette.ParchmentShade, 0.35f),
+        Disabled: Color.Lerp(ArtPalette.Parchment, ArtPalette.Grey, 0.45f),
+        Focus: ArtPalette.Outline,
+        FoundInk: ArtPalette.Parchment,
+        MissedInk: ArtPalette.Parchment.WithAlpha(0.85f),
+        Won: ArtPalette.Correct,
+        Lost: ArtPalette.Wrong);
+
+    public static readonly StatePalette ColourBlindSafe = new(
+        Key: ArtPalette.Parchment,
+        KeyEdge: ArtPalette.ParchmentEdge,
+        Found: Color.FromHex("#5c70b8"),
+        Missed: Color.FromHex("#3a1512"),
+        Disabled: Color.FromHex("#24201c"),
+        Focus: ArtPalette.Outline,
+        FoundInk: ArtPalette.Pearl,
+        MissedInk: ArtPalette.Pearl.WithAlpha(0.9f),
+        Won: Color.FromHex("#5c70b8"),
+        Lost: Color.FromHex("#3a1512"));
+
+    /// <summary>The set the player chose (the court's unless the accessibility page says otherwise).</summary>
+    public static StatePalette Current =>
+        Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.ColourBlindSafe ? ColourBlindSafe : Court;
+
+    /// <summary>The chosen set's number, for what a cached picture depends on.</summary>
+    public static int CurrentVersion => (int)Hangman.Game.Services.AccessibilitySettings.Colours;
+}
+
+/// <summary>A key's verdict badge: a tick on a disc of the found colour, or a cross on one of the missed colour, with a light rim.</summary>
+public static class StateBadge
+{
+    public static void Draw(IRenderer r, RectF rect, bool correct, Color tint)
+    {
+        var c = rect.Center;
+        var states = StatePalette.Current;
+        float rad = MathF.Min(rect.Width, rect.Height) / 2f;
+        Color T(Color x) => x.Multiply(tint);
+        r.FillCircle(c, rad, T(ArtPalette.Parchment));
+        r.FillCircle(c, rad - 3, T(correct ? states.Found.Darken(0.15f) : states == StatePalette.Court ? ArtPalette.Wrong : states.Missed.Lighten(0.12f)));
+        float t = MathF.Max(3f, rad * 0.26f);
+        var white = T(ArtPalette.Pearl);
+        if (correct)
+        {
+            var a = c + new Vector2(-rad * 0.45f, 0);
+            var m = c + new Vector2(-rad * 0.1f, rad * 0.38f);
+            var e = c + new Vector2(rad * 0.5f, -rad * 0.38f);
+            r.DrawLine(a, m, t, white);
+            r.DrawLine(m, e, t, white);
+            r.FillCircle(m, t / 2f, white);
+        }
+        else
+        {
+            float k = rad * 0.4f;
+            r.DrawLine(c + new Vector2(-k, -k), c + new Vector2(k, k), t, white);
+            r.DrawLine(c + new Vector2(k, -k), c + new Vector2(-k, k), t, white);
+        }
+    }
 }

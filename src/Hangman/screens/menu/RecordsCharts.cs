@@ -49,6 +49,7 @@ public sealed class DayBarsChart : Graphic
     public override bool DescribeDrawing(DrawState state)
     {
         DescribeBasics(state);
+        state.Add(StatePalette.CurrentVersion);
         state.Add(_version);
         return true;
     }
@@ -66,6 +67,7 @@ public sealed class DayBarsChart : Graphic
     public override void Draw(IRenderer r, float alpha)
     {
         var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
+        var states = StatePalette.Current;
         var b = Rect.LocalRect;
         var plot = new RectF(b.X + Left, b.Y + Top, b.Width - Left - Right, b.Height - Top - Bottom);
         for (int i = 1; i <= 4; i++)
@@ -81,8 +83,8 @@ public sealed class DayBarsChart : Graphic
             var d = _days[i];
             float x = plot.X + i * slot + (slot - bar) / 2;
             float won = plot.Height * d.Won / _max, lost = plot.Height * d.Lost / _max;
-            if (won > 0) tr.FillRoundedRect(new RectF(x, plot.Bottom - won, bar, won), Math.Min(5f, won / 2), ArtPalette.Correct);
-            if (lost > 0) tr.FillRoundedRect(new RectF(x, plot.Bottom - won - lost, bar, lost), Math.Min(5f, lost / 2), ArtPalette.Wrong);
+            if (won > 0) tr.FillRoundedRect(new RectF(x, plot.Bottom - won, bar, won), Math.Min(5f, won / 2), states.Won);
+            if (lost > 0) tr.FillRoundedRect(new RectF(x, plot.Bottom - won - lost, bar, lost), Math.Min(5f, lost / 2), states.Lost);
             if (d.Played == 0) tr.FillCircle(new Vector2(x + bar / 2, plot.Bottom - 6), 3, ArtPalette.ParchmentEdge);
         }
         for (int i = 0; i < _dates.Length; i++)
@@ -191,6 +193,7 @@ public sealed class RateRows : Graphic
     public override bool DescribeDrawing(DrawState state)
     {
         DescribeBasics(state);
+        state.Add(StatePalette.CurrentVersion);
         state.Add(_version);
         return true;
     }
@@ -210,6 +213,7 @@ public sealed class RateRows : Graphic
     public override void Draw(IRenderer r, float alpha)
     {
         var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
+        var states = StatePalette.Current;
         var b = Rect.LocalRect;
         for (int i = 0; i < _rows.Length; i++)
         {
@@ -217,9 +221,9 @@ public sealed class RateRows : Graphic
             float y = b.Y + i * RowHeight;
             tr.DrawText(row.Name, new Vector2(b.X, y + 18), 32, ArtPalette.Ink, FontKind.Serif);
             var bar = new RectF(b.X + NameWidth, y + 20, b.Width - NameWidth - DetailWidth - 110, 34);
-            tr.FillRoundedRect(bar, 17, row.Any ? ArtPalette.Wrong.WithAlpha(0.75f) : ArtPalette.ParchmentShade);
+            tr.FillRoundedRect(bar, 17, row.Any ? states.Lost.WithAlpha(states == StatePalette.Court ? 0.75f : 1f) : ArtPalette.ParchmentShade);
             if (row.Any && row.Rate > 0)
-                tr.FillRoundedRect(new RectF(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * row.Rate / 100f), bar.Height), 17, ArtPalette.Correct);
+                tr.FillRoundedRect(new RectF(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * row.Rate / 100f), bar.Height), 17, states.Won);
             tr.StrokeRoundedRect(bar, 17, 2, ArtPalette.WoodDark.WithAlpha(0.5f));
             tr.DrawText(row.RateText, new Vector2(bar.Right + 14, y + 18), 30, ArtPalette.Ink, FontKind.SansBold);
             if (_detailWidths[i] < 0) _detailWidths[i] = tr.MeasureText(row.Detail, 28, FontKind.Sans).X;
@@ -245,6 +249,7 @@ public sealed class KeyHeatMap : Graphic
     public override bool DescribeDrawing(DrawState state)
     {
         DescribeBasics(state);
+        state.Add(StatePalette.CurrentVersion);
         state.Add(_version);
         return true;
     }
@@ -283,6 +288,7 @@ public sealed class KeyHeatMap : Graphic
     {
         if (_keys.Length == 0) return;
         var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
+        var states = StatePalette.Current;
         var b = Rect.LocalRect;
         int rows = _rowLengths.Length, widest = _rowLengths.Max();
         float gap = 10f;
@@ -295,8 +301,8 @@ public sealed class KeyHeatMap : Graphic
             float left = b.X + (b.Width - n * w - (n - 1) * gap) / 2;
             var rect = new RectF(left + k.Column * (w + gap), top + k.Row * (h + gap), w, h);
             var heat = k.Found >= 0.5f
-                ? ArtKit.Mix(ArtPalette.Pearl, ArtPalette.Correct, (k.Found - 0.5f) * 2f)
-                : ArtKit.Mix(ArtPalette.Pearl, ArtPalette.Wrong, (0.5f - k.Found) * 2f);
+                ? ArtKit.Mix(ArtPalette.Pearl, states.Won, (k.Found - 0.5f) * 2f)
+                : ArtKit.Mix(ArtPalette.Pearl, states.Lost, (0.5f - k.Found) * 2f);
             var fill = ArtKit.Mix(ArtPalette.ParchmentShade, heat, k.Weight);
             ArtKit.RoundRect(tr, rect, 14, fill, ArtPalette.WoodDark.WithAlpha(0.7f), 3);
             bool dark = k.Weight > 0.55f && Math.Abs(k.Found - 0.5f) > 0.25f;

@@ -39,6 +39,9 @@ public sealed class KeyboardKey : Component
     /// <summary>The verdict shown: true found, false wrong, null none.</summary>
     public bool? Verdict { get; private set; }
 
+    /// <summary>The keyboard's focus is on this key (it can still be pressed).</summary>
+    public bool HasFocus => EventSystem.Selected == GameObject && bttnKey is { IsInteractable: true };
+
     /// <summary>The key as the keyboard layout gives it.</summary>
     public KeyInfo? Info { get; internal set; }
 
@@ -204,6 +207,8 @@ public sealed class KeyboardKey : Component
             state.Add(Key?.Verdict is bool v ? (v ? 1 : 2) : 0);
             state.Add(Key?.bttnKey is { State: SelectionState.Highlighted });
             state.Add(Key is { IsPressed: true });
+            state.Add(Key?.HasFocus ?? false);
+            state.Add(StatePalette.CurrentVersion);
             return true;
         }
 
@@ -211,36 +216,40 @@ public sealed class KeyboardKey : Component
         {
             var b = Rect.LocalRect;
             var key = Key;
+            var states = StatePalette.Current;
             Color top, edge, ink;
             switch (key?.Verdict)
             {
                 case true:
-                    top = ArtPalette.Correct;
-                    edge = ArtPalette.Correct.Darken(0.35f);
-                    ink = ArtPalette.Parchment;
+                    top = states.Found;
+                    edge = states.Found.Darken(0.35f);
+                    ink = states.FoundInk;
                     break;
                 case false:
-                    top = Color.Lerp(ArtPalette.Wrong, ArtPalette.ParchmentShade, 0.35f);
-                    edge = ArtPalette.Wrong.Darken(0.4f);
-                    ink = ArtPalette.Parchment.WithAlpha(0.85f);
+                    top = states.Missed;
+                    edge = (states == StatePalette.Court ? ArtPalette.Wrong : states.Missed).Darken(0.4f);
+                    ink = states.MissedInk;
                     break;
                 default:
                     bool hover = key?.bttnKey is { State: SelectionState.Highlighted };
-                    top = hover ? ArtPalette.Parchment.Lighten(0.35f) : ArtPalette.Parchment;
-                    edge = ArtPalette.ParchmentEdge;
+                    top = hover ? states.Key.Lighten(0.35f) : states.Key;
+                    edge = states.KeyEdge;
                     ink = ArtPalette.Ink;
                     if (key is { IsPressed: true })
                     {
-                        // A key disabled without a verdict: a grey wash.
-                        top = Color.Lerp(top, ArtPalette.Grey, 0.45f);
-                        edge = Color.Lerp(edge, ArtPalette.Grey, 0.45f);
-                        ink = ink.WithAlpha(0.45f);
+                        // A key disabled without a verdict: a grey wash (a dark slate in the colour-blind-safe set).
+                        top = states.Disabled;
+                        edge = states == StatePalette.Court ? Color.Lerp(edge, ArtPalette.Grey, 0.45f) : Color.Lerp(edge, states.Disabled, 0.6f);
+                        ink = states == StatePalette.Court ? ArtPalette.Ink.WithAlpha(0.45f) : ArtPalette.Pearl.WithAlpha(0.5f);
                     }
                     break;
             }
             r.FillRoundedRect(b, 20, Tinted(edge, alpha));
             r.FillRoundedRect(new RectF(b.X + 3, b.Y + 2, b.Width - 6, b.Height - 9), 18, Tinted(top, alpha));
             r.FillRoundedRect(new RectF(b.X + 12, b.Y + 7, b.Width - 24, 10), 5, Tinted(Color.White.WithAlpha(0.18f), alpha));
+            // The focus: a dark outline inside the cap's rim, whatever the colours.
+            if (key is { HasFocus: true })
+                r.StrokeRoundedRect(new RectF(b.X + 4, b.Y + 3, b.Width - 8, b.Height - 11), 17, 6, Tinted(states.Focus, alpha));
             if (Letter != null) Letter.Color = ink;
         }
     }
@@ -256,31 +265,7 @@ public sealed class VerdictMark : Drawable
 
     private VerdictMark(bool correct) => this.correct = correct;
 
-    public override int? Version => 0;
+    public override int? Version => StatePalette.CurrentVersion;
 
-    public override void Draw(IRenderer r, RectF rect, Color tint)
-    {
-        var c = rect.Center;
-        float rad = MathF.Min(rect.Width, rect.Height) / 2f;
-        Color T(Color x) => x.Multiply(tint);
-        r.FillCircle(c, rad, T(ArtPalette.Parchment));
-        r.FillCircle(c, rad - 3, T(correct ? ArtPalette.Correct.Darken(0.15f) : ArtPalette.Wrong));
-        float t = MathF.Max(3f, rad * 0.26f);
-        var white = T(ArtPalette.Pearl);
-        if (correct)
-        {
-            var a = c + new Vector2(-rad * 0.45f, 0);
-            var m = c + new Vector2(-rad * 0.1f, rad * 0.38f);
-            var e = c + new Vector2(rad * 0.5f, -rad * 0.38f);
-            r.DrawLine(a, m, t, white);
-            r.DrawLine(m, e, t, white);
-            r.FillCircle(m, t / 2f, white);
-        }
-        else
-        {
-            float k = rad * 0.4f;
-            r.DrawLine(c + new Vector2(-k, -k), c + new Vector2(k, k), t, white);
-            r.DrawLine(c + new Vector2(k, -k), c + new Vector2(-k, k), t, white);
-        }
-    }
+    public override void Draw(IRenderer r, RectF rect, Color tint) => StateBadge.Draw(r, rect, correct, tint);
 }

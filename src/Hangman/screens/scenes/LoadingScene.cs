@@ -85,6 +85,8 @@ public static class LoadingScene
         HelpManager.Ensure(new HelpPages.MenuPictures(
             Hangman.Screens.Menu.ExtrasArt.Ledger, Hangman.Screens.Menu.ExtrasArt.Calendar, Hangman.Screens.Menu.ExtrasArt.WordSheet));
         PromotionPopups.Ensure();
+        // The accessibility page (offered on the help's welcome page too) and the spoken feedback.
+        HelpAccessibilityOffer.Ensure();
     }
 
     /// <summary>A manager on its own object; a manager already alive keeps its place (its Awake sees to it).</summary>

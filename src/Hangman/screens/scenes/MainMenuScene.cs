@@ -120,6 +120,9 @@ public static class MainMenuScene
         const float w = SettingsWidth, h = SettingsHeight;
         var popup = BeginScroll(canvas, "PopupSettings", w, h, ILangTitle.Settings, "Settings");
         var c = popup.Content;
+        // The accessibility page's seal, in the title's row across from the close seal.
+        var access = Seal(c, "Accessibility", AccessibilityPage.Icon, 0.62f).Button;
+        access.Rect.PlaceCentered(112, 128, 112, 112);
 
         // Sound and music: an on/off seal and a volume slider each.
         var (soundButton, soundIcon) = Seal(c, "SoundToggle", ShellArt.SpeakerOn, 0.52f);
@@ -193,6 +196,7 @@ public static class MainMenuScene
             btnRate = rate,
             btnFacebook = social,
             btnAbout = about,
+            btnAccessibility = access,
             aboutUIHandler = AboutPopup.Build(canvas),
             languageSelection = playLanguage,
         });

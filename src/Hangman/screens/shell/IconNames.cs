@@ -33,6 +33,7 @@ public static class IconNames
             ["BtnOk"] = (t => t.TipOk, "OK"),
             ["BtnWiki"] = (t => t.TipLookUp, "Look the word up"),
             ["NobleTitleBadge"] = (t => t.TipNobleTitles, "Noble titles"),
+            ["Accessibility"] = (t => t.TitleAccessibility, "Accessibility"),
         };
 
     /// <summary>Gives the object its name by its object's name; null when it has none in the list.</summary>

@@ -9,6 +9,8 @@ public sealed class SettingsUIHandler : Component
     public Button? btnRate;
     public Button? btnFacebook;
     public Button? btnAbout;
+    /// <summary>The seal that opens the accessibility page.</summary>
+    public Button? btnAccessibility;
     public AboutUIHandler? aboutUIHandler;
     /// <summary>The drop-down of the play languages.</summary>
     public Hangman.Screens.Shell.LanguageSelectionManager? languageSelection;
@@ -28,6 +30,7 @@ public sealed class SettingsUIHandler : Component
         btnRate?.OnClick.AddListener(Rate);
         btnFacebook?.OnClick.AddListener(ShareToFaceBook);
         btnAbout?.OnClick.AddListener(PopupAboutOpen);
+        btnAccessibility?.OnClick.AddListener(() => AccessibilityPage.Ensure().Show());
     }
 
     public void Show() => popupPanel?.Show();

@@ -1,0 +1,68 @@
+using Hangman.Engine;
+using Hangman.Game.Services;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
+
+namespace Hangman.Automation;
+
+/// <summary>
+/// The accessibility page from the settings' seal, with the court's colours and with the
+/// colour-blind-safe ones chosen; the tour puts the player's choice back as it found it.
+/// </summary>
+public sealed class AccessibilityTourSection : ITourSection
+{
+    public int Order => 25;
+
+    public IEnumerable<TourStep> Steps(ScreenTour tour)
+    {
+        if (SceneManager.ActiveScene.Index != SceneLoader.MainMenuScene || MenuUIHandler.Instance is not { } menu) yield break;
+        if (menu.settingsUIHandler is not { btnAccessibility: { } seal } settings || AccessibilityPage.Instance is not { } page) yield break;
+        var was = AccessibilitySettings.Colours;
+        yield return ScreenTour.Click("the settings seal", () => menu.btnSettings?.GameObject);
+        yield return MenuTourSection.WaitOpen("the settings popup", () => settings.popupPanel);
+        yield return ScreenTour.Click("the accessibility seal", () => seal.GameObject);
+        yield return MenuTourSection.WaitOpen("the accessibility page", () => page.popupPanel);
+        // The court's colours are pressed only when they are not the chosen ones already (a chosen
+        // plaque cannot be pressed, and the keys cannot reach it).
+        if (page.courtColours is { Interactable: true })
+            yield return ScreenTour.Click("the court's colours", () => page.courtColours?.GameObject);
+        yield return ScreenTour.Pause(0.2f);
+        yield return ScreenTour.Shot("accessibility");
+        yield return ScreenTour.Click("the colour-blind-safe colours", () => page.safeColours?.GameObject);
+        yield return ScreenTour.Pause(0.2f);
+        yield return ScreenTour.Shot("accessibility-colour-blind-safe");
+        yield return new ActionStep("the colours as they were", () => page.ChooseColours(was));
+        yield return ScreenTour.Click("the page's close seal", () => page.popupPanel?.btnClose?.GameObject);
+        yield return ScreenTour.WaitFor("the page closed", () => !page.IsOpen);
+        yield return ScreenTour.Click("the settings' close seal", () => settings.popupPanel?.btnClose?.GameObject);
+        yield return ScreenTour.WaitSettled("the settings popup closing");
+    }
+}
+
+/// <summary>
+/// The play screen in the colour-blind-safe colours: a found and a missed key on the word the
+/// play section left, then the colours as they were.
+/// </summary>
+public sealed class AccessibilityPlayTourSection : ITourSection
+{
+    public int Order => 250;
+
+    public IEnumerable<TourStep> Steps(ScreenTour tour)
+    {
+        if (SceneManager.ActiveScene.Index != SceneLoader.PlayScene || PlayScene.Current is not { } parts) yield break;
+        var logic = parts.Logic;
+        var keyboard = parts.Keyboard;
+        var was = AccessibilitySettings.Colours;
+        yield return ScreenTour.WaitFor("a word in play", () => logic.AcceptsInput && ScreenTour.IsSettled());
+        yield return new ActionStep("the colour-blind-safe colours", () => AccessibilitySettings.Colours = StateColours.ColourBlindSafe);
+        if (PlayTourSection.RightKey(logic, keyboard, leaveOne: true) is { } right)
+            yield return ScreenTour.Click($"the {right.Character} key", () => right.GameObject);
+        if (PlayTourSection.WrongKey(logic, keyboard, leaveOne: true) is { } wrong)
+            yield return ScreenTour.Click($"the {wrong.Character} key", () => wrong.GameObject);
+        yield return ScreenTour.Pause(0.7f, "the letters turned and the verdicts shown");
+        yield return ScreenTour.Shot("play-colour-blind-safe");
+        yield return new ActionStep("the colours as they were", () => AccessibilitySettings.Colours = was);
+    }
+}

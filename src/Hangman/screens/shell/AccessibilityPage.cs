@@ -1,0 +1,347 @@
+using System.Globalization;
+using System.Numerics;
+using Hangman.Core;
+using Hangman.Data.Configuration;
+using Hangman.Engine;
+using Hangman.Game.Services;
+using Hangman.Screens.Art;
+using static Hangman.Screens.Shell.ShellWidgets;
+
+namespace Hangman.Screens.Shell;
+
+/// <summary>
+/// The accessibility page: spoken feedback (on or off, with a note when no speech service was
+/// found) and its rate, and the colours of the key states (the court's, or colour-blind safe)
+/// with a row of keys showing them. Its choices are kept in the preferences at once
+/// (<see cref="AccessibilitySettings"/>). One page for the run, above every scene and the help
+/// (the settings popup and the help's welcome page both open it); the back key closes it.
+/// The page is a column of rows (<see cref="Rows"/>): a further choice is one more row.
+/// </summary>
+public sealed class AccessibilityPage : Component
+{
+    /// <summary>Above the help pages (which sit at 5000), below the fade.</summary>
+    public const int SortingOrder = 5100;
+    public const float Width = 920f;
+    private const float Left = 90f;
+    private const float Top = 250f;
+    private const float Bottom = 90f;
+
+    public static AccessibilityPage? Instance { get => GameRun.Current.Get<AccessibilityPage>(); private set => GameRun.Current.Set(value); }
+
+    public PopupPanel? popupPanel;
+    public Button? speechToggle;
+    public Text? speechState;
+    public Text? speechNote;
+    public Slider? rateSlider;
+    public Text? rateValue;
+    public Button? courtColours;
+    public Button? safeColours;
+
+    /// <summary>One row of the page: its height and what it puts on the page at its top.</summary>
+    public sealed record Row(string Name, float Height, Action<AccessibilityPage, GameObject, float> Build);
+
+    /// <summary>The page's rows, top to bottom.</summary>
+    public static readonly Row[] Rows =
+    [
+        new("SpokenFeedback", 130, BuildSpeechRow),
+        new("SpeechNote", 120, BuildSpeechNote),
+        new("SpeechRate", 150, BuildRateRow),
+        new("Divider", 60, (_, c, y) => Divider(c, y + 30)),
+        new("StateColours", 90, (_, c, y) => RowLabel(c, "ColoursLabel", y, 90, t => t.TextStateColours, "Key colours", Width - 2 * Left)),
+        new("ColourChoice", 170, BuildColourChoice),
+        new("ColourPreview", 150, BuildPreview),
+        new("ColoursHelp", 140, (_, c, y) => Note(c, "ColoursHelp", y, 140, t => t.TextColoursHelp,
+            "Found, missed and used keys, the records' bars and the letter map in colours that stay apart for every kind of colour blindness.")),
+    ];
+
+    public static float Height => Top + Rows.Sum(r => r.Height) + Bottom;
+
+    protected override void Awake()
+    {
+        if (Instance != null && !Instance.IsDestroyed)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        if (popupPanel != null) PopupHandler.Overlays.Remove(popupPanel.GameObject);
+    }
+
+    protected override void Start()
+    {
+        speechToggle?.OnClick.AddListener(ToggleSpeech);
+        rateSlider?.OnValueChanged.AddListener(RateChanged);
+        courtColours?.OnClick.AddListener(() => ChooseColours(StateColours.Court));
+        safeColours?.OnClick.AddListener(() => ChooseColours(StateColours.ColourBlindSafe));
+        // Closed by the back key before anything under it (the help's welcome page, the settings).
+        if (popupPanel != null && !PopupHandler.Overlays.Contains(popupPanel.GameObject))
+            PopupHandler.Overlays.Insert(0, popupPanel.GameObject);
+        Refresh();
+    }
+
+    /// <summary>Makes the run's page unless one lives already.</summary>
+    public static AccessibilityPage Ensure()
+    {
+        if (Instance != null && !Instance.IsDestroyed) return Instance;
+        return Build();
+    }
+
+    /// <summary>Opens the page with the choices as they are now.</summary>
+    public void Show()
+    {
+        Refresh();
+        popupPanel?.Show();
+    }
+
+    public bool IsOpen => popupPanel?.GameObject.ActiveInHierarchy ?? false;
+
+    public void ToggleSpeech()
+    {
+        bool on = !AccessibilitySettings.Speaking;
+        AccessibilitySettings.SpeechOn = on;
+        Refresh();
+        if (on) Speech.Say(LanguageInterfaceManager.Text(t => t.TextSpokenFeedback, "Spoken feedback") + ": " + OnOff(true), interrupt: true);
+    }
+
+    private void RateChanged(float value)
+    {
+        AccessibilitySettings.SpeechRateStep = (int)MathF.Round(value);
+        ShowRate();
+        // A sample at the new pace.
+        Speech.Say(LanguageInterfaceManager.Text(t => t.TextSpeechRate, "Speech rate") + " " + RateText(AccessibilitySettings.SpeechRateStep), interrupt: true);
+    }
+
+    public void ChooseColours(StateColours colours)
+    {
+        AccessibilitySettings.Colours = colours;
+        Refresh();
+    }
+
+    /// <summary>Shows the choices as the preferences hold them.</summary>
+    public void Refresh()
+    {
+        if (speechState != null) speechState.Value = OnOff(AccessibilitySettings.Speaking);
+        if (speechNote != null)
+            speechNote.Value = Speech.Available
+                ? LanguageInterfaceManager.Text(t => t.TextSpeechKeyHint, "The game reads out the controls you reach and each guess; press F2 during a word to hear all of it.")
+                : LanguageInterfaceManager.Text(t => t.TextSpeechNoService, "No speech service was found on this computer.");
+        rateSlider?.SetValueWithoutNotify(AccessibilitySettings.SpeechRateStep);
+        ShowRate();
+        bool safe = AccessibilitySettings.Colours == StateColours.ColourBlindSafe;
+        Mark(courtColours, !safe);
+        Mark(safeColours, safe);
+    }
+
+    private void ShowRate()
+    {
+        if (rateValue != null) rateValue.Value = RateText(AccessibilitySettings.SpeechRateStep);
+    }
+
+    private static string RateText(int step) =>
+        step > 0 ? "+" + step.ToString(CultureInfo.CurrentCulture) : step.ToString(CultureInfo.CurrentCulture);
+
+    private static string OnOff(bool on) => on
+        ? LanguageInterfaceManager.Text(t => t.TextSpeechOn, "On")
+        : LanguageInterfaceManager.Text(t => t.TextSpeechOff, "Off");
+
+    /// <summary>
+    /// The chosen plaque is the gold-rimmed one with a tick, and is not pressed again (it would
+    /// change nothing); the other is a plain plaque that takes the choice.
+    /// </summary>
+    private static void Mark(Button? plaque, bool chosen)
+    {
+        if (plaque == null) return;
+        plaque.Interactable = !chosen;
+        // Not washed out as a disabled control is: it is the choice in force.
+        plaque.DisabledColor = Color.White;
+        if (plaque.TargetGraphic is Image face) face.Drawable = chosen ? ShellArt.GrandPlaque : ShellArt.Plaque;
+        plaque.GameObject.Find("Chosen")?.SetActive(chosen);
+    }
+
+    // ---- Building -----------------------------------------------------------------------------
+
+    public static AccessibilityPage Build()
+    {
+        var root = new GameObject("Accessibility") { SortingOrder = SortingOrder };
+        root.Rect.Stretch();
+        var page = root.AddComponent<AccessibilityPage>();
+        var popup = BeginScroll(root, "PopupAccessibility", Width, Height,
+            content => TableLabel.Attach(Label(content, "Title", "", 84, Ink, FontKind.SerifBold), t => t.TitleAccessibility, "Accessibility"),
+            closeButton: true);
+        float y = Top;
+        foreach (var row in Rows)
+        {
+            row.Build(page, popup.Content, y);
+            y += row.Height;
+        }
+        popup = Finish(popup);
+        page.popupPanel = popup.Panel;
+        return page;
+    }
+
+    private static void BuildSpeechRow(AccessibilityPage page, GameObject c, float y)
+    {
+        var icon = Node(c, "SpeechIcon").AddComponent<Image>();
+        icon.Drawable = ArtDrawable.Static((r, b) => ShellArt.SpeakerOn.Draw(r, b, ArtPalette.Ink));
+        icon.RaycastTarget = false;
+        icon.Rect.PlaceCentered(Left + 38, y + 65, 76, 76);
+        RowLabel(c, "SpeechLabel", y, 130, t => t.TextSpokenFeedback, "Spoken feedback", Width - 2 * Left - 330, Left + 96);
+        var toggle = Plaque(c, "SpeechToggle", o =>
+        {
+            var t = Label(o, "Label", "Off", 48, OnWood, FontKind.SerifBold);
+            t.BestFit = true;
+            t.MinFontSize = 24;
+            return t;
+        }, 48, false, null);
+        toggle.Rect.PlaceCentered(Width - Left - 120, y + 65, 240, 120);
+        page.speechToggle = toggle;
+        page.speechState = toggle.GameObject.Find("Label")!.GetComponent<Text>();
+    }
+
+    private static void BuildSpeechNote(AccessibilityPage page, GameObject c, float y) =>
+        page.speechNote = Note(c, "SpeechNote", y, 120, null, "");
+
+    private static void BuildRateRow(AccessibilityPage page, GameObject c, float y)
+    {
+        RowLabel(c, "RateLabel", y, 60, t => t.TextSpeechRate, "Speech rate", Width - 2 * Left);
+        const float plate = 130;
+        var plateImage = Node(c, "RateValue").AddComponent<Image>();
+        plateImage.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b.Inflate(-6, -6), 22, 5));
+        plateImage.RaycastTarget = false;
+        plateImage.Rect.PlaceCentered(Width - Left - plate / 2, y + 100, plate, 86);
+        var value = Label(plateImage.GameObject, "Text", "0", 50, ArtPalette.Ink, FontKind.SerifBold);
+        value.Rect.Stretch(6, 0, 6, 4);
+        var slider = GoldSlider(c, "RateSlider", AccessibilitySettings.MinRateStep, AccessibilitySettings.MaxRateStep, true);
+        float x0 = Left, x1 = Width - Left - plate - 24;
+        slider.Rect.PlaceCentered((x0 + x1) / 2, y + 100, x1 - x0, 90);
+        page.rateSlider = slider;
+        page.rateValue = value;
+    }
+
+    private static void BuildColourChoice(AccessibilityPage page, GameObject c, float y)
+    {
+        const float w = 350, h = 130;
+        page.courtColours = ChoicePlaque(c, "CourtColours", t => t.TextColoursCourt, "Court", Width / 2 - w / 2 - 15, y + 80, w, h);
+        page.safeColours = ChoicePlaque(c, "SafeColours", t => t.TextColoursSafe, "Colour-blind safe", Width / 2 + w / 2 + 15, y + 80, w, h);
+    }
+
+    private static Button ChoicePlaque(GameObject c, string name, Func<HangmanLanguageInterface, string?> field, string fallback,
+        float cx, float cy, float w, float h)
+    {
+        var b = Plaque(c, name, o =>
+        {
+            var t = TableLabel.Attach(Label(o, "Label", "", 40, OnWood, FontKind.SerifBold), field, fallback);
+            t.GetComponent<TableLabel>()!.Bold = true;
+            t.BestFit = true;
+            t.MinFontSize = 22;
+            return t;
+        }, 40, false, null);
+        b.Rect.PlaceCentered(cx, cy, w, h);
+        b.GameObject.Find("Label")!.Rect.Stretch(84, 0, 24, 8);
+        var tick = Node(b.GameObject, "Chosen").AddComponent<Image>();
+        tick.Drawable = ArtDrawable.Static((r, rect) => IconArt.Draw(r, IconKind.Tick, rect));
+        tick.RaycastTarget = false;
+        tick.Rect.AnchorMin = tick.Rect.AnchorMax = new Vector2(0, 0.5f);
+        tick.Rect.AnchoredPosition = new Vector2(52, 0);
+        tick.Rect.SizeDelta = new Vector2(50, 50);
+        return b;
+    }
+
+    private static void BuildPreview(AccessibilityPage page, GameObject c, float y)
+    {
+        var preview = Node(c, "ColourPreview").AddComponent<StatePreview>();
+        preview.Rect.PlaceCentered(Width / 2, y + 75, Width - 2 * Left, 130);
+    }
+
+    private static Text RowLabel(GameObject c, string name, float y, float h, Func<HangmanLanguageInterface, string?> field, string fallback,
+        float width, float x = Left)
+    {
+        var t = TableLabel.Attach(Label(c, name, "", 46, Ink, FontKind.SerifBold, Alignment.MiddleLeft), field, fallback);
+        t.BestFit = true;
+        t.MinFontSize = 26;
+        t.WordWrap = false;
+        t.Rect.Place(x, y, width, h);
+        return t;
+    }
+
+    private static Text Note(GameObject c, string name, float y, float h, Func<HangmanLanguageInterface, string?>? field, string fallback)
+    {
+        var t = Label(c, name, fallback, 32, Ink.WithAlpha(0.85f), FontKind.Serif);
+        if (field != null) TableLabel.Attach(t, field, fallback);
+        t.WordWrap = true;
+        t.BestFit = true;
+        t.MinFontSize = 22;
+        t.Rect.Place(Left, y, Width - 2 * Left, h);
+        return t;
+    }
+
+    private static void Divider(GameObject parent, float y)
+    {
+        var d = Node(parent, "Divider").AddComponent<Image>();
+        d.Drawable = ShellArt.Divider;
+        d.RaycastTarget = false;
+        d.Rect.Place(120, y - 14, Width - 240, 28);
+    }
+
+    /// <summary>The universal-access figure (a person with open arms in a ring), for the buttons that open the page.</summary>
+    public static readonly Drawable Icon = ArtDrawable.Static((r, b) =>
+    {
+        using var _ = ArtKit.Place(r, b, 100, 100);
+        var c = ArtPalette.GoldLight;
+        r.FillRing(new Vector2(50, 50), 40, 47, 0, 360, c);
+        r.FillCircle(new Vector2(50, 25), 8, c);
+        ArtKit.Stick(r, new Vector2(24, 38), new Vector2(76, 38), 7, c);
+        ArtKit.Stick(r, new Vector2(50, 38), new Vector2(50, 60), 9, c);
+        ArtKit.Stick(r, new Vector2(50, 58), new Vector2(38, 80), 7, c);
+        ArtKit.Stick(r, new Vector2(50, 58), new Vector2(62, 80), 7, c);
+    });
+}
+
+/// <summary>
+/// Four small keys in the chosen state colours: one still to press (with the focus outline), one
+/// found with its tick, one missed with its cross and one used by a hint.
+/// </summary>
+public sealed class StatePreview : Graphic
+{
+    public StatePreview() => RaycastTarget = false;
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.Add(StatePalette.CurrentVersion);
+        return true;
+    }
+
+    public override void Draw(IRenderer r, float alpha)
+    {
+        var s = StatePalette.Current;
+        var b = Rect.LocalRect;
+        const float w = 120, h = 104, gap = 40;
+        float x = b.X + (b.Width - 4 * w - 3 * gap) / 2, y = b.Y + (b.Height - h) / 2;
+        (Color Top, Color Ink, string Letter, IconKind? Mark, bool Focus)[] keys =
+        [
+            (s.Key, ArtPalette.Ink, "A", null, true),
+            (s.Found, s.FoundInk, "E", IconKind.Tick, false),
+            (s.Missed, s.MissedInk, "Q", IconKind.Cross, false),
+            (s.Disabled, s == StatePalette.Court ? ArtPalette.Ink.WithAlpha(0.45f) : ArtPalette.Pearl.WithAlpha(0.5f), "Z", null, false),
+        ];
+        foreach (var k in keys)
+        {
+            var rect = new RectF(x, y, w, h);
+            r.FillRoundedRect(new RectF(x - 4, y + 6, w + 8, h + 4), 18, Tinted(ArtPalette.WoodDeep, alpha));
+            r.FillRoundedRect(rect, 18, Tinted(k.Top.Darken(0.3f), alpha));
+            r.FillRoundedRect(new RectF(x + 3, y + 2, w - 6, h - 8), 16, Tinted(k.Top, alpha));
+            if (k.Focus) r.StrokeRoundedRect(new RectF(x + 4, y + 3, w - 8, h - 10), 15, 6, Tinted(s.Focus, alpha));
+            ArtKit.CenteredText(r, k.Letter, new Vector2(x + w / 2, y + h / 2 - 2), 58, Tinted(k.Ink, alpha), FontKind.SerifBold);
+            if (k.Mark is { } mark) StateBadge.Draw(r, new RectF(x + w - 34, y + h - 38, 42, 42), mark == IconKind.Tick, Tinted(Color.White, alpha));
+            x += w + gap;
+        }
+    }
+}
