@@ -62,6 +62,7 @@ public sealed class GameHost : IDisposable
         Time.BeginFrame(Math.Clamp(deltaSeconds, 0f, MaxDelta));
         SceneManager.BeginFrame();
         Hangman.Engine.Input.Set(input);
+        AmbientMotion.Note(input);
         EventSystem.Process(input);
 
         CollectComponents();
