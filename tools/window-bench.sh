@@ -6,7 +6,13 @@
 #   start-up: first frame X ms after launch, first scene frame Y ms, peak memory Z MB
 # and this script prints, for each pair, the game's figures as ratios to the floor's.
 #
-# Usage: tools/window-bench.sh            (PAIRS=3 WORDS=2 MENU_SECONDS=8 FLOOR_SECONDS=8 by default)
+# Then the CPU at rest, at the default 60 fps cap, in pairs with the floor presenting at 60 fps: the
+# cores used (utime + stime from /proc/PID/stat) over REST_SECONDS of steady state, on the returning
+# player's main menu, the first start's sign-in popup, the play screen mid-word (--autoplay 1
+# --rest-mid-word) and the menu with its window minimised; each as a ratio to the floor.
+#
+# Usage: tools/window-bench.sh            (PAIRS=3 WORDS=2 MENU_SECONDS=8 FLOOR_SECONDS=8 REST_SECONDS=12 by default;
+#                                          REST_ONLY=1 skips the frame pairs)
 # With DISPLAY unset it starts its own Xvfb (1280 x 2000, as the window test does).
 set -euo pipefail
 
@@ -15,6 +21,7 @@ pairs=${PAIRS:-3}
 words=${WORDS:-2}
 menu_seconds=${MENU_SECONDS:-8}
 floor_seconds=${FLOOR_SECONDS:-8}
+rest_seconds=${REST_SECONDS:-12}
 
 dotnet build -c Release -v q -nologo "$root/src/Hangman.Desktop/Hangman.Desktop.csproj" >/dev/null
 dotnet build -c Release -v q -nologo "$root/tools/RaylibFloor/RaylibFloor.csproj" >/dev/null
@@ -52,6 +59,7 @@ run() { # run OUT ARGS...: runs a program, keeps its two summary lines
 
 echo "window-bench: $pairs pairs, $(nproc) cores, display $DISPLAY"
 for i in $(seq "$pairs"); do
+    [ -n "${REST_ONLY:-}" ] && break
     # The menu run reuses the play run's data: a player who has been through the first start.
     data="$work/data-$i"
     for screen in play menu; do
@@ -77,6 +85,58 @@ for i in $(seq "$pairs"); do
     done
 done
 for screen in play menu; do
+    [ -n "${REST_ONLY:-}" ] && break
     echo "$screen, median of $pairs pairs: interval $(cut -d' ' -f1 "$work/$screen.ratios" | median)x," \
          "p99 $(cut -d' ' -f2 "$work/$screen.ratios" | median)x, first frame $(cut -d' ' -f3 "$work/$screen.ratios" | median)x"
 done
+
+# ---- CPU at rest ----
+tck=$(getconf CLK_TCK)
+ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+# cpu OUT WARM MINIMISE ARGS...: starts a program, waits WARM s, then counts its CPU over rest_seconds.
+cpu() {
+    local out=$1 warm=$2 minimise=$3
+    shift 3
+    "$@" >"$out.log" 2>&1 &
+    local pid=$!
+    sleep "$warm"
+    if [ "$minimise" = yes ]; then
+        # No window manager here: mark the window iconic as one would (GLFW reads WM_STATE).
+        local win
+        win=$(xwininfo -root -tree | awk '/"Hangman"/ { print $1; exit }')
+        [ -n "$win" ] && xprop -id "$win" -f WM_STATE 32c -set WM_STATE "3, 0"
+        sleep 1
+    fi
+    local a b
+    a=$(ticks "$pid")
+    sleep "$rest_seconds"
+    b=$(ticks "$pid")
+    wait "$pid" || { echo "run failed: $*" >&2; tail -5 "$out.log" >&2; exit 1; }
+    awk -v d="$((b - a))" -v t="$tck" -v s="$rest_seconds" 'BEGIN { printf "%.3f\n", d / t / s }' >"$out.cores"
+}
+echo "CPU at rest, 60 fps cap, $rest_seconds s of steady state, cores used:"
+for i in $(seq "$pairs"); do
+    data="$work/rest-data-$i"
+    # A first start, left alone on the sign-in popup; it also leaves a player who has been through it
+    # for the menu runs (answered by a short autoplay).
+    total=$((rest_seconds + 10))
+    cpu "$work/rest-floor-$i" 6 no dotnet "$floor" --seconds "$total" --max-fps 60
+    cpu "$work/rest-signin-$i" 8 no dotnet "$game" --data-dir "$data" --seconds "$total" --seed "$i"
+    dotnet "$game" --data-dir "$data" --autoplay 1 --seed "$i" --max-fps 0 >/dev/null 2>&1
+    cpu "$work/rest-menu-$i" 8 no dotnet "$game" --data-dir "$data" --seconds "$total" --seed "$i"
+    cpu "$work/rest-minimised-$i" 8 yes dotnet "$game" --data-dir "$data" --seconds "$((total + 1))" --seed "$i"
+    cpu "$work/rest-play-$i" 20 no dotnet "$game" --data-dir "$data" --autoplay 1 --rest-mid-word --seconds "$((rest_seconds + 22))" --seed "$i"
+    f=$(cat "$work/rest-floor-$i.cores")
+    line="rest $i floor $f"
+    for screen in menu signin play minimised; do
+        g=$(cat "$work/rest-$screen-$i.cores")
+        line="$line, $screen $g ($(ratio "$g" "$f")x)"
+        echo "$(ratio "$g" "$f")" >>"$work/rest-$screen.ratios"
+    done
+    echo "$line"
+done
+line="CPU at rest, median of $pairs pairs, as the floor presenting at 60 fps:"
+for screen in menu signin play minimised; do
+    line="$line $screen $(median <"$work/rest-$screen.ratios")x"
+done
+echo "$line"

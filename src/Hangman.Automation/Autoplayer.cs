@@ -64,6 +64,9 @@ public sealed class Autoplayer
     public int WordsPlayed => WordsWon + WordsLost;
     public int HintsUsed { get; private set; }
     public bool Finished { get; private set; }
+    /// <summary>Once half the first word is found, touch nothing more (the play screen at rest, for measuring).</summary>
+    public bool RestMidWord { get; init; }
+    private bool resting;
     /// <summary>Why the run stopped early, or null.</summary>
     public string? Error { get; private set; }
 
@@ -95,7 +98,7 @@ public sealed class Autoplayer
             releaseAt = null;
             return;
         }
-        if (Finished) return;
+        if (Finished || resting) return;
         if (wait > 0)
         {
             wait--;
@@ -158,6 +161,7 @@ public sealed class Autoplayer
             {
                 halfShot = true;
                 Shot("half");
+                resting = RestMidWord;
             }
         }
         if (logic.IsWordEnding && word.NumberOfGuessesLeft <= 0 && lossAt < 0) lossAt = now;

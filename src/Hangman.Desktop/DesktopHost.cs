@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
     private bool _focused = true;
     private readonly WindowPlacement _placement = new();
     private readonly WindowFrames _frames = new();
+    private readonly FramePacing _pacing = new();
 
     private DesktopHost(LaunchOptions options, AppInfo info)
     {
@@ -104,7 +105,7 @@ public sealed class DesktopHost : IDisposable
             }
             if (options.Autoplay is int words)
             {
-                _autoplay = new Hangman.Automation.Autoplayer(words, options.Seed ?? 1);
+                _autoplay = new Hangman.Automation.Autoplayer(words, options.Seed ?? 1) { RestMidWord = options.RestMidWord };
                 if (options.ScreenshotsDir != null)
                 {
                     var shotDir = Path.GetFullPath(options.ScreenshotsDir);
@@ -138,7 +139,9 @@ public sealed class DesktopHost : IDisposable
     {
         RaylibLog.Route();
         // Hidden until WindowPlacement puts it where it was left; drawn in the display's own pixels.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+        // Always running: the game's own loop decides when to sleep (raylib would otherwise block a
+        // minimised window until its next event, with the music and a quit signal unheard).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(maxFps > 0 ? flags | ConfigFlags.VSyncHint : flags);
         InitWindowWithoutRaylibScreenshots();
         if (!Raylib.IsWindowReady())
@@ -203,8 +206,15 @@ public sealed class DesktopHost : IDisposable
 
     private void Loop()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double lastStep = 0;
+        bool shown = true;
+        // At the frame cap ambient motion slows down when nobody plays; uncapped (a measurement of
+        // what a frame costs) it runs at the full rate.
+        using (_host.Enter()) AmbientMotion.Budget = _options.MaxFps > 0;
         while (!_host.HasQuit)
         {
+            double passStart = clock.Elapsed.TotalSeconds;
             if (Raylib.WindowShouldClose() || QuitSignals.Requested)
             {
                 Debug.Log(QuitSignals.Requested ? "Quit signal: quitting." : "Window closed: quitting.");
@@ -214,14 +224,27 @@ public sealed class DesktopHost : IDisposable
             var box = WindowView.Fit();
             _placement.Track();
 
+            bool minimised = Raylib.IsWindowMinimized();
+            bool visible = !minimised && !Raylib.IsWindowHidden();
+            // A new size, focus, full screen or a window shown again: the picture is shown again.
+            bool windowEvent = Raylib.IsWindowResized();
             // A minimised window has lost the player's attention as much as an unfocused one.
-            bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            bool focused = Raylib.IsWindowFocused() && !minimised;
             if (focused != _focused)
             {
                 _focused = focused;
+                windowEvent = true;
                 Debug.Log(focused ? "Window focused." : "Window lost focus.");
                 // A tour or an autoplay plays on whatever the window does.
                 if (_tour == null && _autoplay == null) _host.SetFocus(focused);
+            }
+            if (visible != shown)
+            {
+                shown = visible;
+                windowEvent = true;
+                Debug.Log(visible ? "Window shown: drawing again." : "Window minimised or hidden: drawing nothing.");
+                // If in doubt, redraw: the whole canvas and every layer.
+                if (visible) _host.InvalidateDrawing();
             }
             ReadInput(_host.Input, box);
             // The tour plays the input itself; the player's mouse and keys are not heard meanwhile.
@@ -231,18 +254,20 @@ public sealed class DesktopHost : IDisposable
             {
                 _placement.Track(now: true);
                 Raylib.ToggleBorderlessWindowed();
-                // If in doubt, redraw: the whole canvas and every layer on the next frame.
                 _host.InvalidateDrawing();
+                windowEvent = true;
             }
             bool shotKey = _host.Input.KeysPressed.Contains(Key.F12);
 
             _frames.BeginWork();
-            Raylib.BeginDrawing();
-            _renderer.BeginFrame(CanvasClear);
+            if (visible) _renderer.BeginFrame(CanvasClear);
             _autoplayFrames.Begin();
-            _host.Step(Raylib.GetFrameTime());
+            _host.Step((float)(passStart - lastStep), draw: visible);
+            lastStep = passStart;
             _autoplayFrames.End();
-            _renderer.EndFrame();
+            if (visible) _renderer.EndFrame();
+            bool changed = visible && _host.DrawStats.CanvasRedrawn;
+            _frames.Stepped(_host.DrawStats, changed);
             _shots?.AfterFrame(_renderer, shotKey);
             _autoplay?.AfterFrame();
             if (_tour != null)
@@ -251,16 +276,36 @@ public sealed class DesktopHost : IDisposable
                 if (_tour.Finished && !_host.HasQuit) _host.Quit();
             }
 
-            WindowView.BeginFramebufferPixels();
-            Raylib.ClearBackground(BarColor);
-            var dest = box.Destination;
-            Raylib.DrawTexturePro(_renderer.CanvasTexture,
-                new Rectangle(0, 0, RaylibRenderer.CanvasWidth, -RaylibRenderer.CanvasHeight),
-                new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            _frames.EndWork(_host.DrawStats);
-            Raylib.EndDrawing();
-            _frames.Presented();
+            double now = clock.Elapsed.TotalSeconds;
+            if (_pacing.ShouldPresent(visible, changed, windowEvent, now))
+            {
+                WindowView.BeginFramebufferPixels();
+                Raylib.ClearBackground(BarColor);
+                var dest = box.Destination;
+                Raylib.DrawTexturePro(_renderer.CanvasTexture,
+                    new Rectangle(0, 0, RaylibRenderer.CanvasWidth, -RaylibRenderer.CanvasHeight),
+                    new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+                _frames.EndWork(_host.DrawStats);
+                Raylib.SwapScreenBuffer();
+                _pacing.Presented(now);
+                _frames.Presented();
+            }
+            else
+            {
+                // Nothing new to show: the window keeps its picture and the loop only listens.
+                _pacing.Rested();
+                _frames.Rested();
+            }
+            Raylib.PollInputEvents();
+            double wait = FramePacing.WaitSeconds(_options.MaxFps, visible, clock.Elapsed.TotalSeconds - passStart);
+            if (wait > 0)
+            {
+                // A shown frame waits as raylib's own frame cap does (sleep, then a short spin, for
+                // an even pace); a rest sleeps, which is what makes a still screen cheap.
+                if (changed) Raylib.WaitTime(wait);
+                else Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
 
             if (!_host.HasQuit && GameLauncher.TimeIsUp(_options)) _host.Quit();
         }
@@ -268,6 +313,7 @@ public sealed class DesktopHost : IDisposable
         Console.Out.WriteLine(_frames.Summary());
         Console.Out.WriteLine(FrameSummary.StartupSummary(_frames.FirstFrameMs, _frames.FirstSceneFrameMs));
         Debug.Log(_frames.DrawingSummary(_renderer));
+        Debug.Log($"Window passes: {_pacing.Presents} shown, {_pacing.Rests} at rest (nothing changed).");
     }
 
     private static void ReadInput(InputState input, Letterbox box)

@@ -36,6 +36,8 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     /// <summary>Prints the game's version and exits.</summary>
     public bool ShowVersion { get; init; }
+    /// <summary>With --autoplay: stop touching anything once half the first word is found (the play screen at rest, for measuring).</summary>
+    public bool RestMidWord { get; init; }
     /// <summary>The window's frame-rate cap; 0 draws as fast as it can (for measuring).</summary>
     public int MaxFps { get; init; } = 60;
     /// <summary>A word file to import into the player's own lists (then the run ends).</summary>
@@ -76,6 +78,8 @@ public static class CommandLine
             (o, _) => o with { KeysOnly = true }),
         new("--autoplay", "N", "play N words by itself from the main menu (pointer clicks), print a summary, then quit",
             (o, v) => o with { Autoplay = Positive(v, "--autoplay") }),
+        new("--rest-mid-word", null, "with --autoplay, stop playing once half the first word is found and touch nothing more (until --seconds)",
+            (o, _) => o with { RestMidWord = true }),
         new("--system-language", "NAME", "use NAME (\"French\" or \"fr-FR\") as the system language",
             (o, v) => o with { SystemLanguage = NonEmpty(v, "--system-language") }),
         new("--no-ads", null, "switch the house adverts off (no banner, interstitial or rewarded card)",

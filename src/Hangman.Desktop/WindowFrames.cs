@@ -6,7 +6,8 @@ namespace Hangman.Desktop;
 
 /// <summary>
 /// The window's frame times: the interval between two presented frames (swap to swap, so it holds
-/// whatever the GPU finishes at the swap) and the work before the swap. The summary counts the frames
+/// whatever the GPU finishes at the swap) and the work before the swap; an interval counts only
+/// between two frames shown back to back (a pass at rest in between shows nothing and is left out). The summary counts the frames
 /// of the screen the run ended on, from a second after it started (the play screen of an autoplay
 /// run, the menu of a run stopped there), so that loading does not blur the figure.
 /// </summary>
@@ -21,6 +22,11 @@ public sealed class WindowFrames
     private int _presented, _canvasRedraws, _layerRedraws;
     private double _damage;
     private bool _sceneFramePending;
+    private bool _restedSincePresent;
+    // The biggest live drawing, and for how many passes running it has been the same.
+    private GameObject? _live;
+    private int _liveSteady;
+    private const int SteadyPasses = 60;
 
     public double FirstFrameMs { get; private set; } = -1;
     /// <summary>When the first frame drawn by the game (not the blank one before it) was presented.</summary>
@@ -36,6 +42,29 @@ public sealed class WindowFrames
     }
 
     public void BeginWork() => _workStart = Stopwatch.GetTimestamp();
+
+    /// <summary>
+    /// A pass of the loop stepped the game. When the screen has settled (the same biggest live
+    /// drawing for a second of passes), logs it once: what is drawn anew every frame and how much
+    /// of the canvas it covers, so that a piece that stopped caching shows at once.
+    /// </summary>
+    public void Stepped(DrawStats stats, bool drawn)
+    {
+        if (!drawn) return;
+        var live = stats.LargestLive;
+        if (!ReferenceEquals(live, _live)) { _live = live; _liveSteady = 0; return; }
+        if (++_liveSteady != SteadyPasses) return;
+        if (live == null) Hangman.Engine.Debug.Log("Live drawing: none, the screen is all cached pictures.");
+        else
+            Hangman.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
+                $"Live drawing: largest {live} ({stats.LargestLiveArea / 1000.0:0} thousand pixels, {100.0 * stats.LargestLiveArea / (1080.0 * 1920.0):0.0}% of the canvas), {stats.LiveLayers} live layers{Because(live)}."));
+    }
+
+    private static string Because(GameObject o) =>
+        o.GetComponent<CachedLayer>()?.LiveBecause is Graphic g ? $", its layer drawn live by {g.GetType().Name} on {g.GameObject}" : "";
+
+    /// <summary>A pass that showed nothing: the next interval would hold the rest, so it is not counted.</summary>
+    public void Rested() => _restedSincePresent = true;
 
     public void EndWork(DrawStats stats)
     {
@@ -56,9 +85,10 @@ public sealed class WindowFrames
             FirstSceneFrameMs = FrameSummary.MsSinceLaunch();
         }
         if (_presented++ == 0) FirstFrameMs = FrameSummary.MsSinceLaunch();
-        else if (Settled() && _intervals.Count < MaxSamples && _lastPresent != 0)
+        else if (Settled() && _intervals.Count < MaxSamples && _lastPresent != 0 && !_restedSincePresent)
             _intervals.Add(Stopwatch.GetElapsedTime(_lastPresent, now).TotalMilliseconds);
         _lastPresent = now;
+        _restedSincePresent = false;
     }
 
     private bool Settled() => _sceneStart != 0 && Stopwatch.GetElapsedTime(_sceneStart).TotalMilliseconds >= SettleMs;

@@ -63,6 +63,7 @@ public sealed class GameHost : IDisposable
         SceneManager.BeginFrame();
         Hangman.Engine.Input.Set(input);
         GamepadKeys.Apply(input, Time.UnscaledDeltaTime);
+        AmbientMotion.Note(input);
         EventSystem.Process(input);
 
         CollectComponents();

@@ -26,6 +26,7 @@ public sealed class GameRun
     internal readonly SceneManager.State Scenes = new();
     internal readonly Coroutines.State Routines = new();
     internal readonly Time.State Clock = new();
+    internal readonly AmbientMotion.State AmbientClock = new();
     internal Random Random = new(Environment.TickCount);
     internal readonly EventSystem.State Pointer = new();
     internal readonly Dictionary<string, object> Resources = new(StringComparer.Ordinal);
@@ -132,6 +133,7 @@ public sealed class GameRun
         Input = new InputState();
         App.IsQuitting = false;
         App.HasFocus = true;
+        AmbientClock.LastInputAt = 0;
     }
 
     // ---- The game's objects ----

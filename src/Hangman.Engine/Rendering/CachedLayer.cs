@@ -56,6 +56,9 @@ public sealed class CachedLayer : Component
     internal bool Forced;
     /// <summary>The root's canvas translation when the picture was drawn, and on the last frame.</summary>
     internal Vector2 DrawnOrigin, LastOrigin;
+    /// <summary>When the layer draws live: the graphic in it that cannot describe what it draws (for diagnostics).</summary>
+    public Graphic? LiveBecause { get; internal set; }
+
     /// <summary>Bumped at each redraw: the canvas knows the picture changed.</summary>
     internal int PictureVersion;
 
@@ -139,5 +142,9 @@ public interface IRetainedRenderer : IRenderer
     void EndCanvas(ReadOnlySpan<RectF> damage);
 }
 
-/// <summary>What the last frame's drawing cost, for diagnostics and tests.</summary>
-public readonly record struct DrawStats(bool CanvasRedrawn, int LayersRedrawn, int LiveLayers, float DamageArea, int Items);
+/// <summary>
+/// What the last frame's drawing cost, for diagnostics and tests; <see cref="LargestLive"/> is the
+/// object of the biggest thing drawn live (every frame, uncached), covering <see cref="LargestLiveArea"/> canvas pixels.
+/// </summary>
+public readonly record struct DrawStats(bool CanvasRedrawn, int LayersRedrawn, int LiveLayers, float DamageArea, int Items,
+    float LargestLiveArea = 0, GameObject? LargestLive = null);

@@ -36,6 +36,7 @@ internal sealed class RetainedPainter
         public Vector2 Offset;
         public int SigStart, SigLength;
         public bool Changed;
+        public bool Live;
         public bool Matched;
         public int Previous;
         public RectF Bounds;
@@ -93,7 +94,8 @@ internal sealed class RetainedPainter
         float area = 0;
         for (int i = 0; i < _damageCount; i++) area += _damage[i].Width * _damage[i].Height;
         r.EndCanvas(_damage.AsSpan(0, _damageCount));
-        LastStats = new DrawStats(true, _redraw.Count, _liveLayers, area, _count);
+        var (liveArea, live) = LargestLive();
+        LastStats = new DrawStats(true, _redraw.Count, _liveLayers, area, _count, liveArea, live);
         RememberFrame();
     }
 
@@ -215,6 +217,21 @@ internal sealed class RetainedPainter
         }
     }
 
+    /// <summary>The biggest thing drawn live this frame (a graphic that cannot describe itself, a live layer), by its canvas area.</summary>
+    private (float Area, GameObject? Object) LargestLive()
+    {
+        float best = 0;
+        GameObject? o = null;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var it = ref _items[i];
+            if (!it.Live) continue;
+            float a = Area(it.Bounds.Intersect(CanvasRect));
+            if (a > best) { best = a; o = it.Object; }
+        }
+        return (best, o);
+    }
+
     /// <summary>The rectangles to redraw: the whole canvas, or where each changed thing was and is, and where each thing gone was.</summary>
     private void CollectDamage(bool whole)
     {
@@ -294,7 +311,7 @@ internal sealed class RetainedPainter
             {
                 ref var it = ref NewItem(Kind.Graphic, gr, o, alpha, clipped, clip);
                 WriteMatrix(_sig, o.Rect.World, Vector2.Zero);
-                it.Changed = !gr.DescribeDrawing(_sig);
+                it.Changed = it.Live = !gr.DescribeDrawing(_sig);
                 it.SigLength = _sig.Count - it.SigStart;
             }
             else if (c is RectMask m && m.IsActiveAndEnabled) mask = true;
@@ -316,9 +333,10 @@ internal sealed class RetainedPainter
         bool cacheable = Describe(layer.Current, o, origin, true, 1f);
         if (!cacheable)
         {
+            layer.LiveBecause = _liveBecause;
             _liveLayers++;
             ref var live = ref NewItem(Kind.LiveLayer, layer, o, alpha, clipped, clip);
-            live.Changed = true;
+            live.Changed = live.Live = true;
             live.SigLength = _sig.Count - live.SigStart;
             layer.LastOrigin = origin;
             return;
@@ -343,7 +361,10 @@ internal sealed class RetainedPainter
     }
 
     /// <summary>Writes what a layer's subtree draws, relative to the layer's origin; false when some of it cannot be described.</summary>
-    private static bool Describe(DrawState s, GameObject o, Vector2 origin, bool root, float alpha)
+    // The graphic that made the last layer described draw live (for the diagnostics).
+    private Graphic? _liveBecause;
+
+    private bool Describe(DrawState s, GameObject o, Vector2 origin, bool root, float alpha)
     {
         s.AddObject(o);
         var comps = o.Components;
@@ -359,7 +380,11 @@ internal sealed class RetainedPainter
             {
                 s.AddObject(gr);
                 WriteMatrix(s, o.Rect.World, origin);
-                if (!gr.DescribeDrawing(s)) return false;
+                if (!gr.DescribeDrawing(s))
+                {
+                    _liveBecause = gr;
+                    return false;
+                }
             }
             else if (c is RectMask m && m.IsActiveAndEnabled)
             {

@@ -14,11 +14,11 @@ public static class ServicesArt
     private static readonly Color Line = ArtPalette.Outline;
 
     /// <summary>The court's seal hung on a ribbon: the player's profile at court.</summary>
-    public static readonly Drawable ProfileCrest = new ArtDrawable(DrawProfileCrest);
+    public static readonly Drawable ProfileCrest = ArtDrawable.Static(DrawProfileCrest);
 
-    public static readonly Drawable HighScoreEmblem = new ArtDrawable((r, b) => DrawStarMedal(r, b));
-    public static readonly Drawable SolvedWordsEmblem = new ArtDrawable((r, b) => DrawWordsEmblem(r, b));
-    public static readonly Drawable PerfectWordsEmblem = new ArtDrawable((r, b) => DrawPerfectMedal(r, b, 50, null));
+    public static readonly Drawable HighScoreEmblem = ArtDrawable.Static((r, b) => DrawStarMedal(r, b));
+    public static readonly Drawable SolvedWordsEmblem = ArtDrawable.Static((r, b) => DrawWordsEmblem(r, b));
+    public static readonly Drawable PerfectWordsEmblem = ArtDrawable.Static((r, b) => DrawPerfectMedal(r, b, 50, null));
 
     private static void DrawProfileCrest(IRenderer r, RectF rect)
     {

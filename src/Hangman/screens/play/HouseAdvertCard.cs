@@ -306,17 +306,26 @@ public sealed class RealTimeSpin : Component
     protected override void Update() => Rect.Rotation += degreesPerSecond * Time.UnscaledDeltaTime;
 }
 
-/// <summary>The picture of a promotion, moving on real time.</summary>
+/// <summary>The picture of a promotion, moving on the ambient clock (in slower steps at rest).</summary>
 public sealed class PromotionPicture : Graphic
 {
     public HousePromotion? promotion;
 
     public PromotionPicture() => RaycastTarget = false;
 
+    // A promotion's picture is a picture of its clock: the same step, the same picture.
+    public override bool DescribeDrawing(DrawState state)
+    {
+        DescribeBasics(state);
+        state.AddObject(promotion);
+        state.Add(AmbientMotion.Now);
+        return true;
+    }
+
     public override void Draw(IRenderer r, float alpha)
     {
         if (promotion == null) return;
-        promotion.Paint(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), Rect.LocalRect, Time.RealTime);
+        promotion.Paint(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), Rect.LocalRect, AmbientMotion.Now);
     }
 }
 

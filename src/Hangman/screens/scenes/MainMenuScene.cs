@@ -286,9 +286,10 @@ public sealed class MenuStage : Graphic
 
     public override bool DescribeDrawing(DrawState state)
     {
-        if (!IsStill) return false;
         DescribeBasics(state);
         state.Add(character);
+        // The moving parts are a picture of the ambient clock: the same step, the same picture.
+        if (!IsStill) state.Add(BitConverter.SingleToInt32Bits(AmbientMotion.Now));
         return true;
     }
 
@@ -297,7 +298,7 @@ public sealed class MenuStage : Graphic
         var tr = TintedRenderer.Wrap(r, Tinted(Color.White, alpha));
         var b = Rect.LocalRect;
         using var _ = ArtKit.Place(tr, b, 1000, 720);
-        float t = Time.RealTime;
+        float t = AmbientMotion.Now;
         switch (Part)
         {
             case Parts.Set: DrawSet(tr); break;

@@ -3,7 +3,7 @@ using Hangman.Engine;
 
 namespace Hangman.Screens.Shell;
 
-/// <summary>A slow swell in real time that invites a press (the Play plaque).</summary>
+/// <summary>A slow swell on the ambient clock that invites a press (the Play plaque).</summary>
 public sealed class Breathe : Component
 {
     public float amount = 0.035f;
@@ -11,7 +11,7 @@ public sealed class Breathe : Component
 
     protected override void Update()
     {
-        float s = 1f + amount * 0.5f * (1f - MathF.Cos(Time.RealTime * MathF.Tau / period));
+        float s = 1f + amount * 0.5f * (1f - MathF.Cos(AmbientMotion.Now * MathF.Tau / period));
         Rect.LocalScale = new Vector2(s, s);
     }
 }

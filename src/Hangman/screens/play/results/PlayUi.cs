@@ -55,12 +55,12 @@ public static class PlayUi
         return t;
     }
 
-    /// <summary>A picture drawn by the art library.</summary>
+    /// <summary>A still picture drawn by the art library (it depends on its rect only; a moving one is <see cref="Moving"/>).</summary>
     public static Image Picture(GameObject parent, string name, Action<IRenderer, RectF> draw)
     {
         var o = new GameObject(name, parent);
         var img = o.AddComponent<Image>();
-        img.Drawable = new ArtDrawable(draw);
+        img.Drawable = ArtDrawable.Static(draw);
         img.RaycastTarget = false;
         return img;
     }
@@ -74,12 +74,12 @@ public static class PlayUi
         return art;
     }
 
-    /// <summary>A button drawn by the art library; it sinks a little when pressed and plays the click.</summary>
+    /// <summary>A button drawn by the art library (a still picture of its rect); it sinks a little when pressed and plays the click.</summary>
     public static Button Button(GameObject parent, string name, Action<IRenderer, RectF> draw)
     {
         var o = new GameObject(name, parent);
         var img = o.AddComponent<Image>();
-        img.Drawable = new ArtDrawable(draw);
+        img.Drawable = ArtDrawable.Static(draw);
         var b = o.AddComponent<Button>();
         b.TargetGraphic = img;
         b.PressedScale = 0.94f;

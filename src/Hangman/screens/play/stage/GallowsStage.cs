@@ -126,7 +126,8 @@ public static class GallowsStage
     /// <summary>How many times a second the stars' twinkle moves on: slow enough to keep the sky a cached picture most frames.</summary>
     public const float StarSteps = 12f;
 
-    private static float StarTime(float t) => MathF.Floor(t * StarSteps) / StarSteps;
+    // At rest the twinkle follows the ambient clock's slower steps (one jump of its phase, unseen).
+    private static float StarTime(float t) => AmbientMotion.Idle ? AmbientMotion.Now : MathF.Floor(t * StarSteps) / StarSteps;
 
     private static GameObject Backdrop(GameObject sky, string name, SceneryArt.StagePart part)
     {

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Hangman.Desktop;
+using Hangman.Engine;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
+using Xunit;
+
+namespace Hangman.Tests.Engine;
+
+/// <summary>
+/// The window at rest: a screen that stands still draws nothing and the window shows nothing new
+/// (only its safety refresh, and what a window event asks for); ambient motion (a menu torch, the Play
+/// plaque's breath) changes the canvas every frame while someone plays, and only at the ambient
+/// clock's low rate once nobody has touched anything for a while, until the next input.
+/// Fixed frames of 1/60 s throughout.
+/// </summary>
+public sealed class RestTests : IDisposable
+{
+    private readonly RetainedRecorder _r = new();
+    private readonly TestDriver _d;
+    private readonly GameObject _canvas;
+
+    public RestTests()
+    {
+        _d = new TestDriver(renderer: _r);
+        _canvas = new GameObject("Canvas");
+        _canvas.Rect.Stretch();
+        var panel = new GameObject("Panel", _canvas);
+        panel.Rect.Place(100, 100, 400, 300);
+        panel.AddComponent<CachedLayer>();
+        panel.AddComponent<Image>().Color = new Color(120, 80, 40);
+        var label = new GameObject("Label", panel).AddComponent<Text>();
+        label.Rect.Place(20, 20, 300, 60);
+        label.Value = "Court";
+        _d.Frames(3);
+    }
+
+    public void Dispose() => _d.Dispose();
+
+    private int RedrawsOver(int frames)
+    {
+        int before = _r.CanvasRedraws;
+        _d.Frames(frames);
+        return _r.CanvasRedraws - before;
+    }
+
+    private void Budget(bool on)
+    {
+        using var _ = _d.Host.Enter();
+        AmbientMotion.Budget = on;
+    }
+
+    [Fact]
+    public void A_still_screen_draws_nothing_and_the_window_shows_nothing_new()
+    {
+        Assert.Equal(0, RedrawsOver(120));
+        Assert.False(_d.Host.DrawStats.CanvasRedrawn);
+
+        // The loop's decision for the same frames: shown once for the window event, then at rest
+        // but for the refresh a second.
+        var pacing = new FramePacing();
+        int shown = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            _d.Frames();
+            double now = i / 60.0;
+            if (pacing.ShouldPresent(visible: true, _d.Host.DrawStats.CanvasRedrawn, windowEvent: i == 0, now))
+            {
+                shown++;
+                pacing.Presented(now);
+            }
+        }
+        Assert.Equal(2, shown);
+        // Minimised: nothing shown even when something changed.
+        Assert.False(pacing.ShouldPresent(visible: false, canvasChanged: true, windowEvent: true, now: 10));
+        Assert.Equal(1.0 / FramePacing.HiddenPassesPerSecond, FramePacing.WaitSeconds(60, visible: false, elapsed: 0), 9);
+    }
+
+    [Fact]
+    public void A_change_is_drawn_once_then_the_screen_rests_again()
+    {
+        var dot = new GameObject("Dot", _canvas).AddComponent<Image>();
+        dot.Rect.Place(700, 700, 50, 50);
+        Assert.Equal(1, RedrawsOver(30));
+        dot.Color = new Color(10, 200, 10);
+        Assert.Equal(1, RedrawsOver(30));
+    }
+
+    private MenuStage Torch()
+    {
+        var o = new GameObject("Torch", _canvas);
+        o.Rect.Place(0, 600, 1000, 720);
+        var torch = o.AddComponent<MenuStage>();
+        torch.Part = MenuStage.Parts.LeftTorch;
+        return torch;
+    }
+
+    [Fact]
+    public void Ambient_motion_steps_at_the_low_rate_after_idle_and_at_the_full_rate_after_input()
+    {
+        Budget(true);
+        Torch();
+        // Someone has just played (the run's start counts): every frame moves the flame.
+        Assert.Equal(30, RedrawsOver(30));
+        _d.Seconds(AmbientMotion.IdleSeconds);
+        // Nobody touched anything: a second of frames shows the low rate's steps only.
+        Assert.InRange(RedrawsOver(60), (int)AmbientMotion.IdleRate - 1, (int)AmbientMotion.IdleRate + 1);
+        // The first input brings the full rate back at once.
+        _d.Press(Key.Space);
+        Assert.Equal(30, RedrawsOver(30));
+    }
+
+    [Fact]
+    public void Without_the_budget_ambient_motion_keeps_the_full_rate()
+    {
+        Torch();
+        _d.Seconds(AmbientMotion.IdleSeconds + 1);
+        Assert.Equal(60, RedrawsOver(60));
+    }
+
+    [Fact]
+    public void The_play_plaques_breath_holds_still_between_low_rate_steps()
+    {
+        Budget(true);
+        var plaque = new GameObject("Plaque", _canvas);
+        plaque.Rect.Place(300, 1200, 400, 150);
+        plaque.AddComponent<Breathe>();
+        _d.Seconds(AmbientMotion.IdleSeconds + 0.5f);
+        var scales = new HashSet<Vector2>();
+        for (int i = 0; i < 60; i++)
+        {
+            _d.Frames();
+            scales.Add(plaque.Rect.LocalScale);
+        }
+        Assert.InRange(scales.Count, (int)AmbientMotion.IdleRate - 1, (int)AmbientMotion.IdleRate + 1);
+        _d.MoveTo(new Vector2(500, 500));
+        scales.Clear();
+        for (int i = 0; i < 30; i++)
+        {
+            _d.Frames();
+            scales.Add(plaque.Rect.LocalScale);
+        }
+        Assert.Equal(30, scales.Count);
+    }
+}
