@@ -82,6 +82,8 @@ public static class LoadingScene
         GameAudio.CreateMusicManager();
         Make<PlayTimeTracker>();
         Make<Hangman.Data.Suggestions.SuggestionOutbox>();
+        Make<Hangman.Data.Suggestions.WordReportOutbox>();
+        Make<Hangman.Data.Suggestions.MessageOutbox>();
         HelpManager.Ensure();
         PromotionPopups.Ensure();
     }

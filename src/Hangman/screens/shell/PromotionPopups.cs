@@ -153,6 +153,7 @@ public sealed class LinkNotice : Component
     public const int SortingOrder = 9000;
     /// <summary>Real seconds the note stays.</summary>
     public const float ShowSeconds = 12f;
+    public const float NoteHeight = 350f;
 
     public static LinkNotice? Instance { get => GameRun.Current.Get<LinkNotice>(); private set => GameRun.Current.Set(value); }
 
@@ -217,12 +218,14 @@ public sealed class LinkNotice : Component
         var root = new GameObject("LinkNotice") { SortingOrder = SortingOrder };
         root.Rect.Stretch();
         var note = Node(root, "Note");
-        note.Rect.PlaceCentered(540, 1640, 980, 300);
+        note.Rect.PlaceCentered(540, 1610, 980, NoteHeight);
         var paper = note.AddComponent<Image>();
         paper.Color = ArtPalette.Parchment;
         paper.CornerRadius = 30;
         paper.OutlineColor = ArtPalette.WoodDeep;
         paper.OutlineThickness = 8;
+        // The whole note takes the pointer: a click on it never reaches the button it covers.
+        paper.RaycastTarget = true;
         var b = note.AddComponent<Button>();
         b.TargetGraphic = paper;
         b.PressedScale = 0.98f;
@@ -230,20 +233,21 @@ public sealed class LinkNotice : Component
         var icon = Node(note, "Icon").AddComponent<Image>();
         icon.Drawable = new ArtDrawable((r, rect) => ShellArt.Info.Draw(r, rect, ArtPalette.Wood));
         icon.RaycastTarget = false;
-        icon.Rect.PlaceCentered(90, 150, 90, 90);
+        icon.Rect.PlaceCentered(90, NoteHeight / 2, 90, 90);
         var text = FieldText(note, "Text", nameof(HangmanLanguageInterface.TextLinkNotOpened),
             "No program on this computer could open this link. Here is the address to copy:", 34, Ink, FontKind.Serif, Alignment.MiddleLeft);
         text.BestFit = true;
         text.MinFontSize = 22;
         text.Rect.Place(160, 24, 790, 110);
-        var address = Label(note, "Address", "", 40, ArtPalette.WoodDeep, FontKind.SansBold, Alignment.MiddleLeft);
+        // A long address wraps (between letters where it has no spaces) inside the note.
+        var address = Label(note, "Address", "", 36, ArtPalette.WoodDeep, FontKind.SansBold, Alignment.MiddleLeft);
         address.BestFit = true;
         address.MinFontSize = 20;
-        address.WordWrap = false;
-        address.Rect.Place(160, 136, 790, 70);
+        address.WordWrap = true;
+        address.Rect.Place(160, 136, 790, 130);
         var hint = FieldText(note, "Hint", nameof(HangmanLanguageInterface.TextLinkCopy), "Click to copy it and close this note.",
             28, Ink.WithAlpha(0.65f), FontKind.Serif, Alignment.MiddleLeft);
-        hint.Rect.Place(160, 210, 790, 60);
+        hint.Rect.Place(160, 272, 790, 56);
         note.SetActive(false);
         return root.AddComponent(new LinkNotice { note = note, address = address, button = b });
     }
