@@ -100,7 +100,11 @@ public sealed class LinkOpenerTests : IDisposable
         links.OpenUrl("mailto:court@brenlow.test");
         Assert.Equal("mailto:court@brenlow.test", TakeFailed(links));
         // The last lines may come a moment after the end is seen.
-        SpinWait.SpinUntil(() => { links.TryTakeFailedLink(out _); return Hangman.Engine.Debug.Contains("tried"); }, TimeSpan.FromSeconds(10));
+        SpinWait.SpinUntil(() =>
+        {
+            links.TryTakeFailedLink(out _);
+            return Hangman.Engine.Debug.Contains("Link handler: tried") && Hangman.Engine.Debug.Contains("Link handler: opener:");
+        }, TimeSpan.FromSeconds(10));
         Assert.True(Hangman.Engine.Debug.Contains("Link handler: opener: no method available for opening 'mailto:court@brenlow.test'"));
         Assert.True(Hangman.Engine.Debug.Contains("Link handler: tried"));
         Assert.True(Hangman.Engine.Debug.Contains("The link handler failed (exit code 3)"));

@@ -105,6 +105,8 @@ public sealed class ReportWordPopup : Component
         txtStatus?.GameObject.SetActive(!form);
     }
 
+    protected override void OnEnable() => Refresh();
+
     protected override void Update()
     {
         if (Sent != null) Refresh();
