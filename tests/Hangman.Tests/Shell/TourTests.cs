@@ -34,6 +34,11 @@ public sealed class TourTests : IDisposable
         ("help-5-how-to-play", () => HelpPage(h => h.popupHowToPlay2)),
         ("about", () => Open(MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.popupPanel)
             && MenuUIHandler.Instance!.settingsUIHandler!.aboutUIHandler!.container!.HorizontalNormalizedPosition == 0 ? null : "the about page is not shown"),
+        ("about-credits", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler is { } a && Open(a.popupPanel)
+            && a.scrollbar!.Value < 0.5f ? null : "the about page is not scrolled down the credits"),
+        ("licenses", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.licenses is { } l && Open(l.popupPanel)
+            && l.ShownText.Length > 0 ? null : "the licences page shows no text"),
+        ("licenses-list", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.licenses?.choice?.IsExpanded == true ? null : "the licence list is not open"),
         ("contact-form", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler is { container.HorizontalNormalizedPosition: 1f } a
             && a.inputFieldBody!.Text.Length > 0 && a.btnSend!.IsInteractable ? null : "no contact form with a message"),
         ("sibling-game", () => Open(MarrowfenUIHandler.Instance?.popupPanel) && MarrowfenUIHandler.Instance!.btnVisitStore!.GameObject.ActiveInHierarchy ? null : "no sibling game"),
@@ -57,6 +62,10 @@ public sealed class TourTests : IDisposable
             && AchievementFeedBackManager.Instance!.textAchievementName?.Value == "1 Perfect Word" ? null : "no achievement shown"),
         ("execution", () => SceneManager.ActiveScene.FindComponent<NobleDrop>() is { Progress: > 0f and < 1f } ? null : "the noble is not dropping"),
         ("lose-popup", () => Result(won: false)),
+        ("report-word", () => PlaySceneParts.LevelComplete?.reportPopup is { } r && Open(r.popupPanel) && r.Chosen != null && r.Sent == null
+            ? null : "no word report with a reason picked"),
+        ("report-word-sent", () => PlaySceneParts.LevelComplete?.reportPopup is { Sent: not null } r && r.txtStatus!.GameObject.ActiveInHierarchy
+            ? null : "no word report sent"),
         ("rewarded-button", () => SceneManager.ActiveScene.FindComponent<RewardAdsButton>() is { isRewardedAdShown: true } ? null : "the button is not offered"),
         ("rewarded-card", () => Card() is { Kind: HouseAdvertCard.CardKind.Rewarded, RewardEarned: false } ? null : "no rewarded card counting down"),
         ("reward-popup-advert", () => Open(RewardManager.Instance?.panelReward) && RewardManager.Instance!.titleObject!.ActiveSelf == false ? null : "no reward popup"),
