@@ -166,6 +166,20 @@ public sealed class PlayTourSection : ITourSection
         yield return ScreenTour.Shot("execution");
         yield return WaitForResult(won: false);
         yield return ScreenTour.Shot("lose-popup");
+        // Report Word: without a web form configured, the game's own report.
+        if (PlaySceneParts.LevelComplete is { reportPopup: { } report } result && !result.links.HasReportForm(LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US"))
+        {
+            yield return ScreenTour.Click("Report Word", () => result.btnReportWord?.GameObject);
+            yield return MenuTourSection.WaitOpen("the word report", () => report.popupPanel);
+            yield return ScreenTour.Click("a reason", () => report.reasonButtons.Length > 1 ? report.reasonButtons[1].GameObject : null);
+            yield return ScreenTour.Shot("report-word");
+            yield return ScreenTour.Click("Send", () => report.btnSend?.GameObject);
+            yield return ScreenTour.WaitFor("the report's answer", () => report.Sent?.Delivery is not (null or Hangman.Data.Suggestions.Delivery.Sending));
+            yield return ScreenTour.Pause(0.2f);
+            yield return ScreenTour.Shot("report-word-sent");
+            yield return ScreenTour.Click("OK", () => report.btnDone?.GameObject);
+            yield return ScreenTour.WaitSettled("the word report closing");
+        }
         yield return ScreenTour.Click("the result's next word", () => PlaySceneParts.NextWordButton?.GameObject);
         yield return ScreenTour.WaitFor("a fresh word at rest", () => logic.AcceptsInput && ScreenTour.IsSettled());
     }

@@ -44,11 +44,16 @@ public sealed class TourLinksSection : ITourSection
                 PremiumStorePage = links.PremiumStorePage,
                 SiblingGameStorePage = links.SiblingGameStorePage,
                 FreePremiumForms = new Dictionary<string, string>(links.FreePremiumForms),
+                StorePages = new Dictionary<string, string>(links.StorePages),
+                SocialPage = links.SocialPage,
+                ReportWordForms = new Dictionary<string, string>(links.ReportWordForms),
             };
             if (!LinkSettings.IsSupplied(links.TermsOfService)) links.TermsOfService = Host + "terms";
             if (!LinkSettings.IsSupplied(links.PrivacyPolicy)) links.PrivacyPolicy = Host + "privacy";
             if (!LinkSettings.IsSupplied(links.PremiumStorePage)) links.PremiumStorePage = Host + "premium";
             if (!LinkSettings.IsSupplied(links.SiblingGameStorePage)) links.SiblingGameStorePage = Host + "marrowfen";
+            if (!LinkSettings.IsSupplied(links.StorePageForThisPlatform)) links.StorePages[LinkSettings.Platform] = Host + "store";
+            if (!LinkSettings.IsSupplied(links.SocialPage)) links.SocialPage = Host + "social";
             foreach (var key in links.FreePremiumForms.Keys.ToArray())
                 if (!LinkSettings.IsSupplied(links.FreePremiumForms[key])) links.FreePremiumForms[key] = Host + "free-premium";
             if (!LinkSettings.IsSupplied(Constants.EMAIL_ADDRESS)) Constants.EMAIL_ADDRESS = "support@tour.localhost";
@@ -115,6 +120,26 @@ public sealed class HelpTourSection : ITourSection
             yield return ScreenTour.Click("the About plaque", () => settings.btnAbout?.GameObject);
             yield return MenuTourSection.WaitOpen("the about popup", () => about.popupPanel);
             yield return ScreenTour.Shot("about");
+            if (about.btnLicenses is { } licensesButton && about.licenses is { } licenses)
+            {
+                var scroll = about.scrollbar?.GameObject.Parent;
+                yield return ScreenTour.Either("down the credits",
+                    () => new WheelStep("the wheel down the credits", () => ScreenTour.CenterOf(scroll ?? about.popupPanel!.GameObject), -40f),
+                    () => ScreenTour.ScrollKeys("the arrows down the credits", () => scroll?.GetComponent<ScrollView>(),
+                        40 * (scroll?.GetComponent<ScrollView>()?.ScrollSensitivity ?? 1f)));
+                yield return ScreenTour.Pause(0.3f);
+                yield return ScreenTour.Shot("about-credits");
+                yield return ScreenTour.Click("the Licenses plaque", () => licensesButton.GameObject);
+                yield return MenuTourSection.WaitOpen("the licences page", () => licenses.popupPanel);
+                yield return ScreenTour.Shot("licenses");
+                yield return ScreenTour.Click("the licence drop-down", () => licenses.choice?.GameObject);
+                yield return ScreenTour.WaitFor("the licence list open", () => licenses.choice?.IsExpanded == true);
+                yield return ScreenTour.Shot("licenses-list");
+                yield return ScreenTour.Press(Hangman.Engine.Key.Back, "the back key (closes the list)");
+                yield return ScreenTour.WaitFor("the licence list closed", () => licenses.choice?.IsExpanded == false);
+                yield return ScreenTour.Click("the licences page's close seal", () => licenses.popupPanel?.btnClose?.GameObject);
+                yield return ScreenTour.WaitSettled("the licences page closing");
+            }
             if (about.btnLinkContactUs is { GameObject.ActiveInHierarchy: true } contact)
             {
                 yield return ScreenTour.Click("Contact Us", () => contact.GameObject);

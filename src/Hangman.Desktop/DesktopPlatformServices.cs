@@ -9,7 +9,8 @@ namespace Hangman.Desktop;
 /// only web and mail links: anything else the game might hold is logged and left alone. A store
 /// link ("market://details?id=...") has no handler on a desktop and opens the store's web page.
 /// A link that no program takes (no handler installed, or the handler reports a failure) is
-/// kept for the game to tell the player.
+/// kept for the game to tell the player, who gets a note with the address: so the failure and
+/// whatever the handler prints go to the debug log only, never to the console.
 /// </summary>
 public sealed class DesktopPlatformServices : IPlatformServices
 {
@@ -17,7 +18,24 @@ public sealed class DesktopPlatformServices : IPlatformServices
     public const string StoreWebPage = "https://play.google.com/store/apps/details";
 
     private readonly Queue<string> _failed = new();
-    private readonly List<(Process Process, string Url)> _running = new();
+    private readonly List<Handler> _running = new();
+
+    /// <summary>A handler started for a link: kept until it has ended and its output is read to the end.</summary>
+    private sealed class Handler(Process process, string url)
+    {
+        public readonly Process Process = process;
+        public readonly string Url = url;
+        public bool Ended;
+        /// <summary>How many of its two output streams have reached their end.</summary>
+        public int StreamsDone;
+    }
+    /// <summary>Lines the handlers printed, read on their own threads, logged on the main thread.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _handlerOutput = new();
+    /// <summary>The most lines of a handler's output kept for the log (a browser it starts may go on printing).</summary>
+    private const int MaxHandlerLines = 200;
+
+    /// <summary>The program that opens links on Linux and macOS.</summary>
+    public string Opener { get; init; } = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     public bool QuitRequested { get; private set; }
 
@@ -43,7 +61,7 @@ public sealed class DesktopPlatformServices : IPlatformServices
         url = ForDesktop(url);
         if (!IsOpenable(url))
         {
-            Debug.LogWarning($"Link not opened (not a web or mail link): {url}");
+            Debug.Log($"Link not opened (not a web or mail link): {url}");
             return;
         }
         try
@@ -53,24 +71,40 @@ public sealed class DesktopPlatformServices : IPlatformServices
                 psi = new ProcessStartInfo(url) { UseShellExecute = true };
             else
             {
-                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+                psi = new ProcessStartInfo(Opener)
                 {
                     UseShellExecute = false,
-                    RedirectStandardOutput = false,
-                    RedirectStandardError = false,
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
                 };
                 psi.ArgumentList.Add(url);
             }
             var process = Process.Start(psi);
             if (process == null) return;
-            if (OperatingSystem.IsWindows()) process.Dispose();
-            else _running.Add((process, url));
+            if (OperatingSystem.IsWindows())
+            {
+                process.Dispose();
+                return;
+            }
+            // Read as it comes (a full pipe would stall the handler, or the browser it started).
+            var handler = new Handler(process, url);
+            process.OutputDataReceived += (_, e) => KeepOutput(handler, e.Data);
+            process.ErrorDataReceived += (_, e) => KeepOutput(handler, e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            _running.Add(handler);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Debug.LogWarning($"Link could not be opened: {e.Message}");
+            Debug.Log($"Link could not be opened: {e.Message}");
             _failed.Enqueue(url);
         }
+    }
+
+    private void KeepOutput(Handler handler, string? line)
+    {
+        if (line == null) Interlocked.Increment(ref handler.StreamsDone);
+        else if (line.Length > 0 && _handlerOutput.Count < MaxHandlerLines) _handlerOutput.Enqueue(line);
     }
 
     /// <summary>Looks at the handlers started earlier (without waiting for them) and gives back a failed link.</summary>
@@ -78,33 +112,41 @@ public sealed class DesktopPlatformServices : IPlatformServices
     {
         for (int i = _running.Count - 1; i >= 0; i--)
         {
-            var (process, link) = _running[i];
-            bool exited;
-            try
+            var handler = _running[i];
+            var process = handler.Process;
+            if (!handler.Ended)
             {
-                exited = process.HasExited;
+                bool exited;
+                try
+                {
+                    exited = process.HasExited;
+                }
+                catch (InvalidOperationException)
+                {
+                    exited = true;
+                }
+                if (!exited) continue;
+                handler.Ended = true;
+                int code = 0;
+                try
+                {
+                    code = process.ExitCode;
+                }
+                catch (InvalidOperationException)
+                {
+                }
+                if (code != 0)
+                {
+                    Debug.Log($"The link handler failed (exit code {code}): {handler.Url}");
+                    _failed.Enqueue(handler.Url);
+                }
             }
-            catch (InvalidOperationException)
-            {
-                exited = true;
-            }
-            if (!exited) continue;
-            int code = 0;
-            try
-            {
-                code = process.ExitCode;
-            }
-            catch (InvalidOperationException)
-            {
-            }
+            // A browser the handler started may hold its output open for as long as it runs.
+            if (Volatile.Read(ref handler.StreamsDone) < 2) continue;
             process.Dispose();
             _running.RemoveAt(i);
-            if (code != 0)
-            {
-                Debug.LogWarning($"The link handler failed (exit code {code}): {link}");
-                _failed.Enqueue(link);
-            }
         }
+        while (_handlerOutput.TryDequeue(out var line)) Debug.Log("Link handler: " + line);
         return _failed.TryDequeue(out url!);
     }
 

@@ -11,8 +11,9 @@ namespace Hangman.ReferralServer;
 /// <summary>
 /// The referral service of the Hangman game. It answers the game's referral request,
 /// <c>GET .../hangmanaddinstall.php?d=TEXT</c>, storing the time and the decoded text, and takes
-/// the word suggestions of the game's suggest-words screen, <c>POST /suggestions</c> with a JSON
-/// body. Everything goes to one SQLite file. It listens on 127.0.0.1 unless told otherwise.
+/// the word suggestions of the game's suggest-words screen, <c>POST /suggestions</c>, the word
+/// reports of its result popup, <c>POST /reports</c>, and the messages of its contact form,
+/// <c>POST /feedback</c>, each with a JSON body. Everything goes to one SQLite file. It listens on 127.0.0.1 unless told otherwise.
 /// </summary>
 public static class ReferralApp
 {
@@ -23,6 +24,30 @@ public static class ReferralApp
     public const int MaxSuggestionBody = 4096;
     /// <summary>The longest word or category taken, in characters.</summary>
     public const int MaxSuggestionField = 100;
+    /// <summary>The largest word-report body taken, in bytes.</summary>
+    public const int MaxReportBody = 4096;
+    /// <summary>The largest contact-message body taken, in bytes (a message of 2,000 characters, each escaped, fits).</summary>
+    public const int MaxFeedbackBody = 14336;
+    /// <summary>The longest contact message taken, in characters (the game's form holds no more).</summary>
+    public const int MaxFeedbackMessage = 2000;
+    /// <summary>The longest version text taken.</summary>
+    public const int MaxVersion = 32;
+
+    /// <summary>Why a word is reported, as the game sends it.</summary>
+    public static readonly IReadOnlySet<string> ReportReasons = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "not-a-word", "misspelt", "wrong-category", "offensive", "too-hard",
+    };
+
+    /// <summary>The subjects of the contact form.</summary>
+    public static readonly IReadOnlySet<string> FeedbackSubjects = new HashSet<string>(StringComparer.Ordinal) { "feedback", "bug" };
+
+    /// <summary>The game's ten interface languages (the contact message's language).</summary>
+    public static readonly IReadOnlySet<string> InterfaceLanguages = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "EN-US", "DA", "DE", "ES", "FR", "IT", "NL", "NO", "PT", "SV",
+    };
+
     /// <summary>The most characters of a request's path written to the log.</summary>
     private const int MaxLoggedPath = 200;
 
@@ -153,6 +178,28 @@ public static class ReferralApp
             request.HttpContext.Items[StoredId] = id;
             return Results.Json(new SuggestionStored(id), statusCode: StatusCodes.Status201Created);
         });
+
+        app.MapPost("/reports", async (HttpRequest request) =>
+        {
+            var (body, tooLarge) = await ReadBody(request, MaxReportBody);
+            if (tooLarge) return Results.BadRequest($"The body is larger than {MaxReportBody} bytes.");
+            var (report, error) = ParseReport(body);
+            if (report == null) return Results.BadRequest(error);
+            var id = await store.AddReportAsync(now(), report.Word, report.Language, report.Category, report.Reason, report.Date);
+            request.HttpContext.Items[StoredId] = id;
+            return Results.Json(new SuggestionStored(id), statusCode: StatusCodes.Status201Created);
+        });
+
+        app.MapPost("/feedback", async (HttpRequest request) =>
+        {
+            var (body, tooLarge) = await ReadBody(request, MaxFeedbackBody);
+            if (tooLarge) return Results.BadRequest($"The body is larger than {MaxFeedbackBody} bytes.");
+            var (message, error) = ParseFeedback(body);
+            if (message == null) return Results.BadRequest(error);
+            var id = await store.AddFeedbackAsync(now(), message.Subject, message.Message, message.Language, message.Version, message.Date);
+            request.HttpContext.Items[StoredId] = id;
+            return Results.Json(new SuggestionStored(id), statusCode: StatusCodes.Status201Created);
+        });
         return app;
     }
 
@@ -199,6 +246,103 @@ public static class ReferralApp
     }
 
     public sealed record Suggestion(string Word, string Category, string Language, string Date);
+
+    public sealed record Report(string Word, string Language, string Category, string Reason, string Date);
+
+    public sealed record Feedback(string Subject, string Message, string Language, string Version, string Date);
+
+    /// <summary>A body of at most <paramref name="limit"/> bytes, or that it is larger (by its length or its bytes).</summary>
+    private static async Task<(byte[] Body, bool TooLarge)> ReadBody(HttpRequest request, int limit)
+    {
+        if (request.ContentLength > limit) return ([], true);
+        var body = await ReadAtMost(request.Body, limit + 1);
+        return body.Length > limit ? ([], true) : (body, false);
+    }
+
+    /// <summary>
+    /// The named texts of a JSON object body (null for a missing one or one that is not a text),
+    /// or the reason the body is refused: not UTF-8, not JSON, not an object, or a text that is not
+    /// valid Unicode.
+    /// </summary>
+    private static (Dictionary<string, string?>? Fields, string Error) ReadTexts(ReadOnlySpan<byte> json, params string[] names)
+    {
+        try
+        {
+            StrictUtf8.GetCharCount(json);
+        }
+        catch (DecoderFallbackException)
+        {
+            return (null, "The body is not UTF-8 text.");
+        }
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json.ToArray());
+        }
+        catch (JsonException)
+        {
+            return (null, "The body is not JSON.");
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return (null, "The body is not a JSON object.");
+            var fields = new Dictionary<string, string?>(StringComparer.Ordinal);
+            foreach (var name in names)
+            {
+                string? value = null;
+                if (doc.RootElement.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String)
+                {
+                    try
+                    {
+                        value = v.GetString();
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return (null, "A text of the body is not valid Unicode.");
+                    }
+                }
+                fields[name] = value;
+            }
+            return (fields, "");
+        }
+    }
+
+    private static bool IsDay(string date) =>
+        DateTime.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
+
+    /// <summary>A word report from its JSON body, or the reason it is refused.</summary>
+    public static (Report? Report, string Error) ParseReport(ReadOnlySpan<byte> json)
+    {
+        var (f, error) = ReadTexts(json, "word", "language", "category", "reason", "date");
+        if (f == null) return (null, error);
+        string? word = f["word"], language = f["language"], category = f["category"], reason = f["reason"], date = f["date"];
+        if (string.IsNullOrWhiteSpace(word) || string.IsNullOrWhiteSpace(language) || string.IsNullOrWhiteSpace(category)
+            || string.IsNullOrWhiteSpace(reason) || string.IsNullOrWhiteSpace(date))
+            return (null, "word, language, category, reason and date are all needed, as texts.");
+        if (word.Length > MaxSuggestionField || category.Length > MaxSuggestionField)
+            return (null, $"word and category hold at most {MaxSuggestionField} characters.");
+        if (!PlayLanguages.Contains(language)) return (null, "language is not one of the game's play languages.");
+        if (!ReportReasons.Contains(reason)) return (null, "reason is not one of the game's reasons.");
+        if (!IsDay(date)) return (null, "date is not a yyyy-MM-dd date.");
+        return (new Report(word, language, category, reason, date), "");
+    }
+
+    /// <summary>A contact message from its JSON body, or the reason it is refused.</summary>
+    public static (Feedback? Feedback, string Error) ParseFeedback(ReadOnlySpan<byte> json)
+    {
+        var (f, error) = ReadTexts(json, "subject", "message", "language", "version", "date");
+        if (f == null) return (null, error);
+        string? subject = f["subject"], message = f["message"], language = f["language"], version = f["version"], date = f["date"];
+        if (string.IsNullOrWhiteSpace(subject) || string.IsNullOrWhiteSpace(message) || string.IsNullOrWhiteSpace(language)
+            || string.IsNullOrWhiteSpace(version) || string.IsNullOrWhiteSpace(date))
+            return (null, "subject, message, language, version and date are all needed, as texts.");
+        if (!FeedbackSubjects.Contains(subject)) return (null, "subject is not feedback or bug.");
+        if (message.Length > MaxFeedbackMessage) return (null, $"message holds at most {MaxFeedbackMessage} characters.");
+        if (!InterfaceLanguages.Contains(language)) return (null, "language is not one of the game's interface languages.");
+        if (version.Length > MaxVersion) return (null, $"version holds at most {MaxVersion} characters.");
+        if (!IsDay(date)) return (null, "date is not a yyyy-MM-dd date.");
+        return (new Feedback(subject, message, language, version, date), "");
+    }
 
     private sealed record SuggestionStored(long Id);
 

@@ -9,9 +9,15 @@ public sealed record StoredReferral(long Id, DateTime ReceivedAt, string Text);
 /// <summary>One stored word suggestion.</summary>
 public sealed record StoredSuggestion(long Id, DateTime ReceivedAt, string Word, string Category, string Language, string Date);
 
+/// <summary>One stored word report.</summary>
+public sealed record StoredReport(long Id, DateTime ReceivedAt, string Word, string Language, string Category, string Reason, string Date);
+
+/// <summary>One stored message of the game's contact form.</summary>
+public sealed record StoredFeedback(long Id, DateTime ReceivedAt, string Subject, string Message, string Language, string Version, string Date);
+
 /// <summary>
-/// The service's SQLite file: the referral requests and the word suggestions, each in its own
-/// table. Every value goes in as a parameter, never as part of the SQL text.
+/// The service's SQLite file: the referral requests, the word suggestions, the word reports and
+/// the contact messages, each in its own table. Every value goes in as a parameter, never as part of the SQL text.
 /// </summary>
 /// <remarks>
 /// All writes go through one connection on one thread, with its two insert commands prepared
@@ -28,7 +34,7 @@ public sealed class ReferralStore : IDisposable
     private readonly BlockingCollection<Write> queue = new();
     private Thread? writer;
     private SqliteConnection? writeConnection;
-    private SqliteCommand? insertReferral, insertSuggestion;
+    private SqliteCommand? insertReferral, insertSuggestion, insertReport, insertFeedback;
     private int disposed;
 
     public ReferralStore(string path)
@@ -72,6 +78,22 @@ public sealed class ReferralStore : IDisposable
                     category TEXT NOT NULL,
                     language TEXT NOT NULL,
                     suggested_on TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS word_reports (
+                    id INTEGER PRIMARY KEY AUTOINCREMENT,
+                    received_at TEXT NOT NULL,
+                    word TEXT NOT NULL,
+                    language TEXT NOT NULL,
+                    category TEXT NOT NULL,
+                    reason TEXT NOT NULL,
+                    reported_on TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS feedback (
+                    id INTEGER PRIMARY KEY AUTOINCREMENT,
+                    received_at TEXT NOT NULL,
+                    subject TEXT NOT NULL,
+                    message TEXT NOT NULL,
+                    language TEXT NOT NULL,
+                    version TEXT NOT NULL,
+                    written_on TEXT NOT NULL);
                 """;
             cmd.ExecuteNonQuery();
         }
@@ -87,6 +109,14 @@ public sealed class ReferralStore : IDisposable
             INSERT INTO word_suggestions (received_at, word, category, language, suggested_on)
             VALUES ($at, $word, $category, $language, $date) RETURNING id;
             """, "$at", "$word", "$category", "$language", "$date");
+        insertReport = Prepare(c, """
+            INSERT INTO word_reports (received_at, word, language, category, reason, reported_on)
+            VALUES ($at, $word, $language, $category, $reason, $date) RETURNING id;
+            """, "$at", "$word", "$language", "$category", "$reason", "$date");
+        insertFeedback = Prepare(c, """
+            INSERT INTO feedback (received_at, subject, message, language, version, written_on)
+            VALUES ($at, $subject, $message, $language, $version, $date) RETURNING id;
+            """, "$at", "$subject", "$message", "$language", "$version", "$date");
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "referral store writer" };
         writer.Start();
     }
@@ -107,11 +137,19 @@ public sealed class ReferralStore : IDisposable
 
     /// <summary>Stores a referral request; the id once it is committed.</summary>
     public Task<long> AddReferralAsync(DateTime receivedAt, string text) =>
-        Enqueue(new Write(false, [Stamp(receivedAt), text]));
+        Enqueue(new Write(Table.Referral, [Stamp(receivedAt), text]));
 
     /// <summary>Stores a word suggestion; the id once it is committed.</summary>
     public Task<long> AddSuggestionAsync(DateTime receivedAt, string word, string category, string language, string date) =>
-        Enqueue(new Write(true, [Stamp(receivedAt), word, category, language, date]));
+        Enqueue(new Write(Table.Suggestion, [Stamp(receivedAt), word, category, language, date]));
+
+    /// <summary>Stores a word report; the id once it is committed.</summary>
+    public Task<long> AddReportAsync(DateTime receivedAt, string word, string language, string category, string reason, string date) =>
+        Enqueue(new Write(Table.Report, [Stamp(receivedAt), word, language, category, reason, date]));
+
+    /// <summary>Stores a contact message; the id once it is committed.</summary>
+    public Task<long> AddFeedbackAsync(DateTime receivedAt, string subject, string message, string language, string version, string date) =>
+        Enqueue(new Write(Table.Feedback, [Stamp(receivedAt), subject, message, language, version, date]));
 
     private Task<long> Enqueue(Write write)
     {
@@ -120,7 +158,9 @@ public sealed class ReferralStore : IDisposable
         return write.Done.Task;
     }
 
-    private sealed record Write(bool Suggestion, string[] Values)
+    private enum Table { Referral, Suggestion, Report, Feedback }
+
+    private sealed record Write(Table Table, string[] Values)
     {
         public TaskCompletionSource<long> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
@@ -139,7 +179,13 @@ public sealed class ReferralStore : IDisposable
                 {
                     foreach (var w in batch)
                     {
-                        var cmd = w.Suggestion ? insertSuggestion! : insertReferral!;
+                        var cmd = w.Table switch
+                        {
+                            Table.Suggestion => insertSuggestion!,
+                            Table.Report => insertReport!,
+                            Table.Feedback => insertFeedback!,
+                            _ => insertReferral!,
+                        };
                         cmd.Transaction = tx;
                         for (int i = 0; i < w.Values.Length; i++) cmd.Parameters[i].Value = w.Values[i];
                         ids.Add((long)cmd.ExecuteScalar()!);
@@ -181,6 +227,30 @@ public sealed class ReferralStore : IDisposable
         return list;
     }
 
+    public List<StoredReport> Reports()
+    {
+        using var c = Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT id, received_at, word, language, category, reason, reported_on FROM word_reports ORDER BY id;";
+        using var r = cmd.ExecuteReader();
+        var list = new List<StoredReport>();
+        while (r.Read())
+            list.Add(new StoredReport(r.GetInt64(0), ReadStamp(r.GetString(1)), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5), r.GetString(6)));
+        return list;
+    }
+
+    public List<StoredFeedback> Feedback()
+    {
+        using var c = Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT id, received_at, subject, message, language, version, written_on FROM feedback ORDER BY id;";
+        using var r = cmd.ExecuteReader();
+        var list = new List<StoredFeedback>();
+        while (r.Read())
+            list.Add(new StoredFeedback(r.GetInt64(0), ReadStamp(r.GetString(1)), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5), r.GetString(6)));
+        return list;
+    }
+
     /// <summary>Commits what is queued, then closes the writer's connection.</summary>
     public void Dispose()
     {
@@ -189,6 +259,8 @@ public sealed class ReferralStore : IDisposable
         writer?.Join();
         insertReferral?.Dispose();
         insertSuggestion?.Dispose();
+        insertReport?.Dispose();
+        insertFeedback?.Dispose();
         writeConnection?.Dispose();
         queue.Dispose();
     }

@@ -244,6 +244,39 @@ public sealed class HangmanLanguageInterface
     public string TextLinkNotOpened = "";
     public string TextLinkCopy = "";
 
+    // The word report (the result popup's Report Word, where no web form is configured)
+    public string TitleReportWord = "";
+    public string TextReportIntro = "";
+    public string TextReportWordLabel = "";
+    public string TextReportLanguageLabel = "";
+    public string TextReportCategoryLabel = "";
+    public string TextReasonNotAWord = "";
+    public string TextReasonMisspelt = "";
+    public string TextReasonWrongCategory = "";
+    public string TextReasonOffensive = "";
+    public string TextReasonTooHard = "";
+    public string TextReportSending = "";
+    public string TextReportSent = "";
+    public string TextReportSaved = "";
+    public string TextReportKept = "";
+
+    // What became of a contact form's message
+    public string TextMessageSending = "";
+    public string TextMessageSent = "";
+    public string TextMessageSaved = "";
+    public string TextMessageMail = "";
+    public string TextMessageKept = "";
+
+    // The credits' headings and the licences page
+    public string TextCreditsMadeBy = "";
+    public string TextCreditsLibraries = "";
+    public string TextCreditsFonts = "";
+    public string TextCreditsData = "";
+    public string TextCreditsTools = "";
+    public string TextPublicDomain = "";
+    public string ButtonLicenses = "";
+    public string TitleLicenses = "";
+
     // The suggest-words screen
     public string TitleSuggestWords = "";
     public string TextSuggestIntro = "";

@@ -46,6 +46,17 @@ public class HangmanSettings
     /// proposals are only kept in the data directory.
     /// </summary>
     public string SuggestionsEndpoint = "";
+    /// <summary>
+    /// The maker's service that receives the players' word reports (a POST of JSON); empty: the
+    /// reports are only kept in the data directory.
+    /// </summary>
+    public string ReportsEndpoint = "";
+    /// <summary>
+    /// The maker's service that receives the contact form's messages (a POST of JSON); empty: the
+    /// message goes to the mail program when a contact address is supplied, and is kept in the
+    /// data directory either way.
+    /// </summary>
+    public string FeedbackEndpoint = "";
 }
 
 /// <summary>
@@ -72,6 +83,52 @@ public class LinkSettings
         ["Spanish"] = "https://brenlow.example/hangman/free-premium-es",
         ["Swedish"] = "https://brenlow.example/hangman/free-premium-sv",
     };
+
+    /// <summary>
+    /// The game's page in the store of each desktop platform ("Linux", "Windows", "macOS"), where
+    /// players rate it. Without one for this platform there is no Rate button and no rating popup.
+    /// </summary>
+    public Dictionary<string, string> StorePages = new(StringComparer.Ordinal)
+    {
+        ["Linux"] = "",
+        ["Windows"] = "",
+        ["macOS"] = "",
+    };
+
+    /// <summary>The game's page on a social network, which Share opens; empty: no Share button.</summary>
+    public string SocialPage = "";
+
+    /// <summary>
+    /// The word-report forms on the web by play-language code ("FR", ...); "Default" for every other
+    /// language. "{word}" in an address takes the word. Without one, Report Word opens the game's
+    /// own report, kept in the data directory and sent to <see cref="HangmanSettings.ReportsEndpoint"/>.
+    /// </summary>
+    public Dictionary<string, string> ReportWordForms = new(StringComparer.Ordinal) { ["Default"] = "" };
+
+    /// <summary>The platform the game runs on, as <see cref="StorePages"/> names it.</summary>
+    public static string Platform =>
+        OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
+
+    /// <summary>The store page of the platform the game runs on, or "".</summary>
+    public string StorePageForThisPlatform => StorePages.GetValueOrDefault(Platform, "");
+
+    /// <summary>The report form for a play language: its own, or the default one; "" for none.</summary>
+    public string ReportWordFormFor(string playLanguage) =>
+        ReportWordForms.TryGetValue(playLanguage, out var form) && IsSupplied(form) ? form
+        : ReportWordForms.GetValueOrDefault("Default", "");
+
+    /// <summary>Every address of these settings, with what it is for (the checks of the shipped configuration read them).</summary>
+    public IEnumerable<(string Name, string Address)> All()
+    {
+        yield return (nameof(TermsOfService), TermsOfService);
+        yield return (nameof(PrivacyPolicy), PrivacyPolicy);
+        yield return (nameof(PremiumStorePage), PremiumStorePage);
+        yield return (nameof(SiblingGameStorePage), SiblingGameStorePage);
+        yield return (nameof(SocialPage), SocialPage);
+        foreach (var (key, form) in FreePremiumForms) yield return (nameof(FreePremiumForms) + "." + key, form);
+        foreach (var (key, page) in StorePages) yield return (nameof(StorePages) + "." + key, page);
+        foreach (var (key, form) in ReportWordForms) yield return (nameof(ReportWordForms) + "." + key, form);
+    }
 
     /// <summary>The form for a system language: its own, or the default one.</summary>
     public string FreePremiumFormFor(string systemLanguage) =>

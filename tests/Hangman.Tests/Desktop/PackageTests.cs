@@ -28,6 +28,9 @@ public sealed class PackageTests : IDisposable
         Directory.CreateDirectory(unpacked);
         Assert.Equal(0, Run("tar", ["-xzf", archive, "-C", unpacked], unpacked, null, RunTimeout).ExitCode);
         var folder = Directory.GetDirectories(unpacked).Single();
+        // The licence texts the game carries are readable in the archive too.
+        foreach (var licence in new[] { "Raylib-cs.txt", "dotnet-third-party-notices.txt", "Unicode-CLDR.txt", "NotoSans-OFL.txt" })
+            Assert.True(File.Exists(Path.Combine(folder, "licenses", licence)), licence);
         var home = Path.Combine(_work, "home");
         Directory.CreateDirectory(home);
         // A player's environment: a home folder, the system's programs and no .NET anywhere.

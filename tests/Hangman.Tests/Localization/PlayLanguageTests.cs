@@ -211,7 +211,8 @@ public sealed class PlayLanguageTests : IDisposable
         Assert.True(KeyboardLayouts.TryGetForLanguage("DE", out var layout, out _));
         Assert.Equal(layout, PlayScene.Current.Keyboard.keyboardLayout);
         Assert.NotNull(PlayScene.Current.Keyboard.FindKey('Ä'));
-        // The result's links lead to the German encyclopedia and report form.
+        // The result's links lead to the German encyclopedia and report form (once one is configured).
+        ExternalLink.Links.ReportWordForms["DE"] = "https://forms.brenlow.com/hangman-court-report-word-de/?w={word}";
         PlaySceneParts.LevelComplete!.OpenWiki();
         PlaySceneParts.LevelComplete.OpenReportWord();
         Assert.StartsWith("https://de.wikipedia.org/", d.Links.OpenedUrls[^2]);

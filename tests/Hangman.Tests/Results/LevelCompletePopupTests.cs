@@ -254,12 +254,37 @@ public sealed class LevelCompletePopupTests : IDisposable
     public void Links_open_the_encyclopedia_and_the_report_form_of_the_play_language(
         string language, string word, string category, string wiki, string report)
     {
+        // Report forms configured for the languages, with the word's place in each.
+        var links = new LinkSettings();
+        const string entry = "viewform?usp=pp_url&entry.1548453351=" + WordLinks.WordMarker;
+        links.ReportWordForms["Default"] = Forms + "hangman-court-report-word/" + entry;
+        foreach (var code in new[] { "ES", "DA", "DE", "PT", "NL", "NO", "IT", "SV", "FR" })
+            links.ReportWordForms[code] = Forms + "hangman-court-report-word-" + code.ToLowerInvariant() + "/" + entry;
+        _popup.links.settings = () => links;
         SetPlayLanguage(language);
         _popup.Lose(word, category);
         _h.RunUntil(() => Opened);
         _h.Click(_popup.btnWiki!.GameObject);
         _h.Click(_popup.btnReportWord!.GameObject);
         Assert.Equal([wiki, report], _h.Links.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("EN-US")]
+    [InlineData("FR")]
+    public void Without_a_report_form_report_word_opens_the_games_own_report_and_no_link(string language)
+    {
+        var report = ReportWordPopup.Build(_h.Canvas);
+        _popup.reportPopup = report;
+        SetPlayLanguage(language);
+        _popup.Lose("Kestrel", "Birds");
+        _h.RunUntil(() => Opened);
+        _h.Click(_popup.btnReportWord!.GameObject);
+        _h.RunUntil(() => report.popupPanel!.IsOpen);
+        Assert.Empty(_h.Links.OpenedUrls);
+        Assert.Equal(("Kestrel", language, "Birds"), (report.word, report.language, report.category));
+        Assert.Equal("Kestrel", report.txtWord!.Value);
+        Assert.Equal("Birds", report.txtCategory!.Value);
     }
 
     [Fact]

@@ -141,6 +141,19 @@ public sealed class AdvertTests
         Assert.False(button.isRewardedAdShown);
     }
 
+    [Theory]
+    [InlineData(RewardType.Coins, 50, "50")]
+    [InlineData(RewardType.Coins, 75, "75")]
+    [InlineData(RewardType.HintExtraGuess, 2, "2")]
+    public void The_button_shows_the_offered_quantity_itself(RewardType kind, int quantity, string shown)
+    {
+        using var f = new PlaySceneFixture(drawWords: Words, configure: s =>
+            s.Rewards.RewardedAdsToReceiveInGameplay = new RewardsToReceive(kind, quantity));
+        f.Driver.Frames(2);
+        var button = f.Parts.Canvas.GetComponentInChildren<RewardAdsButton>()!;
+        Assert.Equal(shown, button.txtQuantity!.Value);
+    }
+
     [Fact]
     public void The_button_slides_in_at_its_speed_and_rests_at_its_place()
     {

@@ -268,4 +268,33 @@ public sealed class ReferralServerLimitsTests
         Assert.Empty(service.App.Services.GetRequiredService<ReferralStore>().Suggestions());
         Assert.NotEmpty(what);
     }
+
+    public static TheoryData<string, byte[], bool, int> ReportAndMessageBodies => new()
+    {
+        { "/reports", """{"word":"Kestrel","language":"EN-UK","category":"Birds","reason":"misspelt","date":"2025-03-07"}"""u8.ToArray(), false, 201 },
+        { "/feedback", """{"subject":"bug","message":"The key Q sticks.","language":"DE","version":"1.0.0","date":"2025-03-07"}"""u8.ToArray(), true, 201 },
+        { "/reports", Encoding.ASCII.GetBytes($$"""{"word":"{{new string('w', 5000)}}"}"""), false, 400 },
+        { "/feedback", Encoding.ASCII.GetBytes($$"""{"message":"{{new string('m', 20 * 1024)}}"}"""), true, 413 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReportAndMessageBodies))]
+    public async Task Reports_and_messages_are_logged_in_one_line_and_share_the_rate_limit(string path, byte[] body, bool chunked, int status)
+    {
+        await using var service = await Service.Start(o => o with { RateBurst = 2, RatePerPeriod = 1, RatePeriod = TimeSpan.FromHours(1) });
+        int from = service.Log.Entries.Count;
+        using (var c = await service.Connect())
+            Assert.Equal(status, await c.Send(Connection.Request("POST", path, "Content-Type: application/json\r\n", body, chunked)));
+        int to = await service.Log.WaitFor("POST " + path);
+        var line = Assert.Single(service.Log.Entries.Skip(from).Take(to - from + 1), e => e.Message.Contains(" ms", StringComparison.Ordinal));
+        Assert.StartsWith($"POST {path} {status} ", line.Message);
+        if (status == 201) Assert.Contains("stored as 1", line.Message);
+        Assert.DoesNotContain(service.Log.Entries, e => e.Exception != null || e.Level >= LogLevel.Error);
+        // The second request of the burst passes, the third is turned away, whatever the path.
+        using (var c = await service.Connect())
+        {
+            Assert.NotEqual(429, await c.Send(Connection.Request("GET", Referral)));
+            Assert.Equal(429, await c.Send(Connection.Request("POST", path, "Content-Type: application/json\r\n", body, chunked)));
+        }
+    }
 }

@@ -110,4 +110,65 @@ public sealed class ReferralServerTests : IClassFixture<ReferralServerFixture>
         Assert.Contains(logs.Entries, e => e.Message.Contains(db, StringComparison.Ordinal));
         Directory.Delete(dir, true);
     }
+
+    public static TheoryData<string, HttpStatusCode> Reports => new()
+    {
+        { """{"word":"Kestrel","language":"EN-UK","category":"Birds","reason":"misspelt","date":"2025-03-07"}""", HttpStatusCode.Created },
+        { """{"word":"Kestrel","language":"FR","category":"Oiseaux","reason":"too-hard","date":"2025-03-07"}""", HttpStatusCode.Created },
+        { """{"word":"Kestrel","language":"EN-UK","category":"Birds","reason":"boring","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { """{"word":"Kestrel","language":"EN-UK","category":"Birds","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { """{"word":"Kestrel","language":"XX","category":"Birds","reason":"offensive","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { $$"""{"word":"{{new string('w', 101)}}","language":"EN-UK","category":"Birds","reason":"offensive","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { """{"word":"Kestrel","language":"EN-UK","category":"Birds","reason":"not-a-word","date":"2025-13-01"}""", HttpStatusCode.BadRequest },
+        { "\"Kestrel\"", HttpStatusCode.BadRequest },
+        { $$"""{"word":"Kestrel","language":"EN-UK","category":"Birds","reason":"offensive","date":"2025-03-07","x":"{{new string('x', 4100)}}"}""", HttpStatusCode.BadRequest },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reports))]
+    public async Task Word_reports_are_validated_and_stored(string body, HttpStatusCode status)
+    {
+        int before = server.Store.Reports().Count;
+        var answer = await Client.PostAsync(At("reports"), new StringContent(body, Encoding.UTF8, "application/json"));
+        Assert.Equal(status, answer.StatusCode);
+        var stored = server.Store.Reports();
+        Assert.Equal(before + (status == HttpStatusCode.Created ? 1 : 0), stored.Count);
+        if (status == HttpStatusCode.Created) Assert.Equal("Kestrel", stored.Last().Word);
+    }
+
+    public static TheoryData<string, HttpStatusCode> Messages => new()
+    {
+        { """{"subject":"bug","message":"The key Q sticks.","language":"DE","version":"1.0.0","date":"2025-03-07"}""", HttpStatusCode.Created },
+        { $$"""{"subject":"feedback","message":"{{new string('m', 2000)}}","language":"EN-US","version":"1.0.0","date":"2025-03-07"}""", HttpStatusCode.Created },
+        // 2,000 characters, each escaped as six bytes: 12,000 bytes of text, within the cap.
+        { $$"""{"subject":"feedback","message":"{{string.Concat(Enumerable.Repeat("\\u00e9", 2000))}}","language":"FR","version":"1.0.0","date":"2025-03-07"}""", HttpStatusCode.Created },
+        { $$"""{"subject":"feedback","message":"{{new string('m', 2001)}}","language":"EN-US","version":"1.0.0","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { """{"subject":"praise","message":"Hello","language":"EN-US","version":"1.0.0","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { """{"subject":"bug","message":" ","language":"EN-US","version":"1.0.0","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { """{"subject":"bug","message":"Hello","language":"EN-UK","version":"1.0.0","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { $$"""{"subject":"bug","message":"Hello","language":"EN-US","version":"{{new string('9', 33)}}","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+        { """{"subject":"bug","message":"Hello","language":"EN-US","version":"1.0.0"}""", HttpStatusCode.BadRequest },
+        { """{"subject":"bug","message":"\ud800","language":"EN-US","version":"1.0.0","date":"2025-03-07"}""", HttpStatusCode.BadRequest },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public async Task Contact_messages_are_validated_and_stored(string body, HttpStatusCode status)
+    {
+        int before = server.Store.Feedback().Count;
+        var answer = await Client.PostAsync(At("feedback"), new StringContent(body, Encoding.UTF8, "application/json"));
+        Assert.Equal(status, answer.StatusCode);
+        Assert.Equal(before + (status == HttpStatusCode.Created ? 1 : 0), server.Store.Feedback().Count);
+    }
+
+    [Fact]
+    public async Task A_report_that_looks_like_sql_is_stored_as_it_came()
+    {
+        const string word = "x'); DROP TABLE word_reports; --";
+        var body = System.Text.Json.JsonSerializer.Serialize(new { word, language = "DA", category = "Ting\nForged: line", reason = "offensive", date = "2025-03-07" });
+        var answer = await Client.PostAsync(At("reports"), new StringContent(body, Encoding.UTF8, "application/json"));
+        Assert.Equal(HttpStatusCode.Created, answer.StatusCode);
+        var last = server.Store.Reports().Last();
+        Assert.Equal((word, "DA", "offensive"), (last.Word, last.Language, last.Reason));
+    }
 }

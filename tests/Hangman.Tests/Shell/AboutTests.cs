@@ -83,11 +83,11 @@ public sealed class AboutTests : IDisposable
     }
 
     [Fact]
-    public void With_placeholder_addresses_the_contact_form_and_the_links_are_not_offered()
+    public void With_placeholder_addresses_the_links_are_not_offered_but_the_contact_form_is()
     {
         OpenAbout();
         Assert.StartsWith("Version: ", About.versionInfo!.Value);
-        Assert.False(About.btnLinkContactUs!.GameObject.ActiveInHierarchy);
+        Assert.True(About.btnLinkContactUs!.GameObject.ActiveInHierarchy);
         Assert.False(About.btnLinkTermsOfService!.GameObject.ActiveInHierarchy);
         Assert.False(About.btnPrivacyPolicy!.GameObject.ActiveInHierarchy);
     }
@@ -99,7 +99,11 @@ public sealed class AboutTests : IDisposable
         Constants.EMAIL_ADDRESS = "support@brenlow.com";
         OpenAbout();
         Assert.True(About.btnLinkContactUs!.GameObject.ActiveInHierarchy);
+        Assert.True(About.btnLinkTermsOfService!.GameObject.ActiveInHierarchy);
         Assert.False(About.btnPrivacyPolicy!.GameObject.ActiveInHierarchy);
+        // The links are at the foot of the credits: the page is scrolled down to them.
+        About.scrollbar!.Value = 0f;
+        _d.Frames(2);
         _d.Click(About.btnLinkTermsOfService!.GameObject);
         Assert.Equal(["https://brenlow.com/terms"], _d.Links.OpenedUrls);
     }

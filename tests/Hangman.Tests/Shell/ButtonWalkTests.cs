@@ -5,6 +5,7 @@ using Hangman.Core;
 using Hangman.Data.Words;
 using Hangman.Engine;
 using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
 using Hangman.Screens.Scenes;
 using Hangman.Screens.Shell;
 using Xunit;
@@ -15,28 +16,66 @@ namespace Hangman.Tests.Shell;
 /// Walks every button of every scene and of every popup over it, headless: each button, on a
 /// fresh game with the popups that hold it opened, is clicked with the pointer, and something a
 /// player sees must change (a text, a picture, what is shown, a control's state, the scene, the
-/// fade) or a link must be handed to the platform. With the studio's addresses supplied, so that
-/// the buttons they hide are walked too.
+/// fade) or a link must be handed to the platform. Once with the studio's addresses supplied, so
+/// that the buttons they hide are walked too, and once with the shipped configuration. Either way
+/// every link a button opens must lead to a page that exists: an address the configuration names,
+/// or one of the real services the game may open (the encyclopedia's search).
 /// </summary>
 public sealed class ButtonWalkTests
 {
     /// <summary>Opens a screen on a fresh game: the menu, the play screen or the suggest-words screen.</summary>
-    private static void OpenScreen(TestDriver d, int scene)
+    private static void OpenScreen(TestDriver d, int scene, bool shipped = false)
     {
         GameRandom.Seed(4);
         d.OpenMenu();
+        if (!shipped) SupplyAddresses();
+        HangmanWordDatabaseManager.Instance!.CheckAllDatabase().MoveNext();
+        SceneManager.LoadScene(scene);
+        d.Frames(2);
+        d.RunUntil(ScreenTour.IsSettled, 3f, "the screen at rest");
+        if (scene == SceneLoader.PlayScene) d.RunUntil(() => PlayScene.Current?.Logic.AcceptsInput == true, 3f, "a word in play");
+    }
+
+    private static void SupplyAddresses()
+    {
         var links = ExternalLink.Links;
         links.TermsOfService = "https://brenlow.com/terms";
         links.PrivacyPolicy = "https://brenlow.com/privacy";
         links.PremiumStorePage = "https://brenlow.com/premium";
         links.SiblingGameStorePage = "https://brenlow.com/marrowfen";
         foreach (var key in links.FreePremiumForms.Keys.ToArray()) links.FreePremiumForms[key] = "https://brenlow.com/free";
+        links.StorePages[LinkSettings.Platform] = "https://store.brenlow.com/hangman";
+        links.SocialPage = "https://social.brenlow.com/hangman";
+        links.ReportWordForms["Default"] = "https://brenlow.com/report?word={word}";
         Constants.EMAIL_ADDRESS = "support@brenlow.com";
-        HangmanWordDatabaseManager.Instance!.CheckAllDatabase().MoveNext();
-        SceneManager.LoadScene(scene);
-        d.Frames(2);
-        d.RunUntil(ScreenTour.IsSettled, 3f, "the screen at rest");
-        if (scene == SceneLoader.PlayScene) d.RunUntil(() => PlayScene.Current?.Logic.AcceptsInput == true, 3f, "a word in play");
+    }
+
+    /// <summary>
+    /// A link leads to a page that exists: an address the configuration names (a report form with
+    /// the word in its place, a mail to the contact address), or the encyclopedia's search in the
+    /// edition of one of the play languages.
+    /// </summary>
+    public static bool LeadsToARealPage(string url)
+    {
+        foreach (var (_, address) in ExternalLink.Links.All())
+        {
+            if (!LinkSettings.IsSupplied(address)) continue;
+            int word = address.IndexOf(WordLinksMarker, StringComparison.Ordinal);
+            if (url == address || (word >= 0 && url.StartsWith(address[..word], StringComparison.Ordinal))) return true;
+        }
+        if (LinkSettings.IsSupplied(Constants.EMAIL_ADDRESS) && url.StartsWith("mailto:" + Constants.EMAIL_ADDRESS + "?", StringComparison.Ordinal)) return true;
+        return IsEncyclopediaSearch(url);
+    }
+
+    private const string WordLinksMarker = Hangman.Screens.Play.WordLinks.WordMarker;
+
+    /// <summary>The real services the game may open whatever the configuration: the encyclopedia's search, by play language.</summary>
+    public static bool IsEncyclopediaSearch(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps) return false;
+        var editions = Hangman.Data.Configuration.ResourcesManager.Instance!.HangmanSettings!.LanguagesSettings
+            .Select(l => Hangman.Screens.Play.WordLinks.SiteLanguage(l.Code).ToLowerInvariant() + ".wikipedia.org");
+        return editions.Contains(uri.Host) && uri.AbsolutePath == "/w/index.php" && uri.Query.StartsWith("?search=", StringComparison.Ordinal);
     }
 
     private static IEnumerable<GameObject> Roots() => SceneManager.ActiveScene.Roots.Concat(SceneManager.Persistent.Roots).ToArray();
@@ -101,6 +140,13 @@ public sealed class ButtonWalkTests
         foreach (var p in panels)
         {
             if (p.GameObject.ActiveInHierarchy) continue;
+            // The no-word message is shown by the play screen with where its button leads.
+            if (p.GetComponent<MessagePopup>() is { } message)
+            {
+                message.Show(MessagePopup.NoWordText, SceneLoader.LoadMainMenu);
+                d.RunUntil(() => p.IsOpen, 3f, "the message popup");
+                continue;
+            }
             // A popup with an opener of its own is opened through it (it reads its addresses then).
             if (p == about?.popupPanel) about.Show();
             else if (p == BuyPremium.Instance?.popupPanelBuyPremium) BuyPremium.Instance.Show();
@@ -129,6 +175,13 @@ public sealed class ButtonWalkTests
             }
         }
         if (button.Parent?.Name == "LinkNotice" || button.Name == "Note") LinkNotice.Instance!.Show("mailto:support@brenlow.com");
+        // The result popup's buttons show once a word has ended.
+        if (PlaySceneParts.LevelComplete is { } result && IsUnder(button, result.popupPanel?.GameObject) && !result.popupPanel!.IsOpen)
+        {
+            var word = PlayScene.Current!.Logic.Game!.WordData!;
+            result.Lose(word.Word ?? "", word.SuperCategory ?? "");
+            d.RunUntil(() => result.popupPanel.IsOpen, 3f, "the result popup");
+        }
         d.Frames(2);
     }
 
@@ -154,21 +207,27 @@ public sealed class ButtonWalkTests
     [InlineData(SceneLoader.PlayScene)]
     public void Every_button_of_the_screen_and_its_popups_does_something_a_player_sees(int scene) => Walk(scene);
 
-    private static void Walk(int scene)
+    [Theory]
+    [InlineData(SceneLoader.MainMenuScene)]
+    [InlineData(SceneLoader.PlayScene)]
+    public void With_the_shipped_configuration_no_button_leads_to_a_page_that_does_not_exist(int scene) => Walk(scene, shipped: true);
+
+    private static void Walk(int scene, bool shipped = false)
     {
         List<string> paths;
         using (var d = new TestDriver())
         {
-            OpenScreen(d, scene);
+            OpenScreen(d, scene, shipped);
             paths = ButtonPaths();
         }
         Assert.NotEmpty(paths);
         var dead = new List<string>();
+        var nowhere = new List<string>();
         int walked = 0;
         foreach (var path in paths)
         {
             using var d = new TestDriver();
-            OpenScreen(d, scene);
+            OpenScreen(d, scene, shipped);
             var button = FindPath(path);
             if (button == null || ElsewhereUnderWay.Contains(path)) continue;
             Reach(d, button);
@@ -188,9 +247,19 @@ public sealed class ButtonWalkTests
             var after = Seen();
             bool changed = Differences(still, after).Any(k => !noise.Contains(k)) || d.Links.OpenedUrls.Count > links || d.Host.QuitRequested;
             if (!changed) dead.Add(path);
+            foreach (var url in d.Links.OpenedUrls.Skip(links))
+                if (!LeadsToARealPage(url)) nowhere.Add(path + " -> " + url);
         }
         Assert.True(walked >= paths.Count / 3, $"only {walked} of {paths.Count} buttons could be walked");
         Assert.Empty(dead);
+        Assert.Empty(nowhere);
+    }
+
+    private static bool IsUnder(GameObject o, GameObject? root)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     private static bool IsOnTop(GameObject button)

@@ -87,6 +87,9 @@ public sealed class MenuTests : IDisposable
         foreach (var label in labels)
         {
             if (ownTexts.Contains(label.GameObject.Name)) continue;
+            // The credits' names and licences are proper names, the licences page shows the texts as they are.
+            if (label.GameObject.Name.StartsWith("Credit ", StringComparison.Ordinal) || label.GameObject.Name.StartsWith("Block", StringComparison.Ordinal)
+                || (label.GameObject.Name.StartsWith("Licence ", StringComparison.Ordinal) && label.GetComponent<LanguageInterfaceLabel>() == null)) continue;
             if (label.GameObject.GetComponentInParent<Dropdown>() != null || label.GameObject.GetComponentInParent<PlayLanguageSelector>() != null) continue;
             Assert.True(label.GetComponent<LanguageInterfaceLabel>() != null, $"{label.GameObject} has no table entry");
         }
@@ -145,12 +148,38 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void Rate_and_the_social_page_open_their_links()
     {
+        // Once the configuration names them: this platform's store page and the social page.
+        ExternalLink.Links.StorePages[LinkSettings.Platform] = "https://store.brenlow.com/hangman";
+        ExternalLink.Links.SocialPage = "https://social.brenlow.com/hangman";
         OpenSettings();
         var opened = new List<string>();
         Application.Configure(Application.Info, new Recorder(opened));
         _d.Click(Settings.btnRate!.GameObject);
         _d.Click(Settings.btnFacebook!.GameObject);
         Assert.Equal([SettingsUIHandler.StorePageUrl, SettingsUIHandler.SocialPageUrl], opened);
+        Assert.Equal(["https://store.brenlow.com/hangman", "https://social.brenlow.com/hangman"], opened);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Rate_and_share_show_only_with_their_addresses_and_the_row_stays_even(bool store, bool social)
+    {
+        // Another platform's store page does not count.
+        ExternalLink.Links.StorePages[LinkSettings.Platform == "Windows" ? "Linux" : "Windows"] = "https://store.brenlow.com/other";
+        if (store) ExternalLink.Links.StorePages[LinkSettings.Platform] = "https://store.brenlow.com/hangman";
+        if (social) ExternalLink.Links.SocialPage = "https://social.brenlow.com/hangman";
+        OpenSettings();
+        Assert.Equal(store, Settings.btnRate!.GameObject.ActiveInHierarchy);
+        Assert.Equal(social, Settings.btnFacebook!.GameObject.ActiveInHierarchy);
+        var about = Settings.btnAbout!;
+        var row = new[] { Settings.btnRate, Settings.btnFacebook, about }.Where(b => b.GameObject.ActiveInHierarchy).ToArray();
+        // The buttons shown sit evenly about the popup's middle.
+        var popupMiddle = Settings.popupPanel!.GameObject.Find("Frame")!.Rect.WorldRect.Center.X;
+        float mean = row.Average(b => b.Rect.WorldRect.Center.X);
+        Assert.InRange(mean, popupMiddle - 1, popupMiddle + 1);
+        Assert.True(about.IsInteractable);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Hangman.Automation;
+using Hangman.Core;
 using Hangman.Data.Persistence;
 using Hangman.Engine;
 using Hangman.Game.Services;
@@ -60,11 +61,26 @@ public sealed class PromotionTests : IDisposable
     public void The_rating_popup_waits_for_the_threshold_and_its_multiples_in_four_languages(string language, int[] expected)
     {
         Start(language);
+        ExternalLink.Links.StorePages[LinkSettings.Platform] = Store;
         var rate = RateGame.Instance!;
         rate.TotalWordsPlayedForRating = 10;
         var opened = OfferedAt(Enumerable.Range(1, 31), () => PlayHooks.RateGame!.ShowRatePopup(), rate.popupPanel!);
         Assert.Equal(expected, opened);
         Assert.Equal(expected.Length > 0 ? 0 : -1, PlayerPrefs.GetInt(RateGame.PrefKey, -1));
+    }
+
+    /// <summary>A store page of this platform, as the studio would configure it.</summary>
+    private const string Store = "https://store.brenlow.com/hangman";
+
+    [Fact]
+    public void Without_a_store_page_for_this_platform_the_rating_popup_is_never_offered()
+    {
+        Start();
+        ExternalLink.Links.StorePages[LinkSettings.Platform == "Windows" ? "macOS" : "Windows"] = Store;
+        var rate = RateGame.Instance!;
+        rate.TotalWordsPlayedForRating = 10;
+        Assert.Empty(OfferedAt(Enumerable.Range(1, 31), rate.ShowRatePopup, rate.popupPanel!));
+        Assert.False(PlayerPrefs.HasKey(RateGame.PrefKey));
     }
 
     [Theory]
@@ -73,6 +89,7 @@ public sealed class PromotionTests : IDisposable
     public void An_answer_to_the_rating_popup_stops_it_for_good(bool yes)
     {
         Start();
+        ExternalLink.Links.StorePages[LinkSettings.Platform] = Store;
         var rate = RateGame.Instance!;
         rate.TotalWordsPlayedForRating = 10;
         SetWordsPlayed(10);
@@ -81,7 +98,7 @@ public sealed class PromotionTests : IDisposable
         _d.Click((yes ? rate.btnYes : rate.btnNo)!.GameObject);
         _d.WaitClosed(rate.popupPanel!);
         Assert.Equal(1, PlayerPrefs.GetInt(RateGame.PrefKey));
-        Assert.Equal(yes ? ["market://details?id=" + Application.Identifier] : [], _d.Links.OpenedUrls);
+        Assert.Equal(yes ? [Store] : [], _d.Links.OpenedUrls);
 
         Assert.Empty(OfferedAt([20, 30, 100], rate.ShowRatePopup, rate.popupPanel!));
     }

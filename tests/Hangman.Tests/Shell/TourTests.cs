@@ -34,6 +34,11 @@ public sealed class TourTests : IDisposable
         ("help-5-how-to-play", () => HelpPage(h => h.popupHowToPlay2)),
         ("about", () => Open(MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.popupPanel)
             && MenuUIHandler.Instance!.settingsUIHandler!.aboutUIHandler!.container!.HorizontalNormalizedPosition == 0 ? null : "the about page is not shown"),
+        ("about-credits", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler is { } a && Open(a.popupPanel)
+            && a.scrollbar!.Value < 0.5f ? null : "the about page is not scrolled down the credits"),
+        ("licenses", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.licenses is { } l && Open(l.popupPanel)
+            && l.ShownText.Length > 0 ? null : "the licences page shows no text"),
+        ("licenses-list", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.licenses?.choice?.IsExpanded == true ? null : "the licence list is not open"),
         ("contact-form", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler is { container.HorizontalNormalizedPosition: 1f } a
             && a.inputFieldBody!.Text.Length > 0 && a.btnSend!.IsInteractable ? null : "no contact form with a message"),
         ("sibling-game", () => Open(MarrowfenUIHandler.Instance?.popupPanel) && MarrowfenUIHandler.Instance!.btnVisitStore!.GameObject.ActiveInHierarchy ? null : "no sibling game"),
@@ -61,6 +66,10 @@ public sealed class TourTests : IDisposable
             && AchievementFeedBackManager.Instance!.textAchievementName?.Value == "1 Perfect Word" ? null : "no achievement shown"),
         ("execution", () => SceneManager.ActiveScene.FindComponent<NobleDrop>() is { Progress: > 0f and < 1f } ? null : "the noble is not dropping"),
         ("lose-popup", () => Result(won: false)),
+        ("report-word", () => PlaySceneParts.LevelComplete?.reportPopup is { } r && Open(r.popupPanel) && r.Chosen != null && r.Sent == null
+            ? null : "no word report with a reason picked"),
+        ("report-word-sent", () => PlaySceneParts.LevelComplete?.reportPopup is { Sent: not null } r && r.txtStatus!.GameObject.ActiveInHierarchy
+            ? null : "no word report sent"),
         ("play-colour-blind-safe", () => PlayScreen() ?? (Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.ColourBlindSafe
             && Game() is { LettersFound.Count: > 0, LettersMissed.Count: > 0 } ? null : "no word with verdicts in the safe colours")),
         ("rewarded-button", () => SceneManager.ActiveScene.FindComponent<RewardAdsButton>() is { isRewardedAdShown: true } ? null : "the button is not offered"),

@@ -43,6 +43,8 @@ public static class PlaySceneParts
     public static void BuildPopups(GameObject canvasRoot, PopupHandler handler)
     {
         levelComplete = LevelCompletePopup.Build(canvasRoot);
+        var report = ReportWordPopup.Build(canvasRoot);
+        levelComplete.reportPopup = report;
         var titles = NobleTitlePopups.Build(canvasRoot);
         var achievements = AchievementPopup.Build(canvasRoot);
         var popups = new List<GameObject>();
@@ -50,6 +52,7 @@ public static class PlaySceneParts
         {
             if (panel != null) popups.Add(panel.GameObject);
         }
+        Add(report.popupPanel);
         Add(achievements.popupPanel);
         Add(titles.Feedback.popupPanel);
         Add(titles.Information.popupPanel);

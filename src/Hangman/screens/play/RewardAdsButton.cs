@@ -36,7 +36,8 @@ public sealed class RewardAdsButton : Component
         var configured = ResourcesManager.Instance?.HangmanSettings?.Rewards?.RewardedAdsToReceiveInGameplay;
         rewardToReceive = configured ?? new RewardsToReceive();
         Debug.Log("Rewarded advert reward: " + rewardToReceive.RewardType);
-        if (txtQuantity != null) txtQuantity.Value = "+" + TextDynamic.Format(rewardToReceive.Quantity);
+        // The quantity itself: the coin beside it says what it is.
+        if (txtQuantity != null) txtQuantity.Value = TextDynamic.Format(rewardToReceive.Quantity);
         SetX(defaultHidePosition.X);
         StartCoroutine(CheckRewardedAds());
     }

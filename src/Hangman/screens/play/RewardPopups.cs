@@ -272,7 +272,7 @@ public static class RewardPopups
         coin.Drawable = IconArt.AsDrawable(IconKind.Coin);
         coin.RaycastTarget = false;
         coin.Rect.PlaceCentered(62, 60, 78, 78);
-        var quantity = Label(o, "Quantity", "+0", 46, ArtPalette.GoldLight, FontKind.SansBold);
+        var quantity = Label(o, "Quantity", "0", 46, ArtPalette.GoldLight, FontKind.SansBold);
         quantity.BestFit = true;
         quantity.WordWrap = false;
         quantity.MinFontSize = 20;

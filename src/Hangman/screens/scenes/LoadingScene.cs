@@ -82,6 +82,8 @@ public static class LoadingScene
         GameAudio.CreateMusicManager();
         Make<PlayTimeTracker>();
         Make<Hangman.Data.Suggestions.SuggestionOutbox>();
+        Make<Hangman.Data.Suggestions.WordReportOutbox>();
+        Make<Hangman.Data.Suggestions.MessageOutbox>();
         HelpManager.Ensure(new HelpPages.MenuPictures(
             Hangman.Screens.Menu.ExtrasArt.Ledger, Hangman.Screens.Menu.ExtrasArt.Calendar, Hangman.Screens.Menu.ExtrasArt.WordSheet));
         PromotionPopups.Ensure();

@@ -106,7 +106,7 @@ public static class MainMenuScene
         });
         var popupHandler = canvas.AddComponent(new PopupHandler
         {
-            popups = [settings.aboutUIHandler!.popupPanel!.GameObject, settings.popupPanel!.GameObject, .. services.Popups, notice.popupPanel!.GameObject],
+            popups = [settings.aboutUIHandler!.licenses!.popupPanel!.GameObject, settings.aboutUIHandler!.popupPanel!.GameObject, settings.popupPanel!.GameObject, .. services.Popups, notice.popupPanel!.GameObject],
             popupQuitGame = quit,
         });
         // The daily present, the referral entry and the reward popup.

@@ -8,8 +8,9 @@ namespace Hangman.Screens.Shell;
 
 /// <summary>
 /// Builds the about popup over the settings popup: a strip of two pages, the about page (the
-/// title, the version, the credits, the terms and privacy links and the way to the contact form)
-/// and the contact form (subject, message, send and cancel).
+/// title, the version, the credits, the way to the licences page, the terms and privacy links and
+/// the way to the contact form) and the contact form (subject, message, send and cancel, and the
+/// line saying what became of the message), and the licences page over it.
 /// </summary>
 public static class AboutPopup
 {
@@ -20,13 +21,6 @@ public static class AboutPopup
     private const float PagesTop = 222f;
 
     private static readonly Color Box = ArtPalette.Parchment.Lighten(0.35f);
-
-    /// <summary>The credits' roles, in the order shown.</summary>
-    private static readonly ILangText[] Roles =
-    [
-        ILangText.ProductManager, ILangText.Developer, ILangText.GraphicArtist, ILangText.Music,
-        ILangText.SoundDesigner, ILangText.GameTester, ILangText.Administration,
-    ];
 
     public static AboutUIHandler Build(GameObject canvas)
     {
@@ -42,11 +36,11 @@ public static class AboutPopup
 
         var about = Node(content, "AboutPage");
         about.Rect.Place(0, 0, PageWidth, PageHeight);
-        var (version, scrollbar, contact, terms, privacy) = BuildAboutPage(about);
+        var (version, scrollbar, contact, terms, privacy, licensesButton) = BuildAboutPage(about);
 
         var form = Node(content, "ContactForm");
         form.Rect.Place(PageWidth, 0, PageWidth, PageHeight);
-        var (subject, field, fieldObject, inside, send, cancel) = BuildContactForm(form);
+        var (subject, field, fieldObject, inside, send, cancel, status) = BuildContactForm(form);
 
         // The enlarged place of the message while an on-screen keyboard is up.
         var outside = Node(c, "InputFieldExternal");
@@ -54,8 +48,12 @@ public static class AboutPopup
         outside.SetActive(false);
 
         popup = Finish(popup);
+        var licenses = LicensesPage.Build(canvas);
         return canvas.AddComponent(new AboutUIHandler
         {
+            txtStatus = status,
+            btnLicenses = licensesButton,
+            licenses = licenses,
             btnLinkContactUs = contact,
             btnLinkTermsOfService = terms,
             btnPrivacyPolicy = privacy,
@@ -73,7 +71,7 @@ public static class AboutPopup
         });
     }
 
-    private static (Text, Scrollbar, Button, Button, Button) BuildAboutPage(GameObject page)
+    private static (Text, Scrollbar, Button, Button, Button, Button) BuildAboutPage(GameObject page)
     {
         var scroll = Node(page, "Scroll").AddComponent<ScrollView>();
         scroll.Rect.Place(0, 0, PageWidth, PageHeight - 190);
@@ -82,7 +80,6 @@ public static class AboutPopup
         bar.Handle.Color = ArtPalette.Wood;
         var body = scroll.Content;
         const float w = PageWidth - 26;
-        body.Rect.SizeDelta = new Vector2(0, 1120);
 
         var title = Node(body, "GameTitle").AddComponent<GameTitle>();
         title.Rect.PlaceCentered(w / 2, 100, 600, 200);
@@ -93,31 +90,59 @@ public static class AboutPopup
         var credits = BodyText(body, "Credits", ILangText.Credits, "Credits", 52, Ink);
         credits.Font = FontKind.SerifBold;
         credits.Rect.Place(0, 292, w, 66);
-        float y = 364;
-        for (int i = 0; i < Roles.Length; i++, y += 52)
-        {
-            var role = BodyText(body, "Role" + i, Roles[i], Roles[i].ToString(), 34, Ink.WithAlpha(0.75f), Alignment.MiddleRight);
-            role.Rect.Place(0, y, w / 2 - 20, 50);
-            var name = FieldText(body, "Name" + i, nameof(HangmanLanguageInterface.TextCreditsStudio), "Brenlow", 36, Ink,
-                FontKind.SerifBold, Alignment.MiddleLeft);
-            name.Rect.Place(w / 2 + 20, y, w / 2 - 20, 50);
-        }
+
+        // The makers: the studio, named as its own string table writes it.
+        var madeBy = TableLabel.Attach(Label(body, "MadeBy", "", 34, Ink.WithAlpha(0.75f), FontKind.Serif), t => t.TextCreditsMadeBy, "Made by");
+        madeBy.Rect.Place(0, 364, w, 46);
+        var studio = FieldText(body, "Studio", nameof(HangmanLanguageInterface.TextCreditsStudio), "Brenlow", 48, Ink, FontKind.SerifBold);
+        studio.Rect.Place(0, 408, w, 64);
         var sources = FieldText(body, "Sources", nameof(HangmanLanguageInterface.TextCreditsSources), "", 32, Ink.WithAlpha(0.85f));
-        sources.Rect.Place(30, y + 14, w - 60, 200);
-        Rule(body, y + 236, w);
+        sources.Rect.Place(30, 476, w - 60, 90);
+
+        // What the game ships and was built with, each with its licence.
+        float y = 586;
+        foreach (var group in Credits.Entries.GroupBy(e => e.Section))
+        {
+            var heading = TableLabel.Attach(Label(body, "Heading" + group.Key, "", 38, Ink, FontKind.SerifBold),
+                Credits.Heading(group.Key), Credits.EnglishHeading(group.Key));
+            heading.Rect.Place(0, y, w, 54);
+            y += 58;
+            foreach (var entry in group)
+            {
+                var name = Label(body, "Credit " + entry.Name, entry.Name, 32, Ink, FontKind.Serif, Alignment.MiddleRight);
+                name.BestFit = true;
+                name.MinFontSize = 20;
+                name.WordWrap = false;
+                name.Rect.Place(0, y, w / 2 - 14, 44);
+                var licence = Label(body, "Licence " + entry.Name, entry.Licence, 28, Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
+                if (entry.Licence.Length == 0) TableLabel.Attach(licence, t => t.TextPublicDomain, "Public domain");
+                licence.BestFit = true;
+                licence.MinFontSize = 18;
+                licence.WordWrap = false;
+                licence.Rect.Place(w / 2 + 14, y, w / 2 - 14, 44);
+                y += 46;
+            }
+            y += 14;
+        }
+
+        var licenses = Plaque(body, "Licenses", nameof(HangmanLanguageInterface.ButtonLicenses), "Licenses", 40);
+        licenses.Rect.PlaceCentered(w / 2, y + 60, 420, 110);
+        y += 130;
+        Rule(body, y + 10, w);
 
         // The terms and privacy pages: text links, shown once the studio has supplied them.
         var terms = LinkPlaque(body, "TermsOfService", ILangText.TermsService, () => ExternalLink.Links.TermsOfService);
-        terms.Rect.PlaceCentered(w / 4 + 10, y + 320, w / 2 - 40, 104);
+        terms.Rect.PlaceCentered(w / 4 + 10, y + 90, w / 2 - 40, 104);
         var privacy = LinkPlaque(body, "PrivacyPolicy", ILangText.PrivacyPolicy, () => ExternalLink.Links.PrivacyPolicy);
-        privacy.Rect.PlaceCentered(3 * w / 4 - 10, y + 320, w / 2 - 40, 104);
+        privacy.Rect.PlaceCentered(3 * w / 4 - 10, y + 90, w / 2 - 40, 104);
+        body.Rect.SizeDelta = new Vector2(0, y + 160);
 
         var contact = Plaque(page, "ContactUs", ILangText.ContactUs, "CONTACT US", 50, grand: true);
         contact.Rect.PlaceCentered(PageWidth / 2, PageHeight - 95, 520, 150);
-        return (version, bar, contact, terms, privacy);
+        return (version, bar, contact, terms, privacy, licenses);
     }
 
-    private static (Dropdown, InputField, GameObject, GameObject, Button, Button) BuildContactForm(GameObject form)
+    private static (Dropdown, InputField, GameObject, GameObject, Button, Button, Text) BuildContactForm(GameObject form)
     {
         var heading = BodyText(form, "Heading", ILangText.ContactUs, "Contact Us", 56, Ink);
         heading.Font = FontKind.SerifBold;
@@ -167,12 +192,18 @@ public static class AboutPopup
         send.Rect.PlaceCentered(PageWidth - 200, 740, 320, 150);
         var cancel = Plaque(form, "Cancel", ILangButtons.Cancel, "CANCEL", 52);
         cancel.Rect.PlaceCentered(200, 740, 300, 140);
+        // What became of the message: sent, saved for later, or handed to the mail program.
+        var status = Label(form, "Status", "", 36, Ink, FontKind.Serif);
+        status.BestFit = true;
+        status.MinFontSize = 22;
+        status.Rect.Place(40, 830, PageWidth - 80, 110);
+        status.GameObject.SetActive(false);
         // A sealed letter on its way to the court, under the form.
         var letter = Node(form, "Letter").AddComponent<Image>();
         letter.Drawable = new ArtDrawable(DrawLetter);
         letter.RaycastTarget = false;
-        letter.Rect.PlaceCentered(PageWidth / 2, 1020, 420, 300);
-        return (subject, field, fieldObject, inside, send, cancel);
+        letter.Rect.PlaceCentered(PageWidth / 2, 1110, 420, 300);
+        return (subject, field, fieldObject, inside, send, cancel, status);
     }
 
     /// <summary>A wooden plaque with a text entry as its label that opens an address of the configuration.</summary>

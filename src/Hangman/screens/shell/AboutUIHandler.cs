@@ -2,15 +2,19 @@ using System.Collections;
 using System.Numerics;
 using Hangman.Core;
 using Hangman.Data.Configuration;
+using Hangman.Data.Suggestions;
 using Hangman.Engine;
 using Tarvik.Smtp;
 
 namespace Hangman.Screens.Shell;
 
 /// <summary>
-/// The about popup: the about page (version, credits, terms and privacy links) and, beside it,
-/// the contact form (a subject and a message) that the popup slides to. Sending hands a mail
-/// link to the desktop's mail program; the form stays as it is.
+/// The about popup: the about page (version, credits, terms and privacy links, the way to the
+/// licences page) and, beside it, the contact form (a subject and a message) that the popup
+/// slides to, always offered. Sending keeps the message in the data directory and sends it to the
+/// maker's service when one is configured, else hands a mail link to the desktop's mail program
+/// when a contact address is supplied; the line under the form says which happened. The form
+/// stays as it is.
 /// </summary>
 public sealed class AboutUIHandler : Component
 {
@@ -26,6 +30,10 @@ public sealed class AboutUIHandler : Component
     public RectTransform? inputFieldInternalContainer;
     public RectTransform? inputFieldExternalContainer;
     public PopupPanel? popupPanel;
+    /// <summary>Says what became of the message sent last.</summary>
+    public Text? txtStatus;
+    public Button? btnLicenses;
+    public LicensesPage? licenses;
     /// <summary>Part of the remaining distance covered by each step of the slide, 0 to 1.</summary>
     public float speed = 1f;
 
@@ -62,6 +70,7 @@ public sealed class AboutUIHandler : Component
             if (scrollbar != null) scrollbar.Value = 1f;
         });
         btnSend?.OnClick.AddListener(Send);
+        btnLicenses?.OnClick.AddListener(() => licenses?.Show());
         StartCoroutine(KeyboardWatch());
         SetDropDownItems();
         if (versionInfo != null)
@@ -74,8 +83,7 @@ public sealed class AboutUIHandler : Component
     {
         if (popupPanel == null) return;
         ExternalLink.RefreshAll(popupPanel.GameObject);
-        // Without the studio's address the form could not reach anyone: it is not offered.
-        btnLinkContactUs?.GameObject.SetActive(LinkSettings.IsSupplied(Constants.EMAIL_ADDRESS));
+        btnLinkContactUs?.GameObject.SetActive(true);
         if (container != null && !IsSliding) container.HorizontalNormalizedPosition = 0f;
         popupPanel.Show();
         isAboutPanelActive = true;
@@ -95,6 +103,7 @@ public sealed class AboutUIHandler : Component
     public void OnValueChangedInputField(string text)
     {
         if (btnSend != null) btnSend.Interactable = !string.IsNullOrEmpty(text);
+        if (!string.IsNullOrEmpty(text)) ShowStatus(null);
     }
 
     /// <summary>Slides to the contact form (1) or back to the about page (0); the send button waits for an edit.</summary>
@@ -138,13 +147,69 @@ public sealed class AboutUIHandler : Component
     {
         ContactFormSetActive(0);
         inputFieldBody?.SetTextWithoutNotify("");
+        ShowStatus(null);
     }
 
+    /// <summary>What became of the message sent last; null before any.</summary>
+    public string? Outcome { get; private set; }
+
+    private ContactMessage? _sent;
+
+    /// <summary>
+    /// Keeps the message, then sends it to the maker's service, or else to the mail program, and
+    /// says which. The message stays in the form; sending it again waits for an edit.
+    /// </summary>
     public void Send()
     {
         var subject = dropDownSubject?.SelectedOption?.Text ?? "";
         var body = inputFieldBody?.Text ?? "";
-        Debug.Log(SmtpMail.SendMailManual(Constants.EMAIL_ADDRESS, subject, body) ? "Sent" : "Cannot Open Mail");
+        if (string.IsNullOrEmpty(body)) return;
+        if (btnSend != null) btnSend.Interactable = false;
+        _sent = null;
+        var outbox = MessageOutbox.Instance;
+        var kept = outbox?.Write(dropDownSubject?.Value ?? 0, body, LanguageInterfaceManager.Instance?.LangCode ?? "", GameClock.Now);
+        if (kept != null && outbox!.HasService)
+        {
+            _sent = kept;
+            ShowStatus(MessageStatus(kept.Delivery));
+            return;
+        }
+        if (LinkSettings.IsSupplied(Constants.EMAIL_ADDRESS))
+        {
+            bool handed = SmtpMail.SendMailManual(Constants.EMAIL_ADDRESS, subject, body);
+            Debug.Log(handed ? "Sent" : "Cannot Open Mail");
+            if (handed)
+            {
+                ShowStatus(LanguageInterfaceManager.Text(t => t.TextMessageMail, "Opened in your mail program."));
+                return;
+            }
+        }
+        ShowStatus(MessageStatus(Delivery.Kept));
+    }
+
+    /// <summary>The status line for a message's delivery to the service.</summary>
+    public static string MessageStatus(Delivery delivery) => delivery switch
+    {
+        Delivery.Sending => LanguageInterfaceManager.Text(t => t.TextMessageSending, "Sending…"),
+        Delivery.Sent => LanguageInterfaceManager.Text(t => t.TextMessageSent, "Sent. Thank you for writing!"),
+        Delivery.Saved => LanguageInterfaceManager.Text(t => t.TextMessageSaved, "Saved; it will be sent when the makers' service can be reached."),
+        _ => LanguageInterfaceManager.Text(t => t.TextMessageKept, "Saved in the game's data folder; this copy of the game has no way to send it yet."),
+    };
+
+    private void ShowStatus(string? text)
+    {
+        Outcome = text;
+        if (txtStatus == null) return;
+        txtStatus.Value = text ?? "";
+        txtStatus.GameObject.SetActive(text != null);
+    }
+
+    protected override void Update()
+    {
+        if (_sent == null) return;
+        var text = MessageStatus(_sent.Delivery);
+        if (text != Outcome) ShowStatus(text);
+        if (_sent.Delivery is Delivery.Sent or Delivery.Saved) _sent = null;
     }
 
     /// <summary>While an on-screen keyboard is up, the message field moves to a larger place above it.</summary>

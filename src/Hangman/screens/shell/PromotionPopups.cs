@@ -153,6 +153,7 @@ public sealed class LinkNotice : Component
     public const int SortingOrder = 9000;
     /// <summary>Real seconds the note stays.</summary>
     public const float ShowSeconds = 12f;
+    public const float NoteHeight = 350f;
 
     public static LinkNotice? Instance { get => GameRun.Current.Get<LinkNotice>(); private set => GameRun.Current.Set(value); }
 
@@ -163,7 +164,7 @@ public sealed class LinkNotice : Component
     private float _shownAt = -1f;
 
     /// <summary>The address on show, or null.</summary>
-    public string? Shown => note is { ActiveInHierarchy: true } ? address?.Value : null;
+    public string? Shown => note is { ActiveInHierarchy: true } ? _address : null;
 
     protected override void Awake()
     {
@@ -193,16 +194,77 @@ public sealed class LinkNotice : Component
         return q < 0 ? rest : rest[..q];
     }
 
+    private string _address = "";
+
+    /// <summary>The address to copy (the shown text may be broken over lines).</summary>
+    public string Address => _address;
+
     public void Show(string url)
     {
-        if (address != null) address.Value = AddressOf(url);
+        _address = AddressOf(url);
+        if (address != null) Fit(address, _address);
         note?.SetActive(true);
         _shownAt = Time.RealTime;
     }
 
+    /// <summary>
+    /// Shows an address in its box at the largest size at which it fits, broken over lines after
+    /// its separators ("/", ".", "-", "?", "&amp;", "=") so that it wraps where a reader expects.
+    /// </summary>
+    public static void Fit(Text label, string text)
+    {
+        var width = label.Rect.Size.X;
+        for (float size = MaxAddressSize; ; size -= 2)
+        {
+            label.FontSize = size;
+            label.Value = string.Join("\n", BreakLines(text, width, size, label.Font));
+            if (label.FitsRect || size <= MinAddressSize) return;
+        }
+    }
+
+    private const float MaxAddressSize = 38, MinAddressSize = 20;
+
+    /// <summary>The text in lines no wider than <paramref name="width"/>, broken after separators (or between letters in a run without one).</summary>
+    public static List<string> BreakLines(string text, float width, float size, FontKind font)
+    {
+        var pieces = new List<string>();
+        int start = 0;
+        for (int i = 0; i < text.Length; i++)
+            if ("/.-?&=_".Contains(text[i]) && (i + 1 >= text.Length || text[i + 1] != '/'))
+            {
+                pieces.Add(text[start..(i + 1)]);
+                start = i + 1;
+            }
+        if (start < text.Length) pieces.Add(text[start..]);
+        var lines = new List<string>();
+        var line = "";
+        bool Fits(string t) => Text.Measure(t, size, font).X <= width;
+        foreach (var piece in pieces)
+        {
+            if (Fits(line + piece))
+            {
+                line += piece;
+                continue;
+            }
+            if (line.Length > 0) lines.Add(line);
+            line = "";
+            foreach (var ch in piece)
+            {
+                if (line.Length > 0 && !Fits(line + ch))
+                {
+                    lines.Add(line);
+                    line = "";
+                }
+                line += ch;
+            }
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines;
+    }
+
     public void Copy()
     {
-        if (address != null) Application.SetClipboardText(address.Value);
+        Application.SetClipboardText(_address);
         Hide();
     }
 
@@ -217,12 +279,14 @@ public sealed class LinkNotice : Component
         var root = new GameObject("LinkNotice") { SortingOrder = SortingOrder };
         root.Rect.Stretch();
         var note = Node(root, "Note");
-        note.Rect.PlaceCentered(540, 1640, 980, 300);
+        note.Rect.PlaceCentered(540, 1610, 980, NoteHeight);
         var paper = note.AddComponent<Image>();
         paper.Color = ArtPalette.Parchment;
         paper.CornerRadius = 30;
         paper.OutlineColor = ArtPalette.WoodDeep;
         paper.OutlineThickness = 8;
+        // The whole note takes the pointer: a click on it never reaches the button it covers.
+        paper.RaycastTarget = true;
         var b = note.AddComponent<Button>();
         b.TargetGraphic = paper;
         b.PressedScale = 0.98f;
@@ -230,20 +294,19 @@ public sealed class LinkNotice : Component
         var icon = Node(note, "Icon").AddComponent<Image>();
         icon.Drawable = new ArtDrawable((r, rect) => ShellArt.Info.Draw(r, rect, ArtPalette.Wood));
         icon.RaycastTarget = false;
-        icon.Rect.PlaceCentered(90, 150, 90, 90);
+        icon.Rect.PlaceCentered(90, NoteHeight / 2, 90, 90);
         var text = FieldText(note, "Text", nameof(HangmanLanguageInterface.TextLinkNotOpened),
             "No program on this computer could open this link. Here is the address to copy:", 34, Ink, FontKind.Serif, Alignment.MiddleLeft);
         text.BestFit = true;
         text.MinFontSize = 22;
         text.Rect.Place(160, 24, 790, 110);
-        var address = Label(note, "Address", "", 40, ArtPalette.WoodDeep, FontKind.SansBold, Alignment.MiddleLeft);
-        address.BestFit = true;
-        address.MinFontSize = 20;
-        address.WordWrap = false;
-        address.Rect.Place(160, 136, 790, 70);
+        // A long address wraps (between letters where it has no spaces) inside the note.
+        var address = Label(note, "Address", "", 36, ArtPalette.WoodDeep, FontKind.SansBold, Alignment.MiddleLeft);
+        address.WordWrap = true;
+        address.Rect.Place(160, 136, 790, 130);
         var hint = FieldText(note, "Hint", nameof(HangmanLanguageInterface.TextLinkCopy), "Click to copy it and close this note.",
             28, Ink.WithAlpha(0.65f), FontKind.Serif, Alignment.MiddleLeft);
-        hint.Rect.Place(160, 210, 790, 60);
+        hint.Rect.Place(160, 272, 790, 56);
         note.SetActive(false);
         return root.AddComponent(new LinkNotice { note = note, address = address, button = b });
     }

@@ -74,16 +74,19 @@ public sealed class RateGame : Component, IRatePopupHook
     {
         btnYes?.OnClick.AddListener(() =>
         {
-            Application.OpenURL("market://details?id=" + Application.Identifier);
+            if (HasLink) Application.OpenURL(ExternalLink.Links.StorePageForThisPlatform);
             PromotionRule.Answer(PrefKey, popupPanel);
         });
         btnNo?.OnClick.AddListener(() => PromotionRule.Answer(PrefKey, popupPanel));
     }
 
-    /// <summary>Offers the popup if the device's language, the words played and the rule allow.</summary>
+    /// <summary>The store page of this platform is configured; without it there is nowhere to rate the game.</summary>
+    public static bool HasLink => LinkSettings.IsSupplied(ExternalLink.Links.StorePageForThisPlatform);
+
+    /// <summary>Offers the popup if the store page, the device's language, the words played and the rule allow.</summary>
     public void ShowRatePopup()
     {
-        if (!Languages.Contains(Application.SystemLanguage)) return;
+        if (!HasLink || !Languages.Contains(Application.SystemLanguage)) return;
         int n = PromotionRule.WordsPlayed;
         if (TotalWordsPlayedForRating <= 0 || n < TotalWordsPlayedForRating) return;
         if (PromotionRule.ShouldOffer(PrefKey, TotalWordsPlayedForRating, n)) popupPanel?.Show();

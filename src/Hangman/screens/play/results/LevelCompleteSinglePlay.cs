@@ -53,6 +53,9 @@ public sealed class LevelCompleteSinglePlay : Component
     /// <summary>The link addresses; settings of the game.</summary>
     public WordLinks links = new();
 
+    /// <summary>The game's own word report, for a language without a report form.</summary>
+    public ReportWordPopup? reportPopup;
+
     /// <summary>True for a won word's popup, false for a lost one's (as last shown).</summary>
     public bool IsWin { get; private set; }
 
@@ -249,8 +252,15 @@ public sealed class LevelCompleteSinglePlay : Component
     /// <summary>Looks "word (category)" up in the encyclopedia of the play language.</summary>
     public void OpenWiki() => Application.OpenURL(links.EncyclopediaSearch(PlayLanguage, word, category));
 
-    /// <summary>Opens the word-report form of the play language, prefilled with the word.</summary>
-    public void OpenReportWord() => Application.OpenURL(links.ReportWord(PlayLanguage, word));
+    /// <summary>
+    /// Opens the word-report form of the play language, prefilled with the word, where the
+    /// configuration names one; else the game's own report popup.
+    /// </summary>
+    public void OpenReportWord()
+    {
+        if (links.HasReportForm(PlayLanguage)) Application.OpenURL(links.ReportWord(PlayLanguage, word));
+        else reportPopup?.Open(word, PlayLanguage, category);
+    }
 
     /// <summary>To the suggest-words screen, which brings the player back to play.</summary>
     public void OpenSuggestWord()

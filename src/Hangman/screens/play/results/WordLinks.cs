@@ -1,36 +1,26 @@
 using System.Text;
+using Hangman.Core;
 
 namespace Hangman.Screens.Play;
 
 /// <summary>
-/// Where the result popup's links lead: the online encyclopedia's search for the word and the
-/// prefilled word-report form, both chosen by the play language. The addresses are settings of
-/// the game; the query texts are built exactly as the encyclopedia and the form expect them.
+/// Where the result popup's links lead: the online encyclopedia's search for the word, in the
+/// play language's edition, and a word-report form on the web where the configuration names one
+/// (else the game takes the report itself). The query texts are built exactly as the encyclopedia
+/// and the forms expect them.
 /// </summary>
 public sealed class WordLinks
 {
-    /// <summary>The entry of the report form that receives the word.</summary>
-    public const string ReportWordEntry = "viewform?usp=pp_url&entry.1548453351=";
+    /// <summary>The place of the word in a configured report form's address.</summary>
+    public const string WordMarker = "{word}";
 
     /// <summary>The encyclopedia's site; "{0}" takes the site language in lower case ("en", "fr", ...).</summary>
     public string EncyclopediaSite = "https://{0}.wikipedia.org";
 
-    /// <summary>The report form for every play language without one of its own ("EN-US", "EN-UK", "AF").</summary>
-    public string DefaultReportForm = "https://docs.google.com/forms/d/e/hangman-court-report-word/";
+    /// <summary>Where the report forms come from (the configuration, when not set).</summary>
+    public Func<LinkSettings>? settings;
 
-    /// <summary>The report forms of the languages that have one of their own, by play-language code.</summary>
-    public Dictionary<string, string> ReportForms = new(StringComparer.Ordinal)
-    {
-        ["ES"] = "https://docs.google.com/forms/d/e/hangman-court-report-word-es/",
-        ["DA"] = "https://docs.google.com/forms/d/e/hangman-court-report-word-da/",
-        ["DE"] = "https://docs.google.com/forms/d/e/hangman-court-report-word-de/",
-        ["PT"] = "https://docs.google.com/forms/d/e/hangman-court-report-word-pt/",
-        ["NL"] = "https://docs.google.com/forms/d/e/hangman-court-report-word-nl/",
-        ["NO"] = "https://docs.google.com/forms/d/e/hangman-court-report-word-no/",
-        ["IT"] = "https://docs.google.com/forms/d/e/hangman-court-report-word-it/",
-        ["SV"] = "https://docs.google.com/forms/d/e/hangman-court-report-word-sv/",
-        ["FR"] = "https://docs.google.com/forms/d/e/hangman-court-report-word-fr/",
-    };
+    private LinkSettings Settings => settings?.Invoke() ?? Hangman.Screens.Shell.ExternalLink.Links;
 
     /// <summary>The encyclopedia's language for a play language: "EN" for both English games.</summary>
     public static string SiteLanguage(string playLanguage) =>
@@ -51,10 +41,22 @@ public sealed class WordLinks
         string.Format(EncyclopediaSite, SiteLanguage(playLanguage).ToLowerInvariant())
         + "/w/index.php?search=" + SearchText(word, category);
 
-    public string ReportFormFor(string playLanguage) =>
-        ReportForms.TryGetValue(playLanguage, out var form) ? form : DefaultReportForm;
+    /// <summary>The configured report form of the language, or "" when there is none.</summary>
+    public string ReportFormFor(string playLanguage)
+    {
+        var form = Settings.ReportWordFormFor(playLanguage);
+        return LinkSettings.IsSupplied(form) ? form : "";
+    }
 
-    /// <summary>The report form for the language, prefilled with the word in lower case.</summary>
-    public string ReportWord(string playLanguage, string word) =>
-        ReportFormFor(playLanguage) + ReportWordEntry + word.ToLowerInvariant().Replace(" ", "+");
+    /// <summary>A web form takes the reports of this language.</summary>
+    public bool HasReportForm(string playLanguage) => ReportFormFor(playLanguage).Length > 0;
+
+    /// <summary>The report form for the language, prefilled with the word in lower case; "" without a form.</summary>
+    public string ReportWord(string playLanguage, string word)
+    {
+        var form = ReportFormFor(playLanguage);
+        if (form.Length == 0) return "";
+        var text = word.ToLowerInvariant().Replace(" ", "+");
+        return form.Contains(WordMarker, StringComparison.Ordinal) ? form.Replace(WordMarker, text) : form;
+    }
 }
