@@ -68,6 +68,9 @@ public sealed record ChallengeVerdict(ChallengeWord? Challenge, string Code, Cod
     /// <summary>The category could not go into a code (too long, or a character no code carries).</summary>
     public bool CategoryRefused { get; init; }
 
+    /// <summary>The play language the word was judged for.</summary>
+    public string Language { get; init; } = "";
+
     public bool Ok => CodeProblem == CodeProblem.None && WordProblem == WordProblem.None && !CategoryRefused && Challenge != null;
 
     /// <summary>The word as the play screen plays it, with the category by name.</summary>
@@ -91,10 +94,10 @@ public static class Challenges
     public static ChallengeVerdict Make(string typedWord, string language, string? category, ChallengeCategories categories)
     {
         var word = WordRules.Normalize(typedWord ?? "", language);
-        if (word == null) return new ChallengeVerdict(null, "", CodeProblem.None, WordProblem.Punctuation, '\0');
+        if (word == null) return new ChallengeVerdict(null, "", CodeProblem.None, WordProblem.Punctuation, '\0') { Language = language };
         var keys = WordRules.KeysOf(language);
         var problem = WordRules.Check(word, keys, out var letter);
-        if (problem != WordProblem.None) return new ChallengeVerdict(null, "", CodeProblem.None, problem, letter);
+        if (problem != WordProblem.None) return new ChallengeVerdict(null, "", CodeProblem.None, problem, letter) { Language = language };
         int id = categories.IdOf(language, category);
         var text = id > 0 ? "" : (category ?? "").Trim().ToUpperInvariant();
         if (text.Length > ChallengeCode.MaxCategoryLetters || !ChallengeCode.CanCarry(text))
@@ -126,7 +129,7 @@ public static class Challenges
             case CodeProblem.TooShort: return T(t => t.TextCodeTooShort, "That code is too short: a challenge code has at least 10 characters.");
             case CodeProblem.Mistyped: return T(t => t.TextCodeMistyped, "That code does not check out: a character is mistyped, swapped or missing.");
         }
-        var language = v.Challenge?.Language ?? "";
+        var language = v.Challenge?.Language ?? v.Language;
         return v.WordProblem switch
         {
             WordProblem.None => "",

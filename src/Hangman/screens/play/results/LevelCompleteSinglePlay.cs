@@ -25,6 +25,9 @@ public sealed class LevelCompleteSinglePlay : Component
     public float maxYLose = 1000f;
 
     public Button? btnNextWord, btnWiki, btnReportWord, btnSuggestWord;
+    /// <summary>Shown when <see cref="sendChallenge"/> is set: sends the word and its category as a challenge code.</summary>
+    public Button? btnSendChallenge;
+    public Action<string, string>? sendChallenge;
     public Text? txtWord, txtCategory;
     public Image? imgFaces;
     public TextDynamic? txtBaseScore, txtDifficultyScore, txtTimeScore, txtPerfectScore, txtStreakScore, txtTotalScore;
@@ -43,6 +46,9 @@ public sealed class LevelCompleteSinglePlay : Component
     public GameObject? coinsRow;
     /// <summary>Shown for a won word only / a lost word only (the popup's heading ornaments).</summary>
     public GameObject? winOrnament, loseOrnament;
+
+    /// <summary>The coins a won word pays when a mode pays other than the configuration's; null for single play.</summary>
+    public int? coinsShown;
 
     public string word = "";
     public string category = "";
@@ -65,6 +71,7 @@ public sealed class LevelCompleteSinglePlay : Component
         btnWiki?.OnClick.AddListener(OpenWiki);
         btnReportWord?.OnClick.AddListener(OpenReportWord);
         btnSuggestWord?.OnClick.AddListener(OpenSuggestWord);
+        btnSendChallenge?.OnClick.AddListener(() => sendChallenge?.Invoke(word, category));
         // The achievements a win reached are announced once the result has opened.
         popupAnimation?.onEndShowing.AddListener(ShowAchievements);
     }
@@ -118,11 +125,10 @@ public sealed class LevelCompleteSinglePlay : Component
         SetOrnaments(true);
         scorePanel?.SetActive(true);
         foreach (var line in ScoreLines) line?.SetText(0f, true, false);
-        if (txtCoins != null)
-        {
-            var coins = Hangman.Data.Configuration.ResourcesManager.Instance?.HangmanSettings?.Rewards?.GamePlayCorrectWord ?? 0;
-            txtCoins.Value = "+" + TextDynamic.Format(coins);
-        }
+        var coins = coinsShown ?? Hangman.Data.Configuration.ResourcesManager.Instance?.HangmanSettings?.Rewards?.GamePlayCorrectWord ?? 0;
+        if (txtCoins != null) txtCoins.Value = "+" + TextDynamic.Format(coins);
+        // A mode that pays no coins for the word shows none.
+        if (coinsShown == 0) coinsRow?.SetActive(false);
         if (IsActiveAndEnabled) StartCoroutine(SetScores(scores));
         popupPanel?.Show();
         if (popupAnimation != null) popupAnimation.SetMaxYToOpen = maxYWin;
@@ -143,6 +149,7 @@ public sealed class LevelCompleteSinglePlay : Component
 
     private void SetOrnaments(bool win)
     {
+        btnSendChallenge?.GameObject.SetActive(sendChallenge != null);
         coinsRow?.SetActive(win);
         winOrnament?.SetActive(win);
         loseOrnament?.SetActive(!win);
