@@ -112,6 +112,8 @@ public sealed class ChallengePlay : Component
         logic.aside = mode;
         logic.GuessJudged += (c, found) => mode.Guesses.Add((c, found));
         var canvas = logic.GameObject.Parent ?? logic.GameObject;
+        // The friend's word is guessed without bought hints: they would count in the player's statistics.
+        canvas.Find("Hints")?.SetActive(false);
         if (PlaySceneParts.LevelComplete is { } result) result.coinsShown = 0;
         var card = ChallengeCardPopup.Build(canvas, onPlayScreen: true);
         if (canvas.GetComponentInChildren<PopupHandler>(true) is { } popups) popups.popups = [card.popupPanel!.GameObject, .. popups.popups];
