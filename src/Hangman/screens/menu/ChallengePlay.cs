@@ -335,7 +335,7 @@ public sealed class ChallengeSendPopup : Component
         plate.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b, 22, 4));
         plate.RaycastTarget = false;
         plate.Rect.Place(80, 250, w - 160, 130);
-        var code = Label(plate.GameObject, "Code", "", 64, ArtPalette.Ink, FontKind.SansBold);
+        var code = Label(plate.GameObject, "Value", "", 64, ArtPalette.Ink, FontKind.SansBold);
         code.BestFit = true;
         code.MinFontSize = 24;
         code.Rect.Stretch(24, 8, 24, 12);

@@ -51,6 +51,7 @@ public sealed class DailyCardPopup : Component
     {
         _result = result;
         if (btnCopy != null) btnCopy.Interactable = true;
+        if (btnSend != null) btnSend.Interactable = true;
         if (dateLine != null) dateLine.Value = DailyCard.Date(result) + "  \u00B7  " + ExtrasText.LanguageName(result.Language);
         if (verdict != null)
         {
@@ -70,6 +71,7 @@ public sealed class DailyCardPopup : Component
         btnCopy?.OnClick.AddListener(Copy);
         // Shown without a word's result (nothing to copy), the plaque waits.
         if (btnCopy != null && _result == null) btnCopy.Interactable = false;
+        if (btnSend != null && _result == null) btnSend.Interactable = false;
         btnMenu?.OnClick.AddListener(LeaveToMenu);
         btnSend?.OnClick.AddListener(SendAsChallenge);
         if (onPlayScreen) popupPanel?.onClosePanel.AddListener(LeaveToMenu);

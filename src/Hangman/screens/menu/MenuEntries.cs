@@ -89,8 +89,9 @@ public sealed class MenuEntries : Component
         // More ways to play: a plaque in the sky right of the gallows, its popup, and the code to send over it.
         var moreWaysPlaque = ExtrasWidgets.Plaque(menu, "MoreWays", t => t.TitleMoreWays, "More Ways to Play", 34, ShellArt.Share);
         moreWaysPlaque.Rect.Place(720, 650, 330, 120);
-        var send = ChallengeSendPopup.Build(canvas);
-        var moreWays = MoreWaysPopup.Build(canvas, send);
+        // The code to send draws over the popup it is made from.
+        var moreWays = MoreWaysPopup.Build(canvas);
+        var send = moreWays.send = ChallengeSendPopup.Build(canvas);
         card.send = send;
         if (DroppedWords.Instance == null)
         {

@@ -62,8 +62,11 @@ public sealed class MoreWaysPopup : Component
     /// <summary>The clipboard's text into the code box.</summary>
     public void Paste()
     {
+        if (codeField == null) return;
+        // The box takes the keys next, whether or not the clipboard held a text.
+        codeField.ActivateInputField();
         var text = Application.GetClipboardText();
-        if (string.IsNullOrWhiteSpace(text) || codeField == null) return;
+        if (string.IsNullOrWhiteSpace(text)) return;
         codeField.Text = text.Trim().Length > ChallengeCode.MaxLength ? text.Trim()[..ChallengeCode.MaxLength] : text.Trim();
     }
 
@@ -87,7 +90,7 @@ public sealed class MoreWaysPopup : Component
         send?.Show(wordField?.Text ?? "", language, categoryField?.Text ?? "");
     }
 
-    public static MoreWaysPopup Build(GameObject canvas, ChallengeSendPopup send)
+    public static MoreWaysPopup Build(GameObject canvas)
     {
         const float w = Width, h = Height;
         var popup = BeginPopup(canvas, "PopupMoreWays", w, h, t => t.TitleMoreWays, "More Ways to Play");
@@ -107,7 +110,7 @@ public sealed class MoreWaysPopup : Component
         paste.Rect.PlaceCentered(w / 2 - 190, 580, 330, 120);
         var play = Plaque(c, "PlayCode", t => t.ButtonPlayCode, "Play", 48, ShellArt.PlayArrow, grand: true);
         play.Rect.PlaceCentered(w / 2 + 190, 580, 330, 120);
-        var message = Label(c, "CodeMessage", "", 32, ArtPalette.Wrong, FontKind.SerifBold);
+        var message = Label(c, "Message", "", 32, ArtPalette.Wrong, FontKind.SerifBold);
         message.WordWrap = true;
         message.BestFit = true;
         message.MinFontSize = 20;
@@ -136,7 +139,7 @@ public sealed class MoreWaysPopup : Component
         return canvas.AddComponent(new MoreWaysPopup
         {
             popupPanel = popup.Panel, codeField = code, wordField = word, categoryField = category, btnPaste = paste, btnPlay = play,
-            btnMake = make, codeMessage = message, send = send,
+            btnMake = make, codeMessage = message,
         });
     }
 }
