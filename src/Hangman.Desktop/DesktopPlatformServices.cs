@@ -184,4 +184,16 @@ public sealed class DesktopPlatformServices : IPlatformServices
         {
         }
     }
+
+    public string? GetClipboardText()
+    {
+        try
+        {
+            return Raylib_cs.Raylib.GetClipboardText_();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
 }

@@ -30,8 +30,17 @@ public static class GameLauncher
             Console.Out.WriteLine($"Hangman {DesktopEnvironment.GameVersion()}");
             return 0;
         }
+        Hangman.Game.Challenge.Challenges.LanguageName = code =>
+            Hangman.Screens.Shell.PlayLanguageSelector.NameOf("EN-US", code) is { Length: > 0 } name ? name : code;
+        if (parsed.Options.MakeChallenge != null || parsed.Options.Category != null)
+            return MakeChallenge(parsed.Options, Console.Out, Console.Error);
         if (parsed.Options.ImportWords != null || parsed.Options.Language != null)
             return ImportWords(parsed.Options);
+        if (parsed.Options.Challenge is { } code && Hangman.Game.Challenge.Challenges.Read(code) is { Ok: false } refused)
+        {
+            Console.Error.WriteLine(Hangman.Game.Challenge.Challenges.Sentence(refused));
+            return 1;
+        }
         return Run(parsed.Options);
     }
 
@@ -130,12 +139,43 @@ public static class GameLauncher
         return report.Stored ? 0 : 1;
     }
 
+    /// <summary>
+    /// --make-challenge WORD --language CODE [--category NAME]: the word's challenge code on the
+    /// standard output; 1 with the reason when the word cannot be played (the rules of the
+    /// player's own words), 2 for a usage error. The category is looked up in the shipped word
+    /// database by name; any other name goes into the code as text.
+    /// </summary>
+    public static int MakeChallenge(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.MakeChallenge == null || options.Language == null)
+        {
+            error.WriteLine("--make-challenge WORD and --language CODE go together (--category NAME is optional).");
+            return 2;
+        }
+        var categories = Hangman.Game.Challenge.ChallengeCategories.None;
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "Database", Hangman.Data.Words.WordDatabase.FileName);
+        if (options.Category != null && File.Exists(path))
+        {
+            using var database = new Hangman.Data.Words.WordDatabase(path);
+            categories = Hangman.Game.Challenge.ChallengeCategories.Read(database.Connection);
+        }
+        var made = Hangman.Game.Challenge.Challenges.Make(options.MakeChallenge, options.Language, options.Category, categories);
+        if (!made.Ok)
+        {
+            error.WriteLine(Hangman.Game.Challenge.Challenges.Sentence(made));
+            return 1;
+        }
+        output.WriteLine(made.Code);
+        return 0;
+    }
+
     /// <summary>Makes the engine host and the game in it; the first scene loads on the first frame.</summary>
     public static GameHost Boot(LaunchOptions options, AppInfo info, IRenderer renderer, IAudioBackend audio, IPlatformServices services)
     {
         var host = new GameHost(info, renderer, audio, services);
         PlayerPrefs.EnsureFile();
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        Hangman.Screens.Menu.ChallengeSession.CommandLineCode = options.Challenge;
         Hangman.Game.Services.ServiceSettings.AdvertsSwitchedOff = options.NoAds;
         Hangman.Game.Services.ServiceSettings.ReferralEndpointOverride = options.ReferralEndpoint;
         // Speech only in a window: a headless run has no sound of any kind.

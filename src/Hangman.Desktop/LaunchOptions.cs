@@ -44,6 +44,12 @@ public sealed record LaunchOptions
     public string? ImportWords { get; init; }
     /// <summary>The play language the imported words are for.</summary>
     public string? Language { get; init; }
+    /// <summary>A word to make a challenge code of (with the language and an optional category; then the run ends).</summary>
+    public string? MakeChallenge { get; init; }
+    /// <summary>The category of the challenge word: a category of the word database or a short text.</summary>
+    public string? Category { get; init; }
+    /// <summary>A challenge code to play from the main menu.</summary>
+    public string? Challenge { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or an error to print.</summary>
@@ -96,8 +102,14 @@ public static class CommandLine
             (o, v) => o with { MaxFps = NonNegative(v, "--max-fps") }),
         new("--import-words", "FILE", "import the UTF-8 word file FILE into the player's own lists (with --language), print the report and exit",
             (o, v) => o with { ImportWords = NonEmpty(v, "--import-words") }),
-        new("--language", "CODE", "the play language of --import-words (EN-US, EN-UK, FR, DE, NL, AF, ES, DA, SV, NO, PT, IT)",
+        new("--language", "CODE", "the play language of --import-words and --make-challenge (EN-US, EN-UK, FR, DE, NL, AF, ES, DA, SV, NO, PT, IT)",
             (o, v) => o with { Language = PlayLanguage(v) }),
+        new("--make-challenge", "WORD", "print the challenge code of WORD (with --language, optionally --category) and exit: 1 when it cannot be played",
+            (o, v) => o with { MakeChallenge = NonEmpty(v, "--make-challenge") }),
+        new("--category", "NAME", "the category of --make-challenge: a category of the word database or a short text of your own",
+            (o, v) => o with { Category = NonEmpty(v, "--category") }),
+        new("--challenge", "CODE", "play the word of a challenge code once from the main menu (with --autoplay 1 it plays it and quits)",
+            (o, v) => o with { Challenge = NonEmpty(v, "--challenge") }),
         new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),
     ];
 

@@ -197,6 +197,7 @@ public sealed class GameHost : IDisposable
         public void OpenUrl(string url) => inner.OpenUrl(url);
         public bool TryTakeFailedLink(out string url) => inner.TryTakeFailedLink(out url);
         public void SetClipboardText(string text) => inner.SetClipboardText(text);
+        public string? GetClipboardText() => inner.GetClipboardText();
         public bool TryTakeDroppedFile(out string path) => inner.TryTakeDroppedFile(out path);
         public IFileChooser? FileChooser => inner.FileChooser;
         public void Quit()

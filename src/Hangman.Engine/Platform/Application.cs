@@ -59,6 +59,9 @@ public static class Application
 
     public static void SetClipboardText(string text) => _services.SetClipboardText(text);
 
+    /// <summary>The text on the clipboard, or null (see <see cref="IPlatformServices.GetClipboardText"/>).</summary>
+    public static string? GetClipboardText() => _services.GetClipboardText();
+
     /// <summary>A file dropped onto the window, oldest first (see <see cref="IPlatformServices.TryTakeDroppedFile"/>).</summary>
     public static bool TryTakeDroppedFile(out string path) => _services.TryTakeDroppedFile(out path);
 

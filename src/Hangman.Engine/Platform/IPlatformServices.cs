@@ -21,6 +21,9 @@ public interface IPlatformServices
     /// <summary>Puts a text on the desktop's clipboard, where there is one.</summary>
     void SetClipboardText(string text) { }
 
+    /// <summary>The text on the desktop's clipboard, or null when there is none (or no clipboard).</summary>
+    string? GetClipboardText() => null;
+
     /// <summary>
     /// A file the player dropped onto the window, oldest first; false when there is none.
     /// Asked once a frame on the main thread.
@@ -72,6 +75,8 @@ public sealed class RecordingPlatformServices : IPlatformServices
     public bool TryTakeFailedLink(out string url) => _failed.TryDequeue(out url!);
 
     public void SetClipboardText(string text) => Clipboard = text;
+
+    public string? GetClipboardText() => Clipboard;
 
     private readonly Queue<string> _dropped = new();
 

@@ -455,4 +455,27 @@ public sealed class HangmanLanguageInterface
     public string TextSpeakBlank = "";
     public string TextSpeakSpace = "";
     public string TextSpeakCategory = "";
+    // Challenge codes
+    public string TitleMoreWays = "";
+    public string TitleChallenge = "";
+    public string TextChallengeEnter = "";
+    public string TextCodePlaceholder = "";
+    public string ButtonPaste = "";
+    public string ButtonPlayCode = "";
+    public string TextChallengeMakeIntro = "";
+    public string TextWordPlaceholder = "";
+    public string TextCategoryPlaceholder = "";
+    public string ButtonMakeCode = "";
+    public string ButtonSendChallenge = "";
+    public string TextChallengeSend = "";
+    public string TextChallengeCopied = "";
+    public string TextChallengeCode = "";
+    public string TextChallengeRecordApart = "";
+    public string TextCodeEmpty = "";
+    public string TextCodeNotACode = "";
+    public string TextCodeTooShort = "";
+    public string TextCodeMistyped = "";
+    public string TextCodeUntypeable = "";
+    public string TextCodeUnplayable = "";
+    public string TextChallengeCategoryRefused = "";
 }

@@ -111,6 +111,18 @@ public sealed class TourTests : IDisposable
         ("my-words-rename", () => WordListsPopup.Instance?.rows.FirstOrDefault()?.NameField.GameObject.ActiveSelf == true ? null : "no name being typed"),
         ("my-words-list", () => WordListsPopup.Instance?.rows.SingleOrDefault()?.Name.Value == "Garden birds of the court"
             && WordListOwnSource() == WordSourceChoice.Both ? null : "the renamed list is not shown"),
+        ("more-ways", () => Open(MoreWaysPopup.Instance?.popupPanel) ? null : "more ways to play is not open"),
+        ("more-ways-not-a-code", () => MoreWaysPopup.Instance?.codeMessage?.Value.Contains("not a challenge code") == true ? null : "no sentence for a text that is no code"),
+        ("more-ways-mistyped", () => MoreWaysPopup.Instance?.codeMessage?.Value.Contains("does not check out") == true ? null : "no sentence for a mistyped code"),
+        ("challenge-send", () => MoreWaysPopup.Instance?.send is { Code: { Length: >= 10 } } send && Open(send.popupPanel) ? null : "no code to send"),
+        ("more-ways-code", () => MoreWaysPopup.Instance is { codeField.Text: { Length: >= 10 } typed, send.Code: { } code }
+            && Hangman.Game.Challenge.ChallengeCode.Clean(typed) == Hangman.Game.Challenge.ChallengeCode.Clean(code) ? null : "the made code is not in the box"),
+        ("challenge-play", () => ChallengePlay.Current != null && PlayScreen() == null && Game() is { LettersMissed.Count: 2, WordData.Word: "DRAGON FRUIT" }
+            ? null : "not the challenge under way"),
+        ("challenge-result", () => PlaySceneParts.LevelComplete is { IsWin: true, btnSendChallenge.GameObject.ActiveSelf: true, coinsRow.ActiveSelf: false }
+            ? null : "no won challenge with its send seal and without coins"),
+        ("challenge-card", () => ChallengePlay.Current?.card is { Session: { } session } card && Open(card.popupPanel)
+            && card.codeLine!.Value.Contains(session.Code) && card.tiles!.Verdicts.Count(v => !v) == 2 ? null : "no challenge card naming its code"),
     ];
 
     private static CourtRecordsScreen? CourtRecords() => CourtRecordsScreen.Instance;

@@ -30,6 +30,9 @@ public sealed class DailyCardPopup : Component
     public FlagImage? flag;
     public Text[] statValues = [];
     public bool onPlayScreen;
+    /// <summary>"Send as a challenge": the day's word as a challenge code, once the word is played.</summary>
+    public Button? btnSend;
+    public ChallengeSendPopup? send;
 
     private DailyResult? _result;
     private float _copiedUntil = -1f;
@@ -48,6 +51,7 @@ public sealed class DailyCardPopup : Component
     {
         _result = result;
         if (btnCopy != null) btnCopy.Interactable = true;
+        if (btnSend != null) btnSend.Interactable = true;
         if (dateLine != null) dateLine.Value = DailyCard.Date(result) + "  \u00B7  " + ExtrasText.LanguageName(result.Language);
         if (verdict != null)
         {
@@ -67,7 +71,9 @@ public sealed class DailyCardPopup : Component
         btnCopy?.OnClick.AddListener(Copy);
         // Shown without a word's result (nothing to copy), the plaque waits.
         if (btnCopy != null && _result == null) btnCopy.Interactable = false;
+        if (btnSend != null && _result == null) btnSend.Interactable = false;
         btnMenu?.OnClick.AddListener(LeaveToMenu);
+        btnSend?.OnClick.AddListener(SendAsChallenge);
         if (onPlayScreen) popupPanel?.onClosePanel.AddListener(LeaveToMenu);
     }
 
@@ -84,6 +90,16 @@ public sealed class DailyCardPopup : Component
         Application.SetClipboardText(LastCopied);
         _copiedUntil = Time.RealTime + CopiedSeconds;
         copied?.GameObject.SetActive(true);
+    }
+
+    /// <summary>The day's word (only once it was played) as a challenge code for a friend.</summary>
+    public void SendAsChallenge()
+    {
+        if (_result?.Date is not { } day || send == null) return;
+        if (DailyWordSession.Prepare(_result.Language, day) is not { } session) return;
+        // Prepared only to read the word: the play screen is not asked for it.
+        DailyWordSession.TakePending();
+        send.Show(session.Word.Word ?? "", _result.Language, session.Word.SuperCategory ?? "");
     }
 
     private void LeaveToMenu()
@@ -103,6 +119,8 @@ public sealed class DailyCardPopup : Component
 
         var flag = Node(c, "Flag").AddComponent<FlagImage>();
         flag.Rect.PlaceCentered(w / 2, 268, 96, 64);
+        var sendSeal = Seal(c, "SendChallenge", ShellArt.Share, 0.46f).Button;
+        sendSeal.Rect.PlaceCentered(150, 262, 104, 104);
         var date = Label(c, "Date", "", 40, Ink, FontKind.Serif);
         date.BestFit = true;
         date.MinFontSize = 24;
@@ -164,7 +182,7 @@ public sealed class DailyCardPopup : Component
         return canvas.AddComponent(new DailyCardPopup
         {
             popupPanel = popup.Panel, btnCopy = copy, btnMenu = menu, dateLine = date, verdict = verdict, copied = copied,
-            tiles = tiles, flag = flag, statValues = values, onPlayScreen = onPlayScreen,
+            tiles = tiles, flag = flag, statValues = values, onPlayScreen = onPlayScreen, btnSend = sendSeal,
         });
     }
 }

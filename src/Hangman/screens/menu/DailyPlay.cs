@@ -116,7 +116,10 @@ public sealed class DailyPlay : Component
 
         var canvas = logic.GameObject.Parent ?? logic.GameObject;
         var card = DailyCardPopup.Build(canvas, onPlayScreen: true);
-        if (canvas.GetComponentInChildren<PopupHandler>(true) is { } popups) popups.popups = [card.popupPanel!.GameObject, .. popups.popups];
+        var send = ChallengeSendPopup.Build(canvas);
+        card.send = send;
+        if (canvas.GetComponentInChildren<PopupHandler>(true) is { } popups)
+            popups.popups = [send.popupPanel!.GameObject, card.popupPanel!.GameObject, .. popups.popups];
         var play = logic.GameObject.AddComponent(new DailyPlay { session = session, journal = journal, card = card });
         journal.Booked += play.OnBooked;
         logic.nextWordOverride = () => logic.isWordComplete && play.ShowCard();

@@ -27,6 +27,8 @@ public sealed class MenuEntries : Component
     public ImportReportPopup? report;
     public Button? wordListsSeal;
     public MessagePopupLite? message;
+    public MoreWaysPopup? moreWays;
+    public Button? moreWaysPlaque;
 
     protected override void Awake() => Instance = this;
 
@@ -40,6 +42,7 @@ public sealed class MenuEntries : Component
         recordsSeal?.OnClick.AddListener(() => records?.Show());
         wordListsSeal?.OnClick.AddListener(() => wordLists?.Show());
         daily?.button?.OnClick.AddListener(OpenDaily);
+        moreWaysPlaque?.OnClick.AddListener(() => moreWays?.Show());
         daily?.Refresh();
         // A file dropped while another screen was shown is reported here.
         if (DroppedWords.TakeWaitingReport() is { } waiting) report?.Show(waiting);
@@ -85,6 +88,13 @@ public sealed class MenuEntries : Component
         wordLists.report = report;
         wordLists.browser = browser;
         var message = MessagePopupLite.Build(canvas);
+        // More ways to play: a plaque in the sky right of the gallows, its popup, and the code to send over it.
+        var moreWaysPlaque = ExtrasWidgets.Plaque(menu, "MoreWays", t => t.TitleMoreWays, "More Ways to Play", 34, ShellArt.Share);
+        moreWaysPlaque.Rect.Place(720, 650, 330, 120);
+        // The code to send draws over the popup it is made from.
+        var moreWays = MoreWaysPopup.Build(canvas);
+        var send = moreWays.send = ChallengeSendPopup.Build(canvas);
+        card.send = send;
         if (DroppedWords.Instance == null)
         {
             var watcher = new GameObject("DroppedWords");
@@ -100,12 +110,12 @@ public sealed class MenuEntries : Component
             seal.Rect.PlaceCentered(MainMenuSceneSettingsWidth - 150, 640, 108, 108);
         }
         // The report over the lists, the lists over the settings.
-        popups.popups = [report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject,
+        popups.popups = [send.popupPanel!.GameObject, moreWays.popupPanel!.GameObject, report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject,
             records.popupPanel!.GameObject, message.popupPanel!.GameObject, .. popups.popups];
         return canvas.AddComponent(new MenuEntries
         {
             records = records, recordsSeal = recordsSeal, daily = plaque, card = card, wordLists = wordLists, report = report,
-            wordListsSeal = seal, message = message,
+            wordListsSeal = seal, message = message, moreWays = moreWays, moreWaysPlaque = moreWaysPlaque,
         });
     }
 

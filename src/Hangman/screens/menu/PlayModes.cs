@@ -1,4 +1,5 @@
 using Hangman.Screens.Play;
+using Hangman.Screens.Shell;
 
 namespace Hangman.Screens.Menu;
 
@@ -17,10 +18,31 @@ public static class PlayModes
 
     public static void Attach(HangmanGameLogic logic)
     {
-        WordJournal.FinishPending(logic.localDataManager);
-        var journal = logic.GameObject.AddComponent(new WordJournal());
-        journal.Bind(logic);
-        if (DailyWordSession.TakePending() is { } daily) DailyPlay.Attach(logic, journal, daily);
-        else OwnWordSource.Attach(logic);
+        // A challenge word is played apart: no court records, no word lists.
+        if (ChallengeSession.TakePending() is { } challenge) ChallengePlay.Attach(logic, challenge);
+        else
+        {
+            WordJournal.FinishPending(logic.localDataManager);
+            var journal = logic.GameObject.AddComponent(new WordJournal());
+            journal.Bind(logic);
+            if (DailyWordSession.TakePending() is { } daily) DailyPlay.Attach(logic, journal, daily);
+            else OwnWordSource.Attach(logic);
+        }
+        AttachSend(logic);
+    }
+
+    /// <summary>The result popup's "Send as a challenge" seal: the word just played as a code for a friend.</summary>
+    private static void AttachSend(HangmanGameLogic logic)
+    {
+        if (PlaySceneParts.LevelComplete is not { } result) return;
+        var canvas = logic.GameObject.Parent ?? logic.GameObject;
+        var send = canvas.GetComponentInChildren<ChallengeSendPopup>(true);
+        if (send == null)
+        {
+            send = ChallengeSendPopup.Build(canvas);
+            if (canvas.GetComponentInChildren<PopupHandler>(true) is { } popups) popups.popups = [send.popupPanel!.GameObject, .. popups.popups];
+        }
+        string Language() => logic.playLanguage ?? logic.localDataManager?.Settings.SelectedLanguage ?? "EN-US";
+        result.sendChallenge = (word, category) => send.Show(word, Language(), category);
     }
 }

@@ -87,6 +87,10 @@ public sealed class HangmanGameLogic : Component
     public event Action<bool, int>? WordBooked;
     /// <summary>Asked before a next word is drawn; true when it took the press over.</summary>
     internal Func<bool>? nextWordOverride;
+    /// <summary>A mode beside single play that books its words itself, leaving the player record out; null for single play.</summary>
+    public AsideMode? aside;
+    /// <summary>The play language of the screen when a mode plays another than the settings' one.</summary>
+    public string? playLanguage;
 
     protected override void Awake()
     {
@@ -124,7 +128,7 @@ public sealed class HangmanGameLogic : Component
         }
 
         attachModes?.Invoke(this);
-        if (KeyboardLayouts.TryGetForLanguage(localDataManager.Settings.SelectedLanguage, out var layout, out var alternatives))
+        if (KeyboardLayouts.TryGetForLanguage(playLanguage ?? localDataManager.Settings.SelectedLanguage, out var layout, out var alternatives))
             keyboardManager?.GenerateKeyboard(layout, alternatives);
 
         keyboardManager?.onKeyboardPressed.AddListener(OnKeyboardPressed);
@@ -236,7 +240,7 @@ public sealed class HangmanGameLogic : Component
         wordEnding = false;
 
         var settings = GameplaySettings.Ensure();
-        var language = localDataManager.Peek().Settings?.SelectedLanguage ?? "EN-US";
+        var language = playLanguage ?? localDataManager.Peek().Settings?.SelectedLanguage ?? "EN-US";
         // The draw may start the language's used-word list again: before the record is opened.
         var word = DrawWord(language, settings.maximumWordDifficulty);
         // Everything the new word reads and changes in one working copy: one save at most.
@@ -463,6 +467,11 @@ public sealed class HangmanGameLogic : Component
     {
         var hud = gamePlayStatsUiHandler;
         BookedSeconds = hud != null ? hud.SecondsElapsed + WinDelay : 0;
+        if (aside != null)
+        {
+            BookAside(game, true);
+            return;
+        }
         var data = localDataManager!;
         var scores = data.Edit(p =>
         {
@@ -491,6 +500,11 @@ public sealed class HangmanGameLogic : Component
     private void BookLoss(CurrentGameData game)
     {
         BookedSeconds = gamePlayStatsUiHandler?.SecondsElapsed ?? 0;
+        if (aside != null)
+        {
+            BookAside(game, false);
+            return;
+        }
         localDataManager!.Edit(p =>
         {
             p.StatsSingle.TotalMissWords = Saturating.Add(p.StatsSingle.TotalMissWords, 1);
@@ -499,6 +513,18 @@ public sealed class HangmanGameLogic : Component
             WordBooking?.Invoke(false, 0);
         });
         WordBooked?.Invoke(false, 0);
+    }
+
+    /// <summary>A word of a mode beside single play: the mode books it; the record gets only the coins it pays.</summary>
+    private void BookAside(CurrentGameData game, bool won)
+    {
+        var scores = won ? aside!.Score(scoreCalculator, config.ScoreCalculatorSettings ?? new ScoreCalculatorSettings(), game, BookedSeconds) : new Scores();
+        bookedScores = scores;
+        isWordComplete = true;
+        if (currentGameDataManager!.HasCurrentGameData()) currentGameDataManager.Delete();
+        var coins = aside!.Booked(game, won, scores, BookedSeconds);
+        if (coins > 0) walletManager?.AddCoins(coins, showNow: false);
+        WordBooked?.Invoke(won, scores.TotalScore);
     }
 
     private IEnumerator Win()
@@ -514,6 +540,12 @@ public sealed class HangmanGameLogic : Component
         {
             hud.pausedTimer = true;
             hud.SecondsElapsed = BookedSeconds;
+        }
+        if (aside != null)
+        {
+            PlaySceneParts.Win(game.WordData.Word ?? "", GetShownCategories(), bookedScores);
+            walletManager?.ShowBalance();
+            yield break;
         }
         var stats = localDataManager!.Peek().StatsSingle;
         gamePlayStatsUiHandler?.SetScore(stats.TotalScore, false);

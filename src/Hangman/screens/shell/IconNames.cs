@@ -34,6 +34,8 @@ public static class IconNames
             ["BtnWiki"] = (t => t.TipLookUp, "Look the word up"),
             ["NobleTitleBadge"] = (t => t.TipNobleTitles, "Noble titles"),
             ["Accessibility"] = (t => t.TitleAccessibility, "Accessibility"),
+            ["SendChallenge"] = (t => t.ButtonSendChallenge, "Send as a challenge"),
+            ["BtnSendChallenge"] = (t => t.ButtonSendChallenge, "Send as a challenge"),
         };
 
     /// <summary>Gives the object its name by its object's name; null when it has none in the list.</summary>

@@ -111,6 +111,10 @@ public static class LevelCompletePopup
         report.Rect.Stretch(24, 6, 24, 12);
         c.btnSuggestWord = PlayUi.Button(content, "BtnSuggestWord", ResultArt.Quill);
         c.btnSuggestWord.Rect.BottomCentered(60, 110, 110, 250);
+        // Beside the next-word plaque: the word as a challenge code for a friend.
+        c.btnSendChallenge = Hangman.Screens.Shell.ShellWidgets.Seal(content, "BtnSendChallenge", Hangman.Screens.Shell.ShellArt.Share, 0.46f).Button;
+        c.btnSendChallenge.Rect.BottomCentered(200, 110, 110, 330);
+        c.btnSendChallenge.GameObject.SetActive(false);
     }
 
     /// <summary>One line of the score breakdown: its name on the left, the counting value on the right.</summary>

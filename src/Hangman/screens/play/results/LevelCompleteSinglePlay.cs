@@ -28,6 +28,9 @@ public sealed class LevelCompleteSinglePlay : Component
     public float maxYLose = 1000f;
 
     public Button? btnNextWord, btnWiki, btnReportWord, btnSuggestWord;
+    /// <summary>Shown when <see cref="sendChallenge"/> is set: sends the word and its category as a challenge code.</summary>
+    public Button? btnSendChallenge;
+    public Action<string, string>? sendChallenge;
     public Text? txtWord, txtCategory;
     public Image? imgFaces;
     public TextDynamic? txtBaseScore, txtDifficultyScore, txtTimeScore, txtPerfectScore, txtStreakScore, txtTotalScore;
@@ -46,6 +49,9 @@ public sealed class LevelCompleteSinglePlay : Component
     public GameObject? coinsRow;
     /// <summary>Shown for a won word only / a lost word only (the popup's heading ornaments).</summary>
     public GameObject? winOrnament, loseOrnament;
+
+    /// <summary>The coins a won word pays when a mode pays other than the configuration's; null for single play.</summary>
+    public int? coinsShown;
 
     public string word = "";
     public string category = "";
@@ -85,6 +91,7 @@ public sealed class LevelCompleteSinglePlay : Component
         btnWiki?.OnClick.AddListener(OpenWiki);
         btnReportWord?.OnClick.AddListener(OpenReportWord);
         btnSuggestWord?.OnClick.AddListener(OpenSuggestWord);
+        btnSendChallenge?.OnClick.AddListener(() => sendChallenge?.Invoke(word, category));
         // The achievements a win reached are announced once the result has opened.
         popupAnimation?.onEndShowing.AddListener(ShowAchievements);
     }
@@ -138,11 +145,10 @@ public sealed class LevelCompleteSinglePlay : Component
         SetOrnaments(true);
         scorePanel?.SetActive(true);
         foreach (var line in ScoreLines) line?.SetText(0f, true, false);
-        if (txtCoins != null)
-        {
-            var coins = Hangman.Data.Configuration.ResourcesManager.Instance?.HangmanSettings?.Rewards?.GamePlayCorrectWord ?? 0;
-            txtCoins.Value = "+" + TextDynamic.Format(coins);
-        }
+        var coins = coinsShown ?? Hangman.Data.Configuration.ResourcesManager.Instance?.HangmanSettings?.Rewards?.GamePlayCorrectWord ?? 0;
+        if (txtCoins != null) txtCoins.Value = "+" + TextDynamic.Format(coins);
+        // A mode that pays no coins for the word shows none.
+        if (coinsShown == 0) coinsRow?.SetActive(false);
         _scores = scores;
         foreach (var line in ScoreLines)
             if (line != null) line.CountUpSeconds = ScoreCountSeconds;
@@ -166,6 +172,7 @@ public sealed class LevelCompleteSinglePlay : Component
 
     private void SetOrnaments(bool win)
     {
+        btnSendChallenge?.GameObject.SetActive(sendChallenge != null);
         coinsRow?.SetActive(win);
         winOrnament?.SetActive(win);
         loseOrnament?.SetActive(!win);

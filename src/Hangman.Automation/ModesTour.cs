@@ -1,0 +1,115 @@
+using Hangman.Engine;
+using Hangman.Screens.Menu;
+using Hangman.Screens.Play;
+using Hangman.Screens.Scenes;
+using Hangman.Screens.Shell;
+
+namespace Hangman.Automation;
+
+/// <summary>
+/// More ways to play: the menu's plaque and its popup, a text that is no code and a code with
+/// a slip in it (each refused with its sentence), a word of one's own made into a code (the
+/// send popup), the code pasted and played on the play screen apart from the record, its
+/// result with the send seal, and the challenge's card; back to the menu.
+/// </summary>
+public sealed class ModesTourSection : ITourSection
+{
+    public const string TourWord = "Dragon fruit";
+    public const string TourCategory = "Food & drink";
+
+    public int Order => 975;
+
+    public IEnumerable<TourStep> Steps(ScreenTour tour)
+    {
+        if (SceneManager.ActiveScene.Index != SceneLoader.MainMenuScene || MenuEntries.Instance is not { moreWays: { } ways, moreWaysPlaque: { } plaque }) yield break;
+
+        yield return ScreenTour.WaitSettled("the menu at rest");
+        yield return ScreenTour.Click("the More Ways to Play plaque", () => plaque.GameObject);
+        yield return MenuTourSection.WaitOpen("more ways to play", () => ways.popupPanel);
+        yield return ScreenTour.Shot("more-ways");
+
+        yield return ScreenTour.Click("the code box", () => ways.codeField?.GameObject);
+        yield return new TypeStep("a text that is no code", "hello there");
+        yield return ScreenTour.Click("the Play plaque", () => ways.btnPlay?.GameObject);
+        yield return ScreenTour.Pause(0.3f);
+        yield return ScreenTour.Shot("more-ways-not-a-code");
+
+        yield return new ActionStep("the code box emptied", () => ways.codeField!.Text = "");
+        yield return ScreenTour.Click("the code box", () => ways.codeField?.GameObject);
+        yield return new TypeStep("a code with one character changed", Mistyped());
+        yield return ScreenTour.Click("the Play plaque", () => ways.btnPlay?.GameObject);
+        yield return ScreenTour.Pause(0.3f);
+        yield return ScreenTour.Shot("more-ways-mistyped");
+
+        yield return ScreenTour.Click("the word box", () => ways.wordField?.GameObject);
+        yield return new TypeStep("a word of one's own", TourWord);
+        yield return ScreenTour.Click("the category box", () => ways.categoryField?.GameObject);
+        yield return new TypeStep("its category", TourCategory);
+        yield return ScreenTour.Click("the Make a code plaque", () => ways.btnMake?.GameObject);
+        yield return MenuTourSection.WaitOpen("the code to send", () => ways.send?.popupPanel);
+        yield return ScreenTour.Pause(0.3f);
+        yield return ScreenTour.Shot("challenge-send");
+        var code = ways.send?.Code ?? "";
+        yield return ScreenTour.Click("the send popup's OK", () => ways.send?.ok?.GameObject);
+        yield return ScreenTour.WaitFor("the send popup closed", () => !ways.send!.popupPanel!.GameObject.ActiveInHierarchy && ScreenTour.IsSettled());
+
+        yield return new ActionStep("the code box emptied", () => ways.codeField!.Text = "");
+        yield return ScreenTour.Click("the Paste plaque", () => ways.btnPaste?.GameObject);
+        // Where the desktop has no clipboard to read back, the code is typed.
+        yield return new ActionStep("the code in the box", () =>
+        {
+            if (ChallengeCodeOf(ways.codeField!.Text) != ChallengeCodeOf(code)) ways.codeField.Text = code;
+        });
+        yield return ScreenTour.Pause(0.2f);
+        yield return ScreenTour.Shot("more-ways-code");
+        yield return ScreenTour.Click("the Play plaque", () => ways.btnPlay?.GameObject);
+        yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen for the challenge");
+        foreach (var step in PlayChallenge()) yield return step;
+        yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
+        yield return ScreenTour.WaitSettled("the menu at rest");
+    }
+
+    private static string ChallengeCodeOf(string text) => Hangman.Game.Challenge.ChallengeCode.Clean(text);
+
+    /// <summary>A code of the tour's word with its fifth symbol changed.</summary>
+    private static string Mistyped()
+    {
+        var raw = Hangman.Game.Challenge.ChallengeCode.MakeRaw(new Hangman.Game.Challenge.ChallengeWord("EN-US", "HEDGEHOG", 1));
+        var symbols = Hangman.Game.Challenge.ChallengeCode.Symbols;
+        var changed = raw[..4] + symbols[(symbols.IndexOf(raw[4]) + 5) % symbols.Length] + raw[5..];
+        return Hangman.Game.Challenge.ChallengeCode.Group(changed);
+    }
+
+    /// <summary>The challenge word: two misses, then won; its result, the card, back to the menu.</summary>
+    private static IEnumerable<TourStep> PlayChallenge()
+    {
+        if (PlayScene.Current is not { } parts) yield break;
+        var logic = parts.Logic;
+        var keyboard = parts.Keyboard;
+        yield return ScreenTour.WaitFor("the challenge in play", () => logic.AcceptsInput && ScreenTour.IsSettled() && ChallengePlay.Current != null);
+        int misses = 0;
+        while (logic.AcceptsInput && logic.Game is { } game)
+        {
+            var hidden = game.LettersDistinct.Where(l => l.Length > 0 && !game.LettersFound.Contains(l)).ToList();
+            bool miss = misses < 2 && hidden.Count < game.LettersDistinct.Count;
+            var key = miss
+                ? keyboard.wrongKey.FirstOrDefault(k => !k.IsPressed)
+                : hidden.Select(l => keyboard.FindKey(l[0])).FirstOrDefault(k => k is { IsPressed: false });
+            if (key == null) break;
+            if (miss) misses++;
+            yield return ScreenTour.Click($"the {key.Character} key", () => key.GameObject);
+            if (misses == 2 && miss)
+            {
+                yield return ScreenTour.Pause(0.7f, "the verdicts shown");
+                yield return ScreenTour.Shot("challenge-play");
+            }
+        }
+        yield return ScreenTour.WaitFor("the result counted", () => PlaySceneParts.CanPressNextWord && ScreenTour.IsSettled() && PlayTourSection.NumbersAtRest());
+        yield return ScreenTour.Shot("challenge-result");
+        yield return ScreenTour.Click("the result's next word", () => PlaySceneParts.NextWordButton?.GameObject);
+        var card = ChallengePlay.Current?.card;
+        yield return MenuTourSection.WaitOpen("the challenge's card", () => card?.popupPanel);
+        yield return ScreenTour.Shot("challenge-card");
+        yield return ScreenTour.Click("the card's Menu", () => card?.btnMenu?.GameObject);
+    }
+}

@@ -1,0 +1,145 @@
+using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
+using Hangman.Engine;
+using Hangman.Game.Challenge;
+using Hangman.Screens.Art;
+using Hangman.Screens.Shell;
+using static Hangman.Screens.Menu.ExtrasWidgets;
+using static Hangman.Screens.Shell.ShellWidgets;
+
+namespace Hangman.Screens.Menu;
+
+/// <summary>
+/// "More Ways to Play", opened from the menu's plaque: a friend's challenge code to type or
+/// paste and play (a code that cannot be played says why in one sentence, and nothing starts),
+/// and a word of one's own, with a category or clue, to make a code of for a friend.
+/// </summary>
+public sealed class MoreWaysPopup : Component
+{
+    public const float Width = 940f, Height = 1360f;
+
+    public PopupPanel? popupPanel;
+    public InputField? codeField, wordField, categoryField;
+    public Button? btnPaste, btnPlay, btnMake;
+    public Text? codeMessage;
+    public ChallengeSendPopup? send;
+
+    public static MoreWaysPopup? Instance { get => GameRun.Current.Get<MoreWaysPopup>(); private set => GameRun.Current.Set(value); }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        btnPaste?.OnClick.AddListener(Paste);
+        btnPlay?.OnClick.AddListener(() => PlayCode(codeField?.Text));
+        codeField?.OnSubmit.AddListener(PlayCode);
+        btnMake?.OnClick.AddListener(MakeCode);
+        codeField?.OnValueChanged.AddListener(_ => SetMessage(""));
+        // A code given on the command line is played as the menu opens.
+        if (ChallengeSession.CommandLineCode is { } code)
+        {
+            ChallengeSession.CommandLineCode = null;
+            PlayCode(code);
+        }
+    }
+
+    public void Show()
+    {
+        SetMessage("");
+        popupPanel?.Show();
+    }
+
+    private void SetMessage(string text)
+    {
+        if (codeMessage != null) codeMessage.Value = text;
+    }
+
+    /// <summary>The clipboard's text into the code box.</summary>
+    public void Paste()
+    {
+        if (codeField == null) return;
+        // The box takes the keys next, whether or not the clipboard held a text.
+        codeField.ActivateInputField();
+        var text = Application.GetClipboardText();
+        if (string.IsNullOrWhiteSpace(text)) return;
+        codeField.Text = text.Trim().Length > ChallengeCode.MaxLength ? text.Trim()[..ChallengeCode.MaxLength] : text.Trim();
+    }
+
+    /// <summary>Plays the code's word, or says in one sentence why it cannot be played.</summary>
+    public void PlayCode(string? typed)
+    {
+        var verdict = ChallengeSession.Prepare(typed);
+        if (!verdict.Ok)
+        {
+            SetMessage(Challenges.Sentence(verdict));
+            return;
+        }
+        if (SceneTransition.Instance is { } t) t.EnabledTrans(true, SceneLoader.LoadSinglePlayer);
+        else SceneLoader.LoadSinglePlayer();
+    }
+
+    /// <summary>The typed word's code, in the play language, shown and copied.</summary>
+    public void MakeCode()
+    {
+        var language = LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
+        send?.Show(wordField?.Text ?? "", language, categoryField?.Text ?? "");
+    }
+
+    public static MoreWaysPopup Build(GameObject canvas)
+    {
+        const float w = Width, h = Height;
+        var popup = BeginPopup(canvas, "PopupMoreWays", w, h, t => t.TitleMoreWays, "More Ways to Play");
+        var c = popup.Content;
+
+        var heading = FieldLabel(c, "ChallengeTitle", t => t.TitleChallenge, "Challenge", 50, ArtPalette.GoldDark, FontKind.SerifBold);
+        heading.Rect.Place(90, 240, w - 180, 64);
+        var intro = FieldLabel(c, "EnterIntro", t => t.TextChallengeEnter, "Enter a friend's code to play their word.", 34, Ink);
+        intro.WordWrap = true;
+        intro.BestFit = true;
+        intro.MinFontSize = 22;
+        intro.Rect.Place(90, 308, w - 180, 80);
+        var code = WordListsPopup.InputBox(c, "Code", t => t.TextCodePlaceholder, "Type or paste a code");
+        code.CharacterLimit = ChallengeCode.MaxLength + 24;
+        code.Rect.Place(90, 400, w - 180, 96);
+        var paste = Plaque(c, "Paste", t => t.ButtonPaste, "Paste", 44, ExtrasArt.CopyLeaves);
+        paste.Rect.PlaceCentered(w / 2 - 190, 580, 330, 120);
+        var play = Plaque(c, "PlayCode", t => t.ButtonPlayCode, "Play", 48, ShellArt.PlayArrow, grand: true);
+        play.Rect.PlaceCentered(w / 2 + 190, 580, 330, 120);
+        var message = Label(c, "Message", "", 32, ArtPalette.Wrong, FontKind.SerifBold);
+        message.WordWrap = true;
+        message.BestFit = true;
+        message.MinFontSize = 20;
+        message.Rect.Place(90, 652, w - 180, 110);
+
+        var rule = Node(c, "Divider").AddComponent<Image>();
+        rule.Drawable = ShellArt.Divider;
+        rule.RaycastTarget = false;
+        rule.Rect.Place(140, 770, w - 280, 28);
+
+        var makeIntro = FieldLabel(c, "MakeIntro", t => t.TextChallengeMakeIntro, "Or make a code of a word of your own:", 34, Ink);
+        makeIntro.WordWrap = true;
+        makeIntro.BestFit = true;
+        makeIntro.MinFontSize = 22;
+        makeIntro.Rect.Place(90, 808, w - 180, 70);
+        var word = WordListsPopup.InputBox(c, "Word", t => t.TextWordPlaceholder, "A word");
+        word.CharacterLimit = 40;
+        word.Rect.Place(90, 890, w - 180, 96);
+        var category = WordListsPopup.InputBox(c, "Category", t => t.TextCategoryPlaceholder, "Category or clue (optional)");
+        category.CharacterLimit = ChallengeCode.MaxCategoryLetters;
+        category.Rect.Place(90, 1002, w - 180, 96);
+        var make = Plaque(c, "MakeCode", t => t.ButtonMakeCode, "Make a code", 44, ShellArt.Share);
+        make.Rect.PlaceCentered(w / 2, 1190, 420, 120);
+
+        popup = Finish(popup);
+        return canvas.AddComponent(new MoreWaysPopup
+        {
+            popupPanel = popup.Panel, codeField = code, wordField = word, categoryField = category, btnPaste = paste, btnPlay = play,
+            btnMake = make, codeMessage = message,
+        });
+    }
+}
