@@ -1,5 +1,6 @@
 using Hangman.Core;
 using Hangman.Data.Configuration;
+using Hangman.Data.Persistence;
 using Hangman.Data.Words;
 using Hangman.Engine;
 using Hangman.Screens.Menu;
@@ -223,7 +224,9 @@ public sealed class SuggestTourSection : ITourSection
         yield return ScreenTour.Pause(0.3f);
         yield return ScreenTour.Shot("suggest-start");
 
-        var known = HangmanWordDatabaseManager.Instance?.GetRandomWord("EN-US", 1).Word;
+        // A word of the play language, which the screen looks up in (a first start in French plays French).
+        var language = LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
+        var known = HangmanWordDatabaseManager.Instance?.GetRandomWord(language, 1).Word;
         if (!string.IsNullOrEmpty(known))
         {
             yield return HelpTourSection.Type("a word the game knows", known.ToLowerInvariant());
