@@ -75,3 +75,32 @@ public static class AmbientMotion
     /// <summary>Counts as input now (a scene change, a window coming back): full rate for the next seconds.</summary>
     public static void Wake() => S.LastInputAt = Time.RealTimeExact;
 }
+
+/// <summary>
+/// A value of a piece's own that moves by itself (its clock since it showed, a rope's swing) held to
+/// the ambient clock's steps at rest: while someone plays it is the value itself; at rest it is the
+/// value as it was in the frame the current step began, so the piece changes in the same frames as
+/// every other ambient piece and can describe itself between them. Keep it in a field (not readonly).
+/// </summary>
+public struct AmbientHold
+{
+    private float _step, _held;
+    private bool _holding;
+
+    public float Of(float value)
+    {
+        if (!AmbientMotion.Idle)
+        {
+            _holding = false;
+            return value;
+        }
+        float step = AmbientMotion.Now;
+        if (!_holding || step != _step)
+        {
+            _holding = true;
+            _step = step;
+            _held = value;
+        }
+        return _held;
+    }
+}

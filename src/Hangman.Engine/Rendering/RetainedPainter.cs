@@ -344,7 +344,8 @@ internal sealed class RetainedPainter
         bool redraw = !layer.HasPicture || layer.Forced || layer.DrawnEpoch != CachedLayer.Epoch || !layer.Current.SameAs(layer.Drawn);
         var offset = origin - layer.DrawnOrigin;
         // Moving by a fraction of a pixel blurs the picture a little; once it stands still it is drawn sharp again.
-        if (!redraw && !IsWhole(offset) && origin == layer.LastOrigin) redraw = true;
+        // At rest a sway moves once an ambient step and then stands: drawn sharp at once, in the same frame.
+        if (!redraw && !IsWhole(offset) && (origin == layer.LastOrigin || AmbientMotion.Idle)) redraw = true;
         layer.LastOrigin = origin;
         if (redraw)
         {

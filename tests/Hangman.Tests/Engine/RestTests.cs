@@ -110,6 +110,33 @@ public sealed class RestTests : IDisposable
         Assert.Equal(30, RedrawsOver(30));
     }
 
+    // The loading screen's noble behind the sign-in popup; the play stage with its lights, lantern and figures.
+    public static TheoryData<string> MovingScreens => new() { "loading noble", "gallows stage" };
+
+    [Theory]
+    [MemberData(nameof(MovingScreens))]
+    public void Moving_pieces_that_drew_live_step_at_the_low_rate_at_rest(string screen)
+    {
+        Budget(true);
+        if (screen == "loading noble")
+        {
+            var noble = new GameObject("Noble", _canvas).AddComponent<Hangman.Screens.Scenes.LoadingNoble>();
+            noble.Rect.Place(300, 700, 480, 560);
+        }
+        else
+        {
+            var stage = Hangman.Screens.Play.GallowsStage.Build(_canvas);
+            stage.Characters.baron!.GameObject.SetActive(true);
+            stage.Gallows.objectSteps[^1].SetActive(true);
+        }
+        Assert.Equal(30, RedrawsOver(30));
+        _d.Seconds(AmbientMotion.IdleSeconds + 0.5f);
+        Assert.InRange(RedrawsOver(60), (int)AmbientMotion.IdleRate - 1, (int)AmbientMotion.IdleRate + 1);
+        Assert.Equal(0, _d.Host.DrawStats.LiveLayers);
+        _d.Press(Key.Space);
+        Assert.Equal(30, RedrawsOver(30));
+    }
+
     [Fact]
     public void Without_the_budget_ambient_motion_keeps_the_full_rate()
     {

@@ -142,6 +142,17 @@ public sealed class LoadingNoble : Graphic
 
     public void SelectRandomCharacter() => character = GameRandom.Range(0, NobleArt.Count);
 
+    // He breathes live while someone plays; at rest (the sign-in popup left open) he steps with the
+    // ambient clock and is the same picture between its steps.
+    public override bool DescribeDrawing(DrawState state)
+    {
+        if (!AmbientMotion.Idle) return false;
+        DescribeBasics(state);
+        state.Add(character);
+        state.Add(AmbientMotion.Now);
+        return true;
+    }
+
     public override void Draw(IRenderer r, float alpha) =>
-        NobleArt.DrawPortrait(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), character, Expression, Rect.LocalRect, Time.RealTime);
+        NobleArt.DrawPortrait(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), character, Expression, Rect.LocalRect, AmbientMotion.Now);
 }

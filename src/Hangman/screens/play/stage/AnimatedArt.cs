@@ -16,6 +16,10 @@ public sealed class AnimatedArt : Graphic
     public float Clock { get; set; }
     /// <summary>Whether showing the picture again starts its clock from 0.</summary>
     public bool RestartOnShow { get; set; }
+    /// <summary>The clock held to the ambient steps when nobody plays (see <see cref="AmbientHold"/>).</summary>
+    public float AmbientClock => _hold.Of(Clock);
+
+    private AmbientHold _hold;
 
     /// <summary>
     /// Writes what the painter depends on besides the rect and the tint, and returns true, for a

@@ -152,7 +152,14 @@ public static class GallowsStage
                 art.Describe = static _ => true;
                 break;
             default:
-                art.Paint = (r, rect, t) => SceneryArt.DrawStageBackdropPart(r, rect, part, t);
+                // The castle's lights flicker live while someone plays; at rest they step with the ambient clock.
+                art.Paint = (r, rect, _) => SceneryArt.DrawStageBackdropPart(r, rect, part, art.AmbientClock);
+                art.Describe = s =>
+                {
+                    if (!AmbientMotion.Idle) return false;
+                    s.Add(art.AmbientClock);
+                    return true;
+                };
                 break;
         }
         return o;
@@ -206,6 +213,22 @@ public static class GallowsStage
             };
             o.AddComponent<CachedLayer>();
         }
+        else
+        {
+            // The lantern, the crow and the rope are drawn live while someone plays; at rest they
+            // step with the ambient clock (the stage's clock and the rope's swing are held to it).
+            art.Describe = s =>
+            {
+                if (!AmbientMotion.Idle) return false;
+                var now = state.Snapshot(forRope: rope);
+                s.Add(appear.Progress);
+                s.Add(now.DoorOpen);
+                s.Add(now.Drop);
+                s.Add(now.Sway);
+                s.Add(now.Time);
+                return true;
+            };
+        }
         o.SetActive(false);
         return o;
     }
@@ -231,13 +254,16 @@ public static class GallowsStage
                     NobleArt.Draw(r, kind, expression, GallowsArt.NobleRect(rect, fall), state.Time, noose.ActiveSelf, piece);
                     r.PopClip();
                 };
-                // Falling, the noble is drawn as he goes; standing (or gone) his still pieces are pictures.
+                // Falling, the noble is drawn as he goes; standing (or gone) his still pieces are pictures,
+                // and at rest his moving ones too, redrawn as the stage's clock steps.
                 art.Describe = s =>
                 {
                     float fall = drop?.Progress ?? 0f;
-                    if (!NobleArt.IsStill(piece, expression) || fall is > 0f and < 1f) return false;
+                    bool moving = !NobleArt.IsStill(piece, expression) || fall is > 0f and < 1f;
+                    if (moving && !AmbientMotion.Idle) return false;
                     s.Add(fall);
                     s.Add(noose.ActiveSelf);
+                    if (moving) s.Add(state.Time);
                     return true;
                 };
             }
@@ -265,10 +291,18 @@ public static class GallowsStage
             foreach (var piece in ExecutionerPieces)
             {
                 var art = Piece(o, piece, rect =>
-                    ExecutionerArt.PieceOffset(piece, expression, GallowsArt.ExecutionerRect(rect), clock.Clock, lever?.Amount ?? 0f));
+                    ExecutionerArt.PieceOffset(piece, expression, GallowsArt.ExecutionerRect(rect), clock.AmbientClock, lever?.Amount ?? 0f));
                 art.Paint = (r, rect, _) =>
-                    ExecutionerArt.Draw(r, expression, GallowsArt.ExecutionerRect(rect), clock.Clock, lever?.Amount ?? 0f, piece);
-                art.Describe = _ => ExecutionerArt.IsStill(piece, expression);
+                    ExecutionerArt.Draw(r, expression, GallowsArt.ExecutionerRect(rect), clock.AmbientClock, lever?.Amount ?? 0f, piece);
+                // His moving pieces draw live while someone plays and step with the ambient clock at rest.
+                art.Describe = s =>
+                {
+                    if (ExecutionerArt.IsStill(piece, expression)) return true;
+                    if (!AmbientMotion.Idle) return false;
+                    s.Add(clock.AmbientClock);
+                    s.Add(lever?.Amount ?? 0f);
+                    return true;
+                };
             }
             o.SetActive(e == 1);
         }

@@ -109,8 +109,11 @@ public sealed class RopeMotion : Component
 {
     public Animator? anim;
 
-    /// <summary>The rope's swing, degrees.</summary>
-    public float Sway { get; private set; }
+    /// <summary>The rope's swing, degrees; at rest it steps with the ambient clock.</summary>
+    public float Sway => _hold.Of(_sway);
+
+    private float _sway;
+    private AmbientHold _hold;
     public bool IsDown => anim?.GetBool(RopeAndAxleManager.IsDown) == true;
 
     private float _t;
@@ -127,7 +130,7 @@ public sealed class RopeMotion : Component
         if (down && !_wasDown) _amplitude = 6f;
         _wasDown = down;
         _amplitude = MathF.Max(1.5f, _amplitude - dt * 1.6f);
-        Sway = _amplitude * MathF.Sin(_t * 2.4f);
+        _sway = _amplitude * MathF.Sin(_t * 2.4f);
     }
 }
 
@@ -177,9 +180,13 @@ public sealed class StageState : Component
     public DoorSwing? door;
     public RopeMotion? rope;
 
-    public float Time { get; private set; }
+    /// <summary>The stage's clock; at rest it steps with the ambient clock, so moving pieces can be pictures between steps.</summary>
+    public float Time => _hold.Of(_time);
 
-    protected override void Update() => Time += Hangman.Engine.Time.DeltaTime;
+    private float _time;
+    private AmbientHold _hold;
+
+    protected override void Update() => _time += Hangman.Engine.Time.DeltaTime;
 
     /// <summary>The noble's drop: 0 until his last expression shows, then 0..1.</summary>
     public float NobleDropProgress
