@@ -34,7 +34,7 @@ public sealed class DailyYearPopup : Component
     public DateOnly Today { get; private set; }
 
     private readonly List<float> _monthTops = new();
-    private bool _focusPending;
+    private bool _focusPending, _scrollPending;
 
     /// <summary>The button of a day of the shown year.</summary>
     public Button? ButtonOf(DateOnly day) => day.Year == Year && day.DayOfYear - 1 < days.Count ? days[day.DayOfYear - 1] : null;
@@ -56,14 +56,19 @@ public sealed class DailyYearPopup : Component
         if (yearLine != null)
             yearLine.Value = ExtrasText.LanguageName(language) + "  \u00B7  " + today.Year.ToString(CultureInfo.CurrentCulture) + "  \u00B7  " +
                              ExtrasText.Format(ExtrasText.TextDailyDayOfYear, ExtrasText.Number(today.DayOfYear), ExtrasText.Number(DailyYear.DaysIn(today.Year)));
-        // Opens on the current month.
-        if (list != null && _monthTops.Count >= today.Month) list.ScrollOffset = new Vector2(0, _monthTops[today.Month - 1]);
-        _focusPending = true;
+        _scrollPending = _focusPending = true;
         popupPanel?.Show();
     }
 
     protected override void Update()
     {
+        // Opens on the current month, once the list has its size.
+        if (_scrollPending && list is { } l && l.MaxOffset.Y > 0 && _monthTops.Count >= Today.Month)
+        {
+            _scrollPending = false;
+            l.ScrollOffset = new Vector2(0, Math.Min(_monthTops[Today.Month - 1], l.MaxOffset.Y));
+            l.StopMovement();
+        }
         // Once open, the keys start on today rather than on the 1st of January.
         if (!_focusPending || popupPanel is not { IsOpen: true }) return;
         _focusPending = false;
