@@ -91,13 +91,13 @@ public sealed class DailyYearPopup : Component
         for (int month = 1; month <= 12; month++)
         {
             _monthTops.Add(y);
-            var title = Label(list.Content, "Month" + month, format.GetMonthName(month), 46, ArtPalette.GoldDark, FontKind.SerifBold);
+            var title = Label(list.Content, "Date", format.GetMonthName(month), 46, ArtPalette.GoldDark, FontKind.SerifBold);
             title.Value = Capitalised(title.Value);
             title.Rect.Place(0, y, width, MonthTitle);
             y += MonthTitle;
             for (int w = 0; w < 7; w++)
             {
-                var name = Label(list.Content, $"Weekday{month}-{w}", Capitalised(format.GetShortestDayName((DayOfWeek)((firstWeekday + w) % 7))),
+                var name = Label(list.Content, "Date", Capitalised(format.GetShortestDayName((DayOfWeek)((firstWeekday + w) % 7))),
                     26, Ink.WithAlpha(0.7f), FontKind.Sans);
                 name.Rect.Place(w * col, y, col - CellGap, WeekdayRow);
             }
@@ -136,7 +136,7 @@ public sealed class DailyYearPopup : Component
         // Its name, shown and spoken when the focus reaches it: the date and how the day went.
         o.AddComponent<Tooltip>().Text = () =>
             DailyCard.Date(new DailyResult { Day = day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) }) + "  \u00B7  " + MarkName(markOf());
-        var number = Label(o, "Number", day.Day.ToString(CultureInfo.CurrentCulture), 38, Ink, FontKind.SansBold);
+        var number = Label(o, "Value", day.Day.ToString(CultureInfo.CurrentCulture), 38, Ink, FontKind.SansBold);
         number.Rect.Place(0, 0, width, CellHeight);
         button.AlsoTinted.Add(number);
         var mark = Node(o, "Mark").AddComponent<Image>();
@@ -158,7 +158,7 @@ public sealed class DailyYearPopup : Component
     private static void Style(Button button, DayMark mark, bool today)
     {
         var plate = (Image)button.TargetGraphic!;
-        var number = button.GameObject.Find("Number")!.GetComponent<Text>()!;
+        var number = button.GameObject.Find("Value")!.GetComponent<Text>()!;
         var sign = button.GameObject.Find("Mark")!.GetComponent<Image>()!;
         (Color fill, Color edge, Color ink) = mark switch
         {
@@ -204,7 +204,7 @@ public sealed class DailyYearPopup : Component
         const float w = Width, h = Height;
         var popup = BeginPopup(canvas, "PopupWordOfTheDayYear", w, h, t => t.TitleDailyYear, "The Year of Words");
         var c = popup.Content;
-        var line = Label(c, "Year", "", 34, Ink, FontKind.Serif);
+        var line = Label(c, "Summary", "", 34, Ink, FontKind.Serif);
         line.BestFit = true;
         line.MinFontSize = 22;
         line.Rect.Place(90, 226, w - 180, 52);
