@@ -134,7 +134,7 @@ public sealed class ExtrasTourSection : ITourSection
             yield return ScreenTour.Shot("menu-word-of-the-day");
             yield return ScreenTour.Click("the word of the day's plaque", () => plaque.GameObject);
             yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen for the word of the day");
-            foreach (var step in PlayDailyWord()) yield return step;
+            foreach (var step in PlayDailyWord("word-of-the-day")) yield return step;
             yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
             yield return ScreenTour.WaitFor("the menu at rest", () => ScreenTour.IsSettled() && MenuEntries.Instance?.daily is { Done: true });
             yield return ScreenTour.Pause(0.5f);
@@ -196,7 +196,7 @@ public sealed class ExtrasTourSection : ITourSection
     }
 
     /// <summary>The word of the day on the play screen: a key right and one wrong, then won with one more miss; the card, copied; back to the menu.</summary>
-    private static IEnumerable<TourStep> PlayDailyWord()
+    internal static IEnumerable<TourStep> PlayDailyWord(string shot)
     {
         if (PlayScene.Current is not { } parts) yield break;
         var logic = parts.Logic;
@@ -216,7 +216,7 @@ public sealed class ExtrasTourSection : ITourSection
             if (misses == 1 && miss)
             {
                 yield return ScreenTour.Pause(0.7f, "the verdicts shown");
-                yield return ScreenTour.Shot("word-of-the-day-play");
+                yield return ScreenTour.Shot(shot + "-play");
             }
         }
         yield return ScreenTour.WaitFor("the result counted", () => PlaySceneParts.CanPressNextWord && ScreenTour.IsSettled() && PlayTourSection.NumbersAtRest());
@@ -224,10 +224,13 @@ public sealed class ExtrasTourSection : ITourSection
         yield return ScreenTour.Click("the result's next word", () => PlaySceneParts.NextWordButton?.GameObject);
         var card = DailyPlay.Current?.card;
         yield return MenuTourSection.WaitOpen("the result card", () => card?.popupPanel);
-        yield return ScreenTour.Shot("word-of-the-day-card");
-        yield return ScreenTour.Click("the card's Copy", () => card?.btnCopy?.GameObject);
-        yield return ScreenTour.Pause(0.2f);
-        yield return ScreenTour.Shot("word-of-the-day-copied");
+        yield return ScreenTour.Shot(shot + "-card");
+        if (shot == "word-of-the-day")
+        {
+            yield return ScreenTour.Click("the card's Copy", () => card?.btnCopy?.GameObject);
+            yield return ScreenTour.Pause(0.2f);
+            yield return ScreenTour.Shot("word-of-the-day-copied");
+        }
         yield return ScreenTour.Click("the card's Menu", () => card?.btnMenu?.GameObject);
     }
 
@@ -265,4 +268,57 @@ internal sealed class TypeStep(string what, string text) : TourStep(what)
     }
 
     public override bool AfterFrame(ScreenTour tour) => true;
+}
+
+/// <summary>
+/// The year of words of the day, after today's word is played: the seal beside the plaque opens
+/// the calendar on the current month, it scrolls to the start of the year, a missed day is played
+/// (its card says which day of the year it was), and the calendar shows it played.
+/// </summary>
+public sealed class DailyYearTourSection : ITourSection
+{
+    public int Order => 972;
+
+    public IEnumerable<TourStep> Steps(ScreenTour tour)
+    {
+        if (SceneManager.ActiveScene.Index != SceneLoader.MainMenuScene || MenuEntries.Instance is not { daily.yearSeal: { } seal, year: { } year }) yield break;
+        yield return ScreenTour.WaitSettled("the menu at rest");
+        yield return ScreenTour.Click("the year's seal", () => seal.GameObject);
+        yield return MenuTourSection.WaitOpen("the year's calendar", () => year.popupPanel);
+        yield return ScreenTour.Pause(0.3f);
+        yield return ScreenTour.Shot("word-of-the-day-year");
+        if (year.list is { } list)
+        {
+            yield return ScreenTour.Either("up to January", () => new WheelStep("the wheel up to January", () => ScreenTour.CenterOf(list.GameObject), 200f),
+                () => ScreenTour.ScrollKeys("the arrows up to January", () => list, -100000f));
+            yield return ScreenTour.Pause(0.8f, "the calendar at rest");
+            yield return ScreenTour.Shot("word-of-the-day-year-january");
+        }
+        // A missed day of the year (the first one), played from the calendar.
+        var missed = Enumerable.Range(0, year.Marks.Length).Where(i => year.Marks[i] == Hangman.Data.History.DayMark.Missed)
+            .Select(i => new DateOnly(year.Year, 1, 1).AddDays(i)).Cast<DateOnly?>().FirstOrDefault();
+        if (missed is not { } day)
+        {
+            yield return ScreenTour.Press(Key.Back, "the back key on the calendar");
+            yield return ScreenTour.WaitFor("the calendar closed", () => !year.popupPanel!.GameObject.ActiveInHierarchy);
+            yield break;
+        }
+        yield return ScreenTour.Click("a missed day", () => year.ButtonOf(day)?.GameObject);
+        yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen for the missed day");
+        foreach (var step in ExtrasTourSection.PlayDailyWord("word-of-the-day-past")) yield return step;
+        yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
+        yield return ScreenTour.WaitSettled("the menu at rest");
+        if (MenuEntries.Instance is not { daily.yearSeal: { } again, year: { } after }) yield break;
+        yield return ScreenTour.Click("the year's seal again", () => again.GameObject);
+        yield return MenuTourSection.WaitOpen("the year's calendar again", () => after.popupPanel);
+        yield return ScreenTour.Click("the day just played", () => after.ButtonOf(day)?.GameObject);
+        yield return MenuTourSection.WaitOpen("the day's card over the calendar", () => MenuEntries.Instance?.card?.popupPanel);
+        yield return ScreenTour.Pause(0.3f);
+        yield return ScreenTour.Shot("word-of-the-day-past-card");
+        yield return ScreenTour.Press(Key.Back, "the back key on the card");
+        yield return ScreenTour.WaitFor("the card closed", () => MenuEntries.Instance?.card?.popupPanel?.GameObject.ActiveInHierarchy != true && ScreenTour.IsSettled());
+        yield return ScreenTour.Shot("word-of-the-day-year-played");
+        yield return ScreenTour.Press(Key.Back, "the back key on the calendar");
+        yield return ScreenTour.WaitFor("the calendar closed", () => !after.popupPanel!.GameObject.ActiveInHierarchy && ScreenTour.IsSettled());
+    }
 }

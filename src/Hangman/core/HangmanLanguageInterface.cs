@@ -376,6 +376,15 @@ public sealed class HangmanLanguageInterface
     public string ButtonCopy = "";
     public string ButtonMainMenu = "";
     public string TextDailyNoWord = "";
+    // The year of words of the day: its calendar and the card's day of the year
+    public string TitleDailyYear = "";
+    public string ButtonDailyYear = "";
+    public string TextDailyDayOfYear = "";
+    public string TextDailyMarkWon = "";
+    public string TextDailyMarkLost = "";
+    public string TextDailyMarkMissed = "";
+    public string TextDailyMarkComing = "";
+    public string TextDailyAlreadyPlayed = "";
 
     // The player's own word lists and the import report
     public string TitleMyWords = "";

@@ -111,6 +111,10 @@ public sealed class TourTests : IDisposable
         ("my-words-rename", () => WordListsPopup.Instance?.rows.FirstOrDefault()?.NameField.GameObject.ActiveSelf == true ? null : "no name being typed"),
         ("my-words-list", () => WordListsPopup.Instance?.rows.SingleOrDefault()?.Name.Value == "Garden birds of the court"
             && WordListOwnSource() == WordSourceChoice.Both ? null : "the renamed list is not shown"),
+        ("word-of-the-day-year", () => MenuEntries.Instance?.year is { } y && Open(y.popupPanel)
+            && y.Marks[y.Today.DayOfYear - 1] is Hangman.Data.History.DayMark.Won or Hangman.Data.History.DayMark.Lost
+            && y.ButtonOf(y.Today.AddDays(1)) is { Interactable: false } ? null : "no calendar with today played and tomorrow to come"),
+        ("word-of-the-day-year-january", () => MenuEntries.Instance?.year?.list is { } l && l.ScrollOffset.Y < 1 ? null : "the calendar is not at January"),
         ("more-ways", () => Open(MoreWaysPopup.Instance?.popupPanel) ? null : "more ways to play is not open"),
         ("more-ways-not-a-code", () => MoreWaysPopup.Instance?.codeMessage?.Value.Contains("not a challenge code") == true ? null : "no sentence for a text that is no code"),
         ("more-ways-mistyped", () => MoreWaysPopup.Instance?.codeMessage?.Value.Contains("does not check out") == true ? null : "no sentence for a mistyped code"),

@@ -44,8 +44,11 @@ public class DailyWordInProgress
 
 /// <summary>
 /// "word-of-the-day.json" in the data directory: the last finished word of the day of each play
-/// language and the one under way, written whole the crash-safe way. A file that cannot be read
-/// counts as empty (the history still holds every finished word of the day).
+/// language, every day finished this year and last (played on the day or from the year's
+/// calendar), the word of the day under way and the past day under way, written whole the
+/// crash-safe way. A file that cannot be read counts as empty (the history still holds every
+/// word of the day finished on its day). A file written before the days were kept has only the
+/// last results: they count as finished days too.
 /// </summary>
 public sealed class DailyWordStore
 {
@@ -53,8 +56,13 @@ public sealed class DailyWordStore
 
     public sealed class State
     {
+        /// <summary>The language's last finished day (one per language): what the menu's plaque asks.</summary>
         public List<DailyResult> Results = new();
+        /// <summary>Every finished day of each language, this year and last, one result a day.</summary>
+        public List<DailyResult> Days = new();
         public DailyWordInProgress? InProgress;
+        /// <summary>A past day's word under way, played from the year's calendar: today's keeps its own slot.</summary>
+        public DailyWordInProgress? PastInProgress;
         /// <summary>False when the file could not be read: it is not written over.</summary>
         internal bool writable = true;
 
@@ -67,8 +75,8 @@ public sealed class DailyWordStore
 
     public string Path { get; }
 
-    /// <summary>Twelve languages' results and one word under way; a larger file is damaged.</summary>
-    public const long MaxFileBytes = 256 * 1024;
+    /// <summary>Two years of days of twelve languages and two words under way; a larger file is damaged.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     public State Load()
     {
@@ -79,7 +87,13 @@ public sealed class DailyWordStore
         state.writable = read.Writable;
         state.Results ??= new List<DailyResult>();
         state.Results.RemoveAll(r => r == null || string.IsNullOrEmpty(r.Language));
+        state.Days ??= new List<DailyResult>();
+        state.Days.RemoveAll(r => r == null || string.IsNullOrEmpty(r.Language) || r.Date == null);
+        // An older file kept only the last result of each language: that day was finished too.
+        foreach (var last in state.Results)
+            if (last.Date != null && !state.Days.Any(d => d.Language == last.Language && d.Day == last.Day)) state.Days.Add(last);
         if (state.InProgress is { Game.WordData.Word: null } or { Game: null }) state.InProgress = null;
+        if (state.PastInProgress is { Game.WordData.Word: null } or { Game: null }) state.PastInProgress = null;
         return state;
     }
 
@@ -96,33 +110,60 @@ public sealed class DailyWordStore
         }
     }
 
-    /// <summary>The finished word of the day of that language and day, or null.</summary>
+    private static string Text(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>The language's last finished word of the day when it is that day's, or null.</summary>
     public DailyResult? ResultOf(string language, DateOnly day)
     {
-        var text = day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var text = Text(day);
         return Load().Results.FirstOrDefault(r => r.Language == language && r.Day == text);
     }
 
-    /// <summary>Books a finished word of the day (the language's earlier result is replaced) and clears the one under way.</summary>
+    /// <summary>The finished word of that language and day, however long ago, or null.</summary>
+    public DailyResult? DayResultOf(string language, DateOnly day)
+    {
+        var text = Text(day);
+        return Load().Days.FirstOrDefault(r => r.Language == language && r.Day == text);
+    }
+
+    /// <summary>The finished days of a language in one year.</summary>
+    public List<DailyResult> DaysOf(string language, int year) =>
+        Load().Days.Where(r => r.Language == language && r.Date?.Year == year).ToList();
+
+    /// <summary>
+    /// Books a finished word of the day and clears the one under way of its day: it is the day's
+    /// result (a day keeps its first), and the language's last result unless a later day's is
+    /// kept (a past day played from the calendar leaves today's as it was). Days before last year
+    /// are let go (the history keeps them).
+    /// </summary>
     public void Finish(DailyResult result)
     {
         var state = Load();
-        state.Results.RemoveAll(r => r.Language == result.Language);
-        state.Results.Add(result);
-        if (state.InProgress is { } p && p.Language == result.Language) state.InProgress = null;
+        if (!state.Days.Any(d => d.Language == result.Language && d.Day == result.Day)) state.Days.Add(result);
+        if (result.Date is { } day) state.Days.RemoveAll(d => d.Date is { } other && other.Year < day.Year - 1);
+        if (!state.Results.Any(r => r.Language == result.Language && string.CompareOrdinal(r.Day, result.Day) > 0))
+        {
+            state.Results.RemoveAll(r => r.Language == result.Language);
+            state.Results.Add(result);
+        }
+        if (state.InProgress is { } p && p.Language == result.Language && string.CompareOrdinal(p.Day, result.Day) <= 0) state.InProgress = null;
+        if (state.PastInProgress is { } q && q.Language == result.Language && q.Day == result.Day) state.PastInProgress = null;
         Save(state);
     }
 
-    public DailyWordInProgress? InProgressOf(string language, DateOnly day)
+    /// <summary>The word under way of that language and day: today's slot, or with <paramref name="past"/> the past day's.</summary>
+    public DailyWordInProgress? InProgressOf(string language, DateOnly day, bool past = false)
     {
-        var text = day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        return Load().InProgress is { } p && p.Language == language && p.Day == text ? p : null;
+        var text = Text(day);
+        var state = Load();
+        return (past ? state.PastInProgress : state.InProgress) is { } p && p.Language == language && p.Day == text ? p : null;
     }
 
-    public void SaveInProgress(DailyWordInProgress? inProgress)
+    public void SaveInProgress(DailyWordInProgress? inProgress, bool past = false)
     {
         var state = Load();
-        state.InProgress = inProgress;
+        if (past) state.PastInProgress = inProgress;
+        else state.InProgress = inProgress;
         Save(state);
     }
 }

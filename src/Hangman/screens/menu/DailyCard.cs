@@ -20,6 +20,12 @@ public static class DailyCard
     public static string Date(DailyResult result) =>
         result.Date is { } d ? d.ToString("d MMMM yyyy", CultureInfo.CurrentCulture) : result.Day;
 
+    /// <summary>"Day 73 of 365": the day's place in its year, or empty without a date.</summary>
+    public static string DayOfYear(DailyResult result) =>
+        result.Date is { } d
+            ? ExtrasText.Format(ExtrasText.TextDailyDayOfYear, ExtrasText.Number(d.DayOfYear), ExtrasText.Number(DailyYear.DaysIn(d.Year)))
+            : "";
+
     /// <summary>"Won with 2 of 11 wrong guesses".</summary>
     public static string Verdict(DailyResult result) =>
         ExtrasText.Format(result.Won ? ExtrasText.TextDailyWon : ExtrasText.TextDailyLost,

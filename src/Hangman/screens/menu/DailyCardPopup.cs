@@ -33,6 +33,9 @@ public sealed class DailyCardPopup : Component
     /// <summary>"Send as a challenge": the day's word as a challenge code, once the word is played.</summary>
     public Button? btnSend;
     public ChallengeSendPopup? send;
+    /// <summary>"This Year" (on the menu's card): the year's calendar of words of the day.</summary>
+    public Button? btnYear;
+    public Action? onYear;
 
     private DailyResult? _result;
     private float _copiedUntil = -1f;
@@ -52,7 +55,9 @@ public sealed class DailyCardPopup : Component
         _result = result;
         if (btnCopy != null) btnCopy.Interactable = true;
         if (btnSend != null) btnSend.Interactable = true;
-        if (dateLine != null) dateLine.Value = DailyCard.Date(result) + "  \u00B7  " + ExtrasText.LanguageName(result.Language);
+        if (dateLine != null)
+            dateLine.Value = DailyCard.Date(result) + "  \u00B7  " + ExtrasText.LanguageName(result.Language)
+                             + (DailyCard.DayOfYear(result) is { Length: > 0 } nth ? "  \u00B7  " + nth : "");
         if (verdict != null)
         {
             verdict.Value = DailyCard.Verdict(result);
@@ -74,6 +79,7 @@ public sealed class DailyCardPopup : Component
         if (btnSend != null && _result == null) btnSend.Interactable = false;
         btnMenu?.OnClick.AddListener(LeaveToMenu);
         btnSend?.OnClick.AddListener(SendAsChallenge);
+        btnYear?.OnClick.AddListener(() => onYear?.Invoke());
         if (onPlayScreen) popupPanel?.onClosePanel.AddListener(LeaveToMenu);
     }
 
@@ -173,7 +179,13 @@ public sealed class DailyCardPopup : Component
             menu = Plaque(c, "Menu", t => t.ButtonMainMenu, "Menu", 48, ShellArt.Home);
             menu.Rect.PlaceCentered(w / 2 + 190, 1078, 330, 130);
         }
-        else copy.Rect.PlaceCentered(w / 2, 1078, 360, 130);
+        Button? year = null;
+        if (!onPlayScreen)
+        {
+            copy.Rect.PlaceCentered(w / 2 - 190, 1078, 330, 130);
+            year = Plaque(c, "Year", t => t.ButtonDailyYear, "This Year", 44, ExtrasArt.Calendar);
+            year.Rect.PlaceCentered(w / 2 + 190, 1078, 330, 130);
+        }
         var copied = FieldLabel(c, "Copied", t => t.TextDailyCopied, "Copied! Paste it to your friends.", 30, ArtPalette.Correct, FontKind.SerifBold);
         copied.Rect.Place(90, 1146, w - 180, 44);
         copied.GameObject.SetActive(false);
@@ -182,7 +194,7 @@ public sealed class DailyCardPopup : Component
         return canvas.AddComponent(new DailyCardPopup
         {
             popupPanel = popup.Panel, btnCopy = copy, btnMenu = menu, dateLine = date, verdict = verdict, copied = copied,
-            tiles = tiles, flag = flag, statValues = values, onPlayScreen = onPlayScreen, btnSend = sendSeal,
+            tiles = tiles, flag = flag, statValues = values, onPlayScreen = onPlayScreen, btnSend = sendSeal, btnYear = year,
         });
     }
 }

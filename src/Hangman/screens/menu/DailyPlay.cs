@@ -15,6 +15,9 @@ namespace Hangman.Screens.Menu;
 /// <summary>A word of the day asked for from the menu: the language, the day and the word.</summary>
 public sealed record DailyWordSession(string Language, DateOnly Day, WordData Word)
 {
+    /// <summary>A past day played from the year's calendar: its own slot, and today's streak and result are left alone.</summary>
+    public bool Past { get; init; }
+
     private static DailyWordSession? _pending
     {
         get => GameRun.Current.Get<DailyWordSession>();
@@ -25,7 +28,7 @@ public sealed record DailyWordSession(string Language, DateOnly Day, WordData Wo
     /// Chooses today's word of the language and keeps it for the play screen that starts next;
     /// null when the word database has none.
     /// </summary>
-    public static DailyWordSession? Prepare(string language, DateOnly day)
+    public static DailyWordSession? Prepare(string language, DateOnly day, bool past = false)
     {
         var connection = HangmanWordDatabaseManager.Instance is { IsDatabaseReady: true } m ? m.dbConnection : null;
         if (connection == null) return null;
@@ -40,7 +43,7 @@ public sealed record DailyWordSession(string Language, DateOnly Day, WordData Wo
             return null;
         }
         if (string.IsNullOrWhiteSpace(word.Word) || word.Word == RotXConverterWords.ErrorText) return null;
-        return _pending = new DailyWordSession(language, day, word);
+        return _pending = new DailyWordSession(language, day, word) { Past = past };
     }
 
     /// <summary>The session the play screen takes (once).</summary>
@@ -69,19 +72,19 @@ public sealed class DailyGameDataManager : CurrentGameDataManager
     public override CurrentGameData? Load()
     {
         if (session == null) return null;
-        return Store.InProgressOf(session.Language, session.Day)?.Game is { WordData.Word: { Length: > 0 } word } game
+        return Store.InProgressOf(session.Language, session.Day, session.Past)?.Game is { WordData.Word: { Length: > 0 } word } game
                && word == session.Word.Word ? game : null;
     }
 
     public override void Save()
     {
         if (session == null || currentGameData == null) return;
-        Store.SaveInProgress(new DailyWordInProgress { Language = session.Language, Day = session.DayText, Game = currentGameData });
+        Store.SaveInProgress(new DailyWordInProgress { Language = session.Language, Day = session.DayText, Game = currentGameData }, session.Past);
     }
 
     public override void Delete()
     {
-        if (session != null && Store.InProgressOf(session.Language, session.Day) != null) Store.SaveInProgress(null);
+        if (session != null && Store.InProgressOf(session.Language, session.Day, session.Past) != null) Store.SaveInProgress(null, session.Past);
     }
 }
 
@@ -111,8 +114,9 @@ public sealed class DailyPlay : Component
         var slot = logic.GameObject.AddComponent(new DailyGameDataManager { session = session });
         logic.currentGameDataManager = slot;
         logic.wordSource = (_, _) => session.Word;
-        journal.slot = "daily";
-        journal.dailyDay = session.Day;
+        // A past day's line in the history is a word like another: the streak counts days played on the day.
+        journal.slot = session.Past ? "daily-past" : "daily";
+        journal.dailyDay = session.Past ? null : session.Day;
 
         var canvas = logic.GameObject.Parent ?? logic.GameObject;
         var card = DailyCardPopup.Build(canvas, onPlayScreen: true);

@@ -76,6 +76,8 @@ public static class ExtrasText
     public static string ButtonCopy => Text(t => t.ButtonCopy, "Copy");
     public static string ButtonMainMenu => Text(t => t.ButtonMainMenu, "Menu");
     public static string TextDailyNoWord => Text(t => t.TextDailyNoWord, "The word of the day could not be found in the word database.");
+    public static string TextDailyDayOfYear => Text(t => t.TextDailyDayOfYear, "Day {0} of {1}");
+    public static string TextDailyAlreadyPlayed => Text(t => t.TextDailyAlreadyPlayed, "The word of {0} was played already: each day's word is played once.");
     public static string TitleMyWords => Text(t => t.TitleMyWords, "My Words");
     public static string ButtonMyWords => Text(t => t.ButtonMyWords, "My Words");
     public static string TextMyWordsIntro => Text(t => t.TextMyWordsIntro, "Import a UTF-8 text file: one word a line, \"category: word\" to name a category, # for a comment. You can also drop the file onto the window.");

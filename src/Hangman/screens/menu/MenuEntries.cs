@@ -23,6 +23,7 @@ public sealed class MenuEntries : Component
     public Button? recordsSeal;
     public DailyPlaque? daily;
     public DailyCardPopup? card;
+    public DailyYearPopup? year;
     public WordListsPopup? wordLists;
     public ImportReportPopup? report;
     public Button? wordListsSeal;
@@ -42,7 +43,10 @@ public sealed class MenuEntries : Component
         recordsSeal?.OnClick.AddListener(() => records?.Show());
         wordListsSeal?.OnClick.AddListener(() => wordLists?.Show());
         daily?.button?.OnClick.AddListener(OpenDaily);
+        daily?.yearSeal?.OnClick.AddListener(OpenYear);
         moreWaysPlaque?.OnClick.AddListener(() => moreWays?.Show());
+        if (card != null) card.onYear = OpenYear;
+        if (year != null) year.onDay = OpenDay;
         daily?.Refresh();
         // A file dropped while another screen was shown is reported here.
         if (DroppedWords.TakeWaitingReport() is { } waiting) report?.Show(waiting);
@@ -75,11 +79,64 @@ public sealed class MenuEntries : Component
         else SceneLoader.LoadSinglePlayer();
     }
 
+    /// <summary>The year's calendar of the play language (over the card it is opened from, which closes).</summary>
+    public void OpenYear()
+    {
+        var language = LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
+        if (card?.popupPanel is { } cardPanel && cardPanel.GameObject.ActiveSelf) cardPanel.Close();
+        year?.Show(language, PlayModes.Today);
+    }
+
+    /// <summary>What pressing a day of the year's calendar does.</summary>
+    public enum DayChoice { Nothing, Today, ShowPlayed, PlayPast }
+
+    /// <summary>
+    /// A day of the calendar: today goes the plaque's way (its card once played), a played day
+    /// shows what it was, a missed past day is played once, and a day to come does nothing.
+    /// </summary>
+    public static DayChoice ChoiceFor(DateOnly day, DateOnly today, DayMark mark) =>
+        day == today ? DayChoice.Today
+        : DailyYear.CanPlayPast(day, today, mark) ? DayChoice.PlayPast
+        : day < today && mark is DayMark.Won or DayMark.Lost ? DayChoice.ShowPlayed
+        : DayChoice.Nothing;
+
+    public void OpenDay(DateOnly day)
+    {
+        var language = LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
+        var today = PlayModes.Today;
+        var mark = year is { } y && y.Year == day.Year && y.Marks.Length >= day.DayOfYear ? y.Marks[day.DayOfYear - 1] : DayMark.Coming;
+        switch (ChoiceFor(day, today, mark))
+        {
+            case DayChoice.Today:
+                OpenDaily();
+                return;
+            case DayChoice.ShowPlayed:
+                // Days played before the file kept every day are in the history without their keys.
+                if (DailyWordStore.Default.DayResultOf(language, day) is { } played) card?.Show(played, DailyCardPopup.StatsOf(language));
+                else message?.Show(ExtrasText.Format(ExtrasText.TextDailyAlreadyPlayed, DailyCard.Date(new DailyResult { Day = DayText(day) })));
+                return;
+            case DayChoice.PlayPast:
+                if (DailyWordStore.Default.DayResultOf(language, day) != null) return;
+                if (DailyWordSession.Prepare(language, day, past: true) == null)
+                {
+                    message?.Show(ExtrasText.TextDailyNoWord);
+                    return;
+                }
+                if (SceneTransition.Instance is { } t) t.EnabledTrans(true, SceneLoader.LoadSinglePlayer);
+                else SceneLoader.LoadSinglePlayer();
+                return;
+        }
+    }
+
+    private static string DayText(DateOnly day) => day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Builds the entries on the menu; <paramref name="recordsSeal"/> is the seal row's court records seal.</summary>
     public static MenuEntries Build(GameObject canvas, GameObject menu, Button recordsSeal, SettingsUIHandler settings, PopupHandler popups)
     {
         var records = CourtRecordsScreen.Build(canvas);
         var plaque = DailyPlaque.Build(menu);
+        // A played day's card draws over the year's calendar it is opened from.
+        var year = DailyYearPopup.Build(canvas);
         var card = DailyCardPopup.Build(canvas, onPlayScreen: false);
         // The report draws over the lists it comes from.
         var wordLists = WordListsPopup.Build(canvas);
@@ -110,11 +167,11 @@ public sealed class MenuEntries : Component
             seal.Rect.PlaceCentered(MainMenuSceneSettingsWidth - 150, 640, 108, 108);
         }
         // The report over the lists, the lists over the settings.
-        popups.popups = [send.popupPanel!.GameObject, moreWays.popupPanel!.GameObject, report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject,
+        popups.popups = [send.popupPanel!.GameObject, moreWays.popupPanel!.GameObject, report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject, year.popupPanel!.GameObject,
             records.popupPanel!.GameObject, message.popupPanel!.GameObject, .. popups.popups];
         return canvas.AddComponent(new MenuEntries
         {
-            records = records, recordsSeal = recordsSeal, daily = plaque, card = card, wordLists = wordLists, report = report,
+            records = records, recordsSeal = recordsSeal, daily = plaque, card = card, year = year, wordLists = wordLists, report = report,
             wordListsSeal = seal, message = message, moreWays = moreWays, moreWaysPlaque = moreWaysPlaque,
         });
     }
@@ -136,6 +193,8 @@ public sealed class DailyPlaque : Component
     public Text? status;
     public GameObject? doneMark;
     public GameObject? awaitMark;
+    /// <summary>The calendar seal beside the plaque: the year of words of the day, whether today's is played or not.</summary>
+    public Button? yearSeal;
 
     /// <summary>Today's word of the play language is done.</summary>
     public bool Done { get; private set; }
@@ -204,7 +263,13 @@ public sealed class DailyPlaque : Component
         });
         star.RaycastTarget = false;
         waiting.AddComponent<Breathe>();
-        return holder.AddComponent(new DailyPlaque { button = button, status = status, doneMark = done, awaitMark = waiting });
+        var seal = Seal(holder, "Year", ExtrasArt.Calendar, 0.46f).Button;
+        seal.Rect.AnchorMin = seal.Rect.AnchorMax = new System.Numerics.Vector2(1, 0.5f);
+        seal.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        seal.Rect.AnchoredPosition = new System.Numerics.Vector2(66, 0);
+        seal.Rect.SizeDelta = new System.Numerics.Vector2(104, 104);
+        IconNames.Attach(seal.GameObject, t => t.TitleDailyYear, "The Year of Words");
+        return holder.AddComponent(new DailyPlaque { button = button, status = status, doneMark = done, awaitMark = waiting, yearSeal = seal });
     }
 }
 

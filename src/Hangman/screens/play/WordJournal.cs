@@ -142,7 +142,7 @@ public sealed class WordJournal : Component
     /// </summary>
     private static void FinishDailyDay(HistoryEntry entry, LocalDataManager data)
     {
-        if (entry.DailyDay is not { } day || DailyWordStore.Default.ResultOf(entry.Language, day) != null) return;
+        if (entry.DailyDay is not { } day || DailyWordStore.Default.DayResultOf(entry.Language, day) != null) return;
         // The line does not keep the guesses allowed: a lost word used them all, a won one had the
         // player's play difficulty.
         var allowed = entry.Won ? Math.Max(entry.WrongGuesses, data.Peek().Settings?.PlayDifficulty ?? entry.WrongGuesses) : entry.WrongGuesses;
