@@ -102,6 +102,7 @@ public sealed class MenuEntries : Component
         // The code to send draws over the popup it is made from.
         var moreWays = MoreWaysPopup.Build(canvas);
         var send = moreWays.send = ChallengeSendPopup.Build(canvas);
+        var sprint = moreWays.sprint = SprintChooserPopup.Build(canvas);
         card.send = send;
         if (DroppedWords.Instance == null)
         {
@@ -118,7 +119,7 @@ public sealed class MenuEntries : Component
             seal.Rect.PlaceCentered(MainMenuSceneSettingsWidth - 150, 640, 108, 108);
         }
         // The report over the lists, the lists over the settings.
-        popups.popups = [send.popupPanel!.GameObject, moreWays.popupPanel!.GameObject, report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject,
+        popups.popups = [send.popupPanel!.GameObject, sprint.popupPanel!.GameObject, moreWays.popupPanel!.GameObject, report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject,
             records.popupPanel!.GameObject, message.popupPanel!.GameObject, .. popups.popups];
         return canvas.AddComponent(new MenuEntries
         {
