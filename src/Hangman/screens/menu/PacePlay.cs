@@ -147,7 +147,13 @@ public sealed class PacePlay : Component
         if (session?.Pace != Pace.Sprint || logic == null || clock.Over) return;
         if (GameObject.Scene.FindComponent<PausedUIHandler>() is { Opened: true }) return;
         if (logic.Game == null && !logic.NoWordAvailable) return;
-        if (clock.Advance(Time.DeltaTime)) End();
+        Advance(Time.DeltaTime);
+    }
+
+    /// <summary>Moves the sprint's clock on; the sprint ends when its time is up.</summary>
+    public void Advance(float seconds)
+    {
+        if (session?.Pace == Pace.Sprint && clock.Advance(seconds)) End();
     }
 
     // The sprint's time in the timer's place, after the HUD's own update.

@@ -12,7 +12,7 @@ using Hangman.Screens.Shell;
 using Hangman.Tests.Shell;
 using Xunit;
 
-namespace Hangman.Tests.Pace;
+namespace Hangman.Tests.Paces;
 
 /// <summary>
 /// Relaxed and sprint play: the sprint's clock ends once at three minutes of game time, a
@@ -63,7 +63,7 @@ public sealed class PacePlayTests : IDisposable
     [InlineData(1, new[] { 0, 1, 0, 1 })]
     public void Won_words_pay_half_the_coins_with_the_odd_half_carried(int perWord, int[] paid)
     {
-        var mode = new PaceMode { pace = Screens.Menu.Pace.Sprint, coinsPerWord = perWord };
+        var mode = new PaceMode { pace = Hangman.Screens.Menu.Pace.Sprint, coinsPerWord = perWord };
         var game = new CurrentGameData(new WordData { Word = "CASTLE", Difficulty = 1 }, 6, 0, 0, 0, 0);
         Assert.Equal(0, mode.Booked(game, false, new Scores(), 5));
         foreach (var expected in paid) Assert.Equal(expected, mode.Booked(game, true, new Scores(), 5));
@@ -78,8 +78,8 @@ public sealed class PacePlayTests : IDisposable
     {
         var settings = new ScoreCalculatorSettings();
         var game = new CurrentGameData(new WordData { Word = "CASTLE", Difficulty = 2 }, 6, 0, 0, 0, 0);
-        var relaxed = new PaceMode { pace = Screens.Menu.Pace.Relaxed }.Score(null, settings, game, seconds);
-        var sprint = new PaceMode { pace = Screens.Menu.Pace.Sprint }.Score(null, settings, game, seconds);
+        var relaxed = new PaceMode { pace = Hangman.Screens.Menu.Pace.Relaxed }.Score(null, settings, game, seconds);
+        var sprint = new PaceMode { pace = Hangman.Screens.Menu.Pace.Sprint }.Score(null, settings, game, seconds);
         Assert.Equal(0, relaxed.TimeBonus);
         Assert.Equal(HangmanScoreCalculator.TimeUnits(seconds) * settings.solvedTimeScore, sprint.TimeBonus);
         Assert.Equal(sprint.TotalScore - sprint.TimeBonus, relaxed.TotalScore);
@@ -130,7 +130,7 @@ public sealed class PacePlayTests : IDisposable
         _d.Click(ways.sprint!.difficulties[0].GameObject);
         WaitForPlay("the sprint in play");
         var play = PacePlay.Current!;
-        Assert.Equal(Screens.Menu.Pace.Sprint, play.session!.Pace);
+        Assert.Equal(Hangman.Screens.Menu.Pace.Sprint, play.session!.Pace);
         Assert.True(PlayScene.Current!.Logic.Game!.WordData.Difficulty <= 1);
         Assert.StartsWith("0", play.timer!.Value);
 
@@ -174,7 +174,7 @@ public sealed class PacePlayTests : IDisposable
         var before = Record();
         _d.Click(MenuEntries.Instance!.moreWays!.btnRelaxed!.GameObject);
         WaitForPlay("relaxed play");
-        Assert.Equal(Screens.Menu.Pace.Relaxed, PacePlay.Current!.session!.Pace);
+        Assert.Equal(Hangman.Screens.Menu.Pace.Relaxed, PacePlay.Current!.session!.Pace);
         var hud = GameplayStatisticsUIHandler.Instance!;
         Assert.False(hud.textTimer!.GameObject.ActiveInHierarchy);
         _d.Seconds(40);
