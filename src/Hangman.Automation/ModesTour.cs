@@ -1,4 +1,5 @@
 using Hangman.Engine;
+using Hangman.Game.Play;
 using Hangman.Screens.Menu;
 using Hangman.Screens.Play;
 using Hangman.Screens.Scenes;
@@ -65,6 +66,35 @@ public sealed class ModesTourSection : ITourSection
         yield return ScreenTour.Click("the Play plaque", () => ways.btnPlay?.GameObject);
         yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen for the challenge");
         foreach (var step in PlayChallenge()) yield return step;
+        yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
+        yield return ScreenTour.WaitSettled("the menu at rest");
+        foreach (var step in Sprint()) yield return step;
+    }
+
+    /// <summary>The pace plaques, the sprint's difficulties, a sprint under way, its end and card; back to the menu.</summary>
+    private static IEnumerable<TourStep> Sprint()
+    {
+        if (MenuEntries.Instance is not { moreWays: { } ways, moreWaysPlaque: { } plaque }) yield break;
+        yield return ScreenTour.Click("the More Ways to Play plaque", () => plaque.GameObject);
+        yield return MenuTourSection.WaitOpen("more ways to play", () => ways.popupPanel);
+        yield return ScreenTour.Shot("more-ways-paces");
+        yield return ScreenTour.Click("the Sprint plaque", () => ways.btnSprint?.GameObject);
+        yield return MenuTourSection.WaitOpen("the sprint's difficulties", () => ways.sprint?.popupPanel);
+        yield return ScreenTour.Shot("sprint-difficulty");
+        yield return ScreenTour.Click("Medium", () => ways.sprint?.difficulties[1].GameObject);
+        yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen for the sprint");
+        if (PlayScene.Current is not { } parts) yield break;
+        var logic = parts.Logic;
+        yield return ScreenTour.WaitFor("the sprint in play", () => logic.AcceptsInput && ScreenTour.IsSettled() && PacePlay.Current != null);
+        var keyboard = parts.Keyboard;
+        if (logic.Game is { } game && game.LettersDistinct.FirstOrDefault(l => l.Length > 0) is { } first && keyboard.FindKey(first[0]) is { } key)
+            yield return ScreenTour.Click($"the {key.Character} key", () => key.GameObject);
+        yield return ScreenTour.Pause(1.5f, "the clock running");
+        yield return ScreenTour.Shot("sprint-play");
+        yield return new ActionStep("the sprint's time run out", () => PacePlay.Current?.Advance(SprintClock.Length));
+        yield return MenuTourSection.WaitOpen("the sprint's card", () => PacePlay.Current?.over?.popupPanel);
+        yield return ScreenTour.Shot("sprint-over");
+        yield return ScreenTour.Click("the card's Menu", () => PacePlay.Current?.over?.btnMenu?.GameObject);
         yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
         yield return ScreenTour.WaitSettled("the menu at rest");
     }

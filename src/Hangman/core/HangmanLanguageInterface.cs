@@ -487,4 +487,18 @@ public sealed class HangmanLanguageInterface
     public string TextCodeUntypeable = "";
     public string TextCodeUnplayable = "";
     public string TextChallengeCategoryRefused = "";
+    public string TextTitleNone = "";
+    public string TextTitleNext = "";
+    public string TextTitleTop = "";
+    public string ButtonRelaxed = "";
+    public string ButtonSprint = "";
+    public string TextPaceIntro = "";
+    public string TextSprintChoose = "";
+    public string TextSprintWords = "";
+    public string TextSprintOver = "";
+    public string TextSprintBest = "";
+    public string TitleSprintRuns = "";
+    public string TextNoSprintYet = "";
+    public string TextPaceApart = "";
+    public string TextSprintBoard = "";
 }

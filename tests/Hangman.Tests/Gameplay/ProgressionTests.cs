@@ -30,6 +30,36 @@ public class ProgressionTests
     public void A_title_is_held_with_more_won_words_than_its_threshold(int won, NobleTitleType title) =>
         Assert.Equal(title, NobleTitles.GetHighestNobleTitle(won));
 
+    // Won words, the title held, the next one, words still needed, and the bar's fill in percent.
+    [Theory]
+    [InlineData(-3, NobleTitleType.None, NobleTitleType.GentlemanLady, 6, 0)]
+    [InlineData(0, NobleTitleType.None, NobleTitleType.GentlemanLady, 6, 0)]
+    [InlineData(3, NobleTitleType.None, NobleTitleType.GentlemanLady, 3, 50)]
+    [InlineData(5, NobleTitleType.None, NobleTitleType.GentlemanLady, 1, 83)]
+    [InlineData(6, NobleTitleType.GentlemanLady, NobleTitleType.KnightDame, 5, 0)]
+    [InlineData(10, NobleTitleType.GentlemanLady, NobleTitleType.KnightDame, 1, 80)]
+    [InlineData(11, NobleTitleType.KnightDame, NobleTitleType.BaronBaroness, 15, 0)]
+    [InlineData(25, NobleTitleType.KnightDame, NobleTitleType.BaronBaroness, 1, 93)]
+    [InlineData(26, NobleTitleType.BaronBaroness, NobleTitleType.ViscountViscountess, 25, 0)]
+    [InlineData(400, NobleTitleType.MarquessMarchioness, NobleTitleType.DukeDuchess, 1, 99)]
+    [InlineData(401, NobleTitleType.DukeDuchess, NobleTitleType.PrincePrincess, 400, 0)]
+    [InlineData(601, NobleTitleType.DukeDuchess, NobleTitleType.PrincePrincess, 200, 50)]
+    [InlineData(10000, NobleTitleType.KingQueen, NobleTitleType.EmperorEmpress, 1, 99)]
+    [InlineData(10001, NobleTitleType.EmperorEmpress, NobleTitleType.None, 0, 100)]
+    [InlineData(int.MaxValue, NobleTitleType.EmperorEmpress, NobleTitleType.None, 0, 100)]
+    public void The_bar_to_the_next_title_counts_the_words_still_needed(int won, NobleTitleType held, NobleTitleType next, int needed, int percent)
+    {
+        var p = NobleTitles.Progress(won);
+        Assert.Equal(held, p.Title);
+        Assert.Equal(next, p.Next);
+        Assert.Equal(needed, p.Needed);
+        Assert.Equal(Math.Max(0, won), p.Won);
+        Assert.Equal(percent, (int)(p.Fill * 100));
+        // One word more than needed is the next title.
+        if (next != NobleTitleType.None) Assert.Equal(next, NobleTitles.GetHighestNobleTitle(p.Won + p.Needed));
+        if (next != NobleTitleType.None) Assert.Equal(held, NobleTitles.GetHighestNobleTitle(p.Won + p.Needed - 1));
+    }
+
     [Fact]
     public void The_title_list_runs_from_emperor_down_to_gentleman()
     {

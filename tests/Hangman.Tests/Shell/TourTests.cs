@@ -127,6 +127,13 @@ public sealed class TourTests : IDisposable
             ? null : "no won challenge with its send seal and without coins"),
         ("challenge-card", () => ChallengePlay.Current?.card is { Session: { } session } card && Open(card.popupPanel)
             && card.codeLine!.Value.Contains(session.Code) && card.tiles!.Verdicts.Count(v => !v) == 2 ? null : "no challenge card naming its code"),
+        ("more-ways-paces", () => MoreWaysPopup.Instance is { btnRelaxed.GameObject.ActiveInHierarchy: true, btnSprint.GameObject.ActiveInHierarchy: true } ways
+            && Open(ways.popupPanel) ? null : "no relaxed and sprint plaques"),
+        ("sprint-difficulty", () => Open(MoreWaysPopup.Instance?.sprint?.popupPanel) ? null : "the sprint's difficulties are not open"),
+        ("sprint-play", () => PacePlay.Current is { session.Pace: Pace.Sprint, clock: { Over: false, Elapsed: > 0 } } && PlayScreen() == null
+            ? null : "no sprint under way"),
+        ("sprint-over", () => PacePlay.Current is { Run: { } run, over: { } over } && Open(over.popupPanel) && over.verdict!.Value.Contains(run.Words.ToString())
+            ? null : "no sprint card with its words"),
     ];
 
     private static CourtRecordsScreen? CourtRecords() => CourtRecordsScreen.Instance;

@@ -22,6 +22,16 @@ public enum NobleTitleType
     EmperorEmpress = 13,
 }
 
+/// <summary>
+/// Where a player stands on the title ladder: the title held, the next one (none past the
+/// highest), the won words, how many more the next title needs and how full the bar to it is
+/// (0 just after the title held was reached, 1 at the highest title).
+/// </summary>
+public readonly record struct TitleProgress(NobleTitleType Title, NobleTitleType Next, int Won, int Needed, float Fill)
+{
+    public bool AtTop => Next == NobleTitleType.None;
+}
+
 /// <summary>The title ladder: which title a number of won words gives, and the titles' names.</summary>
 public static class NobleTitles
 {
@@ -39,6 +49,19 @@ public static class NobleTitles
     /// <summary>The title held with <paramref name="totalCorrectWords"/> won words.</summary>
     public static NobleTitleType GetHighestNobleTitle(int totalCorrectWords) =>
         (NobleTitleType)GetHighestNobleTitle(totalCorrectWords, CorrectWordsToNobleTitle);
+
+    /// <summary>The title held with <paramref name="totalCorrectWords"/> won words and the way to the next one.</summary>
+    public static TitleProgress Progress(int totalCorrectWords)
+    {
+        var won = Math.Max(0, totalCorrectWords);
+        var thresholds = CorrectWordsToNobleTitle;
+        var held = GetHighestNobleTitle(won, thresholds);
+        if (held >= thresholds.Count - 1) return new TitleProgress((NobleTitleType)held, NobleTitleType.None, won, 0, 1f);
+        // A title is held from one word past its threshold; no title from none.
+        var from = held == 0 ? 0 : thresholds[held] + 1;
+        var to = thresholds[held + 1] + 1;
+        return new TitleProgress((NobleTitleType)held, (NobleTitleType)(held + 1), won, to - won, (float)(won - from) / (to - from));
+    }
 
     /// <summary>
     /// The highest index whose threshold is below <paramref name="totalCorrectWords"/>, scanning

@@ -24,7 +24,7 @@ public sealed class GameServiceManager : Component, IGameServicesHook
         PerfectWord200, PerfectWord500, PerfectWord1000, PerfectWord2000, PerfectWord5000,
     }
 
-    public enum Leaderboard { HighScores, SolvedWords, PerfectWords }
+    public enum Leaderboard { HighScores, SolvedWords, PerfectWords, Sprint }
 
     /// <summary>
     /// How an achievement is reported: the count it follows (solved or perfect words), the
@@ -254,6 +254,9 @@ public sealed class GameServiceManager : Component, IGameServicesHook
     public void UpdateSolvedWordsLeaderboard(long solvedWords) => UpdateLeaderboard(Leaderboard.SolvedWords, solvedWords);
 
     public void UpdatePerfectWordsLeaderboard(long perfectWords) => UpdateLeaderboard(Leaderboard.PerfectWords, perfectWords);
+
+    /// <summary>The words won in a sprint, on the sprint board (the service keeps the best).</summary>
+    public void UpdateSprintLeaderboard(long words) => UpdateLeaderboard(Leaderboard.Sprint, words);
 
     private void UpdateLeaderboard(Leaderboard board, long score) =>
         Client?.SubmitScore(IdOf(board), score, submitComplete);

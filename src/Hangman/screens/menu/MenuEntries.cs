@@ -30,6 +30,7 @@ public sealed class MenuEntries : Component
     public MessagePopupLite? message;
     public MoreWaysPopup? moreWays;
     public Button? moreWaysPlaque;
+    public TitleBar? titleBar;
 
     protected override void Awake() => Instance = this;
 
@@ -148,9 +149,17 @@ public sealed class MenuEntries : Component
         // More ways to play: a plaque in the sky right of the gallows, its popup, and the code to send over it.
         var moreWaysPlaque = ExtrasWidgets.Plaque(menu, "MoreWays", t => t.TitleMoreWays, "More Ways to Play", 34, ShellArt.Share);
         moreWaysPlaque.Rect.Place(720, 650, 330, 120);
+        // The title held and the way to the next, in the sky left of the gallows.
+        var titlePlate = Node(menu, "TitlePlate").AddComponent<Image>();
+        titlePlate.Drawable = ArtDrawable.Static((r, b) => Hangman.Screens.Art.ArtKit.RoundRect(r, b, 22, ArtPalette.Ink.WithAlpha(0.55f), ArtPalette.GoldDark, 3));
+        titlePlate.RaycastTarget = false;
+        titlePlate.Rect.Place(24, 640, 350, 140);
+        var titleBar = TitleBar.Build(titlePlate.GameObject, "TitleBar", 326, 124, ArtPalette.Parchment, ArtPalette.Parchment.WithAlpha(0.85f));
+        titleBar.GameObject.Rect.Place(12, 8, 326, 124);
         // The code to send draws over the popup it is made from.
         var moreWays = MoreWaysPopup.Build(canvas);
         var send = moreWays.send = ChallengeSendPopup.Build(canvas);
+        var sprint = moreWays.sprint = SprintChooserPopup.Build(canvas);
         card.send = send;
         if (DroppedWords.Instance == null)
         {
@@ -167,12 +176,12 @@ public sealed class MenuEntries : Component
             seal.Rect.PlaceCentered(MainMenuSceneSettingsWidth - 150, 640, 108, 108);
         }
         // The report over the lists, the lists over the settings.
-        popups.popups = [send.popupPanel!.GameObject, moreWays.popupPanel!.GameObject, report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject, year.popupPanel!.GameObject,
+        popups.popups = [send.popupPanel!.GameObject, sprint.popupPanel!.GameObject, moreWays.popupPanel!.GameObject, report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject, year.popupPanel!.GameObject,
             records.popupPanel!.GameObject, message.popupPanel!.GameObject, .. popups.popups];
         return canvas.AddComponent(new MenuEntries
         {
             records = records, recordsSeal = recordsSeal, daily = plaque, card = card, year = year, wordLists = wordLists, report = report,
-            wordListsSeal = seal, message = message, moreWays = moreWays, moreWaysPlaque = moreWaysPlaque,
+            wordListsSeal = seal, message = message, moreWays = moreWays, moreWaysPlaque = moreWaysPlaque, titleBar = titleBar,
         });
     }
 

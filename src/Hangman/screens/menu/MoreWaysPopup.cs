@@ -16,11 +16,12 @@ namespace Hangman.Screens.Menu;
 /// </summary>
 public sealed class MoreWaysPopup : Component
 {
-    public const float Width = 940f, Height = 1360f;
+    public const float Width = 940f, Height = 1620f;
 
     public PopupPanel? popupPanel;
     public InputField? codeField, wordField, categoryField;
-    public Button? btnPaste, btnPlay, btnMake;
+    public Button? btnPaste, btnPlay, btnMake, btnRelaxed, btnSprint;
+    public SprintChooserPopup? sprint;
     public Text? codeMessage;
     public ChallengeSendPopup? send;
 
@@ -39,6 +40,9 @@ public sealed class MoreWaysPopup : Component
         btnPlay?.OnClick.AddListener(() => PlayCode(codeField?.Text));
         codeField?.OnSubmit.AddListener(PlayCode);
         btnMake?.OnClick.AddListener(MakeCode);
+        btnRelaxed?.OnClick.AddListener(() => StartPace(Pace.Relaxed, 0));
+        btnSprint?.OnClick.AddListener(() => sprint?.popupPanel?.Show());
+        if (sprint != null) sprint.chosen = d => StartPace(Pace.Sprint, d);
         codeField?.OnValueChanged.AddListener(_ => SetMessage(""));
         // A code given on the command line is played as the menu opens.
         if (ChallengeSession.CommandLineCode is { } code)
@@ -79,6 +83,14 @@ public sealed class MoreWaysPopup : Component
             SetMessage(Challenges.Sentence(verdict));
             return;
         }
+        if (SceneTransition.Instance is { } t) t.EnabledTrans(true, SceneLoader.LoadSinglePlayer);
+        else SceneLoader.LoadSinglePlayer();
+    }
+
+    /// <summary>Starts a relaxed game or a sprint of the difficulty on the play screen.</summary>
+    public static void StartPace(Pace pace, int difficulty)
+    {
+        PaceSession.Prepare(pace, difficulty);
         if (SceneTransition.Instance is { } t) t.EnabledTrans(true, SceneLoader.LoadSinglePlayer);
         else SceneLoader.LoadSinglePlayer();
     }
@@ -135,11 +147,66 @@ public sealed class MoreWaysPopup : Component
         var make = Plaque(c, "MakeCode", t => t.ButtonMakeCode, "Make a code", 44, ShellArt.Share);
         make.Rect.PlaceCentered(w / 2, 1190, 420, 120);
 
+        var rule2 = Node(c, "PaceDivider").AddComponent<Image>();
+        rule2.Drawable = ShellArt.Divider;
+        rule2.RaycastTarget = false;
+        rule2.Rect.Place(140, 1262, w - 280, 28);
+        var paceIntro = FieldLabel(c, "PaceIntro", t => t.TextPaceIntro, "Or play at your ease, or against the clock:", 34, Ink);
+        paceIntro.WordWrap = true;
+        paceIntro.BestFit = true;
+        paceIntro.MinFontSize = 22;
+        paceIntro.Rect.Place(90, 1296, w - 180, 70);
+        var relaxed = Plaque(c, "Relaxed", t => t.ButtonRelaxed, "Relaxed", 44, ShellArt.PlayArrow);
+        relaxed.Rect.PlaceCentered(w / 2 - 190, 1440, 330, 120);
+        var sprint = Plaque(c, "Sprint", t => t.ButtonSprint, "Sprint", 44, ShellArt.PlayArrow, grand: true);
+        sprint.Rect.PlaceCentered(w / 2 + 190, 1440, 330, 120);
+
         popup = Finish(popup);
         return canvas.AddComponent(new MoreWaysPopup
         {
             popupPanel = popup.Panel, codeField = code, wordField = word, categoryField = category, btnPaste = paste, btnPlay = play,
-            btnMake = make, codeMessage = message,
+            btnMake = make, codeMessage = message, btnRelaxed = relaxed, btnSprint = sprint,
         });
+    }
+}
+
+/// <summary>The sprint's start: three minutes, as many words as one can, at the difficulty chosen here (easy to extreme).</summary>
+public sealed class SprintChooserPopup : Component
+{
+    public const float Width = 900f, Height = 1120f;
+
+    public PopupPanel? popupPanel;
+    public Button[] difficulties = [];
+    public Action<int>? chosen;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < difficulties.Length; i++)
+        {
+            int d = i + 1;
+            difficulties[i].OnClick.AddListener(() => chosen?.Invoke(d));
+        }
+    }
+
+    public static SprintChooserPopup Build(GameObject canvas)
+    {
+        const float w = Width, h = Height;
+        var popup = BeginPopup(canvas, "PopupSprint", w, h, t => t.ButtonSprint, "Sprint");
+        var c = popup.Content;
+        var intro = FieldLabel(c, "Intro", t => t.TextSprintChoose, "Three minutes, as many words as you can. Choose the difficulty:", 36, Ink);
+        intro.WordWrap = true;
+        intro.BestFit = true;
+        intro.MinFontSize = 22;
+        intro.Rect.Place(90, 240, w - 180, 130);
+        (Func<Hangman.Core.HangmanLanguageInterface, string?> Field, string English)[] names =
+            [(t => t.TextEasy, "Easy"), (t => t.TextMedium, "Medium"), (t => t.TextHard, "Hard"), (t => t.TextExtreme, "Extreme")];
+        var buttons = new Button[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            buttons[i] = Plaque(c, "Difficulty" + (i + 1), names[i].Field, names[i].English, 44, ShellArt.PlayArrow, grand: i == 1);
+            buttons[i].Rect.PlaceCentered(w / 2, 460 + i * 150, 440, 120);
+        }
+        popup = Finish(popup);
+        return canvas.AddComponent(new SprintChooserPopup { popupPanel = popup.Panel, difficulties = buttons });
     }
 }

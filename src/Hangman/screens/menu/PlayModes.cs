@@ -20,6 +20,8 @@ public static class PlayModes
     {
         // A challenge word is played apart: no court records, no word lists.
         if (ChallengeSession.TakePending() is { } challenge) ChallengePlay.Attach(logic, challenge);
+        // Relaxed and sprint play are booked by their mode too.
+        else if (PaceSession.TakePending() is { } pace) PacePlay.Attach(logic, pace);
         else
         {
             WordJournal.FinishPending(logic.localDataManager);

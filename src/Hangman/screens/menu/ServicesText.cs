@@ -36,6 +36,7 @@ public static class ServicesText
     {
         GameServiceManager.Leaderboard.HighScores => (t => t.TextHighScore, "High Score"),
         GameServiceManager.Leaderboard.SolvedWords => (t => t.TextSolvedWords, "Solved Words"),
+        GameServiceManager.Leaderboard.Sprint => (t => t.TextSprintBoard, "Best Sprint"),
         _ => (t => t.TextPerfectWords, "Perfect Words"),
     };
 

@@ -14,7 +14,7 @@ namespace Hangman.Screens.Play;
 public static class LevelCompletePopup
 {
     public const float Width = 920f;
-    public const float WinHeight = 1480f;
+    public const float WinHeight = 1590f;
     public const float LoseHeight = 1000f;
 
     /// <summary>The mask and the popup, both hidden, as the last children of the canvas.</summary>
@@ -94,6 +94,10 @@ public static class LevelCompletePopup
         var rule = PlayUi.Picture(panel, "Rule", ResultArt.Rule);
         rule.Rect.Place(0, 5 * 64 + 4, 720, 20);
         c.txtTotalScore = ScoreLine(panel, ILangText.Total, 5 * 64 + 30, 54, ArtPalette.Ink, ArtPalette.GoldDark, leader: false);
+
+        // The way to the next title, under the score.
+        var title = TitleBar.Build(content, "TitleBar", 640, 104, ArtPalette.Ink, ArtPalette.WoodDark);
+        title.GameObject.Rect.TopCentered(1058, 640, 104);
 
         var coins = new GameObject("CoinsRow", content);
         coins.Rect.BottomCentered(340, 300, 80);
