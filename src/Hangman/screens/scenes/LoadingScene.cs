@@ -143,5 +143,5 @@ public sealed class LoadingNoble : Graphic
     public void SelectRandomCharacter() => character = GameRandom.Range(0, NobleArt.Count);
 
     public override void Draw(IRenderer r, float alpha) =>
-        NobleArt.DrawPortrait(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), character, Expression, Rect.LocalRect, Time.RealTime);
+        NobleArt.DrawPortrait(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), character, Expression, Rect.LocalRect, Motion.Clock(Time.RealTime));
 }
