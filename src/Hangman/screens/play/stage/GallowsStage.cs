@@ -127,7 +127,7 @@ public static class GallowsStage
     public const float StarSteps = 12f;
 
     // At rest the twinkle follows the ambient clock's slower steps (one jump of its phase, unseen).
-    private static float StarTime(float t) => Motion.Reduced ? 0f : AmbientMotion.Idle ? AmbientMotion.Now : MathF.Floor(t * StarSteps) / StarSteps;
+    private static float StarTime(float t) => AmbientMotion.Idle ? AmbientMotion.Now : MathF.Floor(t * StarSteps) / StarSteps;
 
     private static GameObject Backdrop(GameObject sky, string name, SceneryArt.StagePart part)
     {
