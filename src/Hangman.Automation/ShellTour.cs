@@ -223,7 +223,8 @@ public sealed class SuggestTourSection : ITourSection
         yield return ScreenTour.Pause(0.3f);
         yield return ScreenTour.Shot("suggest-start");
 
-        var known = HangmanWordDatabaseManager.Instance?.GetRandomWord("EN-US", 1).Word;
+        // A word of the play language: the screen looks words up in it.
+        var known = HangmanWordDatabaseManager.Instance?.GetRandomWord(Hangman.Data.Persistence.LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US", 1).Word;
         if (!string.IsNullOrEmpty(known))
         {
             yield return HelpTourSection.Type("a word the game knows", known.ToLowerInvariant());
