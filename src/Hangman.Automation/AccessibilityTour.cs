@@ -43,7 +43,8 @@ public sealed class AccessibilityTourSection : ITourSection
 
 /// <summary>
 /// The play screen in the colour-blind-safe colours: a found and a missed key on the word the
-/// play section left, then the colours as they were.
+/// play section left, then the colours as they were; then a found and a missed key with reduced
+/// motion.
 /// </summary>
 public sealed class AccessibilityPlayTourSection : ITourSection
 {
@@ -64,5 +65,17 @@ public sealed class AccessibilityPlayTourSection : ITourSection
         yield return ScreenTour.Pause(0.7f, "the letters turned and the verdicts shown");
         yield return ScreenTour.Shot("play-colour-blind-safe");
         yield return new ActionStep("the colours as they were", () => AccessibilitySettings.Colours = was);
+
+        // Reduced motion for the run only (the player's kept choice stays as it is): the figures
+        // stand still, a found letter shows at once.
+        bool calm = Motion.Reduced;
+        yield return new ActionStep("reduced motion", () => Motion.Reduced = true);
+        if (PlayTourSection.RightKey(logic, keyboard, leaveOne: true) is { } found)
+            yield return ScreenTour.Click($"the {found.Character} key", () => found.GameObject);
+        if (PlayTourSection.WrongKey(logic, keyboard, leaveOne: true) is { } missed)
+            yield return ScreenTour.Click($"the {missed.Character} key", () => missed.GameObject);
+        yield return ScreenTour.Pause(0.3f, "the verdicts shown");
+        yield return ScreenTour.Shot("play-reduced-motion");
+        yield return new ActionStep("the motion as it was", () => Motion.Reduced = calm);
     }
 }

@@ -181,6 +181,9 @@ public static class GameLauncher
         // Speech only in a window: a headless run has no sound of any kind.
         Hangman.Game.Services.AccessibilitySettings.SpeechForcedOn = options.Speak;
         Hangman.Game.Services.Speech.Service = options.Headless ? new Hangman.Game.Services.NoSpeech() : Speech.DesktopSpeech.Create();
+        // The computer's own wish for calm motion is the default in a window; a headless run moves as the preferences say.
+        Hangman.Game.Services.AccessibilitySettings.SystemReducesMotion = !options.Headless && SystemMotion.PrefersReduced();
+        Hangman.Game.Services.AccessibilitySettings.Apply();
         SceneManager.SceneActivated += s => Debug.Log($"Scene {s.Index} {s.Name} active.");
         Debug.Log($"Hangman {info.Version} on {info.OperatingSystem}; data in {info.PersistentDataPath}; " +
                   $"language {info.SystemLanguage}.");

@@ -55,6 +55,8 @@ public static class AmbientMotion
     {
         get
         {
+            // Reduced motion: one still picture.
+            if (Motion.Reduced) return 0f;
             double t = Time.RealTimeExact;
             return Idle ? (float)(Math.Floor(t * IdleRate) / IdleRate) : (float)t;
         }

@@ -453,6 +453,8 @@ public sealed class HangmanLanguageInterface
     public string TextColoursCourt = "";
     public string TextColoursSafe = "";
     public string TextColoursHelp = "";
+    public string TextReducedMotion = "";
+    public string TextReducedMotionHelp = "";
     public string TextSpeakFound = "";
     public string TextSpeakMissed = "";
     public string TextSpeakGuessesLeft = "";

@@ -72,6 +72,8 @@ public sealed class TourTests : IDisposable
             ? null : "no word report sent"),
         ("play-colour-blind-safe", () => PlayScreen() ?? (Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.ColourBlindSafe
             && Game() is { LettersFound.Count: > 0, LettersMissed.Count: > 0 } ? null : "no word with verdicts in the safe colours")),
+        ("play-reduced-motion", () => PlayScreen() ?? (Motion.Reduced && Game() is { LettersFound.Count: > 0, LettersMissed.Count: > 0 }
+            ? null : "no word with verdicts in reduced motion")),
         ("rewarded-button", () => SceneManager.ActiveScene.FindComponent<RewardAdsButton>() is { isRewardedAdShown: true } ? null : "the button is not offered"),
         ("rewarded-card", () => Card() is { Kind: HouseAdvertCard.CardKind.Rewarded, RewardEarned: false } ? null : "no rewarded card counting down"),
         ("reward-popup-advert", () => Open(RewardManager.Instance?.panelReward) && RewardManager.Instance!.titleObject!.ActiveSelf == false ? null : "no reward popup"),

@@ -52,8 +52,11 @@ public sealed class TextDynamic : Component
     public void SetText(float newNumber, bool setNormal, bool playCoins)
     {
         StopCount();
-        if (setNormal || !IsActiveAndEnabled)
+        // Reduced motion: no count, the number at once.
+        if (setNormal || !IsActiveAndEnabled || Motion.Reduced)
         {
+            if (!setNormal && IsActiveAndEnabled && newNumber != Parse(Label?.Value))
+                SoundAndBgmManager.Instance?.PlaySound(playCoins ? SoundManager.Sounds.CoinsDown : SoundManager.Sounds.ScoreUp);
             Show(newNumber);
             return;
         }

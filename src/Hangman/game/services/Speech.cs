@@ -44,6 +44,7 @@ public static class AccessibilitySettings
     public const string SpeechKey = "SpokenFeedback";
     public const string SpeechRateKey = "SpeechRate";
     public const string ColoursKey = "StateColours";
+    public const string MotionKey = "ReducedMotion";
 
     /// <summary>The rate steps a player picks from: -5 (slow) to 5 (fast), 20 units of the service's scale each.</summary>
     public const int MinRateStep = -5, MaxRateStep = 5, RateUnitsPerStep = 20;
@@ -91,6 +92,38 @@ public static class AccessibilitySettings
             PlayerPrefs.SetInt(ColoursKey, (int)value);
         }
     }
+
+    private static readonly RunLocal<bool> SystemMotionReduced = new();
+
+    /// <summary>
+    /// The computer's own wish for calm motion (the desktop reads it once at start); it is the
+    /// choice until the player makes one on the accessibility page.
+    /// </summary>
+    public static bool SystemReducesMotion
+    {
+        get => SystemMotionReduced.Value;
+        set => SystemMotionReduced.Value = value;
+    }
+
+    /// <summary>True when the player chose reduced motion or its opposite; false while the system's wish stands.</summary>
+    public static bool MotionChosen => PlayerPrefs.GetInt(MotionKey, -1) is 0 or 1;
+
+    /// <summary>
+    /// Reduced motion: the player's choice as the preferences keep it, else the system's; setting
+    /// it keeps the choice and calms (or frees) the motion at once.
+    /// </summary>
+    public static bool ReducedMotion
+    {
+        get => PlayerPrefs.GetInt(MotionKey, -1) switch { 0 => false, 1 => true, _ => SystemReducesMotion };
+        set
+        {
+            PlayerPrefs.SetInt(MotionKey, value ? 1 : 0);
+            Motion.Reduced = value;
+        }
+    }
+
+    /// <summary>Puts the kept choices into effect (at start, once the preferences are read).</summary>
+    public static void Apply() => Motion.Reduced = ReducedMotion;
 }
 
 /// <summary>The two sets of state colours: the court's own, and one that stays apart for colour-blind eyes.</summary>

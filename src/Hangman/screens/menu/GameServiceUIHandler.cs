@@ -147,7 +147,8 @@ public sealed class WaitingSeal : Graphic
         var c = b.Center;
         float radius = MathF.Min(b.Width, b.Height) / 2f;
         SceneryArt.DrawWaxSeal(tr, c, radius * 0.62f);
-        float turn = Time.RealTime * 2.4f;
+        // Reduced motion: the beads stand in their ring.
+        float turn = Motion.Clock(Time.RealTime) * 2.4f;
         const int beads = 10;
         for (int i = 0; i < beads; i++)
         {

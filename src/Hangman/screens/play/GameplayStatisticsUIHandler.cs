@@ -94,7 +94,7 @@ public sealed class GameplayStatisticsUIHandler : Component
     {
         if (textGuess != null)
             textGuess.Value = guessesLeft.ToString(CultureInfo.InvariantCulture) + "/" + guessesTotal.ToString(CultureInfo.InvariantCulture);
-        if (animate && !isAnimating && imgGuessIcon != null && IsActiveAndEnabled)
+        if (animate && !Motion.Reduced && !isAnimating && imgGuessIcon != null && IsActiveAndEnabled)
             StartCoroutine(AnimateIcon(imgGuessIcon.Rect));
     }
 

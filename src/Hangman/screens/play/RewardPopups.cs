@@ -338,23 +338,25 @@ public sealed class TreasureChest : Graphic
         var pivot = new Vector2(b.Width / 2, b.Bottom - b.Height * 0.1f);
         if (opened < 0f)
         {
-            // A shake of half a second every two seconds, fading out.
+            // A shake of half a second every two seconds, fading out (none while motion is reduced).
             float u = (clock + phase) % 2f;
-            float angle = !other && u < 0.5f ? MathF.Sin(u * 40f) * 7f * (1f - u / 0.5f) : 0f;
-            float hop = !other && u < 0.5f ? MathF.Abs(MathF.Sin(u * 20f)) * 6f * (1f - u / 0.5f) : 0f;
+            bool shakes = !other && !Motion.Reduced;
+            float angle = shakes && u < 0.5f ? MathF.Sin(u * 40f) * 7f * (1f - u / 0.5f) : 0f;
+            float hop = shakes && u < 0.5f ? MathF.Abs(MathF.Sin(u * 20f)) * 6f * (1f - u / 0.5f) : 0f;
             tr.FillEllipse(new Vector2(b.Width / 2, b.Bottom - b.Height * 0.09f), b.Width * 0.36f, b.Height * 0.05f, Color.Black.WithAlpha(0.22f));
             using var _ = ArtKit.Push(tr, ArtKit.Rotation(angle, pivot) * Matrix3x2.CreateTranslation(0, -hop));
-            IconArt.Draw(tr, IconKind.ChestClosed, b, clock);
+            IconArt.Draw(tr, IconKind.ChestClosed, b, Motion.Clock(clock));
             return;
         }
-        float k = Math.Clamp(opened / OpenSeconds, 0f, 1f);
+        // Reduced motion: open at once, its light still.
+        float k = Motion.Steps(Math.Clamp(opened / OpenSeconds, 0f, 1f), 1);
         float pop = 1f + 0.18f * MathF.Sin(k * MathF.PI);
         var c = b.Center;
         tr.FillCircle(c, b.Width * (0.3f + 0.25f * k), ArtPalette.WindowGlow.WithAlpha(0.25f * k));
-        using (ArtKit.Push(tr, ArtKit.Rotation(opened * 25f, c)))
+        using (ArtKit.Push(tr, ArtKit.Rotation(Motion.Clock(opened) * 25f, c)))
             ResultArt.Sunburst(tr, new RectF(c.X - b.Width * 0.6f * k, c.Y - b.Height * 0.6f * k, b.Width * 1.2f * k, b.Height * 1.2f * k));
         tr.FillEllipse(new Vector2(b.Width / 2, b.Bottom - b.Height * 0.09f), b.Width * 0.36f, b.Height * 0.05f, Color.Black.WithAlpha(0.22f));
         using var scope = ArtKit.Push(tr, Matrix3x2.CreateScale(pop, pop, pivot));
-        IconArt.Draw(tr, k < 0.35f ? IconKind.ChestClosed : IconKind.ChestOpen, b, clock);
+        IconArt.Draw(tr, k < 0.35f ? IconKind.ChestClosed : IconKind.ChestOpen, b, Motion.Clock(clock));
     }
 }

@@ -406,7 +406,8 @@ public sealed class CellFlip : Component
     protected override void Update()
     {
         if (Cell == null) { Enabled = false; return; }
-        t += Time.DeltaTime * Speed / WordPanelCharacter.FlipSeconds;
+        // Reduced motion: the letter shows at once, without the turn.
+        t = Motion.Reduced ? 1f : t + Time.DeltaTime * Speed / WordPanelCharacter.FlipSeconds;
         if (t >= 1f)
         {
             Cell.ShowLetter();

@@ -154,5 +154,5 @@ public sealed class LoadingNoble : Graphic
     }
 
     public override void Draw(IRenderer r, float alpha) =>
-        NobleArt.DrawPortrait(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), character, Expression, Rect.LocalRect, AmbientMotion.Now);
+        NobleArt.DrawPortrait(TintedRenderer.Wrap(r, Tinted(Color.White, alpha)), character, Expression, Rect.LocalRect, Motion.Clock(AmbientMotion.Now));
 }

@@ -12,7 +12,7 @@ namespace Hangman.Screens.Shell;
 /// <summary>
 /// The accessibility page: spoken feedback (on or off, with a note when no speech service was
 /// found) and its rate, and the colours of the key states (the court's, or colour-blind safe)
-/// with a row of keys showing them. Its choices are kept in the preferences at once
+/// with a row of keys showing them, and reduced motion. Its choices are kept in the preferences at once
 /// (<see cref="AccessibilitySettings"/>). One page for the run, above every scene and the help
 /// (the settings popup and the help's welcome page both open it); the back key closes it.
 /// The page is a column of rows (<see cref="Rows"/>): a further choice is one more row.
@@ -36,6 +36,8 @@ public sealed class AccessibilityPage : Component
     public Text? rateValue;
     public Button? courtColours;
     public Button? safeColours;
+    public Button? motionToggle;
+    public Text? motionState;
 
     /// <summary>One row of the page: its height and what it puts on the page at its top.</summary>
     public sealed record Row(string Name, float Height, Action<AccessibilityPage, GameObject, float> Build);
@@ -52,6 +54,10 @@ public sealed class AccessibilityPage : Component
         new("ColourPreview", 150, BuildPreview),
         new("ColoursHelp", 140, (_, c, y) => Note(c, "ColoursHelp", y, 140, t => t.TextColoursHelp,
             "Found, missed and used keys, the records' bars and the letter map in colours that stay apart for every kind of colour blindness.")),
+        new("MotionDivider", 60, (_, c, y) => Divider(c, y + 30)),
+        new("ReducedMotion", 130, BuildMotionRow),
+        new("MotionHelp", 120, (_, c, y) => Note(c, "MotionHelp", y, 120, t => t.TextReducedMotionHelp,
+            "Nothing sways, shakes, twinkles or counts up, and popups fade in place. Until you choose, the game follows your computer's setting.")),
     ];
 
     public static float Height => Top + Rows.Sum(r => r.Height) + Bottom;
@@ -80,6 +86,7 @@ public sealed class AccessibilityPage : Component
         rateSlider?.OnValueChanged.AddListener(RateChanged);
         courtColours?.OnClick.AddListener(() => ChooseColours(StateColours.Court));
         safeColours?.OnClick.AddListener(() => ChooseColours(StateColours.ColourBlindSafe));
+        motionToggle?.OnClick.AddListener(ToggleMotion);
         // Closed by the back key before anything under it (the help's welcome page, the settings).
         if (popupPanel != null && !PopupHandler.Overlays.Contains(popupPanel.GameObject))
             PopupHandler.Overlays.Insert(0, popupPanel.GameObject);
@@ -118,6 +125,13 @@ public sealed class AccessibilityPage : Component
         Speech.Say(LanguageInterfaceManager.Text(t => t.TextSpeechRate, "Speech rate") + " " + RateText(AccessibilitySettings.SpeechRateStep), interrupt: true);
     }
 
+    /// <summary>Reduced motion on or off, kept as the player's own choice from now on.</summary>
+    public void ToggleMotion()
+    {
+        AccessibilitySettings.ReducedMotion = !AccessibilitySettings.ReducedMotion;
+        Refresh();
+    }
+
     public void ChooseColours(StateColours colours)
     {
         AccessibilitySettings.Colours = colours;
@@ -137,6 +151,7 @@ public sealed class AccessibilityPage : Component
         bool safe = AccessibilitySettings.Colours == StateColours.ColourBlindSafe;
         Mark(courtColours, !safe);
         Mark(safeColours, safe);
+        if (motionState != null) motionState.Value = OnOff(AccessibilitySettings.ReducedMotion);
     }
 
     private void ShowRate()
@@ -193,7 +208,22 @@ public sealed class AccessibilityPage : Component
         icon.RaycastTarget = false;
         icon.Rect.PlaceCentered(Left + 38, y + 65, 76, 76);
         RowLabel(c, "SpeechLabel", y, 130, t => t.TextSpokenFeedback, "Spoken feedback", Width - 2 * Left - 330, Left + 96);
-        var toggle = Plaque(c, "SpeechToggle", o =>
+        var toggle = Toggle(c, "SpeechToggle", y);
+        page.speechToggle = toggle;
+        page.speechState = toggle.GameObject.Find("Label")!.GetComponent<Text>();
+    }
+
+    private static void BuildMotionRow(AccessibilityPage page, GameObject c, float y)
+    {
+        RowLabel(c, "MotionLabel", y, 130, t => t.TextReducedMotion, "Reduced motion", Width - 2 * Left - 270);
+        page.motionToggle = Toggle(c, "MotionToggle", y);
+        page.motionState = page.motionToggle.GameObject.Find("Label")!.GetComponent<Text>();
+    }
+
+    // An on/off plaque at the right of a row.
+    private static Button Toggle(GameObject c, string name, float y)
+    {
+        var toggle = Plaque(c, name, o =>
         {
             var t = Label(o, "Label", "Off", 48, OnWood, FontKind.SerifBold);
             t.BestFit = true;
@@ -201,8 +231,7 @@ public sealed class AccessibilityPage : Component
             return t;
         }, 48, false, null);
         toggle.Rect.PlaceCentered(Width - Left - 120, y + 65, 240, 120);
-        page.speechToggle = toggle;
-        page.speechState = toggle.GameObject.Find("Label")!.GetComponent<Text>();
+        return toggle;
     }
 
     private static void BuildSpeechNote(AccessibilityPage page, GameObject c, float y) =>

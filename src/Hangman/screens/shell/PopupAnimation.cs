@@ -61,6 +61,11 @@ public sealed class PopupAnimation : Component
         if (isAnimating) return;
         isAnimating = true;
         inviMask?.SetActive(true);
+        if (Motion.Reduced)
+        {
+            StartCoroutine(CrossFade(true));
+            return;
+        }
         ContentScale = 0f;
         LocalY = startingY;
         Height = minYToClose;
@@ -72,7 +77,41 @@ public sealed class PopupAnimation : Component
         if (isAnimating) return;
         isAnimating = true;
         inviMask?.SetActive(true);
-        StartCoroutine(CloseContent());
+        StartCoroutine(Motion.Reduced ? CrossFade(false) : CloseContent());
+    }
+
+    /// <summary>
+    /// Reduced motion: the scroll stands open in its place and fades in (or out) over a short
+    /// moment, with the same sounds and the same events as the full opening and closing.
+    /// </summary>
+    private IEnumerator CrossFade(bool showing)
+    {
+        var holder = rectTransform?.GameObject ?? GameObject;
+        var group = holder.GetComponent<CanvasGroup>() ?? holder.AddComponent<CanvasGroup>();
+        SoundAndBgmManager.Instance?.PlaySound(showing ? SoundManager.Sounds.ScrollOut : SoundManager.Sounds.ScrollIn);
+        if (showing)
+        {
+            LocalY = 0f;
+            Height = maxYToOpen;
+            ContentScale = 1f;
+            onStartShowingContent.Invoke();
+        }
+        for (float t = 0f; t < Motion.CrossFadeSeconds; t += Time.DeltaTime)
+        {
+            group.Alpha = showing ? t / Motion.CrossFadeSeconds : 1f - t / Motion.CrossFadeSeconds;
+            yield return null;
+        }
+        group.Alpha = 1f;
+        if (showing) onEndShowing.Invoke();
+        else
+        {
+            ContentScale = 0f;
+            Height = minYToClose;
+            LocalY = startingY;
+            onEndHiding.Invoke();
+        }
+        isAnimating = false;
+        inviMask?.SetActive(false);
     }
 
     private IEnumerator ShowPopup()

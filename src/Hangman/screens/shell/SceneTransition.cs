@@ -88,7 +88,8 @@ public sealed class SceneFade : Graphic
     {
         float target = _animator?.GetBool(SceneTransition.ToDark) == true ? 1f : 0f;
         float dt = _animator?.DeltaTime ?? Time.UnscaledDeltaTime;
-        float step = dt / FadeSeconds;
+        // Reduced motion: a short cross-fade.
+        float step = dt / (Motion.Reduced ? Motion.CrossFadeSeconds : FadeSeconds);
         Alpha = Alpha < target ? MathF.Min(target, Alpha + step) : MathF.Max(target, Alpha - step);
         // Clicks meet the curtain while it is up or coming down.
         RaycastTarget = Alpha > 0.01f || target > 0f;

@@ -142,7 +142,7 @@ public static class LevelCompletePopup
     private static void SetFaces(LevelCompleteSinglePlay c)
     {
         static Drawable Face(NobleKind kind, bool won) =>
-            new ArtDrawable((r, rect) => NobleArt.DrawFace(r, (int)kind, won, rect, Time.GameTime));
+            new ArtDrawable((r, rect) => NobleArt.DrawFace(r, (int)kind, won, rect, Motion.Clock(Time.GameTime)));
         c.spriteBaronWin = Face(NobleKind.Baron, true);
         c.spriteBaronLose = Face(NobleKind.Baron, false);
         c.spriteBaronessWin = Face(NobleKind.Baroness, true);

@@ -39,7 +39,11 @@ public sealed class AnimatedArt : Graphic
         if (RestartOnShow) Clock = 0f;
     }
 
-    protected override void Update() => Clock += _animator?.DeltaTime ?? Time.DeltaTime;
+    // Reduced motion holds the picture on its first moment.
+    protected override void Update()
+    {
+        if (!Motion.Reduced) Clock += _animator?.DeltaTime ?? Time.DeltaTime;
+    }
 
     public override bool DescribeDrawing(DrawState state)
     {

@@ -19,7 +19,8 @@ public sealed class PieceAppear : Component
 
     protected override void Update()
     {
-        if (Progress < 1f) Progress = MathF.Min(1f, Progress + Time.DeltaTime / Seconds);
+        // Reduced motion: the piece stands at once.
+        if (Progress < 1f) Progress = Motion.Reduced ? 1f : MathF.Min(1f, Progress + Time.DeltaTime / Seconds);
     }
 }
 
@@ -70,8 +71,11 @@ public sealed class NobleDrop : TimedPose
     /// <summary>Seconds the drop takes until the noble is out of sight.</summary>
     public const float FallSeconds = 0.5f;
 
+    /// <summary>Still steps of the drop while motion is reduced: standing, half through the door, gone.</summary>
+    public const int ReducedSteps = 2;
+
     /// <summary>0 standing .. 1 gone below the stage.</summary>
-    public float Progress => Math.Clamp((Elapsed - Hang) / FallSeconds, 0f, 1f);
+    public float Progress => Motion.Steps(Math.Clamp((Elapsed - Hang) / FallSeconds, 0f, 1f), ReducedSteps);
 
     protected override float At => Hang;
 
@@ -93,8 +97,8 @@ public sealed class LeverPull : TimedPose
 
     public bool Triggered => Reached;
 
-    /// <summary>0 (lever up) .. 1 (pulled over).</summary>
-    public float Amount => Math.Clamp((Elapsed - Windup) / Pull, 0f, 1f);
+    /// <summary>0 (lever up) .. 1 (pulled over); up, half way and over while motion is reduced.</summary>
+    public float Amount => Motion.Steps(Math.Clamp((Elapsed - Windup) / Pull, 0f, 1f), 2);
 
     protected override float At => TriggerAt;
 
@@ -130,7 +134,7 @@ public sealed class RopeMotion : Component
         if (down && !_wasDown) _amplitude = 6f;
         _wasDown = down;
         _amplitude = MathF.Max(1.5f, _amplitude - dt * 1.6f);
-        _sway = _amplitude * MathF.Sin(_t * 2.4f);
+        _sway = Motion.Reduced ? 0f : _amplitude * MathF.Sin(_t * 2.4f);
     }
 }
 
@@ -157,15 +161,17 @@ public sealed class DoorSwing : Component
 
     public Animator? anim;
     /// <summary>0 (shut) .. 1 (hanging open).</summary>
-    public float Openness { get; private set; }
+    public float Openness => Motion.Steps(_opening, 1);
+    // The leaves' own progress: reduced motion shows the door shut until it hangs open.
+    private float _opening;
 
     protected override void Awake() => anim ??= GetComponent<Animator>();
 
     protected override void Update()
     {
         float dt = anim?.DeltaTime ?? Time.DeltaTime;
-        Openness = anim?.GetBool(GallowDoorManager.Open) == true
-            ? MathF.Min(1f, Openness + dt / OpenSeconds)
+        _opening = anim?.GetBool(GallowDoorManager.Open) == true
+            ? MathF.Min(1f, _opening + dt / OpenSeconds)
             : 0f;
     }
 }
@@ -186,7 +192,11 @@ public sealed class StageState : Component
     private float _time;
     private AmbientHold _hold;
 
-    protected override void Update() => _time += Hangman.Engine.Time.DeltaTime;
+    // Reduced motion holds the figures' breath and shiver on their first moment.
+    protected override void Update()
+    {
+        if (!Motion.Reduced) _time += Hangman.Engine.Time.DeltaTime;
+    }
 
     /// <summary>The noble's drop: 0 until his last expression shows, then 0..1.</summary>
     public float NobleDropProgress
