@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hangman.Desktop;
 using Hangman.Engine;
+using Hangman.Screens.Play;
 using Hangman.Screens.Scenes;
 using Hangman.Screens.Shell;
 using Xunit;
@@ -135,6 +136,60 @@ public sealed class RestTests : IDisposable
         Assert.Equal(0, _d.Host.DrawStats.LiveLayers);
         _d.Press(Key.Space);
         Assert.Equal(30, RedrawsOver(30));
+    }
+
+    /// <summary>
+    /// The daily present's popup left open: its three chests shake in turn (chest 0 while its clock
+    /// is in the first half second of every two, the other two together from 0.9 s to 1.95 s). At rest
+    /// nothing of it is drawn live, a frame within an ambient step draws nothing, and while a chest
+    /// shakes the popup changes once a step; after input it changes every frame of a shake.
+    /// </summary>
+    [Fact]
+    public void The_daily_presents_chests_step_at_the_low_rate_at_rest_and_every_frame_after_input()
+    {
+        Budget(true);
+        DailyPresentManager present;
+        using (_d.Host.Enter()) present = Hangman.Screens.Play.RewardPopups.BuildChestPopup(_canvas);
+        _d.Frames();
+        using (_d.Host.Enter()) present.popupPanel!.Show();
+        // Frame k after the popup shows puts the chests' clock at k / 60 s.
+        int k = 0;
+        int Run(int frames)
+        {
+            int redraws = 0;
+            for (int i = 0; i < frames; i++, k++)
+            {
+                float step;
+                using (_d.Host.Enter()) step = AmbientMotion.Now;
+                int before = _r.CanvasRedraws;
+                _d.Frames();
+                bool redrawn = _r.CanvasRedraws > before;
+                if (redrawn) redraws++;
+                bool idle;
+                using (_d.Host.Enter()) idle = AmbientMotion.Idle;
+                if (idle)
+                {
+                    // At rest: only a new step may change the picture, and nothing is drawn live.
+                    float now;
+                    using (_d.Host.Enter()) now = AmbientMotion.Now;
+                    Assert.False(redrawn && now == step, $"frame {k} redrew within an ambient step");
+                    Assert.Equal(0, _d.Host.DrawStats.LiveLayers);
+                    Assert.Equal(0f, _d.Host.DrawStats.LargestLiveArea);
+                }
+            }
+            return redraws;
+        }
+        // Opened, then two whole shake cycles at rest.
+        Run(120 + 54);
+        using (_d.Host.Enter()) Assert.True(AmbientMotion.Idle);
+        Run(120);
+        // A second of rest while chests 1 and 2 shake (their clock at 0.9 .. 1.9 s of the cycle).
+        Assert.InRange(Run(60), (int)AmbientMotion.IdleRate - 1, (int)AmbientMotion.IdleRate + 1);
+        // To the start of chest 0's next shake; the first input brings every frame back.
+        Run(120 - 54 - 60 + 1);
+        _d.Press(Key.Space);
+        k++;
+        Assert.Equal(26, Run(26));
     }
 
     [Fact]

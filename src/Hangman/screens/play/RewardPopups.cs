@@ -298,6 +298,12 @@ public static class RewardPopups
 /// rhythm; the "Open" trigger of its animator throws the lid open in a burst of light. Once one
 /// chest is picked the others dim.
 /// </summary>
+/// <remarks>
+/// It describes the pose it draws (the shake's angle and hop, the lid's opening, the light's turn),
+/// so the popup's layer keeps its picture while a chest stands between shakes; once nobody has
+/// touched anything for a while its clocks step with the ambient clock, so at rest the popup is
+/// drawn again only at the ambient rate.
+/// </remarks>
 public sealed class TreasureChest : Graphic
 {
     public const float OpenSeconds = 0.45f;
@@ -308,6 +314,8 @@ public sealed class TreasureChest : Graphic
     private Animator? animator;
     private float clock;
     private float opened = -1f;
+    // The two clocks as the picture shows them: held to the ambient steps at rest.
+    private AmbientHold clockHold, openedHold;
 
     /// <summary>Seconds since the chest was opened, or -1.</summary>
     public float OpenedFor => opened;
@@ -329,34 +337,67 @@ public sealed class TreasureChest : Graphic
         else if (opened >= 0f) opened += dt;
     }
 
-    public override void Draw(IRenderer r, float alpha)
+    /// <summary>What the chest shows this frame: all its drawing depends on besides its rect and tint.</summary>
+    private readonly record struct Pose(bool Open, bool Dim, float Angle, float Hop, float Opening, float Spin, float Sparkle);
+
+    private Pose Now()
     {
-        var b = Rect.LocalRect;
-        bool other = opened < 0f && manager is { chestChoosed: true };
-        var tint = Tinted(Color.White, alpha * (other ? 0.55f : 1f));
-        var tr = TintedRenderer.Wrap(r, tint);
-        var pivot = new Vector2(b.Width / 2, b.Bottom - b.Height * 0.1f);
+        // Reduced motion holds nothing back: the chest stands still but for the lid's one step.
+        float shown = Motion.Reduced ? clock : clockHold.Of(clock);
         if (opened < 0f)
         {
+            bool dim = manager is { chestChoosed: true };
             // A shake of half a second every two seconds, fading out (none while motion is reduced).
-            float u = (clock + phase) % 2f;
-            bool shakes = !other && !Motion.Reduced;
-            float angle = shakes && u < 0.5f ? MathF.Sin(u * 40f) * 7f * (1f - u / 0.5f) : 0f;
-            float hop = shakes && u < 0.5f ? MathF.Abs(MathF.Sin(u * 20f)) * 6f * (1f - u / 0.5f) : 0f;
+            float u = (shown + phase) % 2f;
+            bool shakes = !dim && !Motion.Reduced && u < 0.5f;
+            float fade = 1f - u / 0.5f;
+            return new Pose(false, dim,
+                shakes ? MathF.Sin(u * 40f) * 7f * fade : 0f,
+                shakes ? MathF.Abs(MathF.Sin(u * 20f)) * 6f * fade : 0f, 0f, 0f, 0f);
+        }
+        float openFor = Motion.Reduced ? opened : openedHold.Of(opened);
+        // Reduced motion: open at once, its light still.
+        float k = Motion.Steps(Math.Clamp(openFor / OpenSeconds, 0f, 1f), 1);
+        // The open chest's sparkles follow the clock; the closed lid has none.
+        return new Pose(true, false, 0f, 0f, k, Motion.Clock(openFor) * 25f, k < 0.35f ? 0f : Motion.Clock(shown));
+    }
+
+    public override bool DescribeDrawing(DrawState state)
+    {
+        var p = Now();
+        DescribeBasics(state);
+        state.Add(p.Open);
+        state.Add(p.Dim);
+        state.Add(p.Angle);
+        state.Add(p.Hop);
+        state.Add(p.Opening);
+        state.Add(p.Spin);
+        state.Add(p.Sparkle);
+        return true;
+    }
+
+    public override void Draw(IRenderer r, float alpha)
+    {
+        var p = Now();
+        var b = Rect.LocalRect;
+        var tint = Tinted(Color.White, alpha * (p.Dim ? 0.55f : 1f));
+        var tr = TintedRenderer.Wrap(r, tint);
+        var pivot = new Vector2(b.Width / 2, b.Bottom - b.Height * 0.1f);
+        if (!p.Open)
+        {
             tr.FillEllipse(new Vector2(b.Width / 2, b.Bottom - b.Height * 0.09f), b.Width * 0.36f, b.Height * 0.05f, Color.Black.WithAlpha(0.22f));
-            using var _ = ArtKit.Push(tr, ArtKit.Rotation(angle, pivot) * Matrix3x2.CreateTranslation(0, -hop));
-            IconArt.Draw(tr, IconKind.ChestClosed, b, Motion.Clock(clock));
+            using var _ = ArtKit.Push(tr, ArtKit.Rotation(p.Angle, pivot) * Matrix3x2.CreateTranslation(0, -p.Hop));
+            IconArt.Draw(tr, IconKind.ChestClosed, b, 0f);
             return;
         }
-        // Reduced motion: open at once, its light still.
-        float k = Motion.Steps(Math.Clamp(opened / OpenSeconds, 0f, 1f), 1);
+        float k = p.Opening;
         float pop = 1f + 0.18f * MathF.Sin(k * MathF.PI);
         var c = b.Center;
         tr.FillCircle(c, b.Width * (0.3f + 0.25f * k), ArtPalette.WindowGlow.WithAlpha(0.25f * k));
-        using (ArtKit.Push(tr, ArtKit.Rotation(Motion.Clock(opened) * 25f, c)))
+        using (ArtKit.Push(tr, ArtKit.Rotation(p.Spin, c)))
             ResultArt.Sunburst(tr, new RectF(c.X - b.Width * 0.6f * k, c.Y - b.Height * 0.6f * k, b.Width * 1.2f * k, b.Height * 1.2f * k));
         tr.FillEllipse(new Vector2(b.Width / 2, b.Bottom - b.Height * 0.09f), b.Width * 0.36f, b.Height * 0.05f, Color.Black.WithAlpha(0.22f));
         using var scope = ArtKit.Push(tr, Matrix3x2.CreateScale(pop, pop, pivot));
-        IconArt.Draw(tr, k < 0.35f ? IconKind.ChestClosed : IconKind.ChestOpen, b, Motion.Clock(clock));
+        IconArt.Draw(tr, k < 0.35f ? IconKind.ChestClosed : IconKind.ChestOpen, b, p.Sparkle);
     }
 }
