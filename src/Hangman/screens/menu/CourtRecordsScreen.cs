@@ -317,11 +317,11 @@ public sealed class CourtRecordsScreen : Component
             for (int i = 0; i < SprintRecords.Kept; i++)
             {
                 float y = SprintTop + i * SprintRow;
-                var words = Label(sprintCard, "Words" + level + "_" + i, "", 34, ArtPalette.GoldDark, FontKind.SansBold);
+                var words = Label(sprintCard, "Words", "", 34, ArtPalette.GoldDark, FontKind.SansBold);
                 words.BestFit = true;
                 words.MinFontSize = 20;
                 words.Rect.Place(x + 6, y, column - 12, 44);
-                var day = Label(sprintCard, "Day" + level + "_" + i, "", 22, Ink.WithAlpha(0.7f), FontKind.Sans);
+                var day = Label(sprintCard, "Date", "", 22, Ink.WithAlpha(0.7f), FontKind.Sans);
                 day.BestFit = true;
                 day.MinFontSize = 16;
                 day.Rect.Place(x + 6, y + 44, column - 12, 30);
