@@ -362,20 +362,29 @@ public static class HelpPages
     private static void DrawKeycaps(IRenderer r, RectF b)
     {
         float kh = MathF.Min(44, b.Height / 4);
-        void Cap(float x, float y, float w, string label)
+        RectF Cap(float x, float y, float w, string label)
         {
             var k = new RectF(x, y, w, kh);
             r.FillRoundedRect(new RectF(k.X, k.Y + 4, k.Width, k.Height), 8, ArtPalette.WoodDeep);
             r.FillRoundedRect(k, 8, ArtPalette.Parchment);
             r.StrokeRoundedRect(k, 8, 2, ArtPalette.ParchmentEdge);
-            ArtKit.CenteredText(r, label, k.Center, kh * 0.5f, ArtPalette.Ink, FontKind.SansBold);
+            if (label.Length > 0) ArtKit.CenteredText(r, label, k.Center, kh * 0.5f, ArtPalette.Ink, FontKind.SansBold);
+            return k;
         }
         float top = b.Center.Y - (3 * kh + 24) / 2;
         Cap(b.X, top, b.Width * 0.42f, "Tab");
         Cap(b.X + b.Width * 0.47f, top, b.Width * 0.53f, "Enter");
         float aw = (b.Width - 3 * 6) / 4;
-        string[] arrows = ["\u2190", "\u2191", "\u2193", "\u2192"];
-        for (int i = 0; i < 4; i++) Cap(b.X + i * (aw + 6), top + kh + 12, aw, arrows[i]);
+        // The arrows drawn as triangles: left, up, down, right.
+        Vector2[] directions = [new(-1, 0), new(0, -1), new(0, 1), new(1, 0)];
+        for (int i = 0; i < 4; i++)
+        {
+            var k = Cap(b.X + i * (aw + 6), top + kh + 12, aw, "");
+            var d = directions[i];
+            var side = new Vector2(-d.Y, d.X);
+            float t = kh * 0.22f;
+            r.FillTriangle(k.Center + d * t, k.Center - d * t + side * t, k.Center - d * t - side * t, ArtPalette.Ink);
+        }
         for (int i = 0; i < 4; i++) Cap(b.X + i * (aw + 6), top + 2 * (kh + 12), aw, (i + 1).ToString(CultureInfo.InvariantCulture));
     }
 
