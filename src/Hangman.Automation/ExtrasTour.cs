@@ -28,6 +28,22 @@ public sealed class RecordsTourSeedSection : ITourSection
     public IEnumerable<TourStep> Steps(ScreenTour tour)
     {
         yield return new ActionStep("a month of words in the court records", () => Seed(HistoryFile.Default, PlayModes.Clock(), 17));
+        yield return new ActionStep("a few sprints in the court records", () => SeedSprints(SprintRecords.Default, PlayModes.Clock(), 17));
+    }
+
+    /// <summary>Sprints run on some of the thirty days: a few at easy and medium, fewer at hard, none yet at extreme.</summary>
+    public static void SeedSprints(SprintRecords records, DateTimeOffset now, int seed)
+    {
+        var random = new Random(seed);
+        var language = LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
+        (int Difficulty, int Runs, int Most)[] plan = [(1, 6, 14), (2, 4, 10), (3, 2, 6)];
+        foreach (var (difficulty, runs, most) in plan)
+            for (int i = 0; i < runs; i++)
+                records.Add(new SprintRun
+                {
+                    Day = DateOnly.FromDateTime(now.Date.AddDays(-random.Next(1, Days + 1))).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture),
+                    Language = language, Difficulty = difficulty, Words = random.Next(most / 3, most + 1),
+                });
     }
 
     /// <summary>Words for each of the thirty days before <paramref name="now"/>, oldest first.</summary>

@@ -80,7 +80,7 @@ public sealed class TourLinksRestoreSection : ITourSection
 }
 
 /// <summary>
-/// The tour's help, about and promotion screens from the main menu: the five help pages in
+/// The tour's help, about and promotion screens from the main menu: the six help pages in
 /// turn, the about page and the contact form, the sibling game's popup and the rating, premium
 /// and free-premium popups (opened as the game offers them), each closed the way a player does.
 /// </summary>
@@ -109,7 +109,10 @@ public sealed class HelpTourSection : ITourSection
             yield return ScreenTour.Click("the how-to-play page's Next", () => help.nextHowToPlay?.GameObject);
             yield return MenuTourSection.WaitOpen("the second how-to-play page", () => help.popupHowToPlay2);
             yield return ScreenTour.Shot("help-5-how-to-play");
-            yield return ScreenTour.Click("the last page's close seal", () => help.popupHowToPlay2?.btnClose?.GameObject);
+            yield return ScreenTour.Click("the second how-to-play page's Next", () => help.nextHowToPlay2?.GameObject);
+            yield return MenuTourSection.WaitOpen("the accessibility page", () => help.popupAccessibility);
+            yield return ScreenTour.Shot("help-6-accessibility");
+            yield return ScreenTour.Click("the last page's close seal", () => help.popupAccessibility?.btnClose?.GameObject);
             yield return ScreenTour.WaitSettled("the help closing");
         }
 

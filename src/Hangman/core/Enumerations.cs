@@ -12,6 +12,8 @@ public enum ILangTitle
     ReferralCode,
     // Game services
     Achievements, Leaderboards,
+    // The help's accessibility page
+    Accessibility,
 }
 
 public enum ILangButtons
@@ -46,6 +48,8 @@ public enum IlangHelp
     SetPlayDifficulty,
     // The menu's newer entries
     CourtRecords, WordOfTheDay, SuggestWords, WordLists, ReferralCode,
+    // The accessibility page
+    AccessibilityPage, AccessibilitySpeech, AccessibilityColours, AccessibilityMotion, AccessibilityKeyboard, AccessibilityGamepad,
 }
 
 public enum INobleTitle

@@ -173,6 +173,12 @@ public sealed class HangmanLanguageInterface
     public string HelpSuggestWords = "";
     public string HelpWordLists = "";
     public string HelpReferralCode = "";
+    public string HelpAccessibilityPage = "";
+    public string HelpAccessibilitySpeech = "";
+    public string HelpAccessibilityColours = "";
+    public string HelpAccessibilityMotion = "";
+    public string HelpAccessibilityKeyboard = "";
+    public string HelpAccessibilityGamepad = "";
 
     // Language Names
     public string Language_EN_US = "";

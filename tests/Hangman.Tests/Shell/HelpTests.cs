@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Hangman.Tests.Shell;
 
-/// <summary>The help's five pages and their chaining, from the menu's help seal and from the pause popup.</summary>
+/// <summary>The help's six pages and their chaining, from the menu's help seal and from the pause popup.</summary>
 public sealed class HelpTests : IDisposable
 {
     private readonly TestDriver _d = new();
@@ -43,14 +43,15 @@ public sealed class HelpTests : IDisposable
         : page == Help.popupChooseDifficulty ? Help.nextDifficulty
         : page == Help.popupGameMenu ? Help.nextGameMenu
         : page == Help.popupHowToPlay ? Help.nextHowToPlay
+        : page == Help.popupHowToPlay2 && Help.nextHowToPlay2!.GameObject.ActiveInHierarchy ? Help.nextHowToPlay2
         : page.btnClose;
 
     [Fact]
-    public void The_menus_help_seal_opens_the_five_pages_in_turn_and_a_later_no_ends_at_the_welcome()
+    public void The_menus_help_seal_opens_the_six_pages_in_turn_and_a_later_no_ends_at_the_welcome()
     {
         _d.Click(MenuUIHandler.Instance!.btnHelp!.GameObject);
         var pages = RunHelp(Next);
-        Assert.Equal([Help.popupWelcome, Help.popupChooseDifficulty, Help.popupGameMenu, Help.popupHowToPlay, Help.popupHowToPlay2], pages);
+        Assert.Equal([Help.popupWelcome, Help.popupChooseDifficulty, Help.popupGameMenu, Help.popupHowToPlay, Help.popupHowToPlay2, Help.popupAccessibility], pages);
 
         // After a complete tour, No on the welcome page shows nothing more.
         _d.Click(MenuUIHandler.Instance!.btnHelp!.GameObject);
@@ -81,7 +82,7 @@ public sealed class HelpTests : IDisposable
         _d.Click(MenuUIHandler.Instance!.btnHelp!.GameObject);
         // Yes, then the close seal of every later page instead of its Next.
         var pages = RunHelp(p => p == Help.popupWelcome ? Help.welcomeYes : p.btnClose);
-        Assert.Equal(5, pages.Count);
+        Assert.Equal(6, pages.Count);
     }
 
     [Fact]
@@ -100,6 +101,7 @@ public sealed class HelpTests : IDisposable
         var pages = RunHelp(Next);
 
         Assert.Equal([Help.popupHowToPlay, Help.popupHowToPlay2], pages);
+        Assert.False(Help.nextHowToPlay2!.GameObject.ActiveSelf, "the pause's last how-to-play page offers a page that does not follow");
         Assert.True(pause.Opened && pause.panelPaused!.IsOpen, "the pause popup waits under the help");
         Assert.True(PlayScene.Current.Hud.pausedTimer);
     }

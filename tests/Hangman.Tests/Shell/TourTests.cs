@@ -32,6 +32,7 @@ public sealed class TourTests : IDisposable
         ("help-3-game-menu", () => HelpPage(h => h.popupGameMenu)),
         ("help-4-how-to-play", () => HelpPage(h => h.popupHowToPlay)),
         ("help-5-how-to-play", () => HelpPage(h => h.popupHowToPlay2)),
+        ("help-6-accessibility", () => HelpPage(h => h.popupAccessibility)),
         ("about", () => Open(MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler?.popupPanel)
             && MenuUIHandler.Instance!.settingsUIHandler!.aboutUIHandler!.container!.HorizontalNormalizedPosition == 0 ? null : "the about page is not shown"),
         ("about-credits", () => MenuUIHandler.Instance?.settingsUIHandler?.aboutUIHandler is { } a && Open(a.popupPanel)

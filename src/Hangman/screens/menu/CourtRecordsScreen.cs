@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hangman.Core;
 using Hangman.Data.History;
@@ -40,6 +41,12 @@ public sealed class CourtRecordsScreen : Component
     public Text[] recordDetails = [];
     public Text[] dailyValues = [];
     public Text? olderNote;
+    public GameObject? sprintCard;
+    public Text? sprintNone;
+    /// <summary>The best sprints' cells, a column per difficulty (easy to extreme), best first: words won and the day.</summary>
+    public Text[][] sprintWords = [];
+    public Text[][] sprintDays = [];
+    public Text[] sprintHeads = [];
     public List<(GameObject Card, float Height)> cards = new();
 
     /// <summary>What the screen showed when it last opened.</summary>
@@ -47,6 +54,9 @@ public sealed class CourtRecordsScreen : Component
 
     /// <summary>Where the history is read from; the game's data directory unless replaced.</summary>
     public Func<HistoryFile> history = () => HistoryFile.Default;
+
+    /// <summary>Where the best sprints are read from; the game's data directory unless replaced.</summary>
+    public Func<SprintRecords> sprints = () => SprintRecords.Default;
 
     protected override void Awake()
     {
@@ -75,6 +85,9 @@ public sealed class CourtRecordsScreen : Component
         empty?.SetActive(!any);
         filled?.SetActive(any);
         var language = LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
+        float sprintHeight = SetSprints(sprints().Best());
+        int sprintAt = cards.FindIndex(c => c.Card == sprintCard);
+        if (sprintAt >= 0) cards[sprintAt] = (sprintCard!, sprintHeight);
         if (any)
         {
             string[] f = [ExtrasText.Number(t.Count), ExtrasText.Number(t.Words.Won), RecordsFormat.Percent(t.Words.Rate), RecordsFormat.Time(s.AverageWonSeconds)];
@@ -98,8 +111,44 @@ public sealed class CourtRecordsScreen : Component
                 cards[cards.FindIndex(c => c.Card == categoryCard)] = (categoryCard, CategoryCardHeight(categories.Count));
             Layout();
         }
-        else if (list != null) list.Content.Rect.SizeDelta = new Vector2(list.Content.Rect.SizeDelta.X, 700);
+        else
+        {
+            // No word judged yet: the sprints (kept apart from the words) still show under the empty card.
+            sprintCard?.Rect.Place(0, 676, Inner, sprintHeight);
+            if (list != null) list.Content.Rect.SizeDelta = new Vector2(list.Content.Rect.SizeDelta.X, 676 + sprintHeight + 40);
+        }
     }
+
+    /// <summary>Fills the best sprints' columns (or the line for none) and returns the card's height.</summary>
+    private float SetSprints(IReadOnlyList<SprintRun> runs)
+    {
+        sprintNone?.GameObject.SetActive(runs.Count == 0);
+        int rows = 0;
+        for (int d = 0; d < sprintWords.Length; d++)
+        {
+            var of = runs.Where(r => r.Difficulty == d + 1).Take(SprintRecords.Kept).ToList();
+            rows = Math.Max(rows, of.Count);
+            sprintHeads[d].GameObject.SetActive(runs.Count > 0);
+            for (int i = 0; i < sprintWords[d].Length; i++)
+            {
+                bool shown = runs.Count > 0 && (i < of.Count || i == 0);
+                sprintWords[d][i].GameObject.SetActive(shown);
+                sprintDays[d][i].GameObject.SetActive(shown);
+                sprintWords[d][i].Value = i < of.Count ? ExtrasText.Count(of[i].Words, ExtrasText.TextListOneWord, ExtrasText.TextListWords) : "\u2013";
+                sprintWords[d][i].Color = i < of.Count ? ArtPalette.GoldDark : ArtPalette.Ink.WithAlpha(0.55f);
+                sprintDays[d][i].Value = i < of.Count ? SprintDay(of[i].Day) : "";
+            }
+        }
+        return runs.Count == 0 ? SprintEmptyHeight : SprintTop + Math.Max(1, rows) * SprintRow + 24;
+    }
+
+    /// <summary>A sprint's day as the player's culture writes it ("12 Mar 2025"); the stored text if it is not a day.</summary>
+    public static string SprintDay(string day) =>
+        DateOnly.TryParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+            ? d.ToString("d MMM yyyy", CultureInfo.CurrentCulture)
+            : day;
+
+    private const float SprintTop = 170f, SprintRow = 84f, SprintEmptyHeight = 220f;
 
     private void SetRecord(int i, string? value, WordRecord? detail)
     {
@@ -239,6 +288,49 @@ public sealed class CourtRecordsScreen : Component
         ];
         screen.dailyValues = Figures(dailyCard, daily, 90, 220);
         screen.cards.Add((dailyCard, 330));
+
+        // The best sprints, a column per difficulty; outside the words' records, so that they show with no word played too.
+        var sprintCard = Card(content, "BestSprints", t => t.TitleSprintRuns, "Best Sprints", 0, SprintEmptyHeight);
+        screen.sprintNone = FieldLabel(sprintCard, "None", t => t.TextNoSprintYet, "No sprint run yet.", 34, Ink.WithAlpha(0.7f));
+        screen.sprintNone.WordWrap = true;
+        screen.sprintNone.Rect.Place(40, 110, Inner - 80, 80);
+        int levels = 4;
+        float column = (Inner - 40) / levels;
+        screen.sprintHeads = new Text[levels];
+        screen.sprintWords = new Text[levels][];
+        screen.sprintDays = new Text[levels][];
+        for (int d = 0; d < levels; d++)
+        {
+            float x = 20 + d * column;
+            int level = d + 1;
+            Func<HangmanLanguageInterface, string?> name = level switch
+            {
+                1 => t => t.TextEasy, 2 => t => t.TextMedium, 3 => t => t.TextHard, _ => t => t.TextExtreme,
+            };
+            var head = FieldLabel(sprintCard, "Difficulty" + level, name, MaxWordDifficultySelection.NameField(level).English, 30, Ink, FontKind.SerifBold);
+            head.BestFit = true;
+            head.MinFontSize = 20;
+            head.Rect.Place(x + 6, 100, column - 12, 52);
+            screen.sprintHeads[d] = head;
+            screen.sprintWords[d] = new Text[SprintRecords.Kept];
+            screen.sprintDays[d] = new Text[SprintRecords.Kept];
+            for (int i = 0; i < SprintRecords.Kept; i++)
+            {
+                float y = SprintTop + i * SprintRow;
+                var words = Label(sprintCard, "Words", "", 34, ArtPalette.GoldDark, FontKind.SansBold);
+                words.BestFit = true;
+                words.MinFontSize = 20;
+                words.Rect.Place(x + 6, y, column - 12, 44);
+                var day = Label(sprintCard, "Date", "", 22, Ink.WithAlpha(0.7f), FontKind.Sans);
+                day.BestFit = true;
+                day.MinFontSize = 16;
+                day.Rect.Place(x + 6, y + 44, column - 12, 30);
+                screen.sprintWords[d][i] = words;
+                screen.sprintDays[d][i] = day;
+            }
+        }
+        screen.sprintCard = sprintCard;
+        screen.cards.Add((sprintCard, SprintEmptyHeight));
 
         var older = FieldLabel(filled, "Older", t => t.TextRecordsOlder, "Words older than a month are kept as monthly totals.", 28, ArtPalette.Ink.WithAlpha(0.7f));
         older.WordWrap = true;

@@ -4,8 +4,9 @@ using Hangman.Screens.Shell;
 namespace Hangman.Screens.Play;
 
 /// <summary>
-/// The help: five pages that follow one another, a welcome that asks whether the player wants
-/// the tour, then choosing a difficulty, the game menu and two pages on how to play. One manager
+/// The help: six pages that follow one another, a welcome that asks whether the player wants
+/// the tour, then choosing a difficulty, the game menu, two pages on how to play and the
+/// accessibility features (only in the whole help: the pause's help ends on how to play). One manager
 /// for the whole run, its pages drawn above every scene (under the fade). The main menu opens the
 /// whole tour (<see cref="ShowHelp"/>), the pause popup the two how-to-play pages
 /// (<see cref="ShowHowToPlay"/>). Each page opens when the one before it has gone.
@@ -22,16 +23,20 @@ public sealed class HelpManager : Component
     public PopupPanel? popupGameMenu;
     public PopupPanel? popupHowToPlay;
     public PopupPanel? popupHowToPlay2;
-    public Button? welcomeYes, welcomeNo, nextDifficulty, nextGameMenu, nextHowToPlay;
-    /// <summary>The surface that holds the five pages.</summary>
+    public PopupPanel? popupAccessibility;
+    public Button? welcomeYes, welcomeNo, nextDifficulty, nextGameMenu, nextHowToPlay, nextHowToPlay2;
+    /// <summary>The surface that holds the six pages.</summary>
     public GameObject? canvas;
 
-    /// <summary>The five pages in tour order.</summary>
+    /// <summary>Whether the whole help is being shown (from the welcome) rather than the pause's how-to-play pages.</summary>
+    public bool WholeHelp { get; private set; } = true;
+
+    /// <summary>The six pages in tour order.</summary>
     public IEnumerable<PopupPanel> Pages
     {
         get
         {
-            foreach (var p in new[] { popupWelcome, popupChooseDifficulty, popupGameMenu, popupHowToPlay, popupHowToPlay2 })
+            foreach (var p in new[] { popupWelcome, popupChooseDifficulty, popupGameMenu, popupHowToPlay, popupHowToPlay2, popupAccessibility })
                 if (p != null) yield return p;
         }
     }
@@ -65,23 +70,36 @@ public sealed class HelpManager : Component
         nextDifficulty?.OnClick.AddListener(() => popupChooseDifficulty?.Close());
         popupChooseDifficulty?.onEndHiding.AddListener(ShowGameMenu);
         nextGameMenu?.OnClick.AddListener(() => popupGameMenu?.Close());
-        popupGameMenu?.onEndHiding.AddListener(ShowHowToPlay);
+        // Within the whole help: the how-to-play pages follow without ending it at the second one.
+        popupGameMenu?.onEndHiding.AddListener(() => popupHowToPlay?.Show());
         nextHowToPlay?.OnClick.AddListener(() => popupHowToPlay?.Close());
         popupHowToPlay?.onEndHiding.AddListener(ShowHowToPlay2);
+        nextHowToPlay2?.OnClick.AddListener(() => popupHowToPlay2?.Close());
+        popupHowToPlay2?.onEndHiding.AddListener(() => { if (WholeHelp) ShowAccessibility(); });
         popupHowToPlay2?.onClosePanel.AddListener(CloseHelp);
+        popupAccessibility?.onClosePanel.AddListener(CloseHelp);
         foreach (var p in Pages)
             if (!PopupHandler.Overlays.Contains(p.GameObject)) PopupHandler.Overlays.Add(p.GameObject);
     }
 
     /// <summary>The whole tour, from the welcome page (the main menu's help seal).</summary>
-    public void ShowHelp() => popupWelcome?.Show();
+    public void ShowHelp()
+    {
+        WholeHelp = true;
+        popupWelcome?.Show();
+    }
 
     /// <summary>The two how-to-play pages (the pause popup's help button).</summary>
-    public void ShowHowToPlay() => popupHowToPlay?.Show();
+    public void ShowHowToPlay()
+    {
+        WholeHelp = false;
+        popupHowToPlay?.Show();
+    }
 
     public void ShowDifficulty() => popupChooseDifficulty?.Show();
     public void ShowGameMenu() => popupGameMenu?.Show();
     public void ShowHowToPlay2() => popupHowToPlay2?.Show();
+    public void ShowAccessibility() => popupAccessibility?.Show();
 
     /// <summary>Yes on the welcome page: the difficulty page follows once the welcome has gone.</summary>
     public void OnYesHelp()

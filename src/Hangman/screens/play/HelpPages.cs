@@ -10,10 +10,11 @@ using static Hangman.Screens.Shell.ShellWidgets;
 namespace Hangman.Screens.Play;
 
 /// <summary>
-/// Builds the help's five scroll pages, each with the game's own pictures of what it explains:
+/// Builds the help's six scroll pages, each with the game's own pictures of what it explains:
 /// a noble of the court on the welcome, the difficulty cards and the noose, the menu's seals and
 /// Play plaque, the word cells, a few keys of the keyboard with a tick and a cross and the hint
-/// plaques, and the head-up display with the top bar. The texts are the Help entries of the table.
+/// plaques, the head-up display with the top bar, and the accessibility features with keycaps and
+/// a gamepad. The texts are the Help entries of the table.
 /// </summary>
 public static class HelpPages
 {
@@ -37,7 +38,9 @@ public static class HelpPages
         public static readonly MenuPictures Plain = new(ShellArt.Info, ShellArt.StarIcon, ShellArt.Info);
     }
 
-    /// <summary>The manager on its own root, above every scene, with its five hidden pages.</summary>
+    public const int PageCount = 6;
+
+    /// <summary>The manager on its own root, above every scene, with its six hidden pages.</summary>
     public static HelpManager Build(MenuPictures? pictures = null)
     {
         var root = new GameObject("Help") { SortingOrder = HelpManager.SortingOrder };
@@ -46,7 +49,8 @@ public static class HelpPages
         var (difficulty, nextDifficulty) = ChooseDifficulty(root);
         var (menu, nextMenu) = GameMenu(root, pictures ?? MenuPictures.Plain);
         var (howTo, nextHowTo) = HowToPlay(root);
-        var howTo2 = HowToPlay2(root);
+        var (howTo2, nextHowTo2) = HowToPlay2(root);
+        var access = AccessibilityHelp(root);
         return root.AddComponent(new HelpManager
         {
             canvas = root,
@@ -55,11 +59,13 @@ public static class HelpPages
             popupGameMenu = menu,
             popupHowToPlay = howTo,
             popupHowToPlay2 = howTo2,
+            popupAccessibility = access,
             welcomeYes = yes,
             welcomeNo = no,
             nextDifficulty = nextDifficulty,
             nextGameMenu = nextMenu,
             nextHowToPlay = nextHowTo,
+            nextHowToPlay2 = nextHowTo2,
         });
     }
 
@@ -169,7 +175,7 @@ public static class HelpPages
         return (Finish(popup).Panel, next);
     }
 
-    private static PopupPanel HowToPlay2(GameObject root)
+    private static (PopupPanel, Button) HowToPlay2(GameObject root)
     {
         const float h = 1840;
         var popup = BeginScroll(root, "HelpHowToPlay2", Width, h, ILangTitle.HowToPlay, "How to Play");
@@ -197,6 +203,25 @@ public static class HelpPages
         Row(c, "Coins", ref y, 140, Icon(PlaySceneArt.Coin), IlangHelp.Coins);
         Row(c, "Level", ref y, 170, Art((r, b) => SceneryArt.DrawTitleBadge(r, Square(b, 0.95f), 3)), IlangHelp.Level);
         Row(c, "Pause", ref y, 170, SealPicture(PlaySceneArt.Pause), IlangHelp.Pause);
+        // On to the accessibility page in the whole help; from the pause popup this page is the last.
+        var next = NextPlaque(c, h);
+        c.AddComponent(new ShownWhen { targets = [next.GameObject], shown = () => HelpManager.Instance?.WholeHelp ?? true });
+        return (Finish(popup).Panel, next);
+    }
+
+    private static PopupPanel AccessibilityHelp(GameObject root)
+    {
+        const float h = 1840;
+        var popup = BeginScroll(root, "HelpAccessibility", Width, h, ILangTitle.Accessibility, "Accessibility");
+        var c = popup.Content;
+        PageNumber(c, 6, h);
+        float y = 220;
+        Row(c, "AccessibilityPage", ref y, 190, SealPicture(AccessibilityPage.Icon), IlangHelp.AccessibilityPage, size: 31);
+        Row(c, "Speech", ref y, 300, SealPicture(ShellArt.SpeakerOn), IlangHelp.AccessibilitySpeech, size: 31);
+        Row(c, "Colours", ref y, 230, Art(DrawSafeKeys), IlangHelp.AccessibilityColours, size: 31);
+        Row(c, "Motion", ref y, 230, InkIcon(PlaySceneArt.Hourglass), IlangHelp.AccessibilityMotion, size: 31);
+        Row(c, "Keyboard", ref y, 250, Art(DrawKeycaps), IlangHelp.AccessibilityKeyboard, size: 31);
+        Row(c, "Gamepad", ref y, 200, Art(DrawGamepad), IlangHelp.AccessibilityGamepad, size: 31);
         return Finish(popup).Panel;
     }
 
@@ -240,10 +265,10 @@ public static class HelpPages
         return next;
     }
 
-    /// <summary>"n / 5" under the page's title rule.</summary>
+    /// <summary>"n / 6" under the page's title rule.</summary>
     private static void PageNumber(GameObject content, int page, float height)
     {
-        var t = Label(content, "PageNumber", page.ToString(CultureInfo.InvariantCulture) + " / 5", 28,
+        var t = Label(content, "PageNumber", page.ToString(CultureInfo.InvariantCulture) + " / " + PageCount.ToString(CultureInfo.InvariantCulture), 28,
             Ink.WithAlpha(0.6f), FontKind.Sans, Alignment.MiddleLeft);
         t.Rect.Place(100, ShellArt.RodThickness + 8, 140, 40);
     }
@@ -315,6 +340,72 @@ public static class HelpPages
             var cell = new RectF(x + i * (size + 12), b.Y, size, size);
             IconArt.LetterTile(r, cell, found[i] ? word[i].ToString() : "?", found[i] ? ArtPalette.Ink : ArtPalette.Ink.WithAlpha(0.45f));
         }
+    }
+
+    /// <summary>A found key and a missed key in the colour-blind-safe colours, with their tick and cross.</summary>
+    private static void DrawSafeKeys(IRenderer r, RectF b)
+    {
+        var s = StatePalette.ColourBlindSafe;
+        float w = b.Width / 2 - 8, kh = MathF.Min(b.Height * 0.6f, w);
+        (Color Top, Color Ink, string Letter, bool Found)[] keys = [(s.Found, s.FoundInk, "E", true), (s.Missed, s.MissedInk, "Q", false)];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var k = new RectF(b.X + i * (w + 16), b.Center.Y - kh / 2, w, kh);
+            r.FillRoundedRect(new RectF(k.X - 2, k.Y + 4, k.Width + 4, k.Height + 2), 12, ArtPalette.WoodDeep);
+            r.FillRoundedRect(k, 12, keys[i].Top);
+            ArtKit.CenteredText(r, keys[i].Letter, k.Center, kh * 0.55f, keys[i].Ink, FontKind.SerifBold);
+            StateBadge.Draw(r, new RectF(k.Right - kh * 0.32f, k.Bottom - kh * 0.34f, kh * 0.4f, kh * 0.4f), keys[i].Found, Color.White);
+        }
+    }
+
+    /// <summary>Keycaps of the keys that steer the game: Tab, the arrows, Enter, and the hint keys 1 to 4.</summary>
+    private static void DrawKeycaps(IRenderer r, RectF b)
+    {
+        float kh = MathF.Min(44, b.Height / 4);
+        RectF Cap(float x, float y, float w, string label)
+        {
+            var k = new RectF(x, y, w, kh);
+            r.FillRoundedRect(new RectF(k.X, k.Y + 4, k.Width, k.Height), 8, ArtPalette.WoodDeep);
+            r.FillRoundedRect(k, 8, ArtPalette.Parchment);
+            r.StrokeRoundedRect(k, 8, 2, ArtPalette.ParchmentEdge);
+            if (label.Length > 0) ArtKit.CenteredText(r, label, k.Center, kh * 0.5f, ArtPalette.Ink, FontKind.SansBold);
+            return k;
+        }
+        float top = b.Center.Y - (3 * kh + 24) / 2;
+        Cap(b.X, top, b.Width * 0.42f, "Tab");
+        Cap(b.X + b.Width * 0.47f, top, b.Width * 0.53f, "Enter");
+        float aw = (b.Width - 3 * 6) / 4;
+        // The arrows drawn as triangles: left, up, down, right.
+        Vector2[] directions = [new(-1, 0), new(0, -1), new(0, 1), new(1, 0)];
+        for (int i = 0; i < 4; i++)
+        {
+            var k = Cap(b.X + i * (aw + 6), top + kh + 12, aw, "");
+            var d = directions[i];
+            var side = new Vector2(-d.Y, d.X);
+            float t = kh * 0.22f;
+            r.FillTriangle(k.Center + d * t, k.Center - d * t + side * t, k.Center - d * t - side * t, ArtPalette.Ink);
+        }
+        for (int i = 0; i < 4; i++) Cap(b.X + i * (aw + 6), top + 2 * (kh + 12), aw, (i + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A gamepad: its body, the d-pad on the left, A and B on the right, Start between and the shoulders on top.</summary>
+    private static void DrawGamepad(IRenderer r, RectF b)
+    {
+        float w = b.Width, hh = MathF.Min(b.Height * 0.7f, w * 0.62f);
+        var body = new RectF(b.X, b.Center.Y - hh / 2 + 8, w, hh);
+        r.FillRoundedRect(new RectF(body.X + 14, body.Y - 12, 44, 20), 8, ArtPalette.WoodDeep);
+        r.FillRoundedRect(new RectF(body.Right - 58, body.Y - 12, 44, 20), 8, ArtPalette.WoodDeep);
+        r.FillRoundedRect(body, hh * 0.4f, ArtPalette.Ink);
+        float cy = body.Center.Y, arm = hh * 0.14f;
+        float dx = body.X + w * 0.26f;
+        r.FillRoundedRect(new RectF(dx - arm * 2.4f, cy - arm / 1.4f, arm * 4.8f, arm * 1.4f), 3, ArtPalette.Parchment);
+        r.FillRoundedRect(new RectF(dx - arm / 1.4f, cy - arm * 2.4f, arm * 1.4f, arm * 4.8f), 3, ArtPalette.Parchment);
+        float bx = body.X + w * 0.74f, rad = hh * 0.14f;
+        r.FillRoundedRect(new RectF(bx - rad * 2.3f, cy - rad * 0.2f, rad * 2, rad * 2), rad, ArtPalette.Correct);
+        ArtKit.CenteredText(r, "A", new Vector2(bx - rad * 1.3f, cy + rad * 0.8f), rad * 1.3f, ArtPalette.Parchment, FontKind.SansBold);
+        r.FillRoundedRect(new RectF(bx + rad * 0.3f, cy - rad * 1.8f, rad * 2, rad * 2), rad, ArtPalette.Wrong);
+        ArtKit.CenteredText(r, "B", new Vector2(bx + rad * 1.3f, cy - rad * 0.8f), rad * 1.3f, ArtPalette.Parchment, FontKind.SansBold);
+        r.FillRoundedRect(new RectF(body.Center.X - 14, cy - hh * 0.28f, 28, 10), 5, ArtPalette.GoldLight);
     }
 
     /// <summary>Six keys of the play screen's keyboard, made by the keyboard's own key maker, with a tick and a cross.</summary>
