@@ -108,46 +108,24 @@ public static class ServicesArt
 /// the look of something still out of reach. One instance is reused on each thread (a run draws
 /// on one thread at a time).
 /// </summary>
-public sealed class WashedRenderer : IRenderer
+public sealed class WashedRenderer : ColourMappingRenderer
 {
     /// <summary>How much of the parchment shows through (the locked look's 45 %).</summary>
     public const float Wash = 0.45f;
 
     [ThreadStatic] private static WashedRenderer? _shared;
-    private IRenderer _inner = new NullRenderer();
 
     public static IRenderer Wrap(IRenderer inner)
     {
         if (inner is WashedRenderer) return inner;
         var shared = _shared ??= new WashedRenderer();
-        shared._inner = inner;
+        shared.Inner = inner;
         return shared;
     }
 
-    private static Color T(Color c)
+    protected override Color Map(Color c)
     {
         byte grey = (byte)Math.Clamp(0.3f * c.R + 0.59f * c.G + 0.11f * c.B, 0, 255);
         return Color.Lerp(new Color(grey, grey, grey, c.A), ArtPalette.ParchmentShade with { A = c.A }, Wash);
     }
-
-    public Matrix3x2 Transform { get => _inner.Transform; set => _inner.Transform = value; }
-    public void FillRect(RectF r, Color c) => _inner.FillRect(r, T(c));
-    public void FillRoundedRect(RectF r, float radius, Color c) => _inner.FillRoundedRect(r, radius, T(c));
-    public void StrokeRoundedRect(RectF r, float radius, float thickness, Color c) => _inner.StrokeRoundedRect(r, radius, thickness, T(c));
-    public void StrokeRect(RectF r, float thickness, Color c) => _inner.StrokeRect(r, thickness, T(c));
-    public void FillGradientV(RectF r, Color top, Color bottom) => _inner.FillGradientV(r, T(top), T(bottom));
-    public void FillGradientH(RectF r, Color left, Color right) => _inner.FillGradientH(r, T(left), T(right));
-    public void FillCircle(Vector2 center, float radius, Color c) => _inner.FillCircle(center, radius, T(c));
-    public void StrokeCircle(Vector2 center, float radius, float thickness, Color c) => _inner.StrokeCircle(center, radius, thickness, T(c));
-    public void FillEllipse(Vector2 center, float rx, float ry, Color c) => _inner.FillEllipse(center, rx, ry, T(c));
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => _inner.FillTriangle(a, b, c, T(color));
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => _inner.FillPolygon(points, T(c));
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color c) => _inner.DrawLine(a, b, thickness, T(c));
-    public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color c) =>
-        _inner.FillRing(center, innerRadius, outerRadius, startDeg, endDeg, T(c));
-    public void DrawText(string text, Vector2 position, float size, Color c, FontKind font = FontKind.Serif) =>
-        _inner.DrawText(text, position, size, T(c), font);
-    public Vector2 MeasureText(string text, float size, FontKind font = FontKind.Serif) => _inner.MeasureText(text, size, font);
-    public void PushClip(RectF canvasRect) => _inner.PushClip(canvasRect);
-    public void PopClip() => _inner.PopClip();
 }
