@@ -33,8 +33,8 @@ public abstract class OutboxItem
 }
 
 /// <summary>
-/// The pattern of the proposals' outbox for other things players send: the items are kept in one
-/// JSON file in the data directory (written whole and crash-safe, read capped the way every side
+/// What every outbox of things players send does (proposed words, word reports, contact messages):
+/// the items are kept in one JSON file in the data directory (written whole and crash-safe, read capped the way every side
 /// file is) and, where the maker's service is configured, each is posted there once as JSON.
 /// One request at a time, polled on the main thread; an item that could not be sent stays for the
 /// next start.
@@ -71,7 +71,7 @@ public abstract class Outbox<T> : Component where T : OutboxItem
     public bool IsSending => _sending;
 
     /// <summary>The file's name in the data directory.</summary>
-    protected abstract string FileName { get; }
+    protected abstract string DataFileName { get; }
 
     /// <summary>What the items are, for the log ("word reports").</summary>
     protected abstract string What { get; }
@@ -80,9 +80,12 @@ public abstract class Outbox<T> : Component where T : OutboxItem
     protected abstract string ConfiguredEndpoint(Core.HangmanSettings settings);
 
     /// <summary>The request body of one item.</summary>
-    public abstract string Body(T item);
+    protected abstract string RequestBody(T item);
 
-    public string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+    /// <summary>The log's line for an item the service took.</summary>
+    protected virtual string SentNote(T item) => $"One of the {What} was sent.";
+
+    public string FilePath => Path.Combine(Application.PersistentDataPath, DataFileName);
 
     /// <summary>A service is configured, so items are sent.</summary>
     public bool HasService => HasEndpoint(endpoint);
@@ -149,7 +152,7 @@ public abstract class Outbox<T> : Component where T : OutboxItem
             Task<HttpResponseMessage> task;
             try
             {
-                task = _client.PostAsync(endpoint, new StringContent(Body(item), Encoding.UTF8, "application/json"));
+                task = _client.PostAsync(endpoint, new StringContent(RequestBody(item), Encoding.UTF8, "application/json"));
             }
             catch (Exception e) when (e is InvalidOperationException or HttpRequestException or UriFormatException)
             {
@@ -164,7 +167,7 @@ public abstract class Outbox<T> : Component where T : OutboxItem
                 item.Sent = true;
                 item.Delivery = Delivery.Sent;
                 Save();
-                Debug.Log($"One of the {What} was sent.");
+                Debug.Log(SentNote(item));
                 continue;
             }
             var why = task.IsCompletedSuccessfully ? "status " + (int)task.Result.StatusCode
@@ -185,6 +188,7 @@ public abstract class Outbox<T> : Component where T : OutboxItem
     private void Load()
     {
         _items.Clear();
+        // Kept beside when damaged, left alone when unreadable: either way the game goes on.
         var read = SideFile.Load(FilePath, MaxFileBytes, bytes => JsonSerializer.Deserialize<List<T>>(bytes), What, GameClock.Now);
         _writable = read.Writable;
         if (read.Value != null) _items.AddRange(read.Value.Where(s => s != null));
@@ -244,12 +248,14 @@ public sealed class WordReportOutbox : Outbox<WordReport>
         set => GameRun.Current.Set(value as WordReportOutbox);
     }
 
-    protected override string FileName => File;
+    protected override string DataFileName => File;
     protected override string What => "word reports";
     protected override string ConfiguredEndpoint(Core.HangmanSettings settings) => settings.ReportsEndpoint;
 
-    public override string Body(WordReport r) =>
+    public string Body(WordReport r) =>
         JsonSerializer.Serialize(new { word = r.Word, language = r.Language, category = r.Category, reason = r.Reason, date = r.Date });
+
+    protected override string RequestBody(WordReport r) => Body(r);
 
     public WordReport Report(string word, string language, string category, ReportReason reason, DateTime when) =>
         Add(new WordReport
@@ -293,12 +299,14 @@ public sealed class MessageOutbox : Outbox<ContactMessage>
         set => GameRun.Current.Set(value as MessageOutbox);
     }
 
-    protected override string FileName => File;
+    protected override string DataFileName => File;
     protected override string What => "contact messages";
     protected override string ConfiguredEndpoint(Core.HangmanSettings settings) => settings.FeedbackEndpoint;
 
-    public override string Body(ContactMessage m) =>
+    public string Body(ContactMessage m) =>
         JsonSerializer.Serialize(new { subject = m.Subject, message = m.Message, language = m.Language, version = m.Version, date = m.Date });
+
+    protected override string RequestBody(ContactMessage m) => Body(m);
 
     public ContactMessage Write(int subject, string message, string language, DateTime when) =>
         Add(new ContactMessage
