@@ -111,12 +111,12 @@ public sealed class ChallengePlay : Component
         var mode = new ChallengeMode();
         logic.aside = mode;
         logic.GuessJudged += (c, found) => mode.Guesses.Add((c, found));
-        var canvas = logic.GameObject.Parent ?? logic.GameObject;
+        var canvas = ModePlay.Canvas(logic);
         // The friend's word is guessed without bought hints: they would count in the player's statistics.
         canvas.Find("Hints")?.SetActive(false);
         if (PlaySceneParts.LevelComplete is { } result) result.coinsShown = 0;
         var card = ChallengeCardPopup.Build(canvas, onPlayScreen: true);
-        if (canvas.GetComponentInChildren<PopupHandler>(true) is { } popups) popups.popups = [card.popupPanel!.GameObject, .. popups.popups];
+        ModePlay.AddPopups(canvas, card.popupPanel!.GameObject);
         var play = logic.GameObject.AddComponent(new ChallengePlay { session = session, mode = mode, card = card });
         logic.nextWordOverride = () => logic.isWordComplete && play.ShowCard();
         BuildMarker(canvas);
@@ -133,23 +133,11 @@ public sealed class ChallengePlay : Component
     /// <summary>A gold banner on the stage saying that this is a challenge.</summary>
     private static void BuildMarker(GameObject canvas)
     {
-        var band = PlaySceneParts.StageBand;
-        var marker = new GameObject("ChallengeMarker", canvas);
-        marker.Rect.Place(band.X + 405, band.Y + 16, 330, 68);
-        if (canvas.Find("WordBoard") is { } board) marker.SetSiblingIndex(board.SiblingIndex + 1);
-        var plate = marker.AddComponent<Image>();
-        plate.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b, 22, 4));
-        plate.RaycastTarget = false;
-        var icon = new GameObject("Icon", marker).AddComponent<Image>();
-        icon.Drawable = ArtDrawable.Static((r, b) => ShellArt.Share.Draw(r, b, ArtPalette.Ink));
-        icon.RaycastTarget = false;
-        icon.Rect.Place(14, 12, 44, 44);
-        var label = TableLabel.Attach(
+        var marker = ModePlay.Marker(canvas, "ChallengeMarker");
+        ModePlay.MarkerIcon(marker, ArtDrawable.Static((r, b) => ShellArt.Share.Draw(r, b, ArtPalette.Ink)), 14, 12, 44);
+        ModePlay.MarkerLabel(TableLabel.Attach(
             Label(marker, "Label", "", 30, ArtPalette.Ink, FontKind.SerifBold, Alignment.MiddleLeft),
-            t => t.TitleChallenge, "Challenge");
-        label.BestFit = true;
-        label.MinFontSize = 18;
-        label.Rect.Stretch(70, 0, 14, 2);
+            t => t.TitleChallenge, "Challenge"), 70);
     }
 }
 
@@ -183,11 +171,7 @@ public sealed class ChallengeCardPopup : Component
         _result = result;
         if (languageLine != null) languageLine.Value = ExtrasText.LanguageName(session.Challenge.Language);
         if (codeLine != null) codeLine.Value = ExtrasText.Format(LanguageInterfaceManager.Text(t => t.TextChallengeCode, "Code {0}"), session.Code);
-        if (verdict != null)
-        {
-            verdict.Value = Verdict(result);
-            verdict.Color = result.Won ? ArtPalette.Correct : ArtPalette.Wrong;
-        }
+        ModeCard.ShowVerdict(verdict, Verdict(result), result.Won);
         if (flag != null) flag.code = session.Challenge.Language;
         tiles?.Set(result.Verdicts);
         copied?.GameObject.SetActive(false);
@@ -221,7 +205,7 @@ public sealed class ChallengeCardPopup : Component
 
     protected override void Update()
     {
-        if (copied != null && copied.GameObject.ActiveSelf && Time.RealTime >= _copiedUntil) copied.GameObject.SetActive(false);
+        ModeCard.HideCopiedWhenDue(copied, _copiedUntil);
     }
 
     public void Copy()
@@ -237,9 +221,7 @@ public sealed class ChallengeCardPopup : Component
     {
         if (!onPlayScreen || _leaving) return;
         _leaving = true;
-        GameplaySettings.DestroyInstance();
-        if (SceneTransition.Instance is { } fade) fade.EnabledTrans(true, SceneLoader.LoadMainMenu);
-        else SceneLoader.LoadMainMenu();
+        ModePlay.LeaveToMenu();
     }
 
     public static ChallengeCardPopup Build(GameObject canvas, bool onPlayScreen)
@@ -247,35 +229,21 @@ public sealed class ChallengeCardPopup : Component
         const float w = Width, h = Height;
         var popup = BeginPopup(canvas, "PopupChallengeCard", w, h, t => t.TitleChallenge, "Challenge");
         var c = popup.Content;
-        var flag = Node(c, "Flag").AddComponent<FlagImage>();
-        flag.Rect.PlaceCentered(w / 2, 268, 96, 64);
-        var language = Label(c, "Language", "", 40, Ink, FontKind.Serif);
-        language.BestFit = true;
-        language.MinFontSize = 24;
-        language.Rect.Place(90, 306, w - 180, 56);
-        var code = Label(c, "Code", "", 40, ArtPalette.GoldDark, FontKind.SansBold);
-        code.BestFit = true;
-        code.MinFontSize = 22;
-        code.Rect.Place(90, 364, w - 180, 56);
-        var verdict = Label(c, "Verdict", "", 50, ArtPalette.Correct, FontKind.SerifBold);
-        verdict.BestFit = true;
-        verdict.MinFontSize = 28;
-        verdict.Rect.Place(80, 428, w - 160, 76);
-        var tiles = Node(c, "Guesses").AddComponent<GuessTiles>();
-        tiles.Rect.Place(90, 514, w - 180, 230);
+        var flag = ModeCard.Flag(c, w);
+        var language = ModeCard.Line(c, "Language", Ink, FontKind.Serif, 24, w, 306, 56);
+        var code = ModeCard.Line(c, "Code", ArtPalette.GoldDark, FontKind.SansBold, 22, w, 364, 56);
+        var verdict = ModeCard.Verdict(c, w, 428);
+        var tiles = ModeCard.Tiles(c, w, 514);
         var apart = FieldLabel(c, "Apart", t => t.TextChallengeRecordApart,
             "A challenge is played apart: your record, titles and boards stay as they are.", 30, Ink.WithAlpha(0.8f));
         apart.WordWrap = true;
         apart.BestFit = true;
         apart.MinFontSize = 20;
         apart.Rect.Place(90, 756, w - 180, 90);
-        var copy = Plaque(c, "Copy", t => t.ButtonCopy, "Copy", 48, ExtrasArt.CopyLeaves);
-        copy.Rect.PlaceCentered(w / 2 - 190, 920, 330, 130);
-        var menu = Plaque(c, "Menu", t => t.ButtonMainMenu, "Menu", 48, ShellArt.Home);
-        menu.Rect.PlaceCentered(w / 2 + 190, 920, 330, 130);
-        var copied = FieldLabel(c, "Copied", t => t.TextDailyCopied, "Copied! Paste it to your friends.", 30, ArtPalette.Correct, FontKind.SerifBold);
-        copied.Rect.Place(90, 990, w - 180, 44);
-        copied.GameObject.SetActive(false);
+        var copy = ModeCard.Copy(c);
+        var menu = ModeCard.Menu(c);
+        ModeCard.PlacePair(copy, menu, w, 920);
+        var copied = ModeCard.Copied(c, w, 990);
         popup = Finish(popup);
         return canvas.AddComponent(new ChallengeCardPopup
         {

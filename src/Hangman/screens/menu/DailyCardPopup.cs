@@ -58,11 +58,7 @@ public sealed class DailyCardPopup : Component
         if (dateLine != null)
             dateLine.Value = DailyCard.Date(result) + "  \u00B7  " + ExtrasText.LanguageName(result.Language)
                              + (DailyCard.DayOfYear(result) is { Length: > 0 } nth ? "  \u00B7  " + nth : "");
-        if (verdict != null)
-        {
-            verdict.Value = DailyCard.Verdict(result);
-            verdict.Color = result.Won ? ArtPalette.Correct : ArtPalette.Wrong;
-        }
+        ModeCard.ShowVerdict(verdict, DailyCard.Verdict(result), result.Won);
         if (flag != null) flag.code = result.Language;
         tiles?.Set(result.Verdicts());
         int[] values = [stats.DaysPlayed, stats.DaysWon, stats.CurrentStreak, stats.BestStreak];
@@ -85,7 +81,7 @@ public sealed class DailyCardPopup : Component
 
     protected override void Update()
     {
-        if (copied != null && copied.GameObject.ActiveSelf && Time.RealTime >= _copiedUntil) copied.GameObject.SetActive(false);
+        ModeCard.HideCopiedWhenDue(copied, _copiedUntil);
     }
 
     /// <summary>The card's text to the clipboard, and a note saying so.</summary>
@@ -112,9 +108,7 @@ public sealed class DailyCardPopup : Component
     {
         if (!onPlayScreen || _leaving) return;
         _leaving = true;
-        GameplaySettings.DestroyInstance();
-        if (SceneTransition.Instance is { } fade) fade.EnabledTrans(true, SceneLoader.LoadMainMenu);
-        else SceneLoader.LoadMainMenu();
+        ModePlay.LeaveToMenu();
     }
 
     public static DailyCardPopup Build(GameObject canvas, bool onPlayScreen)
@@ -123,21 +117,13 @@ public sealed class DailyCardPopup : Component
         var popup = BeginPopup(canvas, "PopupWordOfTheDayCard", w, h, t => t.TitleWordOfTheDay, "Word of the Day");
         var c = popup.Content;
 
-        var flag = Node(c, "Flag").AddComponent<FlagImage>();
-        flag.Rect.PlaceCentered(w / 2, 268, 96, 64);
+        var flag = ModeCard.Flag(c, w);
         var sendSeal = Seal(c, "SendChallenge", ShellArt.Share, 0.46f).Button;
         sendSeal.Rect.PlaceCentered(150, 262, 104, 104);
-        var date = Label(c, "Date", "", 40, Ink, FontKind.Serif);
-        date.BestFit = true;
-        date.MinFontSize = 24;
-        date.Rect.Place(90, 306, w - 180, 60);
-        var verdict = Label(c, "Verdict", "", 50, ArtPalette.Correct, FontKind.SerifBold);
-        verdict.BestFit = true;
-        verdict.MinFontSize = 28;
-        verdict.Rect.Place(80, 372, w - 160, 76);
+        var date = ModeCard.Line(c, "Date", Ink, FontKind.Serif, 24, w, 306, 60);
+        var verdict = ModeCard.Verdict(c, w, 372);
 
-        var tiles = Node(c, "Guesses").AddComponent<GuessTiles>();
-        tiles.Rect.Place(90, 462, w - 180, 230);
+        var tiles = ModeCard.Tiles(c, w, 462);
 
         var statsTitle = FieldLabel(c, "RecordTitle", t => t.TextRecordsDaily, "Word of the Day", 38, ArtPalette.GoldDark, FontKind.SerifBold);
         statsTitle.Rect.Place(90, 708, w - 180, 50);
@@ -171,24 +157,12 @@ public sealed class DailyCardPopup : Component
         tomorrow.WordWrap = true;
         tomorrow.Rect.Place(90, 948, w - 180, 60);
 
-        var copy = Plaque(c, "Copy", t => t.ButtonCopy, "Copy", 48, ExtrasArt.CopyLeaves);
-        Button? menu = null;
-        if (onPlayScreen)
-        {
-            copy.Rect.PlaceCentered(w / 2 - 190, 1078, 330, 130);
-            menu = Plaque(c, "Menu", t => t.ButtonMainMenu, "Menu", 48, ShellArt.Home);
-            menu.Rect.PlaceCentered(w / 2 + 190, 1078, 330, 130);
-        }
-        Button? year = null;
-        if (!onPlayScreen)
-        {
-            copy.Rect.PlaceCentered(w / 2 - 190, 1078, 330, 130);
-            year = Plaque(c, "Year", t => t.ButtonDailyYear, "This Year", 44, ExtrasArt.Calendar);
-            year.Rect.PlaceCentered(w / 2 + 190, 1078, 330, 130);
-        }
-        var copied = FieldLabel(c, "Copied", t => t.TextDailyCopied, "Copied! Paste it to your friends.", 30, ArtPalette.Correct, FontKind.SerifBold);
-        copied.Rect.Place(90, 1146, w - 180, 44);
-        copied.GameObject.SetActive(false);
+        // On the play screen the second plaque goes back to the menu; on the menu's card it opens the year.
+        var copy = ModeCard.Copy(c);
+        Button? menu = onPlayScreen ? ModeCard.Menu(c) : null;
+        Button? year = onPlayScreen ? null : Plaque(c, "Year", t => t.ButtonDailyYear, "This Year", 44, ExtrasArt.Calendar);
+        ModeCard.PlacePair(copy, menu ?? year!, w, 1078);
+        var copied = ModeCard.Copied(c, w, 1146);
 
         popup = Finish(popup);
         return canvas.AddComponent(new DailyCardPopup

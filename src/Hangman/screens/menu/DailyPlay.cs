@@ -118,12 +118,11 @@ public sealed class DailyPlay : Component
         journal.slot = session.Past ? "daily-past" : "daily";
         journal.dailyDay = session.Past ? null : session.Day;
 
-        var canvas = logic.GameObject.Parent ?? logic.GameObject;
+        var canvas = ModePlay.Canvas(logic);
         var card = DailyCardPopup.Build(canvas, onPlayScreen: true);
         var send = ChallengeSendPopup.Build(canvas);
         card.send = send;
-        if (canvas.GetComponentInChildren<PopupHandler>(true) is { } popups)
-            popups.popups = [send.popupPanel!.GameObject, card.popupPanel!.GameObject, .. popups.popups];
+        ModePlay.AddPopups(canvas, send.popupPanel!.GameObject, card.popupPanel!.GameObject);
         var play = logic.GameObject.AddComponent(new DailyPlay { session = session, journal = journal, card = card });
         journal.Booked += play.OnBooked;
         logic.nextWordOverride = () => logic.isWordComplete && play.ShowCard();
@@ -153,24 +152,10 @@ public sealed class DailyPlay : Component
     /// <summary>A gold banner on the stage saying that this is the word of the day.</summary>
     private static void BuildMarker(GameObject canvas)
     {
-        var band = PlaySceneParts.StageBand;
-        var marker = new GameObject("WordOfTheDayMarker", canvas);
-        // Between the gallows post and the moon, above the noble's head.
-        marker.Rect.Place(band.X + 405, band.Y + 16, 330, 68);
-        // Over the stage, under the popups.
-        if (canvas.Find("WordBoard") is { } board) marker.SetSiblingIndex(board.SiblingIndex + 1);
-        var plate = marker.AddComponent<Image>();
-        plate.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b, 22, 4));
-        plate.RaycastTarget = false;
-        var icon = new GameObject("Icon", marker).AddComponent<Image>();
-        icon.Drawable = ExtrasArt.CalendarIn(ArtPalette.Ink);
-        icon.RaycastTarget = false;
-        icon.Rect.Place(12, 10, 50, 50);
-        var label = TableLabel.Attach(
+        var marker = ModePlay.Marker(canvas, "WordOfTheDayMarker");
+        ModePlay.MarkerIcon(marker, ExtrasArt.CalendarIn(ArtPalette.Ink), 12, 10, 50);
+        ModePlay.MarkerLabel(TableLabel.Attach(
             ShellWidgets.Label(marker, "Label", "", 30, ArtPalette.Ink, FontKind.SerifBold, Alignment.MiddleLeft),
-            t => t.TitleWordOfTheDay, "Word of the Day");
-        label.BestFit = true;
-        label.MinFontSize = 18;
-        label.Rect.Stretch(70, 0, 14, 2);
+            t => t.TitleWordOfTheDay, "Word of the Day"), 70);
     }
 }

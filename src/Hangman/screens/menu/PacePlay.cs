@@ -126,7 +126,7 @@ public sealed class PacePlay : Component
         // Words are drawn without the record's used-word list: these modes leave it alone.
         logic.wordSource = (language, max) => HangmanWordDatabaseManager.Instance?.GetRandomUnusedWord(language,
             session.Pace == Pace.Sprint ? session.Difficulty : max, null) ?? new WordData();
-        var canvas = logic.GameObject.Parent ?? logic.GameObject;
+        var canvas = ModePlay.Canvas(logic);
         canvas.Find("Hints")?.SetActive(false);
         var hudTimer = GameplayStatisticsUIHandler.Instance?.textTimer;
         SprintOverPopup? over = null;
@@ -135,7 +135,7 @@ public sealed class PacePlay : Component
         else
         {
             over = SprintOverPopup.Build(canvas);
-            if (canvas.GetComponentInChildren<PopupHandler>(true) is { } popups) popups.popups = [over.popupPanel!.GameObject, .. popups.popups];
+            ModePlay.AddPopups(canvas, over.popupPanel!.GameObject);
         }
         var play = logic.GameObject.AddComponent(new PacePlay { session = session, mode = mode, logic = logic, over = over, timer = hudTimer });
         if (session.Pace == Pace.Sprint) logic.nextWordOverride = () => play.clock.Over && play.ShowOver();
@@ -205,20 +205,12 @@ public sealed class PacePlay : Component
 
     private static void BuildMarker(GameObject canvas, PaceSession session)
     {
-        var band = PlaySceneParts.StageBand;
-        var marker = new GameObject(session.Pace == Pace.Sprint ? "SprintMarker" : "RelaxedMarker", canvas);
-        marker.Rect.Place(band.X + 405, band.Y + 16, 330, 68);
-        if (canvas.Find("WordBoard") is { } board) marker.SetSiblingIndex(board.SiblingIndex + 1);
-        var plate = marker.AddComponent<Image>();
-        plate.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b, 22, 4));
-        plate.RaycastTarget = false;
+        var marker = ModePlay.Marker(canvas, session.Pace == Pace.Sprint ? "SprintMarker" : "RelaxedMarker");
         var label = session.Pace == Pace.Sprint
             ? Label(marker, "Label", LanguageInterfaceManager.Text(t => t.ButtonSprint, "Sprint") + " \u00B7 " + MaxWordDifficultySelection.Name(session.Difficulty),
                 30, ArtPalette.Ink, FontKind.SerifBold)
             : TableLabel.Attach(Label(marker, "Label", "", 30, ArtPalette.Ink, FontKind.SerifBold), t => t.ButtonRelaxed, "Relaxed");
-        label.BestFit = true;
-        label.MinFontSize = 18;
-        label.Rect.Stretch(14, 0, 14, 2);
+        ModePlay.MarkerLabel(label, 14);
     }
 }
 
@@ -248,9 +240,7 @@ public sealed class SprintOverPopup : Component
     {
         if (_leaving) return;
         _leaving = true;
-        GameplaySettings.DestroyInstance();
-        if (SceneTransition.Instance is { } fade) fade.EnabledTrans(true, SceneLoader.LoadMainMenu);
-        else SceneLoader.LoadMainMenu();
+        ModePlay.LeaveToMenu();
     }
 
     public static SprintOverPopup Build(GameObject canvas)
@@ -272,7 +262,7 @@ public sealed class SprintOverPopup : Component
         apart.BestFit = true;
         apart.MinFontSize = 18;
         apart.Rect.Place(80, 520, w - 160, 100);
-        var menu = Plaque(c, "Menu", t => t.ButtonMainMenu, "Menu", 48, ShellArt.Home);
+        var menu = ModeCard.Menu(c);
         menu.Rect.PlaceCentered(w / 2, 700, 360, 130);
         popup = Finish(popup);
         return canvas.AddComponent(new SprintOverPopup { popupPanel = popup.Panel, verdict = verdict, best = best, btnMenu = menu });

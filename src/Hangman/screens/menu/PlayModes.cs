@@ -37,12 +37,12 @@ public static class PlayModes
     private static void AttachSend(HangmanGameLogic logic)
     {
         if (PlaySceneParts.LevelComplete is not { } result) return;
-        var canvas = logic.GameObject.Parent ?? logic.GameObject;
+        var canvas = ModePlay.Canvas(logic);
         var send = canvas.GetComponentInChildren<ChallengeSendPopup>(true);
         if (send == null)
         {
             send = ChallengeSendPopup.Build(canvas);
-            if (canvas.GetComponentInChildren<PopupHandler>(true) is { } popups) popups.popups = [send.popupPanel!.GameObject, .. popups.popups];
+            ModePlay.AddPopups(canvas, send.popupPanel!.GameObject);
         }
         string Language() => logic.playLanguage ?? logic.localDataManager?.Settings.SelectedLanguage ?? "EN-US";
         result.sendChallenge = (word, category) => send.Show(word, Language(), category);

@@ -1,0 +1,131 @@
+using Hangman.Core;
+using Hangman.Engine;
+using Hangman.Screens.Art;
+using Hangman.Screens.Play;
+using Hangman.Screens.Shell;
+using static Hangman.Screens.Menu.ExtrasWidgets;
+using static Hangman.Screens.Shell.ShellWidgets;
+
+namespace Hangman.Screens.Menu;
+
+/// <summary>How the play modes beside single play (word of the day, challenge, relaxed, sprint) set up the play screen.</summary>
+public static class ModePlay
+{
+    /// <summary>The play screen's canvas, where a mode's popups and ribbon go.</summary>
+    public static GameObject Canvas(HangmanGameLogic logic) => logic.GameObject.Parent ?? logic.GameObject;
+
+    /// <summary>A mode's popups go first in the play screen's popup list (the first open one takes Escape).</summary>
+    public static void AddPopups(GameObject canvas, params GameObject[] panels)
+    {
+        if (canvas.GetComponentInChildren<PopupHandler>(true) is { } popups) popups.popups = [.. panels, .. popups.popups];
+    }
+
+    /// <summary>A gold ribbon on the stage naming the mode: between the gallows post and the moon, over the stage, under the popups.</summary>
+    public static GameObject Marker(GameObject canvas, string name)
+    {
+        var band = PlaySceneParts.StageBand;
+        var marker = new GameObject(name, canvas);
+        marker.Rect.Place(band.X + 405, band.Y + 16, 330, 68);
+        if (canvas.Find("WordBoard") is { } board) marker.SetSiblingIndex(board.SiblingIndex + 1);
+        var plate = marker.AddComponent<Image>();
+        plate.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b, 22, 4));
+        plate.RaycastTarget = false;
+        return marker;
+    }
+
+    /// <summary>The ribbon's icon at its left end.</summary>
+    public static void MarkerIcon(GameObject marker, Drawable drawable, float x, float y, float size)
+    {
+        var icon = new GameObject("Icon", marker).AddComponent<Image>();
+        icon.Drawable = drawable;
+        icon.RaycastTarget = false;
+        icon.Rect.Place(x, y, size, size);
+    }
+
+    /// <summary>The ribbon's label, shrunk to fit, from <paramref name="left"/> on.</summary>
+    public static void MarkerLabel(Text label, float left)
+    {
+        label.BestFit = true;
+        label.MinFontSize = 18;
+        label.Rect.Stretch(left, 0, 14, 2);
+    }
+
+    /// <summary>Leaving a mode's card goes back to the menu (through the fade when there is one).</summary>
+    public static void LeaveToMenu()
+    {
+        GameplaySettings.DestroyInstance();
+        if (SceneTransition.Instance is { } fade) fade.EnabledTrans(true, SceneLoader.LoadMainMenu);
+        else SceneLoader.LoadMainMenu();
+    }
+}
+
+/// <summary>The pieces the modes' result cards share: flag, lines, verdict, key tiles, Copy and Menu plaques and the "Copied!" note.</summary>
+public static class ModeCard
+{
+    public static FlagImage Flag(GameObject c, float w)
+    {
+        var flag = Node(c, "Flag").AddComponent<FlagImage>();
+        flag.Rect.PlaceCentered(w / 2, 268, 96, 64);
+        return flag;
+    }
+
+    /// <summary>A line of the card at 40 points, shrunk to fit.</summary>
+    public static Text Line(GameObject c, string name, Color color, FontKind font, int minSize, float w, float y, float h)
+    {
+        var line = Label(c, name, "", 40, color, font);
+        line.BestFit = true;
+        line.MinFontSize = minSize;
+        line.Rect.Place(90, y, w - 180, h);
+        return line;
+    }
+
+    public static Text Verdict(GameObject c, float w, float y)
+    {
+        var verdict = Label(c, "Verdict", "", 50, ArtPalette.Correct, FontKind.SerifBold);
+        verdict.BestFit = true;
+        verdict.MinFontSize = 28;
+        verdict.Rect.Place(80, y, w - 160, 76);
+        return verdict;
+    }
+
+    public static GuessTiles Tiles(GameObject c, float w, float y)
+    {
+        var tiles = Node(c, "Guesses").AddComponent<GuessTiles>();
+        tiles.Rect.Place(90, y, w - 180, 230);
+        return tiles;
+    }
+
+    public static Button Copy(GameObject c) => Plaque(c, "Copy", t => t.ButtonCopy, "Copy", 48, ExtrasArt.CopyLeaves);
+
+    public static Button Menu(GameObject c) => Plaque(c, "Menu", t => t.ButtonMainMenu, "Menu", 48, ShellArt.Home);
+
+    /// <summary>The two plaques side by side.</summary>
+    public static void PlacePair(Button left, Button right, float w, float y)
+    {
+        left.Rect.PlaceCentered(w / 2 - 190, y, 330, 130);
+        right.Rect.PlaceCentered(w / 2 + 190, y, 330, 130);
+    }
+
+    /// <summary>The "Copied!" note, hidden until a copy.</summary>
+    public static Text Copied(GameObject c, float w, float y)
+    {
+        var copied = FieldLabel(c, "Copied", t => t.TextDailyCopied, "Copied! Paste it to your friends.", 30, ArtPalette.Correct, FontKind.SerifBold);
+        copied.Rect.Place(90, y, w - 180, 44);
+        copied.GameObject.SetActive(false);
+        return copied;
+    }
+
+    /// <summary>The verdict line: green when won, red when lost.</summary>
+    public static void ShowVerdict(Text? verdict, string value, bool won)
+    {
+        if (verdict == null) return;
+        verdict.Value = value;
+        verdict.Color = won ? ArtPalette.Correct : ArtPalette.Wrong;
+    }
+
+    /// <summary>The "Copied!" note goes once its time is up.</summary>
+    public static void HideCopiedWhenDue(Text? copied, float until)
+    {
+        if (copied != null && copied.GameObject.ActiveSelf && Time.RealTime >= until) copied.GameObject.SetActive(false);
+    }
+}
