@@ -196,14 +196,7 @@ public sealed class ReferralTests : IClassFixture<ReferralServerFixture>
         Assert.Equal(offered, Referral.openReferrer!.GameObject.ActiveSelf);
     }
 
-    private static string ClosedPort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return $"http://127.0.0.1:{port}/";
-    }
+    private static string ClosedPort() => Hangman.Tests.Shell.ClosedPort.Url("");
 
     /// <summary>A bare listener on 127.0.0.1 that reads one request head and answers 200, or never answers.</summary>
     private sealed class RawServer : IDisposable

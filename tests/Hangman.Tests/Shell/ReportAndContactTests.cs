@@ -37,14 +37,18 @@ internal static class Answered
 
 internal static class ClosedPort
 {
-    public static string Url(string path)
+    // A socket bound to a loopback port and never listening: a connection to it is refused, and
+    // while it lives no other test (they run in parallel) can be given that port.
+    private static readonly Socket Held = Bound();
+
+    private static Socket Bound()
     {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return $"http://127.0.0.1:{port}/{path}";
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return s;
     }
+
+    public static string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)Held.LocalEndPoint!).Port}/{path}";
 }
 
 /// <summary>
