@@ -167,39 +167,12 @@ public static class ReferralApp
             return Results.Text("OK");
         });
 
-        app.MapPost("/suggestions", async (HttpRequest request) =>
-        {
-            if (request.ContentLength > MaxSuggestionBody) return Results.BadRequest($"The body is larger than {MaxSuggestionBody} bytes.");
-            var body = await ReadAtMost(request.Body, MaxSuggestionBody + 1);
-            if (body.Length > MaxSuggestionBody) return Results.BadRequest($"The body is larger than {MaxSuggestionBody} bytes.");
-            var (suggestion, error) = ParseSuggestion(body);
-            if (suggestion == null) return Results.BadRequest(error);
-            var id = await store.AddSuggestionAsync(now(), suggestion.Word, suggestion.Category, suggestion.Language, suggestion.Date);
-            request.HttpContext.Items[StoredId] = id;
-            return Results.Json(new SuggestionStored(id), statusCode: StatusCodes.Status201Created);
-        });
-
-        app.MapPost("/reports", async (HttpRequest request) =>
-        {
-            var (body, tooLarge) = await ReadBody(request, MaxReportBody);
-            if (tooLarge) return Results.BadRequest($"The body is larger than {MaxReportBody} bytes.");
-            var (report, error) = ParseReport(body);
-            if (report == null) return Results.BadRequest(error);
-            var id = await store.AddReportAsync(now(), report.Word, report.Language, report.Category, report.Reason, report.Date);
-            request.HttpContext.Items[StoredId] = id;
-            return Results.Json(new SuggestionStored(id), statusCode: StatusCodes.Status201Created);
-        });
-
-        app.MapPost("/feedback", async (HttpRequest request) =>
-        {
-            var (body, tooLarge) = await ReadBody(request, MaxFeedbackBody);
-            if (tooLarge) return Results.BadRequest($"The body is larger than {MaxFeedbackBody} bytes.");
-            var (message, error) = ParseFeedback(body);
-            if (message == null) return Results.BadRequest(error);
-            var id = await store.AddFeedbackAsync(now(), message.Subject, message.Message, message.Language, message.Version, message.Date);
-            request.HttpContext.Items[StoredId] = id;
-            return Results.Json(new SuggestionStored(id), statusCode: StatusCodes.Status201Created);
-        });
+        app.MapPost("/suggestions", (HttpRequest request) => HandleJsonPost(request, MaxSuggestionBody, ParseSuggestion,
+            s => store.AddSuggestionAsync(now(), s.Word, s.Category, s.Language, s.Date)));
+        app.MapPost("/reports", (HttpRequest request) => HandleJsonPost(request, MaxReportBody, ParseReport,
+            r => store.AddReportAsync(now(), r.Word, r.Language, r.Category, r.Reason, r.Date)));
+        app.MapPost("/feedback", (HttpRequest request) => HandleJsonPost(request, MaxFeedbackBody, ParseFeedback,
+            m => store.AddFeedbackAsync(now(), m.Subject, m.Message, m.Language, m.Version, m.Date)));
         return app;
     }
 
@@ -251,6 +224,26 @@ public static class ReferralApp
 
     public sealed record Feedback(string Subject, string Message, string Language, string Version, string Date);
 
+    /// <summary>Reads one JSON body: the parsed value, or the reason it is refused.</summary>
+    private delegate (T? Value, string Error) JsonParser<T>(ReadOnlySpan<byte> json) where T : class;
+
+    /// <summary>
+    /// One JSON post: a body of at most <paramref name="limit"/> bytes, parsed and checked, then
+    /// stored; 400 with the reason when it is refused, else 201 with the stored row's id (which the
+    /// request's log line names).
+    /// </summary>
+    private static async Task<IResult> HandleJsonPost<T>(HttpRequest request, int limit, JsonParser<T> parse, Func<T, Task<long>> add)
+        where T : class
+    {
+        var (body, tooLarge) = await ReadBody(request, limit);
+        if (tooLarge) return Results.BadRequest($"The body is larger than {limit} bytes.");
+        var (value, error) = parse(body);
+        if (value == null) return Results.BadRequest(error);
+        var id = await add(value);
+        request.HttpContext.Items[StoredId] = id;
+        return Results.Json(new SuggestionStored(id), statusCode: StatusCodes.Status201Created);
+    }
+
     /// <summary>A body of at most <paramref name="limit"/> bytes, or that it is larger (by its length or its bytes).</summary>
     private static async Task<(byte[] Body, bool TooLarge)> ReadBody(HttpRequest request, int limit)
     {
@@ -266,6 +259,7 @@ public static class ReferralApp
     /// </summary>
     private static (Dictionary<string, string?>? Fields, string Error) ReadTexts(ReadOnlySpan<byte> json, params string[] names)
     {
+        // JSON texts are UTF-8; the parser checks the structure, not every byte inside a string.
         try
         {
             StrictUtf8.GetCharCount(json);
@@ -298,6 +292,7 @@ public static class ReferralApp
                     }
                     catch (InvalidOperationException)
                     {
+                        // An escape that names half of a surrogate pair ("\ud800") is no text.
                         return (null, "A text of the body is not valid Unicode.");
                     }
                 }
@@ -362,56 +357,16 @@ public static class ReferralApp
     /// <summary>A suggestion from its JSON body, or the reason it is refused.</summary>
     public static (Suggestion? Suggestion, string Error) ParseSuggestion(ReadOnlySpan<byte> json)
     {
-        // JSON texts are UTF-8; the parser checks the structure, not every byte inside a string.
-        try
-        {
-            StrictUtf8.GetCharCount(json);
-        }
-        catch (DecoderFallbackException)
-        {
-            return (null, "The body is not UTF-8 text.");
-        }
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json.ToArray());
-        }
-        catch (JsonException)
-        {
-            return (null, "The body is not JSON.");
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return (null, "The body is not a JSON object.");
-            bool malformed = false;
-            string? Field(string name)
-            {
-                if (!doc.RootElement.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String) return null;
-                try
-                {
-                    return v.GetString();
-                }
-                catch (InvalidOperationException)
-                {
-                    // An escape that names half of a surrogate pair ("\ud800") is no text.
-                    malformed = true;
-                    return null;
-                }
-            }
-            var word = Field("word");
-            var category = Field("category");
-            var language = Field("language");
-            var date = Field("date");
-            if (malformed) return (null, "A text of the body is not valid Unicode.");
-            if (string.IsNullOrWhiteSpace(word) || string.IsNullOrWhiteSpace(category)
-                || string.IsNullOrWhiteSpace(language) || string.IsNullOrWhiteSpace(date))
-                return (null, "word, category, language and date are all needed, as texts.");
-            if (word.Length > MaxSuggestionField || category.Length > MaxSuggestionField)
-                return (null, $"word and category hold at most {MaxSuggestionField} characters.");
-            if (!PlayLanguages.Contains(language)) return (null, "language is not one of the game's play languages.");
-            if (!DateTime.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
-                return (null, "date is not a yyyy-MM-dd date.");
-            return (new Suggestion(word, category, language, date), "");
-        }
+        var (f, error) = ReadTexts(json, "word", "category", "language", "date");
+        if (f == null) return (null, error);
+        string? word = f["word"], category = f["category"], language = f["language"], date = f["date"];
+        if (string.IsNullOrWhiteSpace(word) || string.IsNullOrWhiteSpace(category)
+            || string.IsNullOrWhiteSpace(language) || string.IsNullOrWhiteSpace(date))
+            return (null, "word, category, language and date are all needed, as texts.");
+        if (word.Length > MaxSuggestionField || category.Length > MaxSuggestionField)
+            return (null, $"word and category hold at most {MaxSuggestionField} characters.");
+        if (!PlayLanguages.Contains(language)) return (null, "language is not one of the game's play languages.");
+        if (!IsDay(date)) return (null, "date is not a yyyy-MM-dd date.");
+        return (new Suggestion(word, category, language, date), "");
     }
 }
