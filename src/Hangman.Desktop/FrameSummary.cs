@@ -9,8 +9,15 @@ namespace Hangman.Desktop;
 /// </summary>
 public static class FrameSummary
 {
-    public static string Format(int presented, List<double> intervals, List<double> work) => string.Create(CultureInfo.InvariantCulture,
-        $"frames: {presented} presented, interval median {Percentile(intervals, 0.5):0.00} ms, p99 {Percentile(intervals, 0.99):0.00} ms, work median {Percentile(work, 0.5):0.00} ms");
+    /// <summary>
+    /// The frames line. Intervals are counted between frames shown back to back; a window that
+    /// rested the whole time has none, and says so rather than print intervals of 0 ms.
+    /// </summary>
+    public static string Format(int presented, List<double> intervals, List<double> work) => intervals.Count == 0
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"frames: {presented} presented, no two shown back to back (the window rested between changes), work median {Percentile(work, 0.5):0.00} ms")
+        : string.Create(CultureInfo.InvariantCulture,
+            $"frames: {presented} presented, interval median {Percentile(intervals, 0.5):0.00} ms, p99 {Percentile(intervals, 0.99):0.00} ms, work median {Percentile(work, 0.5):0.00} ms");
 
     /// <summary>
     /// "start-up: first frame X ms after launch, first scene frame Y ms, peak memory Z MB": the first
