@@ -180,6 +180,19 @@ public sealed class LevelCompletePopupTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_way_to_the_next_title_shows_under_a_won_words_score_and_never_on_the_shorter_lost_popup(bool win)
+    {
+        // The bar stands below the lost popup's edge: shown there it would float over the keyboard.
+        _popup.ShowMasked();
+        if (win) _popup.Win("WORD", "Animals", new Scores(10, 0, 0, 0, 0));
+        else _popup.Lose("WORD", "Animals");
+        _h.RunUntil(() => Opened);
+        Assert.Equal(win, _popup.titleBar!.ActiveSelf);
+    }
+
     [Fact]
     public void Lose_shows_the_word_without_scores_at_the_shorter_height()
     {

@@ -98,6 +98,7 @@ public static class LevelCompletePopup
         // The way to the next title, under the score.
         var title = TitleBar.Build(content, "TitleBar", 640, 104, ArtPalette.Ink, ArtPalette.WoodDark);
         title.GameObject.Rect.TopCentered(1058, 640, 104);
+        c.titleBar = title.GameObject;
 
         var coins = new GameObject("CoinsRow", content);
         coins.Rect.BottomCentered(340, 300, 80);

@@ -47,6 +47,8 @@ public sealed class LevelCompleteSinglePlay : Component
     /// <summary>Shown for a won word only: the coins it paid.</summary>
     public Text? txtCoins;
     public GameObject? coinsRow;
+    /// <summary>The way to the next title, shown under a won word's score (a loss never changes the title).</summary>
+    public GameObject? titleBar;
     /// <summary>Shown for a won word only / a lost word only (the popup's heading ornaments).</summary>
     public GameObject? winOrnament, loseOrnament;
 
@@ -174,6 +176,7 @@ public sealed class LevelCompleteSinglePlay : Component
     {
         btnSendChallenge?.GameObject.SetActive(sendChallenge != null);
         coinsRow?.SetActive(win);
+        titleBar?.SetActive(win);
         winOrnament?.SetActive(win);
         loseOrnament?.SetActive(!win);
     }
