@@ -51,6 +51,7 @@ public sealed class Autoplayer
     private float lastProgress;
     private int menuFrames;
     private bool quitAsked;
+    private bool speakState;
 
     public Autoplayer(int words, int seed)
     {
@@ -67,6 +68,16 @@ public sealed class Autoplayer
     /// <summary>Once half the first word is found, touch nothing more (the play screen at rest, for measuring).</summary>
     public bool RestMidWord { get; init; }
     private bool resting;
+    /// <summary>
+    /// Plays with the keyboard alone: letters are typed, every other control is reached with Tab
+    /// and pressed with Enter, and F2 asks for the word's state once half of it is found. A control
+    /// that Tab does not reach stops the run with an error.
+    /// </summary>
+    public bool KeysOnly { get; init; }
+    /// <summary>Tab presses without reaching the control wanted before a keys-only run gives up.</summary>
+    public const int MaxTabs = 80;
+    private GameObject? tabbingTo;
+    private int tabs;
     /// <summary>Why the run stopped early, or null.</summary>
     public string? Error { get; private set; }
 
@@ -98,12 +109,24 @@ public sealed class Autoplayer
             releaseAt = null;
             return;
         }
+        if (speakState)
+        {
+            speakState = false;
+            input.KeysPressed.Add(Key.F2);
+        }
         if (Finished || resting) return;
         if (wait > 0)
         {
             wait--;
             return;
         }
+        // A keys-only walk to a control goes on until it gets there.
+        if (KeysOnly && tabbingTo is { } walking && walking.ActiveInHierarchy && walking.GetComponent<Selectable>() is { IsInteractable: true })
+        {
+            Press(input, walking);
+            return;
+        }
+        tabbingTo = null;
         // A daily present, a reward to claim or an advert card first.
         if (RewardsAutopilot.Target() is { } reward)
         {
@@ -161,6 +184,7 @@ public sealed class Autoplayer
             {
                 halfShot = true;
                 Shot("half");
+                if (KeysOnly) speakState = true;
                 resting = RestMidWord;
             }
         }
@@ -227,6 +251,11 @@ public sealed class Autoplayer
 
     private void Click(InputState input, GameObject target)
     {
+        if (KeysOnly)
+        {
+            Press(input, target);
+            return;
+        }
         var p = target.Rect.WorldRect.Center;
         pointer = p;
         input.PointerPosition = p;
@@ -235,6 +264,37 @@ public sealed class Autoplayer
         releaseAt = p;
         wait = ClickGap;
         Progress();
+    }
+
+    /// <summary>The keyboard's way to the control: its letter typed, or Tab until it has the focus, then Enter.</summary>
+    private void Press(InputState input, GameObject target)
+    {
+        wait = ClickGap;
+        Progress();
+        if (target.GetComponent<KeyboardKey>() is { } key)
+        {
+            input.TypedChars.Add(char.ToLowerInvariant(key.Character));
+            return;
+        }
+        if (tabbingTo != target)
+        {
+            tabbingTo = target;
+            tabs = 0;
+        }
+        if (EventSystem.Focused == target && EventSystem.FocusVisible)
+        {
+            input.KeysPressed.Add(Key.Enter);
+            tabbingTo = null;
+            return;
+        }
+        if (++tabs > MaxTabs)
+        {
+            Stop($"Tab does not reach {target.Name}");
+            return;
+        }
+        // One step at a time, so that the focus (and what it speaks) is seen.
+        wait = 2;
+        input.KeysPressed.Add(Key.Tab);
     }
 
     /// <summary>True when a click at the object's centre reaches it (no popup or mask over it).</summary>

@@ -80,7 +80,7 @@ public static class CommandLine
             (o, v) => o with { ScreenshotsDir = NonEmpty(v, "--screenshots") }),
         new("--tour", "DIR", "visit every screen and popup with simulated clicks, write a PNG of each to DIR, then quit",
             (o, v) => o with { TourDir = NonEmpty(v, "--tour") }),
-        new("--keys-only", null, "with --tour: visit the same screens with the keys alone (Tab, arrows, Enter) and add a picture of the focus ring on each (NN-name-focus.png)",
+        new("--keys-only", null, "with --tour: visit the same screens with the keys alone (Tab, arrows, Enter) and add a picture of the focus ring on each (NN-name-focus.png); with --autoplay: type the letters and reach every other control with Tab and Enter",
             (o, _) => o with { KeysOnly = true }),
         new("--autoplay", "N", "play N words by itself from the main menu (pointer clicks), print a summary, then quit",
             (o, v) => o with { Autoplay = Positive(v, "--autoplay") }),

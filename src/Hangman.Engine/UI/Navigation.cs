@@ -118,6 +118,9 @@ public static partial class EventSystem
                 return IsUnder(Raycast(inside), view.GameObject);
             }
         }
+        // Slid off the canvas (a button waiting at the edge until it is wanted): out of reach.
+        var canvas = Layout.CanvasSize;
+        if (c.X < 0 || c.Y < 0 || c.X > canvas.X || c.Y > canvas.Y) return false;
         return IsUnder(Raycast(c), s.GameObject);
     }
 

@@ -20,6 +20,7 @@ public sealed class HangmanLanguageInterface
     public string TipPause = "";
     public string TipOk = "";
     public string TipLookUp = "";
+    public string TipRewardedAdvert = "";
     public string TipNobleTitles = "";
     public string TipChest = "";
     public string TipMyWords = "";

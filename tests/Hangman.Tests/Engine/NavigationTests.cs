@@ -75,6 +75,8 @@ public sealed class NavigationTests : IDisposable
         Btn("Off", s, 300, 600).Interactable = false;
         var hidden = Btn("Hidden", s, 300, 700);
         hidden.GameObject.SetActive(false);
+        // Waiting beyond the canvas's right edge until it slides in.
+        Btn("Parked", s, 1150, 800);
         Btn("R3", s, 100, 900);
         _d.Frames(2);
         var order = new List<string>();

@@ -283,6 +283,8 @@ public static class RewardPopups
         badge.Rect.PlaceCentered(12, 10, 64, 64);
         button.AlsoTinted.Add(coin);
         button.AlsoTinted.Add(quantity);
+        // Its label is only the quantity: the tip (and the spoken name) says what the button does.
+        IconNames.Attach(o, t => t.TipRewardedAdvert, "Watch an advert for a reward");
         return o.AddComponent(new RewardAdsButton
         {
             btnRewardedAd = button,
