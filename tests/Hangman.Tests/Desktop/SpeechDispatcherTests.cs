@@ -8,8 +8,8 @@ namespace Hangman.Tests.Desktop;
 
 /// <summary>
 /// Where speech-dispatcher is installed: the game in a window, with <c>--speak</c>, plays a word
-/// by itself and a speech-dispatcher of the test's own (on a socket in a temporary folder, named
-/// by <c>SPEECHD_ADDRESS</c>) receives the client's name, its voice and the guesses. Skipped
+/// by itself with the keys alone and a speech-dispatcher of the test's own (on a socket in a temporary folder, named
+/// by <c>SPEECHD_ADDRESS</c>) receives the client's name, its voice, the focus moves, the guesses, the word's state and its result. Skipped
 /// where speech-dispatcher is not installed.
 /// </summary>
 public sealed class SpeechDispatcherTests : IDisposable
@@ -32,6 +32,21 @@ public sealed class SpeechDispatcherTests : IDisposable
         };
         foreach (var a in new[] { "-s", "-l", "5", "-c", "unix_socket", "-S", socket, "-t", "60", "-P", Path.Combine(_work, "pid"), "-L", _work })
             psi.ArgumentList.Add(a);
+        // Where the system's configuration can be read, sound goes to ALSA's null device, so that the
+        // service keeps answering on a machine without a sound card (it hangs waiting for one otherwise).
+        bool quiet = Directory.Exists("/etc/speech-dispatcher");
+        if (quiet)
+        {
+            var conf = Path.Combine(_work, "conf");
+            CopyFolder("/etc/speech-dispatcher", conf);
+            var speechd = Path.Combine(conf, "speechd.conf");
+            File.WriteAllText(speechd, File.ReadAllText(speechd) + "\nAudioOutputMethod \"alsa\"\n");
+            var asound = Path.Combine(_work, "asound.conf");
+            File.WriteAllText(asound, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            psi.Environment["ALSA_CONFIG_PATH"] = asound;
+            psi.ArgumentList.Add("-C");
+            psi.ArgumentList.Add(conf);
+        }
         using var service = Process.Start(psi)!;
         void Keep(string? line)
         {
@@ -53,7 +68,7 @@ public sealed class SpeechDispatcherTests : IDisposable
             var data = Path.Combine(_work, "data");
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, PlayerPrefs.FileName), "{\"PlayAsGuest\":1}");
-            var run = ChildProcess.Run("dotnet", [GameDll, "--speak", "--autoplay", "1", "--seed", "3", "--no-ads", "--data-dir", data],
+            var run = ChildProcess.Run("dotnet", [GameDll, "--speak", "--autoplay", "1", "--keys-only", "--seed", "3", "--no-ads", "--data-dir", data],
                 AppContext.BaseDirectory, TimeSpan.FromSeconds(90),
                 new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["SPEECHD_ADDRESS"] = "unix_socket:" + socket });
             Assert.True(run.ExitCode == 0, run.Describe());
@@ -69,12 +84,25 @@ public sealed class SpeechDispatcherTests : IDisposable
             // The first guess of the word and its verdict. (A service without a sound device may
             // stop answering after a few texts; the game then turns speech off by itself.)
             Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\p{Lu}: (found|missed)"));
+            if (!quiet) return;
+            // With a sound device that never blocks, the whole word is heard: the focus moves on
+            // the way to Play (the keys alone play it), the state of the word on F2, and its result.
+            Assert.Contains("Play", lines, StringComparer.OrdinalIgnoreCase);
+            Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\d+ letters: .*guesses? left"));
+            Assert.Contains(lines, l => l.Contains("Word found: ") || l.Contains("Word lost"));
         }
         finally
         {
             if (!service.HasExited) service.Kill();
             service.WaitForExit(5000);
         }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyFolder(d, Path.Combine(to, Path.GetFileName(d)));
     }
 
     public void Dispose()
