@@ -37,6 +37,15 @@ public sealed record PaceSession(Pace Pace, int Difficulty)
         _pending = null;
         return s;
     }
+
+    private static readonly RunLocal<int?> FromCommandLine = new();
+
+    /// <summary>A sprint's difficulty given on the command line: the sprint starts as soon as the menu opens (once).</summary>
+    public static int? CommandLineSprint
+    {
+        get => FromCommandLine.Value;
+        set => FromCommandLine.Value = value;
+    }
 }
 
 /// <summary>
