@@ -97,6 +97,29 @@ public sealed class ModesTourSection : ITourSection
         yield return ScreenTour.Click("the card's Menu", () => PacePlay.Current?.over?.btnMenu?.GameObject);
         yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
         yield return ScreenTour.WaitSettled("the menu at rest");
+        foreach (var step in Relaxed()) yield return step;
+    }
+
+    /// <summary>A relaxed word under way (no timer); back to the menu through the pause popup.</summary>
+    private static IEnumerable<TourStep> Relaxed()
+    {
+        if (MenuEntries.Instance is not { moreWays: { } ways, moreWaysPlaque: { } plaque }) yield break;
+        yield return ScreenTour.Click("the More Ways to Play plaque", () => plaque.GameObject);
+        yield return MenuTourSection.WaitOpen("more ways to play", () => ways.popupPanel);
+        yield return ScreenTour.Click("the Relaxed plaque", () => ways.btnRelaxed?.GameObject);
+        yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen for a relaxed word");
+        if (PlayScene.Current is not { } parts) yield break;
+        var logic = parts.Logic;
+        yield return ScreenTour.WaitFor("the relaxed word in play", () => logic.AcceptsInput && ScreenTour.IsSettled() && PacePlay.Current != null);
+        if (logic.Game is { } game && game.LettersDistinct.FirstOrDefault(l => l.Length > 0) is { } first && parts.Keyboard.FindKey(first[0]) is { } key)
+            yield return ScreenTour.Click($"the {key.Character} key", () => key.GameObject);
+        yield return ScreenTour.Pause(1f, "the letter shown");
+        yield return ScreenTour.Shot("relaxed-play");
+        yield return ScreenTour.Click("the pause seal", () => parts.Pause?.btnPaused?.GameObject);
+        yield return MenuTourSection.WaitOpen("the pause popup", () => parts.Pause?.panelPaused);
+        yield return ScreenTour.Click("the pause popup's Menu", () => parts.Pause?.btnMainMenu?.GameObject);
+        yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
+        yield return ScreenTour.WaitSettled("the menu at rest");
     }
 
     private static string ChallengeCodeOf(string text) => Hangman.Game.Challenge.ChallengeCode.Clean(text);

@@ -115,6 +115,24 @@ public sealed class PacePlayTests : IDisposable
         _d.RunUntil(() => ways.popupPanel!.IsOpen, 3f, "more ways to play");
     }
 
+    /// <summary>
+    /// The HUD of a mode: the record's total score, accuracy and streak are gone, and so is the
+    /// rewarded-advert button; the mode's own figure shows, the timer only where the mode has one.
+    /// </summary>
+    internal static void AssertModeHud(string shown, bool timer)
+    {
+        var hud = GameplayStatisticsUIHandler.Instance!;
+        Assert.False(hud.textScoreTotal!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.textAccuracy!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.textCurrentStreak!.GameObject.ActiveInHierarchy);
+        Assert.Equal(timer, hud.textTimer!.GameObject.ActiveInHierarchy);
+        Assert.True(hud.textGuess!.GameObject.ActiveInHierarchy);
+        var mine = Assert.Single(hud.GameObject.GetComponentsInChildren<Text>(), t => t.GameObject.Parent?.Name == "ModeCell");
+        Assert.Equal(shown, mine.Value);
+        var advert = PlayScene.Current!.Canvas.GetComponentInChildren<RewardAdsButton>(true);
+        Assert.True(advert is null or { GameObject.ActiveInHierarchy: false }, "the rewarded-advert button shows in a mode");
+    }
+
     private void WaitForPlay(string what) =>
         _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.PlayScene && PlayScene.Current?.Logic.AcceptsInput == true && ScreenTour.IsSettled(), 5f, what);
 
@@ -133,8 +151,11 @@ public sealed class PacePlayTests : IDisposable
         Assert.Equal(Hangman.Screens.Menu.Pace.Sprint, play.session!.Pace);
         Assert.True(PlayScene.Current!.Logic.Game!.WordData.Difficulty <= 1);
         Assert.StartsWith("0", play.timer!.Value);
+        AssertModeHud("Words won: 0", timer: true);
 
         WinTheWord();
+        _d.Frames(1);
+        AssertModeHud("Words won: 1", timer: true);
         _d.Click(PlaySceneParts.NextWordButton!.GameObject);
         WaitForPlay("the second word");
         WinTheWord();
@@ -178,7 +199,10 @@ public sealed class PacePlayTests : IDisposable
         var hud = GameplayStatisticsUIHandler.Instance!;
         Assert.False(hud.textTimer!.GameObject.ActiveInHierarchy);
         _d.Seconds(40);
+        AssertModeHud("Words won: 0", timer: false);
         WinTheWord();
+        _d.Frames(1);
+        AssertModeHud("Words won: 1", timer: false);
         Assert.Equal(before, Record());
         Assert.Empty(HistoryFile.Default.Read().Words);
     }
