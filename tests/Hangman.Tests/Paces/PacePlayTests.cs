@@ -189,6 +189,49 @@ public sealed class PacePlayTests : IDisposable
     }
 
     [Fact]
+    public void Play_without_a_timer_makes_the_menus_Play_relaxed_and_leaves_the_word_of_the_day_itself()
+    {
+        OpenMoreWays();
+        MenuEntries.Instance!.moreWays!.popupPanel!.Close();
+        _d.Seconds(1);
+        Assert.False(AccessibilitySettings.RelaxedByDefault);
+
+        // The accessibility page's last row turns it on, and says so.
+        var page = AccessibilityPage.Ensure();
+        page.Show();
+        _d.RunUntil(() => page.IsOpen && ScreenTour.IsSettled(), 3f, "the accessibility page");
+        var toggle = page.popupPanel!.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "RelaxedToggle");
+        toggle.GameObject.GetComponentInParent<ScrollView>()?.ScrollIntoView(toggle.Rect.WorldRect, 200f);
+        _d.Frames(2).Click(toggle.GameObject);
+        Assert.True(AccessibilitySettings.RelaxedByDefault);
+        Assert.Equal(1, PlayerPrefs.GetInt(AccessibilitySettings.RelaxedKey));
+        Assert.Equal("On", toggle.GameObject.Find("Label")!.GetComponent<Text>()!.Value);
+        _d.Click(page.popupPanel.btnClose!.GameObject);
+        _d.RunUntil(() => !page.IsOpen && ScreenTour.IsSettled(), 3f, "the page closed");
+
+        var before = Record();
+        var playButton = MenuUIHandler.Instance!.btnPlaySinglePlayer!;
+        _d.Click(playButton.GameObject);
+        WaitForPlay("play without a timer");
+        Assert.Equal(Hangman.Screens.Menu.Pace.Relaxed, PacePlay.Current!.session!.Pace);
+        AssertModeHud("Words won: 0", timer: false);
+        _d.Seconds(30);
+        WinTheWord();
+        Assert.Equal(before, Record());
+        Assert.Empty(HistoryFile.Default.Read().Words);
+
+        // The word of the day is played as itself, with its timer and into the record.
+        var language = LocalDataManager.Instance!.Settings.SelectedLanguage;
+        Assert.NotNull(DailyWordSession.Prepare(language, PlayModes.Today));
+        SceneLoader.LoadSinglePlayer();
+        _d.Frames(2);
+        WaitForPlay("the word of the day");
+        Assert.Null(PacePlay.Current);
+        Assert.NotNull(DailyPlay.Current);
+        Assert.True(GameplayStatisticsUIHandler.Instance!.textTimer!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_relaxed_word_has_no_timer_and_no_time_bonus_and_leaves_the_record()
     {
         OpenMoreWays();
