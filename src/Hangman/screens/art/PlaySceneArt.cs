@@ -49,7 +49,9 @@ public static class PlaySceneArt
         r.FillRect(new RectF(b.X, b.Bottom - 8, b.Width, 3), ArtPalette.Gold);
     }
 
-    private static void DrawHudStrip(IRenderer r, RectF b) => DrawHudStrip(r, b, [0.25f, 0.5f, 0.75f]);
+    private static readonly float[] HudDividers = [0.25f, 0.5f, 0.75f];
+
+    private static void DrawHudStrip(IRenderer r, RectF b) => DrawHudStrip(r, b, HudDividers);
 
     /// <summary>The HUD strip with its dividers at other places (fractions of its width), for a mode's own cells.</summary>
     public static Drawable HudStripDividedAt(params float[] dividers) => ArtDrawable.Static((r, b) => DrawHudStrip(r, b, dividers));
