@@ -185,7 +185,9 @@ public sealed class Autoplayer
             executionShot = true;
             Shot("execution");
         }
-        if (!resultCounted && logic.isWordComplete && PlaySceneParts.IsResultShown)
+        // The popup open and at rest: one still closing from the word before is not this word's result
+        // (a sprint's time can run out just as the next word begins).
+        if (!resultCounted && logic.isWordComplete && PlaySceneParts.LevelComplete?.popupPanel is { IsOpen: true })
         {
             resultCounted = true;
             if (PlaySceneParts.LevelComplete?.IsWin == true) WordsWon++;
