@@ -4,6 +4,7 @@ using Hangman.Core;
 using Hangman.Data.Persistence;
 using Hangman.Engine;
 using Hangman.Game.Play;
+using Hangman.Screens.Menu;
 using Hangman.Screens.Play;
 using Hangman.Screens.Scenes;
 
@@ -17,6 +18,9 @@ namespace Hangman.Automation;
 /// host calls <see cref="BeforeFrame"/> after reading its own input and <see cref="AfterFrame"/>
 /// once the frame is drawn; <see cref="ScreenshotWanted"/> names the moments worth a picture.
 /// On a first start it answers the loading screen's sign-in popup as a guest (the choice is stored).
+/// With <see cref="SprintDifficulty"/> it plays sprints instead of words: each one to its end (words
+/// one after another until the three minutes are up), the next one started from the menu's More
+/// Ways to Play, and quits at the last sprint's card.
 /// </summary>
 public sealed class Autoplayer
 {
@@ -78,6 +82,17 @@ public sealed class Autoplayer
     public const int MaxTabs = 80;
     private GameObject? tabbingTo;
     private int tabs;
+    /// <summary>Plays sprints of this difficulty (1 easy to 4 extreme): <see cref="WordsToPlay"/> counts sprints then.</summary>
+    public int? SprintDifficulty { get; init; }
+    public int SprintsPlayed { get; private set; }
+    /// <summary>The finished sprints' words won and played (a word cut off by the time is not played) and the coins they paid.</summary>
+    public int SprintWordsWon { get; private set; }
+    public int SprintWordsPlayed { get; private set; }
+    public int SprintCoins { get; private set; }
+    private PacePlay? countedSprint;
+    private int sprintCardFrames;
+    /// <summary>Frames the sprint's card stays up before the autoplayer goes on (it is seen, and pictured).</summary>
+    public const int SprintCardFrames = 60;
     /// <summary>Why the run stopped early, or null.</summary>
     public string? Error { get; private set; }
 
@@ -194,7 +209,9 @@ public sealed class Autoplayer
             executionShot = true;
             Shot("execution");
         }
-        if (!resultCounted && logic.isWordComplete && PlaySceneParts.IsResultShown)
+        // The popup open and at rest: one still closing from the word before is not this word's result
+        // (a sprint's time can run out just as the next word begins).
+        if (!resultCounted && logic.isWordComplete && PlaySceneParts.LevelComplete?.popupPanel is { IsOpen: true })
         {
             resultCounted = true;
             if (PlaySceneParts.LevelComplete?.IsWin == true) WordsWon++;
@@ -207,7 +224,7 @@ public sealed class Autoplayer
         {
             resultShot = true;
             Shot(PlaySceneParts.LevelComplete?.IsWin == true ? "won" : "lost");
-            if (WordsPlayed >= WordsToPlay && !quitAsked)
+            if (SprintDifficulty == null && WordsPlayed >= WordsToPlay && !quitAsked)
             {
                 quitAsked = true;
                 Finished = true;
@@ -319,6 +336,11 @@ public sealed class Autoplayer
     {
         menuFrames++;
         if (menuFrames < 40) return;
+        if (SprintDifficulty is int difficulty)
+        {
+            StartSprint(input, difficulty);
+            return;
+        }
         var play = FindButton(SceneManager.ActiveScene, "PlayButton");
         if (play != null && play.IsInteractable && Reachable(play.GameObject))
         {
@@ -332,6 +354,50 @@ public sealed class Autoplayer
             // A menu without a reachable Play button: straight to the play screen.
             menuFrames = 0;
             Hangman.Screens.Shell.SceneLoader.LoadSinglePlayer();
+        }
+    }
+
+    /// <summary>The next sprint from the menu: More Ways to Play, Sprint, the difficulty.</summary>
+    private void StartSprint(InputState input, int difficulty)
+    {
+        if (MenuEntries.Instance is not { moreWays: { } ways, moreWaysPlaque: { } plaque }) return;
+        var target = ways.sprint?.popupPanel is { IsOpen: true } && ways.sprint.difficulties.Length >= difficulty
+            ? ways.sprint.difficulties[difficulty - 1]
+            : ways.popupPanel is { IsOpen: true } ? ways.btnSprint : plaque;
+        if (target != null && target.IsInteractable && Reachable(target.GameObject))
+        {
+            Click(input, target.GameObject);
+            wait = 30;
+        }
+    }
+
+    /// <summary>The sprint's card is up: the run is counted, then the next sprint or the end of the autoplay.</summary>
+    private void AtSprintCard(InputState input, PacePlay sprint)
+    {
+        if (!ReferenceEquals(sprint, countedSprint))
+        {
+            countedSprint = sprint;
+            SprintsPlayed++;
+            SprintWordsWon += sprint.mode?.WordsWon ?? 0;
+            SprintWordsPlayed += sprint.mode?.WordsPlayed ?? 0;
+            SprintCoins += sprint.mode?.CoinsPaid ?? 0;
+            sprintCardFrames = 0;
+            Progress();
+        }
+        if (++sprintCardFrames == SprintCardFrames / 2)
+            ScreenshotWanted?.Invoke($"sprint-{SprintsPlayed:D2}-over");
+        if (sprintCardFrames < SprintCardFrames || quitAsked) return;
+        if (SprintsPlayed >= WordsToPlay)
+        {
+            quitAsked = true;
+            Finished = true;
+            Application.Quit();
+            return;
+        }
+        if (sprint.over?.btnMenu is { } menu && menu.IsInteractable && Reachable(menu.GameObject))
+        {
+            Click(input, menu.GameObject);
+            menuFrames = 0;
         }
     }
 
@@ -354,12 +420,19 @@ public sealed class Autoplayer
         if (PlayScene.Current is not { } parts) return;
         var logic = parts.Logic;
 
+        // A sprint's end: its card, not an announcement.
+        if (SprintDifficulty != null && PacePlay.Current is { Run: not null, over.popupPanel.IsOpen: true } sprint)
+        {
+            AtSprintCard(input, sprint);
+            return;
+        }
+
         // An announcement over the screen: close it.
         if (CloseOpenPopup(input)) return;
 
         if (PlaySceneParts.IsResultShown)
         {
-            if (WordsPlayed >= WordsToPlay) return;
+            if (SprintDifficulty == null && WordsPlayed >= WordsToPlay) return;
             if (resultShot && PlaySceneParts.NextWordButton is { } next && PlaySceneParts.CanPressNextWord && Reachable(next.GameObject))
                 Click(input, next.GameObject);
             return;
@@ -423,9 +496,15 @@ public sealed class Autoplayer
     /// takes for a frame's update, layout and drawing commands (not the window's presenting).
     /// </summary>
     public string Summary(FrameStats frames) => string.Create(CultureInfo.InvariantCulture,
-        $"autoplay: {WordsPlayed} words ({WordsWon} won, {WordsLost} lost, {HintsUsed} hints), {frames.Count} frames, " +
+        $"autoplay: {(SprintDifficulty is int d ? SprintPart(d) : "")}{WordsPlayed} words ({WordsWon} won, {WordsLost} lost, {HintsUsed} hints), {frames.Count} frames, " +
         $"game step median {frames.MedianMs:0.000} ms, p99 {frames.P99Ms:0.000} ms, " +
         $"save: {SavedWordsPlayed()} words played{(Error != null ? ", stopped: " + Error : "")}");
+
+    private string SprintPart(int difficulty) => string.Create(CultureInfo.InvariantCulture,
+        $"{SprintsPlayed} {(SprintsPlayed == 1 ? "sprint" : "sprints")} at {SprintNames[Math.Clamp(difficulty, 1, 4) - 1]}: " +
+        $"{SprintWordsWon} words won of {SprintWordsPlayed} played, {SprintCoins} coins; ");
+
+    private static readonly string[] SprintNames = ["easy", "medium", "hard", "extreme"];
 
     /// <summary>The managed allocations of the run, for the debug log.</summary>
     public static string AllocationLine(FrameStats frames) => string.Create(CultureInfo.InvariantCulture,

@@ -1,5 +1,6 @@
 using Hangman.Engine;
 using Hangman.Game.Play;
+using Hangman.Game.Services;
 using Hangman.Screens.Menu;
 using Hangman.Screens.Play;
 using Hangman.Screens.Scenes;
@@ -11,7 +12,8 @@ namespace Hangman.Automation;
 /// More ways to play: the menu's plaque and its popup, a text that is no code and a code with
 /// a slip in it (each refused with its sentence), a word of one's own made into a code (the
 /// send popup), the code pasted and played on the play screen apart from the record, its
-/// result with the send seal, and the challenge's card; back to the menu.
+/// result with the send seal, and the challenge's card; back to the menu. Then a sprint, a relaxed
+/// word, and Play without a timer chosen on the accessibility page with the menu's Play under it.
 /// </summary>
 public sealed class ModesTourSection : ITourSection
 {
@@ -97,6 +99,80 @@ public sealed class ModesTourSection : ITourSection
         yield return ScreenTour.Click("the card's Menu", () => PacePlay.Current?.over?.btnMenu?.GameObject);
         yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
         yield return ScreenTour.WaitSettled("the menu at rest");
+        foreach (var step in Relaxed()) yield return step;
+    }
+
+    /// <summary>A relaxed word under way (no timer); back to the menu through the pause popup.</summary>
+    private static IEnumerable<TourStep> Relaxed()
+    {
+        if (MenuEntries.Instance is not { moreWays: { } ways, moreWaysPlaque: { } plaque }) yield break;
+        yield return ScreenTour.Click("the More Ways to Play plaque", () => plaque.GameObject);
+        yield return MenuTourSection.WaitOpen("more ways to play", () => ways.popupPanel);
+        yield return ScreenTour.Click("the Relaxed plaque", () => ways.btnRelaxed?.GameObject);
+        yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen for a relaxed word");
+        if (PlayScene.Current is not { } parts) yield break;
+        var logic = parts.Logic;
+        yield return ScreenTour.WaitFor("the relaxed word in play", () => logic.AcceptsInput && ScreenTour.IsSettled() && PacePlay.Current != null);
+        if (logic.Game is { } game && game.LettersDistinct.FirstOrDefault(l => l.Length > 0) is { } first && parts.Keyboard.FindKey(first[0]) is { } key)
+            yield return ScreenTour.Click($"the {key.Character} key", () => key.GameObject);
+        yield return ScreenTour.Pause(1f, "the letter shown");
+        yield return ScreenTour.Shot("relaxed-play");
+        yield return ScreenTour.Click("the pause seal", () => parts.Pause?.btnPaused?.GameObject);
+        yield return MenuTourSection.WaitOpen("the pause popup", () => parts.Pause?.panelPaused);
+        yield return ScreenTour.Click("the pause popup's Menu", () => parts.Pause?.btnMainMenu?.GameObject);
+        yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
+        yield return ScreenTour.WaitSettled("the menu at rest");
+        foreach (var step in RelaxedByDefault()) yield return step;
+    }
+
+    /// <summary>
+    /// Play without a timer chosen on the accessibility page, the menu's Play then starting a
+    /// relaxed word; back on the menu the choice is put back through the page.
+    /// </summary>
+    private static IEnumerable<TourStep> RelaxedByDefault()
+    {
+        if (MenuUIHandler.Instance is not { btnPlaySinglePlayer: { } play } menu || AccessibilityPage.Instance is not { } page) yield break;
+        bool was = AccessibilitySettings.RelaxedByDefault;
+        foreach (var step in ToggleRelaxed(page, "accessibility-play-without-timer")) yield return step;
+        yield return ScreenTour.Click("the menu's Play", () => play.GameObject);
+        yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen without a timer");
+        if (PlayScene.Current is not { } parts) yield break;
+        var logic = parts.Logic;
+        yield return ScreenTour.WaitFor("the relaxed word in play", () => logic.AcceptsInput && ScreenTour.IsSettled() && PacePlay.Current != null);
+        if (logic.Game is { } game && game.LettersDistinct.FirstOrDefault(l => l.Length > 0) is { } first && parts.Keyboard.FindKey(first[0]) is { } key)
+            yield return ScreenTour.Click($"the {key.Character} key", () => key.GameObject);
+        yield return ScreenTour.Pause(1f, "the letter shown");
+        yield return ScreenTour.Shot("play-without-timer");
+        yield return ScreenTour.Click("the pause seal", () => parts.Pause?.btnPaused?.GameObject);
+        yield return MenuTourSection.WaitOpen("the pause popup", () => parts.Pause?.panelPaused);
+        yield return ScreenTour.Click("the pause popup's Menu", () => parts.Pause?.btnMainMenu?.GameObject);
+        yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
+        yield return ScreenTour.WaitSettled("the menu at rest");
+        if (AccessibilitySettings.RelaxedByDefault != was)
+            foreach (var step in ToggleRelaxed(AccessibilityPage.Instance!, null)) yield return step;
+    }
+
+    /// <summary>The settings, the accessibility page, its Play without a timer plaque pressed (and pictured), the page and the settings closed.</summary>
+    private static IEnumerable<TourStep> ToggleRelaxed(AccessibilityPage page, string? shot)
+    {
+        if (MenuUIHandler.Instance is not { settingsUIHandler: { btnAccessibility: { } seal } settings } menu) yield break;
+        Button? Toggle() => page.popupPanel?.GameObject.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.GameObject.Name == "RelaxedToggle");
+        yield return ScreenTour.Click("the settings seal", () => menu.btnSettings?.GameObject);
+        yield return MenuTourSection.WaitOpen("the settings popup", () => settings.popupPanel);
+        yield return ScreenTour.Click("the accessibility seal", () => seal.GameObject);
+        yield return MenuTourSection.WaitOpen("the accessibility page", () => page.popupPanel);
+        yield return new ActionStep("the page scrolled to its last row", () =>
+        {
+            if (Toggle() is { } t) t.GameObject.GetComponentInParent<ScrollView>()?.ScrollIntoView(t.Rect.WorldRect, 200f);
+        });
+        yield return ScreenTour.Pause(0.2f);
+        yield return ScreenTour.Click("the Play without a timer plaque", () => Toggle()?.GameObject);
+        yield return ScreenTour.Pause(0.2f);
+        if (shot != null) yield return ScreenTour.Shot(shot);
+        yield return ScreenTour.Click("the page's close seal", () => page.popupPanel?.btnClose?.GameObject);
+        yield return ScreenTour.WaitFor("the page closed", () => !page.IsOpen);
+        yield return ScreenTour.Click("the settings' close seal", () => settings.popupPanel?.btnClose?.GameObject);
+        yield return ScreenTour.WaitSettled("the settings popup closing");
     }
 
     private static string ChallengeCodeOf(string text) => Hangman.Game.Challenge.ChallengeCode.Clean(text);

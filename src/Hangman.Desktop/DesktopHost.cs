@@ -105,7 +105,7 @@ public sealed class DesktopHost : IDisposable
             }
             if (options.Autoplay is int words)
             {
-                _autoplay = new Hangman.Automation.Autoplayer(words, options.Seed ?? 1) { RestMidWord = options.RestMidWord, KeysOnly = options.KeysOnly };
+                _autoplay = new Hangman.Automation.Autoplayer(words, options.Seed ?? 1) { RestMidWord = options.RestMidWord, KeysOnly = options.KeysOnly, SprintDifficulty = options.Sprint };
                 if (options.ScreenshotsDir != null)
                 {
                     var shotDir = Path.GetFullPath(options.ScreenshotsDir);

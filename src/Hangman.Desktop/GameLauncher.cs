@@ -176,6 +176,7 @@ public static class GameLauncher
         PlayerPrefs.EnsureFile();
         if (options.Seed is int seed) GameRandom.Seed(seed);
         Hangman.Screens.Menu.ChallengeSession.CommandLineCode = options.Challenge;
+        Hangman.Screens.Menu.PaceSession.CommandLineSprint = options.Sprint;
         Hangman.Game.Services.ServiceSettings.AdvertsSwitchedOff = options.NoAds;
         Hangman.Game.Services.ServiceSettings.ReferralEndpointOverride = options.ReferralEndpoint;
         // Speech only in a window: a headless run has no sound of any kind.
@@ -200,7 +201,7 @@ public static class GameLauncher
     {
         if (options.ScreenshotsDir != null) Debug.LogWarning("--screenshots needs a window; no screenshots headless.");
         var host = Boot(options, info, new NullRenderer(), new NullAudioBackend(), new RecordingPlatformServices());
-        var autoplay = options.Autoplay is int words ? new Hangman.Automation.Autoplayer(words, options.Seed ?? 1) : null;
+        var autoplay = options.Autoplay is int words ? new Hangman.Automation.Autoplayer(words, options.Seed ?? 1) { SprintDifficulty = options.Sprint } : null;
         var frames = new Hangman.Automation.FrameStats();
         while (!host.HasQuit)
         {

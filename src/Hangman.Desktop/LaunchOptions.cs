@@ -50,6 +50,8 @@ public sealed record LaunchOptions
     public string? Category { get; init; }
     /// <summary>A challenge code to play from the main menu.</summary>
     public string? Challenge { get; init; }
+    /// <summary>A sprint of this difficulty (1 easy to 4 extreme) to start from the main menu.</summary>
+    public int? Sprint { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or an error to print.</summary>
@@ -110,6 +112,8 @@ public static class CommandLine
             (o, v) => o with { Category = NonEmpty(v, "--category") }),
         new("--challenge", "CODE", "play the word of a challenge code once from the main menu (with --autoplay 1 it plays it and quits)",
             (o, v) => o with { Challenge = NonEmpty(v, "--challenge") }),
+        new("--sprint", "DIFFICULTY", "start a three-minute sprint (easy, medium, hard, extreme or 1 to 4) as the menu opens (with --autoplay N it plays N sprints and quits)",
+            (o, v) => o with { Sprint = SprintDifficulty(v) }),
         new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),
     ];
 
@@ -193,6 +197,17 @@ public static class CommandLine
     private static string PlayLanguage(string v) =>
         Hangman.Data.Words.WordDatabase.PlayLanguages.FirstOrDefault(l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase))
         ?? throw new FormatException($"--language needs a play language ({string.Join(", ", Hangman.Data.Words.WordDatabase.PlayLanguages)}), not '{v}'.");
+
+    private static readonly string[] SprintDifficulties = ["easy", "medium", "hard", "extreme"];
+
+    private static int SprintDifficulty(string v)
+    {
+        var named = Array.FindIndex(SprintDifficulties, d => string.Equals(d, v.Trim(), StringComparison.OrdinalIgnoreCase));
+        if (named >= 0) return named + 1;
+        return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 4
+            ? n
+            : throw new FormatException($"--sprint needs a difficulty (easy, medium, hard, extreme or 1 to 4), not '{v}'.");
+    }
 
     private static double Seconds(string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)

@@ -498,6 +498,7 @@ public sealed class HangmanLanguageInterface
     public string TextChallengeCategoryRefused = "";
     public string TextTitleNone = "";
     public string TextTitleNext = "";
+    public string TextTitleNextOneWon = "";
     public string TextTitleTop = "";
     public string ButtonRelaxed = "";
     public string ButtonSprint = "";
@@ -505,7 +506,10 @@ public sealed class HangmanLanguageInterface
     public string TextSprintChoose = "";
     public string TextSprintWords = "";
     public string TextSprintOver = "";
+    public string TextSprintOverOne = "";
     public string TextSprintBest = "";
+    public string TextRelaxedByDefault = "";
+    public string TextRelaxedByDefaultHelp = "";
     public string TitleSprintRuns = "";
     public string TextNoSprintYet = "";
     public string TextPaceApart = "";

@@ -56,6 +56,7 @@ public sealed class ChallengePlayTests : IDisposable
         var keyboard = PlayScene.Current.Keyboard;
         Assert.NotNull(keyboard.FindKey('A'));
         Assert.Contains(keyboard.wrongKey, k => k.Character == 'Z');
+        Hangman.Tests.Paces.PacePlayTests.AssertModeHud("Code " + code, timer: true);
 
         _d.Click(keyboard.wrongKey.First(k => !k.IsPressed).GameObject).Frames(2);
         while (logic.AcceptsInput && logic.Game is { } game

@@ -23,6 +23,8 @@ public class CommandLineTests
         { ["--verbose", "--headless"], new LaunchOptions { Verbose = true, Headless = true } },
         { ["--version"], new LaunchOptions { ShowVersion = true } },
         { ["--import-words", "birds.txt", "--language", "fr"], new LaunchOptions { ImportWords = "birds.txt", Language = "FR" } },
+        { ["--sprint", "Extreme", "--autoplay", "2"], new LaunchOptions { Sprint = 4, Autoplay = 2 } },
+        { ["--sprint=2"], new LaunchOptions { Sprint = 2 } },
     };
 
     [Theory]
@@ -49,6 +51,8 @@ public class CommandLineTests
     [InlineData("non-empty", "--screenshots=")]
     [InlineData("needs a value", "--tour")]
     [InlineData("needs a play language", "--language", "Klingon")]
+    [InlineData("needs a difficulty", "--sprint", "5")]
+    [InlineData("needs a difficulty", "--sprint", "fast")]
     public void RejectsWhatItCannotRead(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);

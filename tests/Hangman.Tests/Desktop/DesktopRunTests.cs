@@ -229,6 +229,56 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(record.StatsSingle.TotalWordsPlayed >= 2, run.Describe());
     }
 
+    [Fact]
+    public void AHeadlessAutoplayedSprintIsBookedAsASprintRunAndPaysOnlyHalfRateCoinsIntoTheRecord()
+    {
+        var data = ReturningPlayer();
+        // A first run makes the save (and books the day's present), so the sprint's run is all that changes it.
+        var first = RunGame(null, "--headless", "--seconds", "2", "--seed", "4", "--data-dir", data);
+        Assert.True(first.ExitCode == 0, first.Describe());
+        var before = SavedRecord(data);
+
+        var run = RunGame(null, "--headless", "--sprint", "easy", "--autoplay", "1", "--seed", "4", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var sprints = new Hangman.Data.History.SprintRecords(data).Best();
+        var sprint = Assert.Single(sprints);
+        Assert.Equal(1, sprint.Difficulty);
+        Assert.True(sprint.Words > 0, run.Describe());
+        var perWord = Settings().Rewards!.GamePlayCorrectWord;
+        var coins = sprint.Words * perWord / 2;
+        var summary = Assert.Single(run.Lines, l => l.StartsWith("autoplay: ", StringComparison.Ordinal));
+        Assert.StartsWith($"autoplay: 1 sprint at easy: {sprint.Words} words won of ", summary);
+        Assert.Contains($" played, {coins} coins; ", summary);
+        Assert.EndsWith("save: 0 words played", summary);
+
+        // The record: the coins at half the rate of single play, nothing else of the sprint (the play
+        // screen notes the title the player holds, none yet, where a first start had not).
+        var after = SavedRecord(data);
+        Assert.Equal(before.CurrentCoins + coins, after.CurrentCoins);
+        Assert.Equal(before.StatsSingle.TotalCoinsEarned + coins, after.StatsSingle.TotalCoinsEarned);
+        after.StatsSingle.TotalCoinsEarned = before.StatsSingle.TotalCoinsEarned;
+        Assert.Equal(Json(before.StatsSingle), Json(after.StatsSingle));
+        Assert.Equal((before.CurrentStreak, before.CurrentLevel, before.NobleTitleAnnounced ?? 0, string.Concat(before.UsedWords.Select(u => u.Ids))),
+            (after.CurrentStreak, after.CurrentLevel, after.NobleTitleAnnounced ?? 0, string.Concat(after.UsedWords.Select(u => u.Ids))));
+        Assert.Null(after.CurrentGameData);
+        var history = Path.Combine(data, Hangman.Data.History.HistoryFile.FileName);
+        Assert.True(!File.Exists(history) || new FileInfo(history).Length == 0, "the sprint's words went into the court records");
+    }
+
+    private static Hangman.Core.HangmanSettings Settings() =>
+        Hangman.Data.Configuration.ResourcesManager.LoadSettings(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets",
+            "Resources", Hangman.Data.Configuration.ResourcesManager.SettingsPath + ".json")))!;
+
+    private static Hangman.Core.PlayerData SavedRecord(string data)
+    {
+        var save = Settings().SaveSettings;
+        return new Tarvik.SaveSystem.SaveStore(data, save.Password).Load<Hangman.Core.PlayerData>(save.Identifier);
+    }
+
+    private static string Json(object value) =>
+        System.Text.Json.JsonSerializer.Serialize(value, value.GetType(), new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Signal(int pid, int signal);
 

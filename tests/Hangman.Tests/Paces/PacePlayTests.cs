@@ -115,6 +115,24 @@ public sealed class PacePlayTests : IDisposable
         _d.RunUntil(() => ways.popupPanel!.IsOpen, 3f, "more ways to play");
     }
 
+    /// <summary>
+    /// The HUD of a mode: the record's total score, accuracy and streak are gone, and so is the
+    /// rewarded-advert button; the mode's own figure shows, the timer only where the mode has one.
+    /// </summary>
+    internal static void AssertModeHud(string shown, bool timer)
+    {
+        var hud = GameplayStatisticsUIHandler.Instance!;
+        Assert.False(hud.textScoreTotal!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.textAccuracy!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.textCurrentStreak!.GameObject.ActiveInHierarchy);
+        Assert.Equal(timer, hud.textTimer!.GameObject.ActiveInHierarchy);
+        Assert.True(hud.textGuess!.GameObject.ActiveInHierarchy);
+        var mine = Assert.Single(hud.GameObject.GetComponentsInChildren<Text>(), t => t.GameObject.Parent?.Name == "ModeCell");
+        Assert.Equal(shown, mine.Value);
+        var advert = PlayScene.Current!.Canvas.GetComponentInChildren<RewardAdsButton>(true);
+        Assert.True(advert is null or { GameObject.ActiveInHierarchy: false }, "the rewarded-advert button shows in a mode");
+    }
+
     private void WaitForPlay(string what) =>
         _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.PlayScene && PlayScene.Current?.Logic.AcceptsInput == true && ScreenTour.IsSettled(), 5f, what);
 
@@ -133,8 +151,11 @@ public sealed class PacePlayTests : IDisposable
         Assert.Equal(Hangman.Screens.Menu.Pace.Sprint, play.session!.Pace);
         Assert.True(PlayScene.Current!.Logic.Game!.WordData.Difficulty <= 1);
         Assert.StartsWith("0", play.timer!.Value);
+        AssertModeHud("Words won: 0", timer: true);
 
         WinTheWord();
+        _d.Frames(1);
+        AssertModeHud("Words won: 1", timer: true);
         _d.Click(PlaySceneParts.NextWordButton!.GameObject);
         WaitForPlay("the second word");
         WinTheWord();
@@ -168,6 +189,49 @@ public sealed class PacePlayTests : IDisposable
     }
 
     [Fact]
+    public void Play_without_a_timer_makes_the_menus_Play_relaxed_and_leaves_the_word_of_the_day_itself()
+    {
+        OpenMoreWays();
+        MenuEntries.Instance!.moreWays!.popupPanel!.Close();
+        _d.Seconds(1);
+        Assert.False(AccessibilitySettings.RelaxedByDefault);
+
+        // The accessibility page's last row turns it on, and says so.
+        var page = AccessibilityPage.Ensure();
+        page.Show();
+        _d.RunUntil(() => page.IsOpen && ScreenTour.IsSettled(), 3f, "the accessibility page");
+        var toggle = page.popupPanel!.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "RelaxedToggle");
+        toggle.GameObject.GetComponentInParent<ScrollView>()?.ScrollIntoView(toggle.Rect.WorldRect, 200f);
+        _d.Frames(2).Click(toggle.GameObject);
+        Assert.True(AccessibilitySettings.RelaxedByDefault);
+        Assert.Equal(1, PlayerPrefs.GetInt(AccessibilitySettings.RelaxedKey));
+        Assert.Equal("On", toggle.GameObject.Find("Label")!.GetComponent<Text>()!.Value);
+        _d.Click(page.popupPanel.btnClose!.GameObject);
+        _d.RunUntil(() => !page.IsOpen && ScreenTour.IsSettled(), 3f, "the page closed");
+
+        var before = Record();
+        var playButton = MenuUIHandler.Instance!.btnPlaySinglePlayer!;
+        _d.Click(playButton.GameObject);
+        WaitForPlay("play without a timer");
+        Assert.Equal(Hangman.Screens.Menu.Pace.Relaxed, PacePlay.Current!.session!.Pace);
+        AssertModeHud("Words won: 0", timer: false);
+        _d.Seconds(30);
+        WinTheWord();
+        Assert.Equal(before, Record());
+        Assert.Empty(HistoryFile.Default.Read().Words);
+
+        // The word of the day is played as itself, with its timer and into the record.
+        var language = LocalDataManager.Instance!.Settings.SelectedLanguage;
+        Assert.NotNull(DailyWordSession.Prepare(language, PlayModes.Today));
+        SceneLoader.LoadSinglePlayer();
+        _d.Frames(2);
+        WaitForPlay("the word of the day");
+        Assert.Null(PacePlay.Current);
+        Assert.NotNull(DailyPlay.Current);
+        Assert.True(GameplayStatisticsUIHandler.Instance!.textTimer!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_relaxed_word_has_no_timer_and_no_time_bonus_and_leaves_the_record()
     {
         OpenMoreWays();
@@ -178,7 +242,10 @@ public sealed class PacePlayTests : IDisposable
         var hud = GameplayStatisticsUIHandler.Instance!;
         Assert.False(hud.textTimer!.GameObject.ActiveInHierarchy);
         _d.Seconds(40);
+        AssertModeHud("Words won: 0", timer: false);
         WinTheWord();
+        _d.Frames(1);
+        AssertModeHud("Words won: 1", timer: false);
         Assert.Equal(before, Record());
         Assert.Empty(HistoryFile.Default.Read().Words);
     }

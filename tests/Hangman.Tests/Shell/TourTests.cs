@@ -137,6 +137,12 @@ public sealed class TourTests : IDisposable
             ? null : "no sprint under way"),
         ("sprint-over", () => PacePlay.Current is { Run: { } run, over: { } over } && Open(over.popupPanel) && over.verdict!.Value.Contains(run.Words.ToString())
             ? null : "no sprint card with its words"),
+        ("relaxed-play", () => PacePlay.Current is { session.Pace: Pace.Relaxed } && PlayScreen() == null
+            && !GameplayStatisticsUIHandler.Instance!.textTimer!.GameObject.ActiveInHierarchy ? null : "no relaxed word without its timer"),
+        ("accessibility-play-without-timer", () => Open(AccessibilityPage.Instance?.popupPanel) && Hangman.Game.Services.AccessibilitySettings.RelaxedByDefault
+            ? null : "Play without a timer is not on"),
+        ("play-without-timer", () => PacePlay.Current is { session.Pace: Pace.Relaxed } && PlayScreen() == null && Game() is { LettersFound.Count: > 0 }
+            ? null : "the menu's Play did not start a relaxed word"),
     ];
 
     private static CourtRecordsScreen? CourtRecords() => CourtRecordsScreen.Instance;

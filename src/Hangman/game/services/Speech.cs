@@ -81,6 +81,18 @@ public static class AccessibilitySettings
         set => PlayerPrefs.SetInt(SpeechRateKey, Math.Clamp(value, MinRateStep, MaxRateStep));
     }
 
+    public const string RelaxedKey = "RelaxedByDefault";
+
+    /// <summary>
+    /// Play without a timer: the menu's Play starts relaxed words (no timer, no time bonus, the
+    /// gallows waits; booked apart from the record, as relaxed play is). Off by default.
+    /// </summary>
+    public static bool RelaxedByDefault
+    {
+        get => PlayerPrefs.GetInt(RelaxedKey, 0) == 1;
+        set => PlayerPrefs.SetInt(RelaxedKey, value ? 1 : 0);
+    }
+
     /// <summary>The colours of the key states, the records' bars and the heat map.</summary>
     public static StateColours Colours
     {

@@ -49,14 +49,21 @@ public static class PlaySceneArt
         r.FillRect(new RectF(b.X, b.Bottom - 8, b.Width, 3), ArtPalette.Gold);
     }
 
-    private static void DrawHudStrip(IRenderer r, RectF b)
+    private static readonly float[] HudDividers = [0.25f, 0.5f, 0.75f];
+
+    private static void DrawHudStrip(IRenderer r, RectF b) => DrawHudStrip(r, b, HudDividers);
+
+    /// <summary>The HUD strip with its dividers at other places (fractions of its width), for a mode's own cells.</summary>
+    public static Drawable HudStripDividedAt(params float[] dividers) => ArtDrawable.Static((r, b) => DrawHudStrip(r, b, dividers));
+
+    private static void DrawHudStrip(IRenderer r, RectF b, float[] dividers)
     {
         r.FillRect(b, ArtPalette.ParchmentShade);
         r.FillRect(new RectF(b.X, b.Y, b.Width, 4), ArtPalette.Parchment);
         r.FillRect(new RectF(b.X, b.Bottom - 6, b.Width, 6), ArtPalette.ParchmentEdge.Darken(0.25f));
-        for (int i = 1; i < 4; i++)
+        foreach (var f in dividers)
         {
-            float x = b.X + b.Width * i / 4f;
+            float x = b.X + b.Width * f;
             r.FillRect(new RectF(x - 1.5f, b.Y + 16, 3, b.Height - 32), ArtPalette.ParchmentEdge);
         }
     }

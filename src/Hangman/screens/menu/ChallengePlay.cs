@@ -120,6 +120,9 @@ public sealed class ChallengePlay : Component
         var play = logic.GameObject.AddComponent(new ChallengePlay { session = session, mode = mode, card = card });
         logic.nextWordOverride = () => logic.isWordComplete && play.ShowCard();
         BuildMarker(canvas);
+        // The HUD shows the challenge's code where single play's numbers were; the word timer stays (its bonus counts in the word's score).
+        if (ModePlay.Hud(canvas, ArtDrawable.Static((r, b) => ShellArt.Share.Draw(r, b, ArtPalette.Ink)), timer: true) is { } code)
+            code.Value = ExtrasText.Format(LanguageInterfaceManager.Text(t => t.TextChallengeCode, "Code {0}"), session.Code);
     }
 
     /// <summary>The result popup's next-word button: the card instead of another word.</summary>

@@ -46,6 +46,9 @@ public sealed record DailyWordSession(string Language, DateOnly Day, WordData Wo
         return _pending = new DailyWordSession(language, day, word) { Past = past };
     }
 
+    /// <summary>A word of the day waits for the play screen that starts next.</summary>
+    public static bool IsPending => _pending != null;
+
     /// <summary>The session the play screen takes (once).</summary>
     public static DailyWordSession? TakePending()
     {

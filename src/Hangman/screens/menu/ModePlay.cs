@@ -50,6 +50,54 @@ public static class ModePlay
         label.Rect.Stretch(left, 0, 14, 2);
     }
 
+    /// <summary>
+    /// The play screen's top bar and HUD strip in a mode: the record's total score, accuracy and
+    /// streak belong to single play (a mode's words leave them as they are), so they go, and so does
+    /// the rewarded-advert button (its coins are single play's; a mode pays coins only for won words,
+    /// if at all). The mode's own figure takes the strip's left half with its icon; the word timer
+    /// stays when the mode has one, and the guesses left stay. Returns the mode's text.
+    /// </summary>
+    public static Text? Hud(GameObject canvas, Drawable icon, bool timer)
+    {
+        canvas.GetComponentInChildren<RewardAdsButton>(true)?.GameObject.SetActive(false);
+        if (GameplayStatisticsUIHandler.Instance is not { } hud) return null;
+        hud.textScoreTotal?.GameObject.Parent?.SetActive(false);
+        var accuracyCell = hud.textAccuracy?.GameObject.Parent;
+        var strip = accuracyCell?.Parent;
+        if (accuracyCell == null || strip == null) return null;
+        accuracyCell.SetActive(false);
+        hud.textCurrentStreak?.GameObject.Parent?.SetActive(false);
+        var timerCell = hud.textTimer?.GameObject.Parent;
+        var guessCell = hud.textGuess?.GameObject.Parent;
+        float height = strip.Rect.SizeDelta.Y;
+        if (!timer)
+        {
+            timerCell?.SetActive(false);
+            guessCell?.Rect.Place(HudHalf + (HudHalf - HudCell) / 2f, 0, HudCell, height);
+        }
+        if (strip.GetComponent<Image>() is { } art) art.Drawable = timer ? PlaySceneArt.HudStripDividedAt(0.5f, 0.75f) : PlaySceneArt.HudStripDividedAt(0.5f);
+
+        var cell = new GameObject("ModeCell", strip);
+        cell.SetSiblingIndex(0);
+        cell.Rect.Place(0, 0, HudHalf, height);
+        var image = new GameObject("Icon", cell).AddComponent<Image>();
+        image.Drawable = icon;
+        image.RaycastTarget = false;
+        image.Rect.PlaceCentered(62, height / 2f, 56, 56);
+        var text = new GameObject("Value", cell).AddComponent<Text>();
+        text.Font = FontKind.SansBold;
+        text.FontSize = 40;
+        text.Color = ArtPalette.Ink;
+        text.Alignment = Alignment.MiddleLeft;
+        text.WordWrap = true;
+        text.BestFit = true;
+        text.MinFontSize = 20;
+        text.Rect.Place(100, 6, HudHalf - 116, height - 12);
+        return text;
+    }
+
+    private const float HudHalf = 540f, HudCell = 270f;
+
     /// <summary>Leaving a mode's card goes back to the menu (through the fade when there is one).</summary>
     public static void LeaveToMenu()
     {

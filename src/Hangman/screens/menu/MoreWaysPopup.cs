@@ -50,6 +50,11 @@ public sealed class MoreWaysPopup : Component
             ChallengeSession.CommandLineCode = null;
             PlayCode(code);
         }
+        else if (PaceSession.CommandLineSprint is int difficulty)
+        {
+            PaceSession.CommandLineSprint = null;
+            StartPace(Pace.Sprint, difficulty);
+        }
     }
 
     public void Show()

@@ -37,6 +37,15 @@ public sealed record PaceSession(Pace Pace, int Difficulty)
         _pending = null;
         return s;
     }
+
+    private static readonly RunLocal<int?> FromCommandLine = new();
+
+    /// <summary>A sprint's difficulty given on the command line: the sprint starts as soon as the menu opens (once).</summary>
+    public static int? CommandLineSprint
+    {
+        get => FromCommandLine.Value;
+        set => FromCommandLine.Value = value;
+    }
 }
 
 /// <summary>
@@ -98,8 +107,11 @@ public sealed class PacePlay : Component
     public SprintClock clock = new();
     public SprintOverPopup? over;
     public Text? timer;
+    /// <summary>The HUD's words won in this sitting.</summary>
+    public Text? words;
 
     private int _shownSecond = -1;
+    private int _shownWords = -1;
     private string _shownTimer = "";
 
     public static PacePlay? Current { get => GameRun.Current.Get<PacePlay>(); private set => GameRun.Current.Set(value); }
@@ -129,15 +141,15 @@ public sealed class PacePlay : Component
         var canvas = ModePlay.Canvas(logic);
         canvas.Find("Hints")?.SetActive(false);
         var hudTimer = GameplayStatisticsUIHandler.Instance?.textTimer;
+        // The HUD: the words won in this sitting where single play's numbers were; a relaxed word has no timer.
+        var words = ModePlay.Hud(canvas, PlaySceneArt.Star, timer: session.Pace == Pace.Sprint);
         SprintOverPopup? over = null;
-        if (session.Pace == Pace.Relaxed)
-            hudTimer?.GameObject.Parent?.SetActive(false);
-        else
+        if (session.Pace == Pace.Sprint)
         {
             over = SprintOverPopup.Build(canvas);
             ModePlay.AddPopups(canvas, over.popupPanel!.GameObject);
         }
-        var play = logic.GameObject.AddComponent(new PacePlay { session = session, mode = mode, logic = logic, over = over, timer = hudTimer });
+        var play = logic.GameObject.AddComponent(new PacePlay { session = session, mode = mode, logic = logic, over = over, timer = hudTimer, words = words });
         if (session.Pace == Pace.Sprint) logic.nextWordOverride = () => play.clock.Over && play.ShowOver();
         BuildMarker(canvas, session);
     }
@@ -156,9 +168,14 @@ public sealed class PacePlay : Component
         if (session?.Pace == Pace.Sprint && clock.Advance(seconds)) End();
     }
 
-    // The sprint's time in the timer's place, after the HUD's own update.
+    // The words won, and the sprint's time in the timer's place, after the HUD's own update.
     protected override void LateUpdate()
     {
+        if (words != null && (mode?.WordsWon ?? 0) != _shownWords)
+        {
+            _shownWords = mode?.WordsWon ?? 0;
+            words.Value = ExtrasText.Format(LanguageInterfaceManager.Text(t => t.TextSprintWords, "Words won: {0}"), ExtrasText.Number(_shownWords));
+        }
         if (session?.Pace != Pace.Sprint || timer == null) return;
         var whole = (int)MathF.Ceiling(clock.Remaining - 0.0001f);
         if (whole != _shownSecond)
@@ -226,9 +243,14 @@ public sealed class SprintOverPopup : Component
 
     public void Set(SprintRun run, int bestWords)
     {
-        if (verdict != null) verdict.Value = ExtrasText.Format(LanguageInterfaceManager.Text(t => t.TextSprintOver, "Time! You won {0} words in three minutes."), ExtrasText.Number(run.Words));
+        if (verdict != null) verdict.Value = Verdict(run.Words);
         if (best != null) best.Value = ExtrasText.Format(LanguageInterfaceManager.Text(t => t.TextSprintBest, "Your best sprint at this difficulty: {0}"), ExtrasText.Number(bestWords));
     }
+
+    /// <summary>"Time! You won 3 words in three minutes." (the singular for one word).</summary>
+    public static string Verdict(int words) => ExtrasText.Count(words,
+        LanguageInterfaceManager.Text(t => t.TextSprintOverOne, "Time! You won 1 word in three minutes."),
+        LanguageInterfaceManager.Text(t => t.TextSprintOver, "Time! You won {0} words in three minutes."));
 
     protected override void Start()
     {

@@ -22,6 +22,8 @@ public static class PlayModes
         if (ChallengeSession.TakePending() is { } challenge) ChallengePlay.Attach(logic, challenge);
         // Relaxed and sprint play are booked by their mode too.
         else if (PaceSession.TakePending() is { } pace) PacePlay.Attach(logic, pace);
+        // Play without a timer (the accessibility page): plain play is relaxed; the word of the day stays itself.
+        else if (Hangman.Game.Services.AccessibilitySettings.RelaxedByDefault && !DailyWordSession.IsPending) PacePlay.Attach(logic, new PaceSession(Pace.Relaxed, 0));
         else
         {
             WordJournal.FinishPending(logic.localDataManager);

@@ -58,6 +58,7 @@ public sealed class AccessibilityPage : Component
         new("ReducedMotion", 130, BuildMotionRow),
         new("MotionHelp", 120, (_, c, y) => Note(c, "MotionHelp", y, 120, t => t.TextReducedMotionHelp,
             "Nothing sways, shakes, twinkles or counts up, and popups fade in place. Until you choose, the game follows your computer's setting.")),
+        new("RelaxedByDefault", 330, BuildRelaxedRow),
     ];
 
     public static float Height => Top + Rows.Sum(r => r.Height) + Bottom;
@@ -218,6 +219,33 @@ public sealed class AccessibilityPage : Component
         RowLabel(c, "MotionLabel", y, 130, t => t.TextReducedMotion, "Reduced motion", Width - 2 * Left - 270);
         page.motionToggle = Toggle(c, "MotionToggle", y);
         page.motionState = page.motionToggle.GameObject.Find("Label")!.GetComponent<Text>();
+    }
+
+    /// <summary>Play without a timer: a divider, the on/off plaque and a note on what relaxed words are.</summary>
+    private static void BuildRelaxedRow(AccessibilityPage page, GameObject c, float y)
+    {
+        Divider(c, y + 30);
+        RowLabel(c, "RelaxedLabel", y + 60, 130, t => t.TextRelaxedByDefault, "Play without a timer", Width - 2 * Left - 270);
+        var toggle = Toggle(c, "RelaxedToggle", y + 60);
+        // The plaque's On or Off follows the interface language like the page's other texts.
+        var state = toggle.GameObject.Find("Label")!.GetComponent<Text>()!;
+        TableLabel.Attach(state, t => t.TextSpeechOff, "Off");
+        var live = state.GetComponent<TableLabel>()!;
+        void Show()
+        {
+            bool on = AccessibilitySettings.RelaxedByDefault;
+            live.field = on ? t => t.TextSpeechOn : t => t.TextSpeechOff;
+            live.fallback = state.Value = on ? "On" : "Off";
+            live.SetText();
+        }
+        toggle.OnClick.AddListener(() =>
+        {
+            AccessibilitySettings.RelaxedByDefault = !AccessibilitySettings.RelaxedByDefault;
+            Show();
+        });
+        Show();
+        Note(c, "RelaxedHelp", y + 190, 140, t => t.TextRelaxedByDefaultHelp,
+            "Play on the menu starts relaxed words: no timer, no time bonus, and the gallows waits. They leave your record, titles and boards as they are, and earn half the coins.");
     }
 
     // An on/off plaque at the right of a row.
