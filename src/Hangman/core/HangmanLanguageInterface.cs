@@ -179,6 +179,7 @@ public sealed class HangmanLanguageInterface
     public string HelpAccessibilityMotion = "";
     public string HelpAccessibilityKeyboard = "";
     public string HelpAccessibilityGamepad = "";
+    public string HelpAccessibilityContrast = "";
 
     // Language Names
     public string Language_EN_US = "";
@@ -461,6 +462,8 @@ public sealed class HangmanLanguageInterface
     public string TextColoursHelp = "";
     public string TextReducedMotion = "";
     public string TextReducedMotionHelp = "";
+    public string TextHighContrast = "";
+    public string TextHighContrastHelp = "";
     public string TextSpeakFound = "";
     public string TextSpeakMissed = "";
     public string TextSpeakGuessesLeft = "";

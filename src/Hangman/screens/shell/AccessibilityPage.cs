@@ -58,6 +58,9 @@ public sealed class AccessibilityPage : Component
         new("ReducedMotion", 130, BuildMotionRow),
         new("MotionHelp", 120, (_, c, y) => Note(c, "MotionHelp", y, 120, t => t.TextReducedMotionHelp,
             "Nothing sways, shakes, twinkles or counts up, and popups fade in place. Until you choose, the game follows your computer's setting.")),
+        new("HighContrast", 130, BuildContrastRow),
+        new("ContrastHelp", 100, (_, c, y) => Note(c, "ContrastHelp", y, 100, t => t.TextHighContrastHelp,
+            "Text stands out at least 7:1 from what it sits on, every control has an outline and the sky is dimmed behind text.")),
     ];
 
     public static float Height => Top + Rows.Sum(r => r.Height) + Bottom;
@@ -218,6 +221,28 @@ public sealed class AccessibilityPage : Component
         RowLabel(c, "MotionLabel", y, 130, t => t.TextReducedMotion, "Reduced motion", Width - 2 * Left - 270);
         page.motionToggle = Toggle(c, "MotionToggle", y);
         page.motionState = page.motionToggle.GameObject.Find("Label")!.GetComponent<Text>();
+    }
+
+    /// <summary>High contrast on or off, at once and kept.</summary>
+    public void ToggleContrast() => AccessibilitySettings.HighContrast = !AccessibilitySettings.HighContrast;
+
+    private static void BuildContrastRow(AccessibilityPage page, GameObject c, float y)
+    {
+        RowLabel(c, "ContrastLabel", y, 130, t => t.TextHighContrast, "High contrast", Width - 2 * Left - 270);
+        var toggle = Toggle(c, "ContrastToggle", y);
+        toggle.OnClick.AddListener(page.ToggleContrast);
+        // The plaque's word follows the setting wherever it is changed.
+        toggle.GameObject.AddComponent<LiveOnOff>().Read = () => AccessibilitySettings.HighContrast;
+    }
+
+    /// <summary>Shows "On" or "Off" on a toggle's label as a setting reads now.</summary>
+    private sealed class LiveOnOff : Component
+    {
+        public Func<bool>? Read;
+        protected override void Update()
+        {
+            if (Read != null && GameObject.Find("Label")?.GetComponent<Text>() is { } label) label.Value = OnOff(Read());
+        }
     }
 
     // An on/off plaque at the right of a row.
