@@ -159,11 +159,14 @@ public sealed class HighContrastTests : IDisposable
     {
         _d.OpenMenu();
         var play = MenuUIHandler.Instance!.btnPlaySinglePlayer!.GameObject;
-        Assert.Null(play.GetComponent<ControlOutline>());
+        Assert.Null(ControlOutline.Of(play));
         AccessibilitySettings.HighContrast = true;
         _d.Frames(1);
-        var outline = play.GetComponent<ControlOutline>();
+        var outline = ControlOutline.Of(play);
         Assert.NotNull(outline);
+        // Over the plaque's face and label: its last child, the plaque's size.
+        Assert.Same(outline.GameObject, play.Children[^1]);
+        Assert.Equal(play.Rect.WorldRect, outline.Rect.WorldRect);
 
         var r = new RecordingRenderer();
         outline.Draw(r, 1f);
@@ -173,7 +176,7 @@ public sealed class HighContrastTests : IDisposable
         // Every control of the menu and its popups has one, hidden or shown.
         var bare = SceneManager.ActiveScene.Roots.Concat(SceneManager.Persistent.Roots)
             .SelectMany(o => o.GetComponentsInChildren<Selectable>(includeInactive: true))
-            .Where(s => s.Navigable && s.GetComponent<ControlOutline>() == null)
+            .Where(s => s.Navigable && ControlOutline.Of(s.GameObject) == null)
             .Select(s => PathOf(s.GameObject)).ToList();
         Assert.True(bare.Count == 0, "Controls without an outline:\n" + string.Join("\n", bare));
 

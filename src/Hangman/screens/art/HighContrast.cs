@@ -88,6 +88,29 @@ public static class HighContrast
         r.StrokeRoundedRect(rect.Inflate(-OutlineWidth, -OutlineWidth), MathF.Max(1f, radius - OutlineWidth), OutlineWidth, A(OutlineLight));
     }
 
+    /// <summary>The outline of a round control (a seal), just inside the circle.</summary>
+    public static void DrawRingOutline(IRenderer r, Vector2 centre, float radius, float alpha = 1f)
+    {
+        Color A(Color c) => alpha >= 1f ? c : c.WithAlpha(c.A / 255f * alpha);
+        r.StrokeCircle(centre, radius - OutlineWidth, OutlineWidth * 2, A(OutlineDark));
+        r.StrokeCircle(centre, radius - OutlineWidth * 1.5f, OutlineWidth, A(OutlineLight));
+    }
+
+    /// <summary>Centred text in high contrast's light or dark ink for the background, ringed by a halo of the other.</summary>
+    public static void HaloText(IRenderer r, string text, Vector2 centre, float size, Color background, FontKind font, float alpha = 1f)
+    {
+        var ink = InkFor(background);
+        var halo = HaloFor(ink);
+        Color A(Color c) => alpha >= 1f ? c : c.WithAlpha(c.A / 255f * alpha);
+        float w = MathF.Max(2f, size * 0.06f);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8f;
+            ArtKit.CenteredText(r, text, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, size, A(halo), font);
+        }
+        ArtKit.CenteredText(r, text, centre, size, A(ink), font);
+    }
+
     /// <summary>
     /// Draws a text component's letters with a halo: the text is laid out as it draws itself and
     /// drawn in the halo colour at eight offsets around each letter, under the text itself.
@@ -227,19 +250,43 @@ public sealed class ContrastText : Component
     }
 }
 
-/// <summary>The outline high contrast draws around a control (drawn on the control's own object, after its face).</summary>
+/// <summary>
+/// The outline high contrast draws around a control: on an object of its own, the control's last
+/// child, so that it shows over the control's face and label whichever of its objects draws them.
+/// </summary>
 public sealed class ControlOutline : Graphic
 {
+    public const string ObjectName = "Contrast Outline";
+
     public ControlOutline() => RaycastTarget = false;
 
-    /// <summary>The outline's corner radius; a square control is ringed as a circle, a seal's shape.</summary>
+    /// <summary>The control's outline, or null when it has none yet.</summary>
+    public static ControlOutline? Of(GameObject control)
+    {
+        var ch = control.Children;
+        for (int i = ch.Count - 1; i >= 0; i--)
+            if (ch[i].Name == ObjectName && ch[i].GetComponent<ControlOutline>() is { } o) return o;
+        return null;
+    }
+
+    /// <summary>Gives a control its outline.</summary>
+    public static ControlOutline Add(GameObject control)
+    {
+        var o = new GameObject(ObjectName, control);
+        o.Rect.Stretch();
+        return o.AddComponent<ControlOutline>();
+    }
+
+    private Selectable? Control => GameObject.Parent?.GetComponent<Selectable>();
+
+    /// <summary>The outline's corner radius.</summary>
     public float? Radius { get; set; }
 
     public override bool DescribeDrawing(DrawState state)
     {
         DescribeBasics(state);
         state.Add(HighContrast.Version);
-        state.Add(GetComponent<Selectable>()?.IsInteractable ?? false);
+        state.Add(Control?.IsInteractable ?? false);
         return true;
     }
 
@@ -248,9 +295,15 @@ public sealed class ControlOutline : Graphic
         if (!HighContrast.On) return;
         var b = Rect.LocalRect;
         if (b.Width < 8 || b.Height < 8) return;
-        float radius = Radius ?? (MathF.Abs(b.Width - b.Height) < 2 ? b.Width / 2 : MathF.Min(24f, MathF.Min(b.Width, b.Height) / 2));
         // A control that cannot be used now keeps a fainter outline.
-        float a = GetComponent<Selectable>() is { IsInteractable: false } ? alpha * 0.55f : alpha;
+        float a = Control is { IsInteractable: false } ? alpha * 0.55f : alpha;
+        // A square control is round (a seal): ringed as a circle.
+        if (Radius == null && MathF.Abs(b.Width - b.Height) < 2)
+        {
+            HighContrast.DrawRingOutline(r, b.Center, b.Width / 2, a);
+            return;
+        }
+        float radius = Radius ?? MathF.Min(24f, MathF.Min(b.Width, b.Height) / 2);
         HighContrast.DrawOutline(r, b, radius, a);
     }
 }
@@ -290,7 +343,7 @@ public sealed class HighContrastKeeper : Component
     public static void FitOut(GameObject o)
     {
         var comps = o.Components;
-        bool text = false, control = false, hasContrast = false, hasOutline = false;
+        bool text = false, control = false, hasContrast = false;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -298,11 +351,10 @@ public sealed class HighContrastKeeper : Component
                 case Text: text = true; break;
                 case Selectable s when s.Navigable: control = true; break;
                 case ContrastText: hasContrast = true; break;
-                case ControlOutline: hasOutline = true; break;
             }
         }
         if (text && !hasContrast) o.AddComponent<ContrastText>().Apply();
-        if (control && !hasOutline) o.AddComponent<ControlOutline>();
+        if (control && ControlOutline.Of(o) == null) ControlOutline.Add(o);
         var ch = o.Children;
         for (int i = 0; i < ch.Count; i++) FitOut(ch[i]);
     }

@@ -370,6 +370,7 @@ public sealed class StatePreview : Graphic
     {
         DescribeBasics(state);
         state.Add(StatePalette.CurrentVersion);
+        state.Add(HighContrast.Version);
         return true;
     }
 
@@ -393,7 +394,8 @@ public sealed class StatePreview : Graphic
             r.FillRoundedRect(rect, 18, Tinted(k.Top.Darken(0.3f), alpha));
             r.FillRoundedRect(new RectF(x + 3, y + 2, w - 6, h - 8), 16, Tinted(k.Top, alpha));
             if (k.Focus) r.StrokeRoundedRect(new RectF(x + 4, y + 3, w - 8, h - 10), 15, 6, Tinted(s.Focus, alpha));
-            ArtKit.CenteredText(r, k.Letter, new Vector2(x + w / 2, y + h / 2 - 2), 58, Tinted(k.Ink, alpha), FontKind.SerifBold);
+            if (HighContrast.On) HighContrast.HaloText(r, k.Letter, new Vector2(x + w / 2, y + h / 2 - 2), 58, k.Top, FontKind.SerifBold, alpha);
+            else ArtKit.CenteredText(r, k.Letter, new Vector2(x + w / 2, y + h / 2 - 2), 58, Tinted(k.Ink, alpha), FontKind.SerifBold);
             if (k.Mark is { } mark) StateBadge.Draw(r, new RectF(x + w - 34, y + h - 38, 42, 42), mark == IconKind.Tick, Tinted(Color.White, alpha));
             x += w + gap;
         }
