@@ -152,7 +152,15 @@ public sealed class HighContrastTests : IDisposable
         _d.Frames(2);
         var left = Unstyled();
         Assert.True(left.Count == 0, "Texts of no style:\n" + string.Join("\n", left));
+        // The keys, the hints, the pause seal: each control has its outline.
+        Assert.Empty(Bare());
+        Assert.NotNull(ControlOutline.Of(PlayScene.Current!.Keyboard.GameObject.GetComponentsInChildren<KeyboardKey>()[0].GameObject));
     }
+
+    private static List<string> Bare() => SceneManager.ActiveScene.Roots.Concat(SceneManager.Persistent.Roots)
+        .SelectMany(o => o.GetComponentsInChildren<Selectable>(includeInactive: true))
+        .Where(s => s.Navigable && ControlOutline.Of(s.GameObject) == null)
+        .Select(s => PathOf(s.GameObject)).ToList();
 
     [Fact]
     public void A_control_gets_its_outline_when_the_setting_is_on()
@@ -174,10 +182,7 @@ public sealed class HighContrastTests : IDisposable
         Assert.Equal([HighContrast.OutlineDark, HighContrast.OutlineLight], strokes);
 
         // Every control of the menu and its popups has one, hidden or shown.
-        var bare = SceneManager.ActiveScene.Roots.Concat(SceneManager.Persistent.Roots)
-            .SelectMany(o => o.GetComponentsInChildren<Selectable>(includeInactive: true))
-            .Where(s => s.Navigable && ControlOutline.Of(s.GameObject) == null)
-            .Select(s => PathOf(s.GameObject)).ToList();
+        var bare = Bare();
         Assert.True(bare.Count == 0, "Controls without an outline:\n" + string.Join("\n", bare));
 
         AccessibilitySettings.HighContrast = false;
