@@ -131,6 +131,13 @@ public sealed class HighContrastTests : IDisposable
         Assert.Equal(HighContrast.Light, shown.Color);
         var left = Unstyled();
         Assert.True(left.Count == 0, "Texts of no style:\n" + string.Join("\n", left));
+        // What the pictures of the menu and of every popup (open or not) draw as text themselves.
+        var r = new RecordingRenderer();
+        foreach (var g in SceneManager.ActiveScene.Roots.Concat(SceneManager.Persistent.Roots)
+                     .SelectMany(o => o.GetComponentsInChildren<Graphic>(includeInactive: true)))
+            g.Draw(r, 1f);
+        var off = DrawnOffStyle(r);
+        Assert.True(off.Count == 0, "Drawn outside the styles:\n" + string.Join("\n", off));
 
         AccessibilitySettings.HighContrast = false;
         _d.Frames(1);
@@ -152,6 +159,11 @@ public sealed class HighContrastTests : IDisposable
         _d.Frames(2);
         var left = Unstyled();
         Assert.True(left.Count == 0, "Texts of no style:\n" + string.Join("\n", left));
+        // What the pictures draw as text themselves (the keys' caps, the word panel, the counters, the banner).
+        var r = new RecordingRenderer();
+        foreach (var g in SceneManager.ActiveScene.Roots.SelectMany(o => o.GetComponentsInChildren<Graphic>())) g.Draw(r, 1f);
+        var off = DrawnOffStyle(r);
+        Assert.True(off.Count == 0, "Drawn outside the styles:\n" + string.Join("\n", off));
         // The keys, the hints, the pause seal: each control has its outline.
         Assert.Empty(Bare());
         Assert.NotNull(ControlOutline.Of(PlayScene.Current!.Keyboard.GameObject.GetComponentsInChildren<KeyboardKey>()[0].GameObject));
@@ -189,6 +201,47 @@ public sealed class HighContrastTests : IDisposable
         r.Calls.Clear();
         outline.Draw(r, 1f);
         Assert.Empty(r.Calls);
+    }
+
+    /// <summary>The colours a text may be drawn in while high contrast is on: a style's, or a halo's.</summary>
+    private static readonly HashSet<Color> Drawable = [.. ContrastColours, HighContrast.OutlineDark];
+
+    /// <summary>
+    /// Letters that are pictures, which WCAG leaves out of its contrast rule: the game's title
+    /// (a logotype), the "1" on the leaderboards' podium icon and the bored executioner's "z".
+    /// </summary>
+    private static readonly HashSet<string> Pictures = ["Hangman", "1", "z"];
+
+    private static List<string> DrawnOffStyle(RecordingRenderer r) => r.OfKind(nameof(IRenderer.DrawText))
+        .Where(c => c.Color.A > 8 && !Drawable.Contains(c.Color with { A = 255 }) && !Pictures.Contains(c.Text!))
+        .Select(c => $"\"{c.Text}\" #{c.Color.R:x2}{c.Color.G:x2}{c.Color.B:x2}")
+        .Distinct().ToList();
+
+    [Fact]
+    public void The_court_records_draw_every_label_and_letter_in_a_style()
+    {
+        var r = new RecordingRenderer();
+        using var d = new TestDriver(renderer: r);
+        d.OpenMenu();
+        var database = Hangman.Data.Words.HangmanWordDatabaseManager.Instance!;
+        if (!database.IsDatabaseReady) database.CheckAllDatabase().MoveNext();
+        Assert.True(RecordsTourSeedSection.Seed(Hangman.Data.History.HistoryFile.Default, GameClock.OffsetNow, 17) > 0);
+        AccessibilitySettings.HighContrast = true;
+        var entries = MenuEntries.Instance!;
+        d.Click(entries.recordsSeal!.GameObject);
+        d.RunUntil(() => entries.records!.popupPanel!.IsOpen && ScreenTour.IsSettled(), 3f, "the court records open");
+        // The frame as shown, then every picture of the whole list (scrolled out of sight or not):
+        // the charts, the rates and the letter map.
+        d.Frames(1);
+        r.Calls.Clear();
+        d.Frames(1);
+        var graphics = entries.records!.popupPanel!.GameObject.GetComponentsInChildren<Graphic>();
+        Assert.Contains(graphics, g => g is KeyHeatMap);
+        foreach (var g in graphics) g.Draw(r, 1f);
+        var off = DrawnOffStyle(r);
+        Assert.True(off.Count == 0, "Drawn outside the styles:\n" + string.Join("\n", off));
+        // The letter map's letters stand in halos.
+        Assert.Contains(r.OfKind(nameof(IRenderer.DrawText)), c => c.Color == HighContrast.OutlineDark || c.Color == HighContrast.Light);
     }
 
     [Fact]

@@ -73,6 +73,9 @@ public static class HighContrast
         return new Color(Mix(top.R, under.R), Mix(top.G, under.G), Mix(top.B, under.B));
     }
 
+    /// <summary>A text drawn by a picture (a chart's labels): its style's high-contrast colour while the setting is on.</summary>
+    public static Color Text(Color court) => On ? TextStyles.ContrastOf(court) : court;
+
     /// <summary>The dark or the light text colour, whichever stands out more on the background.</summary>
     public static Color InkFor(Color background) =>
         Ratio(Light, Over(background, Light)) >= Ratio(Ink, Over(background, Light)) ? Light : Ink;
@@ -128,13 +131,14 @@ public static class HighContrast
 /// <summary>Draws every text eight times around where it would go, in one colour (a halo); other shapes are dropped.</summary>
 internal sealed class HaloRenderer : ColourMappingRenderer, IRenderer
 {
-    [ThreadStatic] private static HaloRenderer? _one;
+    private static readonly RunLocal<HaloRenderer> One = new(() => new HaloRenderer());
     private Color _halo;
     private float _width;
 
+    /// <summary>The run's halo renderer, set to draw on <paramref name="inner"/> (the game draws on one thread).</summary>
     public static HaloRenderer For(IRenderer inner, Color halo, float width)
     {
-        var h = _one ??= new HaloRenderer();
+        var h = One.Value;
         h.Inner = inner;
         h._halo = halo;
         h._width = width;
@@ -274,6 +278,8 @@ public sealed class ControlOutline : Graphic
     {
         var o = new GameObject(ObjectName, control);
         o.Rect.Stretch();
+        // Never one of the cells of a control that lays out its children.
+        o.AddComponent<LayoutElement>();
         return o.AddComponent<ControlOutline>();
     }
 
