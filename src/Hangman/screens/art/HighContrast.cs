@@ -83,7 +83,7 @@ public static class HighContrast
     /// <summary>The halo around a letter of the given colour: the other of the two.</summary>
     public static Color HaloFor(Color ink) => ink == Light ? OutlineDark : Light;
 
-    /// <summary>The colour a control outline sits at, inflated this far off the control's rect.</summary>
+    /// <summary>A control's outline along the inside of its rect: the dark line, and the light one within it.</summary>
     public static void DrawOutline(IRenderer r, RectF rect, float radius, float alpha = 1f)
     {
         Color A(Color c) => alpha >= 1f ? c : c.WithAlpha(c.A / 255f * alpha);

@@ -257,7 +257,11 @@ public sealed class KeyboardKey : Component
             {
                 // The letter in the light or dark ink that stands out on the cap, ringed by the other.
                 ink = HighContrast.InkFor(top);
-                if (Letter != null) HighContrast.DrawHalo(r, Rect, Letter, HighContrast.HaloFor(ink), 4f, alpha);
+                if (Letter != null)
+                {
+                    Letter.Color = ink;
+                    HighContrast.DrawHalo(r, Rect, Letter, HighContrast.HaloFor(ink), 4f, alpha);
+                }
             }
             if (Letter != null) Letter.Color = ink;
         }
