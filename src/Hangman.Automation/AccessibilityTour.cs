@@ -9,7 +9,8 @@ namespace Hangman.Automation;
 
 /// <summary>
 /// The accessibility page from the settings' seal, with the court's colours and with the
-/// colour-blind-safe ones chosen; the tour puts the player's choice back as it found it.
+/// colour-blind-safe ones chosen, then with high contrast switched on, and the menu in high
+/// contrast with reduced motion; the tour puts the player's choices back as it found them.
 /// </summary>
 public sealed class AccessibilityTourSection : ITourSection
 {
@@ -34,17 +35,40 @@ public sealed class AccessibilityTourSection : ITourSection
         yield return ScreenTour.Pause(0.2f);
         yield return ScreenTour.Shot("accessibility-colour-blind-safe");
         yield return new ActionStep("the colours as they were", () => page.ChooseColours(was));
+        // High contrast switched on with the page's own plaque (unless the player had it on).
+        bool contrast = AccessibilitySettings.HighContrast;
+        if (!contrast)
+            yield return ScreenTour.Click("the high-contrast plaque", () => ContrastToggle(page));
+        yield return ScreenTour.Pause(0.2f);
+        yield return ScreenTour.Shot("accessibility-high-contrast");
         yield return ScreenTour.Click("the page's close seal", () => page.popupPanel?.btnClose?.GameObject);
         yield return ScreenTour.WaitFor("the page closed", () => !page.IsOpen);
         yield return ScreenTour.Click("the settings' close seal", () => settings.popupPanel?.btnClose?.GameObject);
         yield return ScreenTour.WaitSettled("the settings popup closing");
+        // The menu in high contrast with reduced motion for the run (the kept choice stays as it is).
+        bool calm = Motion.Reduced;
+        yield return new ActionStep("reduced motion", () => Motion.Reduced = true);
+        yield return ScreenTour.Pause(0.3f);
+        yield return ScreenTour.Shot("menu-high-contrast-reduced-motion");
+        yield return new ActionStep("the motion and the contrast as they were", () =>
+        {
+            Motion.Reduced = calm;
+            AccessibilitySettings.HighContrast = contrast;
+        });
+        yield return ScreenTour.Pause(0.2f);
     }
+
+    /// <summary>The page's high-contrast on/off plaque.</summary>
+    public static GameObject? ContrastToggle(AccessibilityPage page) =>
+        page.popupPanel?.GameObject.GetComponentsInChildren<Button>(includeInactive: false)
+            .FirstOrDefault(b => b.GameObject.Name == "ContrastToggle")?.GameObject;
 }
 
 /// <summary>
 /// The play screen in the colour-blind-safe colours: a found and a missed key on the word the
 /// play section left, then the colours as they were; then a found and a missed key with reduced
-/// motion.
+/// motion, and two more in high contrast as well (with the court's and the colour-blind-safe
+/// colours).
 /// </summary>
 public sealed class AccessibilityPlayTourSection : ITourSection
 {
@@ -76,6 +100,24 @@ public sealed class AccessibilityPlayTourSection : ITourSection
             yield return ScreenTour.Click($"the {missed.Character} key", () => missed.GameObject);
         yield return ScreenTour.Pause(0.3f, "the verdicts shown");
         yield return ScreenTour.Shot("play-reduced-motion");
-        yield return new ActionStep("the motion as it was", () => Motion.Reduced = calm);
+
+        // High contrast as well, on the word still under way: a found and a missed key more.
+        bool contrast = AccessibilitySettings.HighContrast;
+        yield return new ActionStep("high contrast", () => AccessibilitySettings.HighContrast = true);
+        if (PlayTourSection.RightKey(logic, keyboard, leaveOne: true) is { } found2)
+            yield return ScreenTour.Click($"the {found2.Character} key", () => found2.GameObject);
+        if (PlayTourSection.WrongKey(logic, keyboard, leaveOne: true) is { } missed2)
+            yield return ScreenTour.Click($"the {missed2.Character} key", () => missed2.GameObject);
+        yield return ScreenTour.Pause(0.3f, "the verdicts shown");
+        yield return ScreenTour.Shot("play-high-contrast-reduced-motion");
+        yield return new ActionStep("the colour-blind-safe colours too", () => AccessibilitySettings.Colours = StateColours.ColourBlindSafe);
+        yield return ScreenTour.Pause(0.2f);
+        yield return ScreenTour.Shot("play-high-contrast-colour-blind-safe");
+        yield return new ActionStep("the colours, the contrast and the motion as they were", () =>
+        {
+            AccessibilitySettings.Colours = was;
+            AccessibilitySettings.HighContrast = contrast;
+            Motion.Reduced = calm;
+        });
     }
 }

@@ -50,6 +50,7 @@ public enum IlangHelp
     CourtRecords, WordOfTheDay, SuggestWords, WordLists, ReferralCode,
     // The accessibility page
     AccessibilityPage, AccessibilitySpeech, AccessibilityColours, AccessibilityMotion, AccessibilityKeyboard, AccessibilityGamepad,
+    AccessibilityContrast,
 }
 
 public enum INobleTitle

@@ -180,6 +180,7 @@ public sealed class HangmanLanguageInterface
     public string HelpAccessibilityMotion = "";
     public string HelpAccessibilityKeyboard = "";
     public string HelpAccessibilityGamepad = "";
+    public string HelpAccessibilityContrast = "";
 
     // Language Names
     public string Language_EN_US = "";
@@ -462,6 +463,8 @@ public sealed class HangmanLanguageInterface
     public string TextColoursHelp = "";
     public string TextReducedMotion = "";
     public string TextReducedMotionHelp = "";
+    public string TextHighContrast = "";
+    public string TextHighContrastHelp = "";
     public string TextSpeakFound = "";
     public string TextSpeakMissed = "";
     public string TextSpeakGuessesLeft = "";

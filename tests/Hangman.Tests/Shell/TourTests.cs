@@ -50,6 +50,11 @@ public sealed class TourTests : IDisposable
             && Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.Court ? null : "no accessibility page in the court's colours"),
         ("accessibility-colour-blind-safe", () => Open(AccessibilityPage.Instance?.popupPanel)
             && Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.ColourBlindSafe ? null : "no accessibility page in the safe colours"),
+        ("accessibility-high-contrast", () => Open(AccessibilityPage.Instance?.popupPanel)
+            && Hangman.Game.Services.AccessibilitySettings.HighContrast ? null : "no accessibility page in high contrast"),
+        ("menu-high-contrast-reduced-motion", () => SceneManager.ActiveScene.Index == SceneLoader.MainMenuScene
+            && Hangman.Game.Services.AccessibilitySettings.HighContrast && Motion.Reduced && !Open(AccessibilityPage.Instance?.popupPanel)
+            ? null : "no menu in high contrast with reduced motion"),
         ("settings-language-list", () => LanguageList(scrolled: false)),
         ("settings-language-list-scrolled", () => LanguageList(scrolled: true)),
         ("data-notice", () => Open(DataNoticePopup.Instance?.popupPanel) ? null : "the data notice is not open"),
@@ -75,6 +80,11 @@ public sealed class TourTests : IDisposable
             && Game() is { LettersFound.Count: > 0, LettersMissed.Count: > 0 } ? null : "no word with verdicts in the safe colours")),
         ("play-reduced-motion", () => PlayScreen() ?? (Motion.Reduced && Game() is { LettersFound.Count: > 0, LettersMissed.Count: > 0 }
             ? null : "no word with verdicts in reduced motion")),
+        ("play-high-contrast-reduced-motion", () => PlayScreen() ?? (Hangman.Game.Services.AccessibilitySettings.HighContrast && Motion.Reduced
+            && Game() is { LettersFound.Count: > 0, LettersMissed.Count: > 0 } ? null : "no word under way in high contrast with reduced motion")),
+        ("play-high-contrast-colour-blind-safe", () => PlayScreen() ?? (Hangman.Game.Services.AccessibilitySettings.HighContrast
+            && Hangman.Game.Services.AccessibilitySettings.Colours == Hangman.Game.Services.StateColours.ColourBlindSafe
+            ? null : "no word in high contrast with the safe colours")),
         ("rewarded-button", () => SceneManager.ActiveScene.FindComponent<RewardAdsButton>() is { isRewardedAdShown: true } ? null : "the button is not offered"),
         ("rewarded-card", () => Card() is { Kind: HouseAdvertCard.CardKind.Rewarded, RewardEarned: false } ? null : "no rewarded card counting down"),
         ("reward-popup-advert", () => Open(RewardManager.Instance?.panelReward) && RewardManager.Instance!.titleObject!.ActiveSelf == false ? null : "no reward popup"),

@@ -45,6 +45,7 @@ public static class AccessibilitySettings
     public const string SpeechRateKey = "SpeechRate";
     public const string ColoursKey = "StateColours";
     public const string MotionKey = "ReducedMotion";
+    public const string ContrastKey = "HighContrast";
 
     /// <summary>The rate steps a player picks from: -5 (slow) to 5 (fast), 20 units of the service's scale each.</summary>
     public const int MinRateStep = -5, MaxRateStep = 5, RateUnitsPerStep = 20;
@@ -133,6 +134,31 @@ public static class AccessibilitySettings
             Motion.Reduced = value;
         }
     }
+
+    private static readonly RunLocal<bool?> ContrastRead = new();
+    private static readonly RunLocal<int> ContrastChanges = new();
+
+    /// <summary>
+    /// High contrast: text at least 7:1 against what it sits on, an outline on every control, the
+    /// sky dimmed behind text. Off by default; setting it keeps the choice and redraws every
+    /// picture at once.
+    /// </summary>
+    public static bool HighContrast
+    {
+        get => ContrastRead.Value ??= PlayerPrefs.GetInt(ContrastKey, 0) == 1;
+        set
+        {
+            PlayerPrefs.SetInt(ContrastKey, value ? 1 : 0);
+            if (ContrastRead.Value == value) return;
+            ContrastRead.Value = value;
+            ContrastChanges.Value++;
+            // The cached pictures were drawn in the other colours.
+            CachedLayer.InvalidateAll();
+        }
+    }
+
+    /// <summary>Changes each time high contrast is switched, for what a picture depends on.</summary>
+    public static int ContrastVersion => ContrastChanges.Value * 2 + (HighContrast ? 1 : 0);
 
     /// <summary>Puts the kept choices into effect (at start, once the preferences are read).</summary>
     public static void Apply() => Motion.Reduced = ReducedMotion;

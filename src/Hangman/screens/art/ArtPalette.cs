@@ -9,6 +9,7 @@ public static class ArtPalette
     public static readonly Color SkyTop = Color.FromHex("#1d2540");
     public static readonly Color SkyMid = Color.FromHex("#5b4266");
     public static readonly Color SkyHorizon = Color.FromHex("#e08a4a");
+    public static readonly Color Moon = Color.FromHex("#f6e7c1");
 
     public static readonly Color Parchment = Color.FromHex("#efe0b9");
     public static readonly Color ParchmentEdge = Color.FromHex("#c9a86a");

@@ -237,7 +237,7 @@ public static class IconArt
     {
         RoundRect(r, rect, rect.Width * 0.16f, ArtPalette.Parchment, Line, Ow * rect.Width / 60f);
         r.FillRoundedRect(new RectF(rect.X, rect.Bottom - rect.Height * 0.18f, rect.Width, rect.Height * 0.18f), rect.Width * 0.12f, ArtPalette.ParchmentEdge);
-        CenteredText(r, letter, rect.Center + new Vector2(0, -rect.Height * 0.04f), rect.Height * 0.72f, ink ?? ArtPalette.Ink, FontKind.SerifBold);
+        CenteredText(r, letter, rect.Center + new Vector2(0, -rect.Height * 0.04f), rect.Height * 0.72f, HighContrast.Text(ink ?? ArtPalette.Ink), FontKind.SerifBold);
     }
 
     private static void Wand(IRenderer r, float time)

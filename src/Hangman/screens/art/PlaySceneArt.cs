@@ -211,7 +211,7 @@ public static class PlaySceneArt
     private static void DrawRandomLetter(IRenderer r)
     {
         ArtKit.RoundRect(r, new RectF(16, 24, 62, 62), 12, ArtPalette.Parchment, ArtPalette.WoodDeep, 4);
-        ArtKit.CenteredText(r, "A", new Vector2(47, 55), 48, ArtPalette.Ink);
+        ArtKit.CenteredText(r, "A", new Vector2(47, 55), 48, HighContrast.Text(ArtPalette.Ink));
         ArtKit.Sparkle(r, new Vector2(80, 20), 20, ArtPalette.GoldLight);
         ArtKit.Sparkle(r, new Vector2(90, 46), 10, ArtPalette.GoldLight);
     }
@@ -220,7 +220,7 @@ public static class PlaySceneArt
     private static void DrawLetterGone(IRenderer r)
     {
         ArtKit.RoundRect(r, new RectF(14, 18, 62, 62), 12, ArtPalette.ParchmentShade, ArtPalette.WoodDeep, 4);
-        ArtKit.CenteredText(r, "Z", new Vector2(45, 49), 44, ArtPalette.Ink.WithAlpha(0.6f));
+        ArtKit.CenteredText(r, "Z", new Vector2(45, 49), 44, HighContrast.Text(ArtPalette.Ink.WithAlpha(0.6f)));
         var c = new Vector2(70, 70);
         r.FillCircle(c, 22, ArtPalette.Pearl);
         r.FillCircle(c, 19, ArtPalette.Wrong);

@@ -263,6 +263,14 @@ public static class SceneryArt
         var wood = tone ?? ArtPalette.Wood;
         float sink = pressed ? 4 : 0;
         float radius = MathF.Min(rect.Height * 0.28f, 26);
+        if (HighContrast.On && tone == null)
+        {
+            // High contrast: the darkest wood, plain, under light labels and prices.
+            var plain = new RectF(rect.X, rect.Y + sink, rect.Width, rect.Height - sink);
+            r.FillRoundedRect(plain, radius, Line);
+            r.FillRoundedRect(plain.Inflate(-3, -3), radius - 2, HighContrast.PlaqueWood);
+            return;
+        }
         if (!pressed) r.FillRoundedRect(new RectF(rect.X, rect.Y + 8, rect.Width, rect.Height), radius, Color.Black.WithAlpha(0.3f));
         var body = new RectF(rect.X, rect.Y + sink, rect.Width, rect.Height - sink);
         r.FillRoundedRect(body, radius, Line);
@@ -341,7 +349,8 @@ public static class SceneryArt
     /// <summary>A red ribbon banner across the rectangle with folded, notched tails at both ends.</summary>
     public static void DrawRibbon(IRenderer r, RectF rect, Color? tone = null)
     {
-        var main = tone ?? ArtPalette.Ribbon;
+        // High contrast: the darkest cloth under the light label.
+        var main = tone ?? (HighContrast.On ? HighContrast.RibbonCloth : ArtPalette.Ribbon);
         var dark = main.Darken(0.4f);
         float tail = rect.Height * 0.9f;
         float drop = rect.Height * 0.28f;

@@ -73,8 +73,8 @@ public sealed class DayBarsChart : Graphic
         for (int i = 1; i <= 4; i++)
             tr.FillRect(new RectF(plot.X, plot.Bottom - plot.Height * i / 4f - 1, plot.Width, 2), ArtPalette.ParchmentEdge.WithAlpha(0.5f));
         tr.FillRect(new RectF(plot.X - 2, plot.Bottom - 2, plot.Width + 2, 4), ArtPalette.WoodDark.WithAlpha(0.75f));
-        tr.DrawText(_maxLabel, new Vector2(b.X + 8, plot.Y - 14), 26, ArtPalette.Ink, FontKind.SansBold);
-        tr.DrawText("0", new Vector2(b.X + 8, plot.Bottom - 16), 26, ArtPalette.Ink.WithAlpha(0.7f), FontKind.Sans);
+        tr.DrawText(_maxLabel, new Vector2(b.X + 8, plot.Y - 14), 26, HighContrast.Text(ArtPalette.Ink), FontKind.SansBold);
+        tr.DrawText("0", new Vector2(b.X + 8, plot.Bottom - 16), 26, HighContrast.Text(ArtPalette.Ink.WithAlpha(0.7f)), FontKind.Sans);
         int n = _days.Length;
         if (n == 0) return;
         float slot = plot.Width / n, bar = slot * 0.7f;
@@ -91,7 +91,7 @@ public sealed class DayBarsChart : Graphic
         {
             float x = plot.X + (i * 7) * slot;
             tr.FillRect(new RectF(x + slot / 2 - 1, plot.Bottom, 2, 10), ArtPalette.WoodDark.WithAlpha(0.6f));
-            tr.DrawText(_dates[i], new Vector2(x, plot.Bottom + 14), 24, ArtPalette.Ink.WithAlpha(0.8f), FontKind.Sans);
+            tr.DrawText(_dates[i], new Vector2(x, plot.Bottom + 14), 24, HighContrast.Text(ArtPalette.Ink.WithAlpha(0.8f)), FontKind.Sans);
         }
     }
 }
@@ -144,15 +144,15 @@ public sealed class AccuracyChart : Graphic
             float y = plot.Bottom - plot.Height * i / 4f;
             tr.FillRect(new RectF(plot.X, y - 1, plot.Width, 2), ArtPalette.ParchmentEdge.WithAlpha(i == 0 ? 0.9f : 0.5f));
         }
-        tr.DrawText("100 %", new Vector2(b.X + 4, plot.Y - 14), 24, ArtPalette.Ink, FontKind.SansBold);
-        tr.DrawText("50 %", new Vector2(b.X + 18, plot.Y + plot.Height / 2 - 14), 24, ArtPalette.Ink.WithAlpha(0.7f), FontKind.Sans);
-        tr.DrawText("0 %", new Vector2(b.X + 32, plot.Bottom - 14), 24, ArtPalette.Ink.WithAlpha(0.7f), FontKind.Sans);
+        tr.DrawText("100 %", new Vector2(b.X + 4, plot.Y - 14), 24, HighContrast.Text(ArtPalette.Ink), FontKind.SansBold);
+        tr.DrawText("50 %", new Vector2(b.X + 18, plot.Y + plot.Height / 2 - 14), 24, HighContrast.Text(ArtPalette.Ink.WithAlpha(0.7f)), FontKind.Sans);
+        tr.DrawText("0 %", new Vector2(b.X + 32, plot.Bottom - 14), 24, HighContrast.Text(ArtPalette.Ink.WithAlpha(0.7f)), FontKind.Sans);
         if (_points.Length == 0) return;
-        tr.DrawText(_first, new Vector2(plot.X, plot.Bottom + 12), 24, ArtPalette.Ink.WithAlpha(0.8f), FontKind.Sans);
+        tr.DrawText(_first, new Vector2(plot.X, plot.Bottom + 12), 24, HighContrast.Text(ArtPalette.Ink.WithAlpha(0.8f)), FontKind.Sans);
         if (_last.Length > 0)
         {
             if (_lastWidth < 0) _lastWidth = tr.MeasureText(_last, 24, FontKind.Sans).X;
-            tr.DrawText(_last, new Vector2(plot.Right - _lastWidth, plot.Bottom + 12), 24, ArtPalette.Ink.WithAlpha(0.8f), FontKind.Sans);
+            tr.DrawText(_last, new Vector2(plot.Right - _lastWidth, plot.Bottom + 12), 24, HighContrast.Text(ArtPalette.Ink.WithAlpha(0.8f)), FontKind.Sans);
         }
         Span<Vector2> quad = stackalloc Vector2[4];
         for (int i = 1; i < _points.Length; i++)
@@ -169,7 +169,7 @@ public sealed class AccuracyChart : Graphic
         tr.FillCircle(end, 12, ArtPalette.Outline);
         tr.FillCircle(end, 9, ArtPalette.Gold);
         float labelY = end.Y < plot.Y + 40 ? end.Y + 16 : end.Y - 46;
-        tr.DrawText(_latest, new Vector2(Math.Min(end.X - 40, plot.Right - 90), labelY), 28, ArtPalette.GoldDark, FontKind.SansBold);
+        tr.DrawText(_latest, new Vector2(Math.Min(end.X - 40, plot.Right - 90), labelY), 28, HighContrast.Text(ArtPalette.GoldDark), FontKind.SansBold);
     }
 
     private Vector2 At(RectF plot, int i) => new(plot.X + _points[i].X * plot.Width, plot.Bottom - _points[i].Y * plot.Height);
@@ -219,15 +219,15 @@ public sealed class RateRows : Graphic
         {
             var row = _rows[i];
             float y = b.Y + i * RowHeight;
-            tr.DrawText(row.Name, new Vector2(b.X, y + 18), 32, ArtPalette.Ink, FontKind.Serif);
+            tr.DrawText(row.Name, new Vector2(b.X, y + 18), 32, HighContrast.Text(ArtPalette.Ink), FontKind.Serif);
             var bar = new RectF(b.X + NameWidth, y + 20, b.Width - NameWidth - DetailWidth - 110, 34);
             tr.FillRoundedRect(bar, 17, row.Any ? states.Lost.WithAlpha(states == StatePalette.Court ? 0.75f : 1f) : ArtPalette.ParchmentShade);
             if (row.Any && row.Rate > 0)
                 tr.FillRoundedRect(new RectF(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * row.Rate / 100f), bar.Height), 17, states.Won);
             tr.StrokeRoundedRect(bar, 17, 2, ArtPalette.WoodDark.WithAlpha(0.5f));
-            tr.DrawText(row.RateText, new Vector2(bar.Right + 14, y + 18), 30, ArtPalette.Ink, FontKind.SansBold);
+            tr.DrawText(row.RateText, new Vector2(bar.Right + 14, y + 18), 30, HighContrast.Text(ArtPalette.Ink), FontKind.SansBold);
             if (_detailWidths[i] < 0) _detailWidths[i] = tr.MeasureText(row.Detail, 28, FontKind.Sans).X;
-            tr.DrawText(row.Detail, new Vector2(b.Right - _detailWidths[i], y + 20), 28, ArtPalette.Ink.WithAlpha(0.75f), FontKind.Sans);
+            tr.DrawText(row.Detail, new Vector2(b.Right - _detailWidths[i], y + 20), 28, HighContrast.Text(ArtPalette.Ink.WithAlpha(0.75f)), FontKind.Sans);
         }
     }
 }
@@ -307,9 +307,18 @@ public sealed class KeyHeatMap : Graphic
             ArtKit.RoundRect(tr, rect, 14, fill, ArtPalette.WoodDark.WithAlpha(0.7f), 3);
             bool dark = k.Weight > 0.55f && Math.Abs(k.Found - 0.5f) > 0.25f;
             var ink = dark ? ArtPalette.Pearl : ArtPalette.Ink;
-            ArtKit.CenteredText(tr, k.Letter, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * 0.4f), h * 0.46f, ink, FontKind.SerifBold);
+            var letterAt = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * 0.4f);
+            var countAt = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * 0.8f);
+            if (HighContrast.On)
+            {
+                // The letter and its count in the ink that stands out on the cell, in a halo of the other.
+                HighContrast.HaloText(tr, k.Letter, letterAt, h * 0.46f, fill, FontKind.SerifBold);
+                if (k.Count.Length > 0) HighContrast.HaloText(tr, k.Count, countAt, h * 0.24f, fill, FontKind.Sans);
+                continue;
+            }
+            ArtKit.CenteredText(tr, k.Letter, letterAt, h * 0.46f, ink, FontKind.SerifBold);
             if (k.Count.Length > 0)
-                ArtKit.CenteredText(tr, k.Count, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * 0.8f), h * 0.24f, ink.WithAlpha(0.85f), FontKind.Sans);
+                ArtKit.CenteredText(tr, k.Count, countAt, h * 0.24f, ink.WithAlpha(0.85f), FontKind.Sans);
         }
     }
 }

@@ -220,6 +220,7 @@ public static class HelpPages
         Row(c, "Speech", ref y, 300, SealPicture(ShellArt.SpeakerOn), IlangHelp.AccessibilitySpeech, size: 31);
         Row(c, "Colours", ref y, 230, Art(DrawSafeKeys), IlangHelp.AccessibilityColours, size: 31);
         Row(c, "Motion", ref y, 230, InkIcon(PlaySceneArt.Hourglass), IlangHelp.AccessibilityMotion, size: 31);
+        Row(c, "Contrast", ref y, 180, Art(DrawContrastKeys), IlangHelp.AccessibilityContrast, size: 31);
         Row(c, "Keyboard", ref y, 250, Art(DrawKeycaps), IlangHelp.AccessibilityKeyboard, size: 31);
         Row(c, "Gamepad", ref y, 200, Art(DrawGamepad), IlangHelp.AccessibilityGamepad, size: 31);
         return Finish(popup).Panel;
@@ -343,6 +344,16 @@ public static class HelpPages
     }
 
     /// <summary>A found key and a missed key in the colour-blind-safe colours, with their tick and cross.</summary>
+    /// <summary>A plaque in high contrast: pearl letters on the darkest wood, ringed by the dark-and-gold outline.</summary>
+    private static void DrawContrastKeys(IRenderer r, RectF b)
+    {
+        float h = MathF.Min(b.Height * 0.62f, b.Width * 0.6f);
+        var k = new RectF(b.X + 6, b.Center.Y - h / 2, b.Width - 12, h);
+        r.FillRoundedRect(k, 16, HighContrast.PlaqueWood);
+        HighContrast.DrawOutline(r, k, 16);
+        ArtKit.CenteredText(r, "Aa", k.Center, h * 0.58f, HighContrast.Light, FontKind.SerifBold);
+    }
+
     private static void DrawSafeKeys(IRenderer r, RectF b)
     {
         var s = StatePalette.ColourBlindSafe;

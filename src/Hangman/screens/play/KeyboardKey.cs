@@ -151,6 +151,8 @@ public sealed class KeyboardKey : Component
         label.Alignment = Alignment.MiddleCenter;
         label.WordWrap = false;
         label.Color = ArtPalette.Ink;
+        // The cap chooses the letter's colour in both looks.
+        labelObj.AddComponent<ContrastText>().OwnerChooses = true;
 
         var badge = new GameObject("Verdict", faceObj);
         badge.Rect.AnchorMin = badge.Rect.AnchorMax = new Vector2(1, 0);
@@ -209,6 +211,7 @@ public sealed class KeyboardKey : Component
             state.Add(Key is { IsPressed: true });
             state.Add(Key?.HasFocus ?? false);
             state.Add(StatePalette.CurrentVersion);
+            state.Add(HighContrast.Version);
             return true;
         }
 
@@ -250,6 +253,16 @@ public sealed class KeyboardKey : Component
             // The focus: a dark outline inside the cap's rim, whatever the colours.
             if (key is { HasFocus: true })
                 r.StrokeRoundedRect(new RectF(b.X + 4, b.Y + 3, b.Width - 8, b.Height - 11), 17, 6, Tinted(states.Focus, alpha));
+            if (HighContrast.On)
+            {
+                // The letter in the light or dark ink that stands out on the cap, ringed by the other.
+                ink = HighContrast.InkFor(top);
+                if (Letter != null)
+                {
+                    Letter.Color = ink;
+                    HighContrast.DrawHalo(r, Rect, Letter, HighContrast.HaloFor(ink), 4f, alpha);
+                }
+            }
             if (Letter != null) Letter.Color = ink;
         }
     }

@@ -94,7 +94,7 @@ public sealed class PlayKeys : Component
         r.FillRoundedRect(rect, 8, ArtPalette.WoodDeep.WithAlpha(0.85f));
         r.StrokeRoundedRect(rect, 8, 2, ArtPalette.GoldDark);
         var size = r.MeasureText(label, 28, FontKind.SansBold);
-        r.DrawText(label, new System.Numerics.Vector2(rect.Center.X - size.X / 2, rect.Center.Y - size.Y / 2), 28, ArtPalette.Parchment, FontKind.SansBold);
+        r.DrawText(label, new System.Numerics.Vector2(rect.Center.X - size.X / 2, rect.Center.Y - size.Y / 2), 28, HighContrast.Text(ArtPalette.Parchment), FontKind.SansBold);
     }
 
     public static (Func<HangmanLanguageInterface, string?> Field, string English) Name(HintTypes hint) => hint switch

@@ -45,6 +45,7 @@ public static class PlayScene
     public static void Build(Scene scene)
     {
         GameplaySettings.Ensure();
+        HighContrastKeeper.Ensure();
         var canvas = new GameObject("Canvas");
         canvas.Rect.Stretch();
 

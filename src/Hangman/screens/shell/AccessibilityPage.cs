@@ -59,6 +59,9 @@ public sealed class AccessibilityPage : Component
         new("MotionHelp", 120, (_, c, y) => Note(c, "MotionHelp", y, 120, t => t.TextReducedMotionHelp,
             "Nothing sways, shakes, twinkles or counts up, and popups fade in place. Until you choose, the game follows your computer's setting.")),
         new("RelaxedByDefault", 330, BuildRelaxedRow),
+        new("HighContrast", 130, BuildContrastRow),
+        new("ContrastHelp", 100, (_, c, y) => Note(c, "ContrastHelp", y, 100, t => t.TextHighContrastHelp,
+            "Text stands out at least 7:1 from what it sits on, every control has an outline and the sky is dimmed behind text.")),
     ];
 
     public static float Height => Top + Rows.Sum(r => r.Height) + Bottom;
@@ -248,6 +251,28 @@ public sealed class AccessibilityPage : Component
             "Play on the menu starts relaxed words: no timer, no time bonus, and the gallows waits. They leave your record, titles and boards as they are, and earn half the coins.");
     }
 
+    /// <summary>High contrast on or off, at once and kept.</summary>
+    public void ToggleContrast() => AccessibilitySettings.HighContrast = !AccessibilitySettings.HighContrast;
+
+    private static void BuildContrastRow(AccessibilityPage page, GameObject c, float y)
+    {
+        RowLabel(c, "ContrastLabel", y, 130, t => t.TextHighContrast, "High contrast", Width - 2 * Left - 270);
+        var toggle = Toggle(c, "ContrastToggle", y);
+        toggle.OnClick.AddListener(page.ToggleContrast);
+        // The plaque's word follows the setting wherever it is changed.
+        toggle.GameObject.AddComponent<LiveOnOff>().Read = () => AccessibilitySettings.HighContrast;
+    }
+
+    /// <summary>Shows "On" or "Off" on a toggle's label as a setting reads now.</summary>
+    private sealed class LiveOnOff : Component
+    {
+        public Func<bool>? Read;
+        protected override void Update()
+        {
+            if (Read != null && GameObject.Find("Label")?.GetComponent<Text>() is { } label) label.Value = OnOff(Read());
+        }
+    }
+
     // An on/off plaque at the right of a row.
     private static Button Toggle(GameObject c, string name, float y)
     {
@@ -373,6 +398,7 @@ public sealed class StatePreview : Graphic
     {
         DescribeBasics(state);
         state.Add(StatePalette.CurrentVersion);
+        state.Add(HighContrast.Version);
         return true;
     }
 
@@ -396,7 +422,8 @@ public sealed class StatePreview : Graphic
             r.FillRoundedRect(rect, 18, Tinted(k.Top.Darken(0.3f), alpha));
             r.FillRoundedRect(new RectF(x + 3, y + 2, w - 6, h - 8), 16, Tinted(k.Top, alpha));
             if (k.Focus) r.StrokeRoundedRect(new RectF(x + 4, y + 3, w - 8, h - 10), 15, 6, Tinted(s.Focus, alpha));
-            ArtKit.CenteredText(r, k.Letter, new Vector2(x + w / 2, y + h / 2 - 2), 58, Tinted(k.Ink, alpha), FontKind.SerifBold);
+            if (HighContrast.On) HighContrast.HaloText(r, k.Letter, new Vector2(x + w / 2, y + h / 2 - 2), 58, k.Top, FontKind.SerifBold, alpha);
+            else ArtKit.CenteredText(r, k.Letter, new Vector2(x + w / 2, y + h / 2 - 2), 58, Tinted(k.Ink, alpha), FontKind.SerifBold);
             if (k.Mark is { } mark) StateBadge.Draw(r, new RectF(x + w - 34, y + h - 38, 42, 42), mark == IconKind.Tick, Tinted(Color.White, alpha));
             x += w + gap;
         }

@@ -66,7 +66,7 @@ public static class ShellArt
         var moon = new Vector2(842, 300);
         r.FillCircle(moon, 150, Color.FromHex("#fff4d6").WithAlpha(0.06f));
         r.FillCircle(moon, 112, Color.FromHex("#fff4d6").WithAlpha(0.1f));
-        r.FillCircle(moon, 80, Color.FromHex("#f6e7c1"));
+        r.FillCircle(moon, 80, ArtPalette.Moon);
         r.FillCircle(moon + new Vector2(24, -14), 16, Color.FromHex("#e6d3a4"));
         r.FillCircle(moon + new Vector2(-28, 22), 10, Color.FromHex("#e6d3a4"));
 
@@ -78,6 +78,8 @@ public static class ShellArt
         r.FillEllipse(new Vector2(1060, 1640), 560, 230, ArtPalette.HillNear);
         r.FillRect(new RectF(0, 1700, 1080, 220), ArtPalette.HillNear.Darken(0.25f));
         r.FillGradientV(new RectF(0, 1600, 1080, 320), Color.Clear, Color.FromHex("#120d16").WithAlpha(0.85f));
+        // High contrast: the sky dimmed, so that light text over it stands out everywhere.
+        if (HighContrast.On) r.FillRect(new RectF(0, 0, 1080, 1920), HighContrast.SkyVeil);
     }
 
     private static void DrawCastle(IRenderer r, Vector2 foot)
@@ -157,6 +159,12 @@ public static class ShellArt
         r.FillRoundedRect(new RectF(body.X, body.Y + 8, body.Width, body.Height), rad, ArtPalette.Outline.WithAlpha(0.45f));
         if (grand) ArtKit.RoundRect(r, body, rad, ArtPalette.Gold, ArtPalette.GoldDark, 5);
         var wood = grand ? body.Inflate(-10, -10) : body;
+        if (HighContrast.On)
+        {
+            // The darkest wood, plain, under the light label.
+            ArtKit.RoundRect(r, wood, rad * 0.85f, HighContrast.PlaqueWood, ArtPalette.Outline, grand ? 3 : 5);
+            return;
+        }
         ArtKit.RoundRect(r, wood, rad * 0.85f, ArtPalette.Wood, ArtPalette.WoodDeep, grand ? 3 : 5);
         r.FillRoundedRect(new RectF(wood.X + 6, wood.Y + 5, wood.Width - 12, wood.Height * 0.42f), rad * 0.6f, ArtPalette.WoodLight.WithAlpha(0.55f));
         // Grain.
@@ -294,6 +302,11 @@ public static class ShellArt
         r.FillTriangle(new Vector2(band.X, band.Bottom), new Vector2(band.X + tail * 0.4f, band.Bottom), new Vector2(band.X + tail * 0.4f, band.Bottom + drop), ArtPalette.Outline);
         r.FillTriangle(new Vector2(band.Right, band.Bottom), new Vector2(band.Right - tail * 0.4f, band.Bottom), new Vector2(band.Right - tail * 0.4f, band.Bottom + drop), ArtPalette.Outline);
         r.FillRect(band.Inflate(0, 4), ArtPalette.Outline);
+        if (HighContrast.On)
+        {
+            r.FillRect(band, HighContrast.RibbonCloth);
+            return;
+        }
         r.FillRect(band, ArtPalette.Ribbon);
         r.FillRect(new RectF(band.X, band.Y + 6, band.Width, h * 0.22f), ArtPalette.WaxLight.WithAlpha(0.35f));
         r.FillRect(new RectF(band.X, band.Bottom - h * 0.16f, band.Width, h * 0.1f), dark.WithAlpha(0.6f));

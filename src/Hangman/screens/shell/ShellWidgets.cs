@@ -29,6 +29,7 @@ public static class ShellWidgets
     /// <summary>A scene's full-canvas root with the dusk sky behind everything put on it.</summary>
     public static GameObject SkyCanvas()
     {
+        HighContrastKeeper.Ensure();
         var canvas = new GameObject("Canvas");
         canvas.Rect.Stretch();
         var sky = Node(canvas, "Sky").AddComponent<Image>();
