@@ -18,7 +18,7 @@ namespace Hangman.Automation;
 /// once the frame is drawn; <see cref="ScreenshotWanted"/> names the moments worth a picture.
 /// On a first start it answers the loading screen's sign-in popup as a guest (the choice is stored).
 /// </summary>
-public sealed class Autoplayer
+public sealed class Autoplayer : IAutoplay
 {
     /// <summary>Frames between two clicks, so that every reveal and verdict is seen.</summary>
     public const int ClickGap = 8;
