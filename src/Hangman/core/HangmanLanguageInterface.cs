@@ -520,6 +520,7 @@ public sealed class HangmanLanguageInterface
     public string ButtonMatchResume = "";
     public string TextMatchPaused = "";
     public string TextMatchTooFew = "";
+    public string TextMatchTooMany = "";
     public string TextMatchSameName = "";
     public string TextMatchNameTooLong = "";
     public string TitleMatchSetter = "";

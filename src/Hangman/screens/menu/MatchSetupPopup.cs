@@ -101,6 +101,7 @@ public sealed class MatchSetupPopup : Component
     {
         MatchSetupProblem.None => "",
         MatchSetupProblem.SameName => LanguageInterfaceManager.Text(t => t.TextMatchSameName, "Each player needs a name of their own."),
+        MatchSetupProblem.TooManyPlayers => LanguageInterfaceManager.Text(t => t.TextMatchTooMany, "A match has at most four players."),
         MatchSetupProblem.NameTooLong => LanguageInterfaceManager.Text(t => t.TextMatchNameTooLong, "A name may have at most 16 letters."),
         _ => LanguageInterfaceManager.Text(t => t.TextMatchTooFew, "Type the names of at least two players."),
     };
