@@ -89,7 +89,8 @@ public sealed class MatchTourSection : ITourSection
         MatchPlay Play() => MatchPlay.Current ?? throw new InvalidOperationException("no match on the play screen");
         yield return MenuTourSection.WaitOpen("the setter's box", () => MatchPlay.Current?.setter?.popupPanel);
         yield return ScreenTour.Click("the word box", () => Play().setter?.wordField?.GameObject);
-        yield return new TypeStep("the secret word", Words[k % Words.Length]);
+        // The rounds after the pictures go quickly: a word of one letter three times.
+        yield return new TypeStep("the secret word", shots ? Words[k % Words.Length] : "EEE");
         if (shots)
         {
             yield return ScreenTour.Pause(0.2f);

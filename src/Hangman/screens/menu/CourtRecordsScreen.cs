@@ -379,11 +379,11 @@ public sealed class CourtRecordsScreen : Component
         for (int i = 0; i < MatchesShown; i++)
         {
             float y = MatchTop + i * MatchRow;
-            var line = Label(matchCard, "Scores" + i, "", 32, ArtPalette.GoldDark, FontKind.SansBold);
+            var line = Label(matchCard, "Value", "", 32, ArtPalette.GoldDark, FontKind.SansBold);
             line.BestFit = true;
             line.MinFontSize = 18;
             line.Rect.Place(30, y, Inner - 60, 46);
-            var day = Label(matchCard, "Day" + i, "", 22, Ink.WithAlpha(0.7f), FontKind.Sans);
+            var day = Label(matchCard, "Date", "", 22, Ink.WithAlpha(0.7f), FontKind.Sans);
             day.BestFit = true;
             day.MinFontSize = 14;
             day.Rect.Place(30, y + 46, Inner - 60, 32);

@@ -147,14 +147,14 @@ public sealed class MatchSetupPopup : Component
         Text? roundsLabel = null, languageLabel = null;
         var roundsButton = ShellWidgets.Plaque(c, "Rounds", o =>
         {
-            roundsLabel = Label(o, "Label", "", 38, OnWood, FontKind.SerifBold);
+            roundsLabel = Label(o, "Value", "", 38, OnWood, FontKind.SerifBold);
             roundsLabel.MinFontSize = 20;
             return roundsLabel;
         }, 38, false, null);
         roundsButton.Rect.PlaceCentered(w / 2 - 190, 840, 350, 110);
         var languageButton = ShellWidgets.Plaque(c, "Language", o =>
         {
-            languageLabel = Label(o, "Label", "", 34, OnWood, FontKind.SerifBold);
+            languageLabel = Label(o, "KeyboardLanguage", "", 34, OnWood, FontKind.SerifBold);
             languageLabel.MinFontSize = 18;
             return languageLabel;
         }, 34, false, null);
@@ -162,7 +162,7 @@ public sealed class MatchSetupPopup : Component
         languageLabel!.Rect.Stretch(96, 0, 18, 8);
         var flag = Node(languageButton.GameObject, "Flag").AddComponent<FlagImage>();
         flag.Rect.Place(24, 33, 66, 44);
-        var guessesLabel = Label(c, "GuessesLabel", "", 34, Ink, FontKind.SerifBold);
+        var guessesLabel = Label(c, "Value", "", 34, Ink, FontKind.SerifBold);
         guessesLabel.Rect.Place(90, 916, w - 180, 52);
         var slider = GoldSlider(c, "Guesses", GameRules.MinPlayDifficulty, GameRules.MaxPlayDifficulty, true);
         slider.Rect.Place(130, 976, w - 260, 76);
@@ -175,7 +175,7 @@ public sealed class MatchSetupPopup : Component
 
         var paused = Node(c, "Paused");
         paused.Rect.Place(0, 1270, w, 200);
-        var pausedLine = Label(paused, "Line", "", 30, Ink);
+        var pausedLine = Label(paused, "Summary", "", 30, Ink);
         pausedLine.WordWrap = true;
         pausedLine.MinFontSize = 18;
         pausedLine.Rect.Place(90, 12, w - 180, 70);
