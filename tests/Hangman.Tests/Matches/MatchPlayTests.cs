@@ -158,4 +158,42 @@ public sealed class MatchPlayTests : IDisposable
         HandOver("HEDGEHOG", "Bo");
         Assert.Equal(Play.match.Standings(), new MatchStore(_d.DataDir).Paused()!.Standings());
     }
+
+    [Fact]
+    public void A_word_left_in_the_middle_comes_back_behind_the_hand_over_with_its_guesses()
+    {
+        var setup = OpenSetup();
+        setup.nameFields[0].Text = "Ann";
+        setup.nameFields[1].Text = "Bo";
+        _d.Click(setup.btnStart!.GameObject);
+        _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.PlayScene && MatchPlay.Current != null, 5f, "the play screen for the match");
+        SetWord("Hedgehog", "");
+        HandOver("HEDGEHOG", "Bo");
+        var keyboard = PlayScene.Current!.Keyboard;
+        _d.Click(keyboard.FindKey('E')!.GameObject).Frames(2);
+        _d.Click(keyboard.wrongKey.First(k => !k.IsPressed).GameObject).Frames(2);
+        var missed = PlayScene.Current.Logic.Game!.LettersMissed.ToList();
+
+        // The pause popup's way back to the menu keeps the word with the match.
+        var pause = PlayScene.Current.Pause!;
+        _d.Click(pause.btnPaused!.GameObject);
+        _d.RunUntil(() => pause.Opened && ScreenTour.IsSettled(), 5f, "the pause popup");
+        _d.Click(pause.btnMainMenu!.GameObject);
+        _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.MainMenuScene && ScreenTour.IsSettled(), 5f, "back on the menu");
+        Assert.Equal(missed, new MatchStore(_d.DataDir).Paused()!.WordInProgress!.LettersMissed);
+
+        setup = OpenSetup();
+        _d.Click(setup.btnResume!.GameObject);
+        _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.PlayScene && MatchPlay.Current?.handOver?.popupPanel?.IsOpen == true
+            && ScreenTour.IsSettled(), 5f, "the hand-over of the resumed word");
+        Assert.False(Play.BoardShown);
+        Assert.DoesNotContain(Play.handOver!.Texts(), t => t.Contains("HEDGEHOG", StringComparison.OrdinalIgnoreCase));
+        _d.Click(Play.handOver.btnReady!.GameObject).Frames(2);
+        var game = PlayScene.Current!.Logic.Game!;
+        Assert.True(Play.BoardShown && PlayScene.Current.Logic.AcceptsInput);
+        Assert.Equal("HEDGEHOG", game.WordData.Word);
+        Assert.Contains("E", game.LettersFound);
+        Assert.Equal(missed, game.LettersMissed);
+        Assert.Equal(Play.match!.Guesses - 1, game.NumberOfGuessesLeft);
+    }
 }
