@@ -349,8 +349,13 @@ public sealed class MatchPlay : Component
     private void UseFreeLetter()
     {
         if (match?.Current is not { FreeLetterUsed: false } round || logic == null) return;
-        if (!logic.RevealFreeLetter()) return;
+        // Taken before the letter shows: a word the letter completes is booked with it.
         round.FreeLetterUsed = true;
+        if (!logic.RevealFreeLetter())
+        {
+            round.FreeLetterUsed = false;
+            return;
+        }
         // Kept with the word in progress (a word ended by the letter is booked already).
         if (logic.AcceptsInput) logic.SaveCurrentGamePlay();
         else if (match.Phase != MatchPhase.Over) store?.Keep(match);

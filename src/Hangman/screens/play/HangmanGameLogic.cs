@@ -588,7 +588,7 @@ public sealed class HangmanGameLogic : Component
         yield return Wait.Seconds(LoseDelay);
 
         PlaySceneParts.Lose(game.WordData.Word ?? "", GetShownCategories());
-        if (PlayHooks.CanShowAds) ShowInterstatialAds();
+        if (PlayHooks.CanShowAds && aside?.Breaks != false) ShowInterstatialAds();
         PlayHooks.GameServices?.SaveData();
     }
 
