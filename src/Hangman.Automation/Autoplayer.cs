@@ -22,7 +22,7 @@ namespace Hangman.Automation;
 /// one after another until the three minutes are up), the next one started from the menu's More
 /// Ways to Play, and quits at the last sprint's card.
 /// </summary>
-public sealed class Autoplayer
+public sealed class Autoplayer : IAutoplay
 {
     /// <summary>Frames between two clicks, so that every reveal and verdict is seen.</summary>
     public const int ClickGap = 8;

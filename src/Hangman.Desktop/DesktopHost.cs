@@ -66,7 +66,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GameHost _host;
     private readonly Screenshots? _shots;
     private readonly Hangman.Automation.ScreenTour? _tour;
-    private readonly Hangman.Automation.Autoplayer? _autoplay;
+    private readonly Hangman.Automation.IAutoplay? _autoplay;
     private readonly Hangman.Automation.FrameStats _autoplayFrames = new();
     private bool _focused = true;
     private readonly WindowPlacement _placement = new();
@@ -103,9 +103,9 @@ public sealed class DesktopHost : IDisposable
                 Directory.CreateDirectory(dir);
                 _tour = new Hangman.Automation.ScreenTour(dir, path => Screenshots.WriteCanvas(_renderer, path), options.KeysOnly);
             }
-            if (options.Autoplay is int words)
+            if (GameLauncher.Autoplay(options, options.RestMidWord) is { } autoplay)
             {
-                _autoplay = new Hangman.Automation.Autoplayer(words, options.Seed ?? 1) { RestMidWord = options.RestMidWord, KeysOnly = options.KeysOnly, SprintDifficulty = options.Sprint };
+                _autoplay = autoplay;
                 if (options.ScreenshotsDir != null)
                 {
                     var shotDir = Path.GetFullPath(options.ScreenshotsDir);

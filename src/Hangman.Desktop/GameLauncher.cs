@@ -41,8 +41,27 @@ public static class GameLauncher
             Console.Error.WriteLine(Hangman.Game.Challenge.Challenges.Sentence(refused));
             return 1;
         }
+        if (parsed.Options.Match is { } names && MatchRefused(names, parsed.Options.Rounds) is { } why)
+        {
+            Console.Error.WriteLine(why);
+            return 1;
+        }
         return Run(parsed.Options);
     }
+
+    /// <summary>Why the names of --match make no match (null when they make one).</summary>
+    public static string? MatchRefused(string names, int rounds)
+    {
+        var problem = Hangman.Game.Matches.MatchGame.Check(Hangman.Game.Matches.MatchGame.CleanNames(names.Split(',')), rounds,
+            Hangman.Core.GameRules.FallbackLanguage, Hangman.Core.GameRules.MaxPlayDifficulty);
+        return problem == Hangman.Game.Matches.MatchSetupProblem.None ? null : Hangman.Screens.Menu.MatchSetupPopup.Sentence(problem);
+    }
+
+    /// <summary>The player that plays by itself: a whole match with --match, otherwise words.</summary>
+    public static Hangman.Automation.IAutoplay? Autoplay(LaunchOptions options, bool restMidWord) =>
+        options.Autoplay is not int words ? null
+        : options.Match != null ? new Hangman.Automation.MatchAutoplayer(options.Seed ?? 1)
+        : new Hangman.Automation.Autoplayer(words, options.Seed ?? 1) { RestMidWord = restMidWord, KeysOnly = options.KeysOnly, SprintDifficulty = options.Sprint };
 
     /// <summary>The exit code of a run that could not start; the reason is one line on the error output.</summary>
     public const int CannotStart = 2;
@@ -177,6 +196,8 @@ public static class GameLauncher
         if (options.Seed is int seed) GameRandom.Seed(seed);
         Hangman.Screens.Menu.ChallengeSession.CommandLineCode = options.Challenge;
         Hangman.Screens.Menu.PaceSession.CommandLineSprint = options.Sprint;
+        Hangman.Screens.Menu.MatchSession.CommandLineNames = options.Match;
+        Hangman.Screens.Menu.MatchSession.CommandLineRounds = options.Rounds;
         Hangman.Game.Services.ServiceSettings.AdvertsSwitchedOff = options.NoAds;
         Hangman.Game.Services.ServiceSettings.ReferralEndpointOverride = options.ReferralEndpoint;
         // Speech only in a window: a headless run has no sound of any kind.
@@ -201,7 +222,7 @@ public static class GameLauncher
     {
         if (options.ScreenshotsDir != null) Debug.LogWarning("--screenshots needs a window; no screenshots headless.");
         var host = Boot(options, info, new NullRenderer(), new NullAudioBackend(), new RecordingPlatformServices());
-        var autoplay = options.Autoplay is int words ? new Hangman.Automation.Autoplayer(words, options.Seed ?? 1) { SprintDifficulty = options.Sprint } : null;
+        var autoplay = Autoplay(options, restMidWord: false);
         var frames = new Hangman.Automation.FrameStats();
         while (!host.HasQuit)
         {

@@ -52,6 +52,10 @@ public sealed record LaunchOptions
     public string? Challenge { get; init; }
     /// <summary>A sprint of this difficulty (1 easy to 4 extreme) to start from the main menu.</summary>
     public int? Sprint { get; init; }
+    /// <summary>The players of a pass-and-play match started from the main menu ("Ann,Bo"); with --autoplay it is played through.</summary>
+    public string? Match { get; init; }
+    /// <summary>The words each player of --match sets: 3, 5 or 7.</summary>
+    public int Rounds { get; init; } = 3;
 }
 
 /// <summary>The outcome of reading the command line: options, or an error to print.</summary>
@@ -114,6 +118,10 @@ public static class CommandLine
             (o, v) => o with { Challenge = NonEmpty(v, "--challenge") }),
         new("--sprint", "DIFFICULTY", "start a three-minute sprint (easy, medium, hard, extreme or 1 to 4) as the menu opens (with --autoplay N it plays N sprints and quits)",
             (o, v) => o with { Sprint = SprintDifficulty(v) }),
+        new("--match", "NAMES", "start a pass-and-play match of two to four players (\"Ann,Bo\") from the main menu; with --autoplay N the whole match is played by itself, its result printed, then the game quits",
+            (o, v) => o with { Match = NonEmpty(v, "--match") }),
+        new("--rounds", "N", "the words each player of --match sets: 3, 5 or 7 (default 3)",
+            (o, v) => o with { Rounds = Integer(v, "--rounds") is var n && Hangman.Game.Matches.MatchGame.RoundChoices.Contains(n) ? n : throw new FormatException($"--rounds needs 3, 5 or 7, not '{v}'.") }),
         new("--help", null, "show this help", (o, _) => o with { ShowHelp = true }),
     ];
 

@@ -148,10 +148,23 @@ public class InputField : Selectable, ISelectHandler, ILayoutController
         if (changed && notify) OnValueChanged.Invoke(_text);
     }
 
+    /// <summary>When set, every character shows as this one (a secret word typed while others may look); the text is unchanged.</summary>
+    public char? MaskCharacter
+    {
+        get => _mask;
+        set
+        {
+            _mask = value;
+            if (_textComponent != null) ShowText();
+        }
+    }
+
+    private char? _mask;
+
     private void ShowText()
     {
         EnsureParts();
-        _textComponent!.Value = _text;
+        _textComponent!.Value = _mask is char m ? new string(m, _text.Length) : _text;
         _placeholder!.Enabled = _text.Length == 0;
     }
 

@@ -106,7 +106,7 @@ public sealed class CourtRecordsSprintTests : IDisposable
         var card = screen.sprintCard!.Rect;
         float top = card.AnchoredPosition.Y, height = card.SizeDelta.Y;
         var before = screen.filled!.ActiveSelf
-            ? screen.cards.Where(c => c.Card != screen.sprintCard).Select(c => c.Card.Rect)
+            ? screen.cards.TakeWhile(c => c.Card != screen.sprintCard).Select(c => c.Card.Rect)
             : [screen.empty!.Rect];
         Assert.All(before, r => Assert.True(r.AnchoredPosition.Y + r.SizeDelta.Y <= top, "a card overlaps the sprints"));
         Assert.True(top + height <= screen.list!.Content.Rect.SizeDelta.Y, "the sprints run past the list's end");

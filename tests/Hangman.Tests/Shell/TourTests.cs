@@ -153,7 +153,22 @@ public sealed class TourTests : IDisposable
             ? null : "Play without a timer is not on"),
         ("play-without-timer", () => PacePlay.Current is { session.Pace: Pace.Relaxed } && PlayScreen() == null && Game() is { LettersFound.Count: > 0 }
             ? null : "the menu's Play did not start a relaxed word"),
+        ("match-setup", () => Open(MatchSetup()?.popupPanel) ? null : "the match's setup is not open"),
+        ("match-setup-one-name", () => MatchSetup() is { message.Value.Length: > 0 } s && Open(s.popupPanel) ? null : "no sentence for a single name"),
+        ("match-setup-two-names", () => MatchSetup() is { } s && Open(s.popupPanel) && s.nameFields[1].Text == "Bo" ? null : "the second name is not typed"),
+        ("match-setter", () => MatchPlay.Current?.setter is { WordShown: false } s && Open(s.popupPanel) ? null : "no setter's box with the word hidden"),
+        ("match-setter-shown", () => MatchPlay.Current?.setter is { WordShown: true } s && Open(s.popupPanel) ? null : "no setter's box with the word shown"),
+        ("match-handover", () => MatchPlay.Current is { handOver: { } h, BoardShown: false } && Open(h.popupPanel)
+            && !h.Texts().Any(t => t.Contains(MatchTourSection.Words[0], StringComparison.OrdinalIgnoreCase)) ? null : "no hand-over, or the word on it"),
+        ("match-play", () => MatchPlay.Current is { BoardShown: true } && PlayScene.Current?.Logic.AcceptsInput == true ? null : "no match word in play"),
+        ("match-word-result", () => MatchPlay.Current != null && PlaySceneParts.IsResultShown ? null : "no result of the match's word"),
+        ("match-table", () => Open(MatchPlay.Current?.table?.popupPanel) ? null : "the table is not open"),
+        ("match-setup-paused", () => MatchSetup() is { } s && Open(s.popupPanel) && s.pausedGroup!.ActiveSelf ? null : "no paused match on the setup"),
+        ("match-result", () => Open(MatchPlay.Current?.result?.popupPanel) ? null : "the match's result is not open"),
+        ("records-matches", () => CourtRecords() is { } r && Open(r.popupPanel) && r.matchLines[0].GameObject.ActiveInHierarchy ? null : "no match in the court records"),
     ];
+
+    private static MatchSetupPopup? MatchSetup() => MenuEntries.Instance?.moreWays?.match;
 
     private static CourtRecordsScreen? CourtRecords() => CourtRecordsScreen.Instance;
 
@@ -189,7 +204,7 @@ public sealed class TourTests : IDisposable
             if (!name.EndsWith("-focus")) shot++;
         }, keysOnly);
         _d.Boot(firstStart: true);
-        for (int frame = 0; frame < 60 * 240 && !tour.Finished && !_d.Host.HasQuit; frame++)
+        for (int frame = 0; frame < 60 * 360 && !tour.Finished && !_d.Host.HasQuit; frame++)
         {
             tour.BeforeFrame(_d.Input);
             _d.Host.Step(TestDriver.FrameTime);

@@ -48,6 +48,14 @@ public sealed class CourtRecordsScreen : Component
     public Text[][] sprintDays = [];
     public Text[] sprintHeads = [];
     public List<(GameObject Card, float Height)> cards = new();
+    /// <summary>The finished pass-and-play matches, latest first: players with their points, and the day.</summary>
+    public GameObject? matchCard;
+    public Text? matchNone;
+    public Text[] matchLines = [], matchDays = [];
+    public const int MatchesShown = 5;
+
+    /// <summary>Where the finished matches are read from; the game's data directory unless replaced.</summary>
+    public Func<Hangman.Game.Matches.MatchStore> matches = () => MatchSession.Store;
 
     /// <summary>What the screen showed when it last opened.</summary>
     public HistorySummary? Summary { get; private set; }
@@ -88,6 +96,9 @@ public sealed class CourtRecordsScreen : Component
         float sprintHeight = SetSprints(sprints().Best());
         int sprintAt = cards.FindIndex(c => c.Card == sprintCard);
         if (sprintAt >= 0) cards[sprintAt] = (sprintCard!, sprintHeight);
+        float matchHeight = SetMatches(matches().Finished());
+        int matchAt = cards.FindIndex(c => c.Card == matchCard);
+        if (matchAt >= 0) cards[matchAt] = (matchCard!, matchHeight);
         if (any)
         {
             string[] f = [ExtrasText.Number(t.Count), ExtrasText.Number(t.Words.Won), RecordsFormat.Percent(t.Words.Rate), RecordsFormat.Time(s.AverageWonSeconds)];
@@ -115,7 +126,9 @@ public sealed class CourtRecordsScreen : Component
         {
             // No word judged yet: the sprints (kept apart from the words) still show under the empty card.
             sprintCard?.Rect.Place(0, 676, Inner, sprintHeight);
-            if (list != null) list.Content.Rect.SizeDelta = new Vector2(list.Content.Rect.SizeDelta.X, 676 + sprintHeight + 40);
+            float matchY = 676 + sprintHeight + Gap + 20;
+            matchCard?.Rect.Place(0, matchY, Inner, matchHeight);
+            if (list != null) list.Content.Rect.SizeDelta = new Vector2(list.Content.Rect.SizeDelta.X, matchY + matchHeight + 40);
         }
     }
 
@@ -141,6 +154,30 @@ public sealed class CourtRecordsScreen : Component
         }
         return runs.Count == 0 ? SprintEmptyHeight : SprintTop + Math.Max(1, rows) * SprintRow + 24;
     }
+
+    /// <summary>Fills the latest matches (or the line for none) and returns the card's height.</summary>
+    private float SetMatches(IReadOnlyList<Hangman.Game.Matches.MatchRecord> finished)
+    {
+        matchNone?.GameObject.SetActive(finished.Count == 0);
+        int shown = Math.Min(finished.Count, matchLines.Length);
+        for (int i = 0; i < matchLines.Length; i++)
+        {
+            bool on = i < shown;
+            matchLines[i].GameObject.SetActive(on);
+            matchDays[i].GameObject.SetActive(on);
+            if (!on) continue;
+            var m = finished[i];
+            var winners = m.Winners();
+            matchLines[i].Value = string.Join("  \u00B7  ", m.Players.Select((p, k) => p + " " + ExtrasText.Number(m.Points[k])));
+            matchDays[i].Value = SprintDay(m.Day) + "  \u00B7  " + ExtrasText.LanguageName(m.Language) + "  \u00B7  "
+                + (winners.Count == 1
+                    ? MatchSession.Text(t => t.TextMatchWinner, "{0} wins the match!", winners[0])
+                    : MatchSession.Text(t => t.TextMatchTie, "A tie! {0} share the win.", MatchSession.Names(winners)));
+        }
+        return shown == 0 ? SprintEmptyHeight : MatchTop + shown * MatchRow + 24;
+    }
+
+    private const float MatchTop = 110f, MatchRow = 96f;
 
     /// <summary>A sprint's day as the player's culture writes it ("12 Mar 2025"); the stored text if it is not a day.</summary>
     public static string SprintDay(string day) =>
@@ -331,6 +368,30 @@ public sealed class CourtRecordsScreen : Component
         }
         screen.sprintCard = sprintCard;
         screen.cards.Add((sprintCard, SprintEmptyHeight));
+
+        // The finished matches at one screen, kept apart from the words like the sprints.
+        var matchCard = Card(content, "Matches", t => t.TitleMatchRecords, "Pass and Play Matches", 0, SprintEmptyHeight);
+        screen.matchNone = FieldLabel(matchCard, "None", t => t.TextNoMatchYet, "No match played yet.", 34, Ink.WithAlpha(0.7f));
+        screen.matchNone.WordWrap = true;
+        screen.matchNone.Rect.Place(40, 110, Inner - 80, 80);
+        screen.matchLines = new Text[MatchesShown];
+        screen.matchDays = new Text[MatchesShown];
+        for (int i = 0; i < MatchesShown; i++)
+        {
+            float y = MatchTop + i * MatchRow;
+            var line = Label(matchCard, "Value", "", 32, ArtPalette.GoldDark, FontKind.SansBold);
+            line.BestFit = true;
+            line.MinFontSize = 18;
+            line.Rect.Place(30, y, Inner - 60, 46);
+            var day = Label(matchCard, "Date", "", 22, Ink.WithAlpha(0.7f), FontKind.Sans);
+            day.BestFit = true;
+            day.MinFontSize = 14;
+            day.Rect.Place(30, y + 46, Inner - 60, 32);
+            screen.matchLines[i] = line;
+            screen.matchDays[i] = day;
+        }
+        screen.matchCard = matchCard;
+        screen.cards.Add((matchCard, SprintEmptyHeight));
 
         var older = FieldLabel(filled, "Older", t => t.TextRecordsOlder, "Words older than a month are kept as monthly totals.", 28, ArtPalette.Ink.WithAlpha(0.7f));
         older.WordWrap = true;

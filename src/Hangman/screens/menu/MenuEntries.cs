@@ -160,6 +160,7 @@ public sealed class MenuEntries : Component
         var moreWays = MoreWaysPopup.Build(canvas);
         var send = moreWays.send = ChallengeSendPopup.Build(canvas);
         var sprint = moreWays.sprint = SprintChooserPopup.Build(canvas);
+        var match = moreWays.match = MatchSetupPopup.Build(canvas);
         card.send = send;
         if (DroppedWords.Instance == null)
         {
@@ -176,7 +177,7 @@ public sealed class MenuEntries : Component
             seal.Rect.PlaceCentered(MainMenuSceneSettingsWidth - 150, 640, 108, 108);
         }
         // The report over the lists, the lists over the settings.
-        popups.popups = [send.popupPanel!.GameObject, sprint.popupPanel!.GameObject, moreWays.popupPanel!.GameObject, report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject, year.popupPanel!.GameObject,
+        popups.popups = [send.popupPanel!.GameObject, sprint.popupPanel!.GameObject, match.popupPanel!.GameObject, moreWays.popupPanel!.GameObject, report.popupPanel!.GameObject, browser.popupPanel!.GameObject, wordLists.popupPanel!.GameObject, card.popupPanel!.GameObject, year.popupPanel!.GameObject,
             records.popupPanel!.GameObject, message.popupPanel!.GameObject, .. popups.popups];
         return canvas.AddComponent(new MenuEntries
         {

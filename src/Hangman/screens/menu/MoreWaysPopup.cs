@@ -16,11 +16,12 @@ namespace Hangman.Screens.Menu;
 /// </summary>
 public sealed class MoreWaysPopup : Component
 {
-    public const float Width = 940f, Height = 1620f;
+    public const float Width = 940f, Height = 1790f;
 
     public PopupPanel? popupPanel;
     public InputField? codeField, wordField, categoryField;
-    public Button? btnPaste, btnPlay, btnMake, btnRelaxed, btnSprint;
+    public Button? btnPaste, btnPlay, btnMake, btnRelaxed, btnSprint, btnMatch;
+    public MatchSetupPopup? match;
     public SprintChooserPopup? sprint;
     public Text? codeMessage;
     public ChallengeSendPopup? send;
@@ -44,6 +45,14 @@ public sealed class MoreWaysPopup : Component
         btnSprint?.OnClick.AddListener(() => sprint?.popupPanel?.Show());
         if (sprint != null) sprint.chosen = d => StartPace(Pace.Sprint, d);
         codeField?.OnValueChanged.AddListener(_ => SetMessage(""));
+        btnMatch?.OnClick.AddListener(() => match?.Show());
+        // Names given on the command line start a match as the menu opens.
+        if (MatchSession.CommandLineNames is { } names)
+        {
+            MatchSession.CommandLineNames = null;
+            StartCommandLineMatch(names);
+            return;
+        }
         // A code given on the command line is played as the menu opens.
         if (ChallengeSession.CommandLineCode is { } code)
         {
@@ -90,6 +99,22 @@ public sealed class MoreWaysPopup : Component
         }
         if (SceneTransition.Instance is { } t) t.EnabledTrans(true, SceneLoader.LoadSinglePlayer);
         else SceneLoader.LoadSinglePlayer();
+    }
+
+    /// <summary>A match of the command line's names, in the play language and with the guesses of the settings.</summary>
+    private static void StartCommandLineMatch(string names)
+    {
+        var settings = LocalDataManager.Instance?.Settings ?? new Hangman.Core.Settings();
+        var language = Hangman.Core.GameRules.PlayLanguages.Contains(settings.SelectedLanguage) ? settings.SelectedLanguage : Hangman.Core.GameRules.FallbackLanguage;
+        var guesses = Math.Clamp(settings.PlayDifficulty, Hangman.Core.GameRules.MinPlayDifficulty, Hangman.Core.GameRules.MaxPlayDifficulty);
+        var m = Hangman.Game.Matches.MatchGame.Start(names.Split(','), MatchSession.CommandLineRounds, language, guesses, GameClock.OffsetNow, out var problem);
+        if (m == null)
+        {
+            Debug.LogError("No match: " + MatchSetupPopup.Sentence(problem));
+            return;
+        }
+        MatchSession.Store.Keep(m);
+        MatchSession.Play(m);
     }
 
     /// <summary>Starts a relaxed game or a sprint of the difficulty on the play screen.</summary>
@@ -166,9 +191,22 @@ public sealed class MoreWaysPopup : Component
         var sprint = Plaque(c, "Sprint", t => t.ButtonSprint, "Sprint", 44, ShellArt.PlayArrow, grand: true);
         sprint.Rect.PlaceCentered(w / 2 + 190, 1440, 330, 120);
 
+        var rule3 = Node(c, "MatchDivider").AddComponent<Image>();
+        rule3.Drawable = ShellArt.Divider;
+        rule3.RaycastTarget = false;
+        rule3.Rect.Place(140, 1520, w - 280, 28);
+        var matchIntro = FieldLabel(c, "MatchIntro", t => t.TextMatchMoreWays, "Or play with friends at one screen:", 34, Ink);
+        matchIntro.WordWrap = true;
+        matchIntro.BestFit = true;
+        matchIntro.MinFontSize = 22;
+        matchIntro.Rect.Place(90, 1552, w - 180, 60);
+        var matchButton = Plaque(c, "Match", t => t.ButtonMatch, "Pass and Play", 44, ShellArt.PlayArrow);
+        matchButton.Rect.PlaceCentered(w / 2, 1680, 480, 120);
+
         popup = Finish(popup);
         return canvas.AddComponent(new MoreWaysPopup
         {
+            btnMatch = matchButton,
             popupPanel = popup.Panel, codeField = code, wordField = word, categoryField = category, btnPaste = paste, btnPlay = play,
             btnMake = make, codeMessage = message, btnRelaxed = relaxed, btnSprint = sprint,
         });

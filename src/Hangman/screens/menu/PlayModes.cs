@@ -19,6 +19,12 @@ public static class PlayModes
     public static void Attach(HangmanGameLogic logic)
     {
         // A challenge word is played apart: no court records, no word lists.
+        if (MatchSession.TakePending() is { } match)
+        {
+            // A match's words are the players' own: no records, no word lists, nothing to send.
+            MatchPlay.Attach(logic, match);
+            return;
+        }
         if (ChallengeSession.TakePending() is { } challenge) ChallengePlay.Attach(logic, challenge);
         // Relaxed and sprint play are booked by their mode too.
         else if (PaceSession.TakePending() is { } pace) PacePlay.Attach(logic, pace);

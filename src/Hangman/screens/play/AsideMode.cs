@@ -16,6 +16,9 @@ public abstract class AsideMode
             ? calculator.CalculateScore(seconds, 0, game.WordData.Difficulty, game.IsPerfectWord, game.LettersMissed.Count)
             : HangmanScoreCalculator.Calculate(settings, seconds, 0, game.WordData.Difficulty, game.IsPerfectWord);
 
+    /// <summary>Whether the rating request, the promotions and the interstitial advert may come between two words.</summary>
+    public virtual bool Breaks => true;
+
     /// <summary>The finished word, won or lost, with its score and seconds; returns the coins it pays (0 for none).</summary>
     public abstract int Booked(CurrentGameData game, bool won, Scores scores, float seconds);
 }

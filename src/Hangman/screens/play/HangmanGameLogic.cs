@@ -233,9 +233,12 @@ public sealed class HangmanGameLogic : Component
     {
         if (localDataManager == null || currentGameDataManager == null) return;
         if (nextWordOverride?.Invoke() == true) return;
-        PlayHooks.RateGame?.ShowRatePopup();
-        PlayHooks.Promotions?.ShowPromotions();
-        ShowInterstatialAds();
+        if (aside?.Breaks != false)
+        {
+            PlayHooks.RateGame?.ShowRatePopup();
+            PlayHooks.Promotions?.ShowPromotions();
+            ShowInterstatialAds();
+        }
         isWordComplete = false;
         wordEnding = false;
 
@@ -585,7 +588,7 @@ public sealed class HangmanGameLogic : Component
         yield return Wait.Seconds(LoseDelay);
 
         PlaySceneParts.Lose(game.WordData.Word ?? "", GetShownCategories());
-        if (PlayHooks.CanShowAds) ShowInterstatialAds();
+        if (PlayHooks.CanShowAds && aside?.Breaks != false) ShowInterstatialAds();
         PlayHooks.GameServices?.SaveData();
     }
 
@@ -759,24 +762,43 @@ public sealed class HangmanGameLogic : Component
                 }
                 break;
             case HintTypes.RandomLetter:
-                game.IsPerfectWord = false;
                 game.HintLeftRandomLetter--;
-                if (keyboardManager!.GetRandomCorrectCharacter(game.LettersFound) && keyboardManager.LastKeyEntered is { } picked)
-                {
-                    var c = picked.Character;
-                    keyboardManager.CheckForAlternativeLetter(c);
-                    wordPanelManager?.ShowAllFoundLetter(c, keyboardManager.GetAlternativeCharacters, true);
-                    var s = c.ToString();
-                    if (game.LettersDistinct.Contains(s) && !game.LettersFound.Contains(s)) game.LettersFound.Add(s);
-                    BookAlternatives(game, countAsGuessed: false);
-                    picked.FeedBackResult(true);
-                    PlaySound(SoundManager.Sounds.RightLetter);
-                }
+                RevealRandomLetter(game);
                 break;
         }
         HintApplied?.Invoke(t);
         CheckHintsIfAvailable();
         CheckIfComplete(true);
+    }
+
+    /// <summary>Shows one letter of the word not found yet, as the random-letter hint does; the word is no longer perfect.</summary>
+    private void RevealRandomLetter(CurrentGameData game)
+    {
+        game.IsPerfectWord = false;
+        if (keyboardManager!.GetRandomCorrectCharacter(game.LettersFound) && keyboardManager.LastKeyEntered is { } picked)
+        {
+            var c = picked.Character;
+            keyboardManager.CheckForAlternativeLetter(c);
+            wordPanelManager?.ShowAllFoundLetter(c, keyboardManager.GetAlternativeCharacters, true);
+            var s = c.ToString();
+            if (game.LettersDistinct.Contains(s) && !game.LettersFound.Contains(s)) game.LettersFound.Add(s);
+            BookAlternatives(game, countAsGuessed: false);
+            picked.FeedBackResult(true);
+            PlaySound(SoundManager.Sounds.RightLetter);
+        }
+    }
+
+    /// <summary>
+    /// A letter given by the mode (a match's free reveal), paid by nothing: false when no word is
+    /// in play or no key is left that finds a new letter.
+    /// </summary>
+    public bool RevealFreeLetter()
+    {
+        var game = Game;
+        if (game == null || !AcceptsInput || keyboardManager?.HasRandomCorrectCandidate(game.LettersFound) != true) return false;
+        RevealRandomLetter(game);
+        CheckIfComplete(true);
+        return true;
     }
 
     public void LogHintsPrice(string price)

@@ -16,6 +16,8 @@ public sealed class PhysicalKeyboard : Component
 
     protected override void Update()
     {
+        // A text box with the focus takes the keys (a match's setter typing the word).
+        if (EventSystem.Selected?.GetComponent<InputField>() is { IsFocused: true }) return;
         // Enter presses the next word, unless the keys have put the focus on another control; while
         // the won word's score counts, Enter is the result's: it ends the count.
         bool focusElsewhere = EventSystem.FocusVisible && EventSystem.Selected is { } f

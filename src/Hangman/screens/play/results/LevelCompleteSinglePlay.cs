@@ -49,6 +49,8 @@ public sealed class LevelCompleteSinglePlay : Component
     public GameObject? coinsRow;
     /// <summary>The way to the next title, shown under a won word's score (a loss never changes the title).</summary>
     public GameObject? titleBar;
+    /// <summary>A mode whose winner is not the player of the record (a match) shows no way to the next title.</summary>
+    public bool hideTitleBar;
     /// <summary>Shown for a won word only / a lost word only (the popup's heading ornaments).</summary>
     public GameObject? winOrnament, loseOrnament;
 
@@ -176,7 +178,7 @@ public sealed class LevelCompleteSinglePlay : Component
     {
         btnSendChallenge?.GameObject.SetActive(sendChallenge != null);
         coinsRow?.SetActive(win);
-        titleBar?.SetActive(win);
+        titleBar?.SetActive(win && !hideTitleBar);
         winOrnament?.SetActive(win);
         loseOrnament?.SetActive(!win);
     }
