@@ -23,6 +23,7 @@ public sealed class Text : Graphic
         public Func<string, float, FontKind, Vector2> Measure = NullRenderer.Measure;
         public bool IsDefault = true;
         public int Version;
+        public float Scale = 1f;
     }
 
     private static Func<string, float, FontKind, Vector2> _measure => GameRun.Current.Measure.Measure;
@@ -57,6 +58,27 @@ public sealed class Text : Graphic
         m.Version++;
     }
 
+    /// <summary>
+    /// The run's text size, as a factor of every text's own size (1 normal; the accessibility
+    /// page's larger sizes are 1.25 and 1.5). A text that follows it (<see cref="FollowsTextScale"/>)
+    /// lays out at its size times this, and so does its best-fit floor: a text too long for its
+    /// box shrinks no lower than its own floor grown by the same factor, so the larger size is
+    /// never quietly taken back; where it cannot fit, the audit names it and its box must grow.
+    /// Changing it lays every text out again.
+    /// </summary>
+    public static float Scale
+    {
+        get => GameRun.Current.Measure.Scale;
+        set
+        {
+            value = Math.Clamp(value, 0.5f, 3f);
+            var m = GameRun.Current.Measure;
+            if (m.Scale == value) return;
+            m.Scale = value;
+            m.Version++;
+        }
+    }
+
     public static FontKind BoldOf(FontKind f) => f switch
     {
         FontKind.Serif => FontKind.SerifBold,
@@ -75,6 +97,7 @@ public sealed class Text : Graphic
     private bool _richText = true;
     private bool _bestFit;
     private float _minFontSize = 12f;
+    private bool _followsScale = true;
 
     public Text()
     {
@@ -116,6 +139,14 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits its rect.</summary>
     public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
     public float MinFontSize { get => _minFontSize; set => Set(ref _minFontSize, MathF.Max(1f, value)); }
+    /// <summary>
+    /// Grows with the run's text size (<see cref="Scale"/>); on by default. Off for a title or a
+    /// decorative caption that keeps its size whatever the setting.
+    /// </summary>
+    public bool FollowsTextScale { get => _followsScale; set => Set(ref _followsScale, value); }
+
+    /// <summary>The factor this text's sizes are laid out with: the run's text size, or 1.</summary>
+    public float AppliedScale => _followsScale ? Scale : 1f;
 
     private void Set<T>(ref T field, T value)
     {
@@ -147,7 +178,7 @@ public sealed class Text : Graphic
     [ThreadStatic] private static StringBuilder? _sb;
     private static StringBuilder Sb => _sb ??= new StringBuilder();
 
-    /// <summary>The size drawn with (below <see cref="FontSize"/> when best fit shrank it).</summary>
+    /// <summary>The size drawn with: <see cref="FontSize"/> times the text size it follows, less when best fit shrank it.</summary>
     public float ResolvedFontSize
     {
         get
@@ -199,7 +230,7 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The width of the widest line without wrapping, at <see cref="FontSize"/>.</summary>
+    /// <summary>The width of the widest line without wrapping, at <see cref="FontSize"/> (times the text size it follows).</summary>
     public float PreferredWidth
     {
         get
@@ -217,7 +248,7 @@ public sealed class Text : Graphic
                     if (e < 0) e = n;
                     int t = e;
                     while (t > s && _plain[t - 1] == ' ') t--;
-                    _prefWidth = MathF.Max(_prefWidth, Width(s, t, _fontSize));
+                    _prefWidth = MathF.Max(_prefWidth, Width(s, t, _fontSize * AppliedScale));
                     if (e >= n) break;
                     s = e + 1;
                 }
@@ -257,10 +288,11 @@ public sealed class Text : Graphic
         _laidHeight = size.Y;
         _laidVersion = _measureVersion;
 
-        LayoutAt(_fontSize, size.X);
+        float scale = AppliedScale, full = _fontSize * scale;
+        LayoutAt(full, size.X);
         if (!_bestFit || size.Y <= 0 || Fits(size)) return;
         // The largest whole size that fits, or the minimum when none does.
-        int lo = (int)MathF.Ceiling(_minFontSize), hi = (int)MathF.Ceiling(_fontSize) - 1;
+        int lo = (int)MathF.Ceiling(MathF.Min(_minFontSize * scale, full)), hi = (int)MathF.Ceiling(full) - 1;
         int best = lo;
         while (lo <= hi)
         {
@@ -269,7 +301,7 @@ public sealed class Text : Graphic
             if (Fits(size)) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
-        LayoutAt(MathF.Min(best, _fontSize), size.X);
+        LayoutAt(MathF.Min(best, full), size.X);
     }
 
     private bool Fits(Vector2 size) =>
@@ -474,6 +506,7 @@ public sealed class Text : Graphic
         state.Add(_richText);
         state.Add(_bestFit);
         state.Add(_minFontSize);
+        state.Add(_followsScale);
         state.Add(_measureVersion);
         return true;
     }

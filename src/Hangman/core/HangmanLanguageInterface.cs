@@ -461,6 +461,11 @@ public sealed class HangmanLanguageInterface
     public string TextColoursHelp = "";
     public string TextReducedMotion = "";
     public string TextReducedMotionHelp = "";
+    public string TextTextSize = "";
+    public string TextTextSizeNormal = "";
+    public string TextTextSizeLarge = "";
+    public string TextTextSizeLargest = "";
+    public string TextTextSizePreview = "";
     public string TextSpeakFound = "";
     public string TextSpeakMissed = "";
     public string TextSpeakGuessesLeft = "";

@@ -172,8 +172,10 @@ public sealed class CourtRecordsScreen : Component
         }
         if (olderNote is { } note && note.GameObject.ActiveSelf)
         {
-            note.Rect.Place(20, y - 30, Inner - 40, 80);
-            y += 60;
+            // Taller at a larger text size, where the note takes more lines.
+            float grow = MathF.Max(1f, note.AppliedScale);
+            note.Rect.Place(20, y - 30, Inner - 40, 80 * grow);
+            y += 60 + 80 * (grow - 1);
         }
         if (list != null) list.Content.Rect.SizeDelta = new Vector2(list.Content.Rect.SizeDelta.X, y);
     }
@@ -267,7 +269,9 @@ public sealed class CourtRecordsScreen : Component
             icon.Rect.Place(40, y + 8, 86, 86);
             var name = FieldLabel(recordsCard, "Name" + i, records[i].Field, records[i].English, 32, Ink, FontKind.Serif, Alignment.MiddleLeft);
             name.BestFit = true;
-            name.MinFontSize = 22;
+            name.MinFontSize = 17;
+            // A long name takes two lines at a larger text size.
+            name.WordWrap = true;
             name.Rect.Place(146, y, 380, 56);
             screen.recordDetails[i] = Label(recordsCard, "Detail", "", 26, Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
             screen.recordDetails[i].BestFit = true;
@@ -334,6 +338,7 @@ public sealed class CourtRecordsScreen : Component
 
         var older = FieldLabel(filled, "Older", t => t.TextRecordsOlder, "Words older than a month are kept as monthly totals.", 28, ArtPalette.Ink.WithAlpha(0.7f));
         older.WordWrap = true;
+        older.Rect.Place(20, 0, Inner - 40, 80 * MathF.Max(1f, older.AppliedScale));
         older.GameObject.SetActive(false);
         screen.olderNote = older;
 

@@ -257,9 +257,9 @@ public sealed class WordListsPopup : Component
 
         var field = InputBox(c, "Path", t => t.TextImportPathPlaceholder, "Path of a text file");
         field.CharacterLimit = 1024;
-        field.Rect.Place(90, 800, w - 180 - 250, 100);
+        field.Rect.Place(90, 800, w - 180 - 330, 100);
         var import = Plaque(c, "Import", t => t.ButtonImport, "Import", 44, ExtrasArt.WordSheet);
-        import.Rect.Place(w - 90 - 236, 790, 236, 120);
+        import.Rect.Place(w - 90 - 316, 790, 316, 120);
 
         var divider = Node(c, "Divider").AddComponent<Image>();
         divider.Drawable = ShellArt.Divider;
@@ -295,6 +295,9 @@ public sealed class WordListsPopup : Component
         field.TextComponent.Color = Ink;
         field.PlaceholderComponent.Font = FontKind.Serif;
         field.PlaceholderComponent.FontSize = 34;
+        // A long placeholder shrinks into the box at a larger text size.
+        field.PlaceholderComponent.BestFit = true;
+        field.PlaceholderComponent.MinFontSize = 20;
         field.PlaceholderComponent.Color = Ink.WithAlpha(0.45f);
         field.Placeholder = fallback;
         TableLabel.Attach(field.PlaceholderComponent, placeholder, fallback);

@@ -37,6 +37,9 @@ public static class AchievementPopup
             manager.textAchievementName.Rect.TopCentered(620, 780, 80);
             manager.textValue = PlayUi.Label(content, "Value", "", FontKind.SansBold, 44, ArtPalette.GoldDark);
             manager.textValue.Rect.TopCentered(705, 780, 60);
+            // At a larger text size the count shrinks a little into its line rather than spill out of it.
+            manager.textValue.BestFit = true;
+            manager.textValue.MinFontSize = 30;
         }, content =>
         {
             next = PlayUi.Plaque(content, "BtnNext", ILangButtons.Next, 400, 120);

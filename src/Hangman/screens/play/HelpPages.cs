@@ -216,7 +216,7 @@ public static class HelpPages
         var c = popup.Content;
         PageNumber(c, 6, h);
         float y = 220;
-        Row(c, "AccessibilityPage", ref y, 190, SealPicture(AccessibilityPage.Icon), IlangHelp.AccessibilityPage, size: 31);
+        Row(c, "AccessibilityPage", ref y, 250, SealPicture(AccessibilityPage.Icon), IlangHelp.AccessibilityPage, size: 31);
         Row(c, "Speech", ref y, 300, SealPicture(ShellArt.SpeakerOn), IlangHelp.AccessibilitySpeech, size: 31);
         Row(c, "Colours", ref y, 230, Art(DrawSafeKeys), IlangHelp.AccessibilityColours, size: 31);
         Row(c, "Motion", ref y, 230, InkIcon(PlaySceneArt.Hourglass), IlangHelp.AccessibilityMotion, size: 31);
