@@ -291,8 +291,25 @@ public sealed class Text : Graphic
         float scale = AppliedScale, full = _fontSize * scale;
         LayoutAt(full, size.X);
         if (!_bestFit || size.Y <= 0 || Fits(size)) return;
-        // The largest whole size that fits, or the minimum when none does.
-        int lo = (int)MathF.Ceiling(MathF.Min(_minFontSize * scale, full)), hi = (int)MathF.Ceiling(full) - 1;
+        float floor = _minFontSize * scale;
+        if (scale > 1f)
+        {
+            // What best fit gives at the normal size, grown by the text size: a larger size
+            // never shrinks back below it, whatever the plain floor would allow.
+            float normal = FitSize(_fontSize, _minFontSize, size);
+            floor = MathF.Max(floor, MathF.Floor(normal * (1f + (scale - 1f) * GrowthKept)));
+        }
+        LayoutAt(MathF.Min(FitSize(full, floor, size), full), size.X);
+    }
+
+    /// <summary>The share of the text size's growth a best-fit text keeps when its box is tight.</summary>
+    /// <remarks>Half: at the largest size (1.5) a text too long for its box is still at least 1.25 times what it is at the normal size.</remarks>
+    public const float GrowthKept = 0.5f;
+
+    /// <summary>The largest whole size from <paramref name="floor"/> to <paramref name="full"/> that fits, or the floor when none does.</summary>
+    private float FitSize(float full, float floor, Vector2 size)
+    {
+        int lo = (int)MathF.Ceiling(MathF.Min(floor, full)), hi = (int)MathF.Ceiling(full) - 1;
         int best = lo;
         while (lo <= hi)
         {
@@ -301,7 +318,7 @@ public sealed class Text : Graphic
             if (Fits(size)) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
-        LayoutAt(MathF.Min(best, full), size.X);
+        return best;
     }
 
     private bool Fits(Vector2 size) =>

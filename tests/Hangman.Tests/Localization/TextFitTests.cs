@@ -123,7 +123,7 @@ public sealed class TextFitTests
     private void AssertAllFit()
     {
         Assert.True(_checked > 0, "nothing was checked");
-        Assert.True(_failures.Count == 0, $"{_failures.Count} of {_checked} texts do not fit:\n" + string.Join("\n", _failures.Take(60)));
+        Assert.True(_failures.Count == 0, $"{_failures.Count} of {_checked} texts do not fit:\n" + string.Join("\n", _failures.Take(3000)));
     }
 
     private static List<(string Table, string Text)> CategoryNames()
@@ -253,9 +253,9 @@ public sealed class TextFitTests
     [MemberData(nameof(Sizes))]
     public void Every_text_of_the_play_screen_and_its_popups_fits_its_box_in_every_language(TextSize size)
     {
-        using var f = new PlaySceneFixture(PlaySceneFixture.Resume("CAT"));
+        // The size in force before the play screen is built, as a player's saved choice is.
+        using var f = new PlaySceneFixture(PlaySceneFixture.Resume("CAT"), configure: _ => UseSize(size));
         Text.Measure = Fonts.Measure;
-        UseSize(size);
         f.Driver.Frames(2);
         ResolveScene();
         CheckBoundLabels();
