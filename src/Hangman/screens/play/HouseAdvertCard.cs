@@ -247,7 +247,7 @@ public sealed class HouseAdvertCard : Component
         caption.MinFontSize = 22;
         caption.Rect.PlaceCentered(w / 2, 1375, w - 200, 60);
         var skip = Plaque(rewarded, "Skip", ILangButtons.Skip, "SKIP", 44);
-        skip.Rect.PlaceCentered(w - 200, 1260, 230, 104);
+        skip.Rect.PlaceCentered(w - 240, 1260, 320, 104);
 
         var view = overlay.AddComponent(new HouseAdvertCard
         {

@@ -49,6 +49,8 @@ public static class MainMenuScene
         ribbon.GameObject.AddComponent<CachedLayer>();
         var motto = FieldText(ribbon.GameObject, "Motto", nameof(HangmanLanguageInterface.TextMotto),
             "Save the nobles, one letter at a time", 40, ArtPalette.Parchment, FontKind.SerifBold).OneLine();
+        // The court's motto on the menu's banner is part of the crest: it keeps its size.
+        motto.FollowsTextScale = false;
         motto.Rect.Stretch(90, 0, 90, 6);
 
         var menu = Node(canvas, "Menu");
@@ -157,7 +159,7 @@ public static class MainMenuScene
         guesses.GameObject.AddComponent(new SliderValueLabel { slider = guesses, valueText = guessesValue });
         var guessesHelp = HelpText(c, "GuessesHelp", IlangHelp.SetPlayDifficulty,
             "Choose how many wrong guesses a word allows before the trap door opens.", 34, Ink.WithAlpha(0.85f));
-        guessesHelp.Rect.Place(100, 815, w - 200, 110);
+        guessesHelp.Rect.Place(100, 815, w - 200, 110 + 120 * (MathF.Max(1f, Text.Scale) - 1f));
 
         // The hardest word that may be drawn: Easy, Medium, Hard, Extreme.
         var words = DifficultyRow(c, "WordDifficulty", 1010, ShellArt.Scale, MaxWordDifficultySelection.Min, MaxWordDifficultySelection.Max, 250, out var wordsValue);

@@ -172,6 +172,12 @@ public static class ShellWidgets
         // At a larger text size the caption takes the icon's room: a word that fills the plaque
         // at the normal size would otherwise have to shrink back to it.
         if (icon != null && label.AppliedScale > 1f) icon = null;
+        // A caption of two words may take two lines there.
+        if (label.AppliedScale > 1f)
+        {
+            label.WordWrap = true;
+            label.LineSpacing = 1.02f;
+        }
         if (icon != null)
         {
             label.Rect.Stretch(110, 0, 20, 8);

@@ -76,7 +76,9 @@ public static class LevelCompletePopup
         var ribbon = PlayUi.Picture(content, "CategoryRibbon", ResultArt.Ribbon);
         ribbon.Rect.TopCentered(515, 640, 80);
         c.txtCategory = PlayUi.Label(ribbon.GameObject, "Category", "", FontKind.SansBold, 34, ArtPalette.Parchment, bestFit: true);
-        c.txtCategory.Rect.Stretch(120, 6, 120, 22);
+        // At a larger text size the name's line reaches over the ribbon's band and along its tails.
+        float grow = MathF.Max(1f, Text.Scale) - 1f, over = 34 * grow / 2;
+        c.txtCategory.Rect.Stretch(120 - 60 * grow, 6 - over, 120 - 60 * grow, 22 - over);
 
         var panel = new GameObject("ScorePanel", content);
         panel.Rect.TopCentered(620, 720, 420);
@@ -106,7 +108,8 @@ public static class LevelCompletePopup
         var coin = PlayUi.Picture(coins, "Coin", ResultArt.Coin);
         coin.Rect.Place(40, 4, 72, 72);
         c.txtCoins = PlayUi.Label(coins, "Coins", "+0", FontKind.SansBold, 56, ArtPalette.GoldDark, Alignment.MiddleLeft);
-        c.txtCoins.Rect.Place(124, 0, 176, 80);
+        float coinsOver = 56 * (MathF.Max(1f, Text.Scale) - 1f) / 2;
+        c.txtCoins.Rect.Place(124, -coinsOver, 236, 80 + 2 * coinsOver);
 
         c.btnWiki = PlayUi.Button(content, "BtnWiki", ResultArt.LookUp);
         c.btnWiki.Rect.BottomCentered(60, 110, 110, -250);
@@ -135,7 +138,9 @@ public static class LevelCompletePopup
         var name = PlayUi.Localized(row, "Name", label, FontKind.Serif, size, ink, Alignment.MiddleLeft);
         name.Rect.Place(20, 0, 440, size + 12);
         var number = PlayUi.Label(row, "Value", "0", FontKind.SansBold, size, value, Alignment.MiddleRight);
-        number.Rect.Place(460, 0, 240, size + 12);
+        // At a larger text size the figure's line outgrows the row; it stays centred on it.
+        float over = size * (MathF.Max(1f, Text.Scale) - 1f) / 2;
+        number.Rect.Place(460, -over, 240, size + 12 + 2 * over);
         return number.GameObject.AddComponent<TextDynamic>();
     }
 
