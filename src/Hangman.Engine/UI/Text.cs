@@ -145,6 +145,21 @@ public sealed class Text : Graphic
     /// </summary>
     public bool FollowsTextScale { get => _followsScale; set => Set(ref _followsScale, value); }
 
+    /// <summary>
+    /// At a larger text size best fit keeps at least <see cref="GrowthKept"/> of the growth over
+    /// what it gives at the normal size (on by default). Off for text a player types, which
+    /// shrinks into its box as it lengthens, down to the floor grown by the size.
+    /// </summary>
+    public bool BestFitKeepsGrowth { get => _keepsGrowth; set => Set(ref _keepsGrowth, value); }
+
+    /// <summary>
+    /// A word longer than a line may break between letters and still fit (a file name, a code);
+    /// off by default, where a broken word means the text does not fit.
+    /// </summary>
+    public bool LongWordsMayBreak { get => _mayBreak; set => Set(ref _mayBreak, value); }
+    private bool _mayBreak;
+    private bool _keepsGrowth = true;
+
     /// <summary>The factor this text's sizes are laid out with: the run's text size, or 1.</summary>
     public float AppliedScale => _followsScale ? Scale : 1f;
 
@@ -269,6 +284,17 @@ public sealed class Text : Graphic
 
     public Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
 
+    /// <summary>
+    /// The height of all lines wrapped at <paramref name="width"/> at the full size (times the
+    /// text size it follows), whatever the rect is now: what a box of that width needs to hold
+    /// the text without shrinking it.
+    /// </summary>
+    public float PreferredHeightAt(float width)
+    {
+        EnsureLayout(new Vector2(width, 0));
+        return _plain.Length == 0 ? 0 : BlockHeight;
+    }
+
     /// <summary>Counts re-layouts, so that a reader of positions knows when to ask again.</summary>
     internal int LayoutVersion { get; private set; }
     /// <summary>The size of the last layout, whatever rect it was for.</summary>
@@ -292,7 +318,7 @@ public sealed class Text : Graphic
         LayoutAt(full, size.X);
         if (!_bestFit || size.Y <= 0 || Fits(size)) return;
         float floor = _minFontSize * scale;
-        if (scale > 1f)
+        if (scale > 1f && _keepsGrowth)
         {
             // What best fit gives at the normal size, grown by the text size: a larger size
             // never shrinks back below it, whatever the plain floor would allow.
@@ -322,7 +348,7 @@ public sealed class Text : Graphic
     }
 
     private bool Fits(Vector2 size) =>
-        BlockHeight <= size.Y + Eps && (size.X <= 0 || _maxLineWidth <= size.X + Eps) && !_brokeWord;
+        BlockHeight <= size.Y + Eps && (size.X <= 0 || _maxLineWidth <= size.X + Eps) && (!_brokeWord || _mayBreak);
 
     private void Parse()
     {
@@ -524,6 +550,8 @@ public sealed class Text : Graphic
         state.Add(_bestFit);
         state.Add(_minFontSize);
         state.Add(_followsScale);
+        state.Add(_keepsGrowth);
+        state.Add(_mayBreak);
         state.Add(_measureVersion);
         return true;
     }

@@ -123,7 +123,7 @@ public sealed class TextFitTests
     private void AssertAllFit()
     {
         Assert.True(_checked > 0, "nothing was checked");
-        Assert.True(_failures.Count == 0, $"{_failures.Count} of {_checked} texts do not fit:\n" + string.Join("\n", _failures.Take(3000)));
+        Assert.True(_failures.Count == 0, $"{_failures.Count} of {_checked} texts do not fit:\n" + string.Join("\n", _failures.Take(60)));
     }
 
     private static List<(string Table, string Text)> CategoryNames()

@@ -27,6 +27,8 @@ public sealed class AchievementsScreen : ServicesScreen<AchievementsScreen>
     /// under it move down by as much.
     /// </summary>
     public static float NameExtra => 124f * (MathF.Max(1f, Text.Scale) - 1f);
+    /// <summary>What a row gains in all: the name's second line and a taller status line.</summary>
+    public static float RowExtra => NameExtra * 7 / 4;
 
     public Text? summary;
     public AchievementRow[] rows = [];
@@ -103,7 +105,7 @@ public sealed class AchievementsScreen : ServicesScreen<AchievementsScreen>
             foreach (var rule in rules)
             {
                 rows.Add(AchievementRow.Build(content, rule, y, inner));
-                y += RowHeight + NameExtra + RowGap;
+                y += RowHeight + RowExtra + RowGap;
             }
         }
         content.Rect.SizeDelta = new Vector2(content.Rect.SizeDelta.X, y);
@@ -154,7 +156,7 @@ public sealed class AchievementRow
         // Without a bar, the name and the date sit in the middle of the card.
         float extra = AchievementsScreen.NameExtra;
         Name.Rect.Place(NameX, Unlocked ? 30 : 14, Name.Rect.SizeDelta.X, 62 + extra);
-        Status.Rect.Place(NameX, (Unlocked ? 94 : 76) + extra, Status.Rect.SizeDelta.X, 42);
+        Status.Rect.Place(NameX, (Unlocked ? 94 : 76) + extra, Status.Rect.SizeDelta.X, 42 + extra * 3 / 4);
         if (Unlocked)
         {
             Status.Value = status!.Value.UnlockedOn is { } on ? ServicesText.UnlockedOn(on) : "";
@@ -170,7 +172,7 @@ public sealed class AchievementRow
 
     public static AchievementRow Build(GameObject parent, GameServiceManager.Rule rule, float y, float width)
     {
-        float extra = AchievementsScreen.NameExtra, h = AchievementsScreen.RowHeight + extra;
+        float extra = AchievementsScreen.NameExtra, h = AchievementsScreen.RowHeight + AchievementsScreen.RowExtra;
         var root = Node(parent, "Achievement" + rule.Id);
         root.Rect.Place(0, y, width, h);
         var card = root.AddComponent<Image>();
@@ -193,10 +195,10 @@ public sealed class AchievementRow
         var status = Label(root, "Status", "", 32, ArtPalette.Ink, FontKind.Sans, Alignment.MiddleLeft);
         status.BestFit = true;
         status.MinFontSize = 22;
-        status.Rect.Place(textX, 76 + extra, width - textX - 200, 42);
+        status.Rect.Place(textX, 76 + extra, width - textX - 200, 42 + extra * 3 / 4);
 
         var bar = Node(root, "Bar");
-        bar.Rect.Place(textX - 6, 118 + extra, width - textX - 24, 48);
+        bar.Rect.Place(textX - 6, 118 + extra * 7 / 4, width - textX - 24, 48);
         var track = bar.AddComponent<Image>();
         track.Drawable = ShellArt.BarTrack;
         track.RaycastTarget = false;

@@ -256,7 +256,7 @@ public sealed class CourtRecordsScreen : Component
         screen.cards.Add((keysCard, 700));
 
         // A record's name takes two lines at a larger text size: each row grows by a line.
-        float recordExtra = 48 * (MathF.Max(1f, Text.Scale) - 1f) * 2;
+        float recordExtra = 72 * (MathF.Max(1f, Text.Scale) - 1f) * 2;
         var recordsCard = Card(filled, "Records", t => t.TextRecordsRecords, "Records", 0, 470 + 3 * recordExtra);
         (Func<HangmanLanguageInterface, string?> Field, string English, IconKind Icon)[] records =
         [
@@ -284,7 +284,7 @@ public sealed class CourtRecordsScreen : Component
             screen.recordValues[i] = Label(recordsCard, "Value", "", 44, ArtPalette.GoldDark, FontKind.SerifBold, Alignment.MiddleRight);
             screen.recordValues[i].BestFit = true;
             screen.recordValues[i].MinFontSize = 24;
-            screen.recordValues[i].Rect.Place(520, y, Inner - 560, 56);
+            screen.recordValues[i].Rect.Place(520, y, Inner - 560, 56 + recordExtra);
         }
         screen.cards.Add((recordsCard, 470 + 3 * recordExtra));
 

@@ -293,6 +293,10 @@ public sealed class WordListsPopup : Component
         field.TextComponent.Font = FontKind.Sans;
         field.TextComponent.FontSize = 34;
         field.TextComponent.Color = Ink;
+        // What the player types shrinks into the box as it lengthens, at every text size.
+        field.TextComponent.BestFit = true;
+        field.TextComponent.MinFontSize = 20;
+        field.TextComponent.BestFitKeepsGrowth = false;
         field.PlaceholderComponent.Font = FontKind.Serif;
         field.PlaceholderComponent.FontSize = 34;
         // A long placeholder shrinks into the box at a larger text size.

@@ -222,6 +222,8 @@ public sealed class HouseAdvertCard : Component
         picture.Rect.PlaceCentered(w / 2, 560, 400, 400);
 
         var headline = Label(frame, "Headline", "", 70, Ink, FontKind.SerifBold);
+        // The card's headline, already large, keeps its size.
+        headline.FollowsTextScale = false;
         headline.BestFit = true;
         headline.WordWrap = false;
         headline.MinFontSize = 36;

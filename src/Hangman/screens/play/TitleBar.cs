@@ -57,17 +57,31 @@ public sealed class TitleBar : Component
 
     private static string Number(int n) => n.ToString("#,##0", System.Globalization.CultureInfo.CurrentCulture);
 
-    /// <summary>The title line, the bar and the count line in a box of the given size, inked for its background.</summary>
+    /// <summary>
+    /// How tall a bar built for <paramref name="height"/> is at the text size in force: its title
+    /// line grows with the size, and its count line takes room for a second line.
+    /// </summary>
+    public static float HeightAt(float height)
+    {
+        float grow = MathF.Max(1f, Text.Scale) - 1f;
+        return height + height * (0.36f * 2.6f + 0.34f * 2.5f) * grow;
+    }
+
+    /// <summary>The title line, the bar and the count line in a box of the given size (grown as <see cref="HeightAt"/> says), inked for its background.</summary>
     public static TitleBar Build(GameObject parent, string name, float width, float height, Color ink, Color countInk)
     {
+        float grow = MathF.Max(1f, Text.Scale) - 1f;
+        float titleH = height * 0.36f * (1 + 2.6f * grow), barY = titleH + height * 0.02f;
         var root = new GameObject(name, parent);
-        root.Rect.Place(0, 0, width, height);
+        root.Rect.Place(0, 0, width, HeightAt(height));
         var title = ShellWidgets.Label(root, "Name", "", height * 0.3f, ink, FontKind.SerifBold).OneLine();
-        title.Rect.Place(0, 0, width, height * 0.36f);
+        // At a larger text size a long title takes two lines.
+        title.WordWrap = grow > 0;
+        title.Rect.Place(0, 0, width, titleH);
         var track = new GameObject("Track", root).AddComponent<Image>();
         track.Drawable = ShellArt.BarTrack;
         track.RaycastTarget = false;
-        track.Rect.Place(width * 0.04f, height * 0.38f, width * 0.92f, height * 0.24f);
+        track.Rect.Place(width * 0.04f, barY, width * 0.92f, height * 0.24f);
         var bar = new GameObject("Fill", track.GameObject).AddComponent<Image>();
         bar.Drawable = ShellArt.BarFill;
         bar.RaycastTarget = false;
@@ -75,7 +89,9 @@ public sealed class TitleBar : Component
         bar.FillAmount = 0f;
         bar.Rect.Stretch();
         var count = ShellWidgets.Label(root, "Count", "", height * 0.22f, countInk, FontKind.Sans).OneLine();
-        count.Rect.Place(0, height * 0.64f, width, height * 0.34f);
+        // At a larger text size the count may take two lines.
+        count.WordWrap = grow > 0;
+        count.Rect.Place(0, barY + height * 0.26f, width, height * 0.34f * (1 + 2.5f * grow));
         return root.AddComponent(new TitleBar { titleLine = title, countLine = count, fill = bar });
     }
 }

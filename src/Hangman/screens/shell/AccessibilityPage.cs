@@ -358,9 +358,17 @@ public sealed class AccessibilityPage : Component
 
     private static void BuildColourChoice(AccessibilityPage page, GameObject c, float y)
     {
-        float w = 350, h = 130 * Grow;
-        page.courtColours = ChoicePlaque(c, "CourtColours", t => t.TextColoursCourt, "Court", Width / 2 - w / 2 - 15, y + 80 * Grow, w, h);
-        page.safeColours = ChoicePlaque(c, "SafeColours", t => t.TextColoursSafe, "Colour-blind safe", Width / 2 + w / 2 + 15, y + 80 * Grow, w, h);
+        if (Grow > 1f)
+        {
+            // At a larger text size the two choices are one above the other, each as wide as the page.
+            float wide = Width - 2 * Left, tall = (170 * Grow - 40) / 2;
+            page.courtColours = ChoicePlaque(c, "CourtColours", t => t.TextColoursCourt, "Court", Width / 2, y + 10 + tall / 2, wide, tall);
+            page.safeColours = ChoicePlaque(c, "SafeColours", t => t.TextColoursSafe, "Colour-blind safe", Width / 2, y + 25 + tall * 1.5f, wide, tall);
+            return;
+        }
+        float w = 350, h = 130;
+        page.courtColours = ChoicePlaque(c, "CourtColours", t => t.TextColoursCourt, "Court", Width / 2 - w / 2 - 15, y + 80, w, h);
+        page.safeColours = ChoicePlaque(c, "SafeColours", t => t.TextColoursSafe, "Colour-blind safe", Width / 2 + w / 2 + 15, y + 80, w, h);
     }
 
     private static Button ChoicePlaque(GameObject c, string name, Func<HangmanLanguageInterface, string?> field, string fallback,

@@ -71,6 +71,8 @@ public static class LevelCompletePopup
         PlayUi.Picture(medallion.GameObject, "Rim", ResultArt.MedallionRim).Rect.Stretch();
 
         c.txtWord = PlayUi.Label(content, "Word", "", FontKind.SerifBold, 88, ArtPalette.Ink, bestFit: true);
+        // The word is the popup's headline, already large: it keeps its size.
+        c.txtWord.FollowsTextScale = false;
         c.txtWord.Rect.TopCentered(410, 780, 100);
 
         var ribbon = PlayUi.Picture(content, "CategoryRibbon", ResultArt.Ribbon);
@@ -99,7 +101,7 @@ public static class LevelCompletePopup
 
         // The way to the next title, under the score.
         var title = TitleBar.Build(content, "TitleBar", 640, 104, ArtPalette.Ink, ArtPalette.WoodDark);
-        title.GameObject.Rect.TopCentered(1058, 640, 104);
+        title.GameObject.Rect.TopCentered(1058, 640, TitleBar.HeightAt(104));
         c.titleBar = title.GameObject;
 
         var coins = new GameObject("CoinsRow", content);
