@@ -11,27 +11,22 @@ namespace Hangman.Tests.Localization;
 /// The screen tour at a larger text size, headless with the real fonts' measures: at each of its
 /// pictures the text check must find nothing, so every text the tour shows (bound to a table or
 /// made up as it goes: scores, counts, dates, a player's words) fits its box at that size. The
-/// largest size in every interface language, and each size in English; the text-fit tests put
-/// every table's text into every bound label at every size besides.
+/// largest size in every interface language, and each size in English (in three classes, so that
+/// they run side by side); the text-fit tests put every table's text into every bound label at
+/// every size besides.
 /// </summary>
-public sealed class TextSizeTourTests
+public static class TextSizeTour
 {
     private static readonly FontMetrics Fonts = GameFonts.Metrics(Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"));
 
-    public static TheoryData<TextSize, string> Cases
+    public static TheoryData<TextSize, string> Largest(params string[] languages)
     {
-        get
-        {
-            var cases = new TheoryData<TextSize, string> { { TextSize.Normal, "English" }, { TextSize.Large, "English" } };
-            foreach (var language in new[] { "English", "Danish", "German", "Spanish", "French", "Italian", "Dutch", "Norwegian", "Portuguese", "Swedish" })
-                cases.Add(TextSize.Largest, language);
-            return cases;
-        }
+        var cases = new TheoryData<TextSize, string>();
+        foreach (var language in languages) cases.Add(TextSize.Largest, language);
+        return cases;
     }
 
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public void The_tours_text_check_finds_nothing_at_the_text_size(TextSize size, string language)
+    public static void Run(TextSize size, string language)
     {
         using var d = new TestDriver(new AppInfo { SystemLanguage = language });
         Text.Measure = Fonts.Measure;
@@ -52,4 +47,34 @@ public sealed class TextSizeTourTests
         Assert.Equal(size, AccessibilitySettings.TextSize);
         Assert.True(tour.TextProblems.Count == 0, $"{tour.TextProblems.Count} text check lines:\n" + string.Join("\n", tour.TextProblems.Take(80)));
     }
+}
+
+public sealed class TextSizeTourTests
+{
+    public static TheoryData<TextSize, string> Cases => new()
+    {
+        { TextSize.Normal, "English" }, { TextSize.Large, "English" }, { TextSize.Largest, "English" }, { TextSize.Largest, "German" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_tours_text_check_finds_nothing_at_the_text_size(TextSize size, string language) => TextSizeTour.Run(size, language);
+}
+
+public sealed class TextSizeTourNorthernTests
+{
+    public static TheoryData<TextSize, string> Cases => TextSizeTour.Largest("Danish", "Dutch", "Norwegian", "Swedish");
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_tours_text_check_finds_nothing_at_the_largest_size(TextSize size, string language) => TextSizeTour.Run(size, language);
+}
+
+public sealed class TextSizeTourRomanceTests
+{
+    public static TheoryData<TextSize, string> Cases => TextSizeTour.Largest("French", "Italian", "Portuguese", "Spanish");
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_tours_text_check_finds_nothing_at_the_largest_size(TextSize size, string language) => TextSizeTour.Run(size, language);
 }
