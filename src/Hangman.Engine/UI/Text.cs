@@ -322,7 +322,8 @@ public sealed class Text : Graphic
         {
             // What best fit gives at the normal size, grown by the text size: a larger size
             // never shrinks back below it, whatever the plain floor would allow.
-            float normal = FitSize(_fontSize, _minFontSize, size);
+            LayoutAt(_fontSize, size.X);
+            float normal = Fits(size) ? _fontSize : FitSize(_fontSize, _minFontSize, size);
             floor = MathF.Max(floor, MathF.Floor(normal * (1f + (scale - 1f) * GrowthKept)));
         }
         LayoutAt(MathF.Min(FitSize(full, floor, size), full), size.X);

@@ -23,6 +23,8 @@ public class CommandLineTests
         { ["--verbose", "--headless"], new LaunchOptions { Verbose = true, Headless = true } },
         { ["--version"], new LaunchOptions { ShowVersion = true } },
         { ["--import-words", "birds.txt", "--language", "fr"], new LaunchOptions { ImportWords = "birds.txt", Language = "FR" } },
+        { ["--text-size", "largest"], new LaunchOptions { TextSize = Hangman.Game.Services.TextSize.Largest } },
+        { ["--text-size=Large"], new LaunchOptions { TextSize = Hangman.Game.Services.TextSize.Large } },
     };
 
     [Theory]
@@ -49,6 +51,7 @@ public class CommandLineTests
     [InlineData("non-empty", "--screenshots=")]
     [InlineData("needs a value", "--tour")]
     [InlineData("needs a play language", "--language", "Klingon")]
+    [InlineData("normal, large or largest", "--text-size", "huge")]
     public void RejectsWhatItCannotRead(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);

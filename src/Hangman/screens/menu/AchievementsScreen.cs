@@ -26,9 +26,11 @@ public sealed class AchievementsScreen : ServicesScreen<AchievementsScreen>
     /// What a row gains at a larger text size: its name gets room for a second line, the lines
     /// under it move down by as much.
     /// </summary>
-    public static float NameExtra => 124f * (MathF.Max(1f, Text.Scale) - 1f);
-    /// <summary>What a row gains in all: the name's second line and a taller status line.</summary>
-    public static float RowExtra => NameExtra * 7 / 4;
+    public static float NameExtra => Text.Scale > 1f ? 96.8f * Text.Scale + 4 - 62 : 0;
+    /// <summary>What the status line under the name gains: room for a second line.</summary>
+    public static float StatusExtra => Text.Scale > 1f ? 70.4f * Text.Scale + 4 - 42 : 0;
+    /// <summary>What a row gains in all: the name's and the status's second lines.</summary>
+    public static float RowExtra => NameExtra + StatusExtra;
 
     public Text? summary;
     public AchievementRow[] rows = [];
@@ -156,7 +158,7 @@ public sealed class AchievementRow
         // Without a bar, the name and the date sit in the middle of the card.
         float extra = AchievementsScreen.NameExtra;
         Name.Rect.Place(NameX, Unlocked ? 30 : 14, Name.Rect.SizeDelta.X, 62 + extra);
-        Status.Rect.Place(NameX, (Unlocked ? 94 : 76) + extra, Status.Rect.SizeDelta.X, 42 + extra * 3 / 4);
+        Status.Rect.Place(NameX, (Unlocked ? 94 : 76) + extra, Status.Rect.SizeDelta.X, 42 + AchievementsScreen.StatusExtra);
         if (Unlocked)
         {
             Status.Value = status!.Value.UnlockedOn is { } on ? ServicesText.UnlockedOn(on) : "";
@@ -195,10 +197,10 @@ public sealed class AchievementRow
         var status = Label(root, "Status", "", 32, ArtPalette.Ink, FontKind.Sans, Alignment.MiddleLeft);
         status.BestFit = true;
         status.MinFontSize = 22;
-        status.Rect.Place(textX, 76 + extra, width - textX - 200, 42 + extra * 3 / 4);
+        status.Rect.Place(textX, 76 + extra, width - textX - 200, 42 + AchievementsScreen.StatusExtra);
 
         var bar = Node(root, "Bar");
-        bar.Rect.Place(textX - 6, 118 + extra * 7 / 4, width - textX - 24, 48);
+        bar.Rect.Place(textX - 6, 118 + AchievementsScreen.RowExtra, width - textX - 24, 48);
         var track = bar.AddComponent<Image>();
         track.Drawable = ShellArt.BarTrack;
         track.RaycastTarget = false;

@@ -366,6 +366,8 @@ public sealed class ListRow
         var name = Label(root, "Name", list.Name, 40, Ink, FontKind.SerifBold, Alignment.MiddleLeft);
         name.BestFit = true;
         name.MinFontSize = 24;
+        // A list's name is the player's own: a long one shrinks into its line at every size.
+        name.BestFitKeepsGrowth = false;
         name.Rect.Place(30, 10, width - 420, 64);
         var count = Label(root, "Words", ExtrasText.Count(list.Words, ExtrasText.TextListOneWord, ExtrasText.TextListWords), 28,
             Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
@@ -376,16 +378,16 @@ public sealed class ListRow
         field.GameObject.SetActive(false);
 
         var rename = Plaque(root, "Rename", t => t.ButtonRename, "Rename", 34);
-        rename.Rect.Place(width - 370, 16, 220, 96);
+        rename.Rect.Place(width - 390, 16, 240, 96);
         var save = Plaque(root, "Save", t => t.ButtonSave, "Save", 34);
-        save.Rect.Place(width - 370, 16, 220, 96);
+        save.Rect.Place(width - 390, 16, 240, 96);
         save.GameObject.SetActive(false);
         var remove = Seal(root, "Remove", ShellArt.Cross, 0.42f).Button;
         remove.Rect.PlaceCentered(width - 76, WordListsPopup.RowHeight / 2, 104, 104);
 
         // Removing asks once more: the cross turns the rename plaque into a red "Remove" plaque.
         var confirm = Plaque(root, "ConfirmRemove", t => t.ButtonRemove, "Remove", 34);
-        confirm.Rect.Place(width - 370, 16, 220, 96);
+        confirm.Rect.Place(width - 390, 16, 240, 96);
         confirm.GameObject.GetComponentInChildren<Text>(true)!.Color = ArtPalette.WaxLight.Lighten(0.3f);
         confirm.GameObject.SetActive(false);
 

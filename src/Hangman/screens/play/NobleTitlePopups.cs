@@ -71,7 +71,7 @@ public static class NobleTitlePopups
 
         var information = new NobleTitleInformation();
         // At a larger text size each row has room for a name of two lines, and the list grows by as much.
-        float rowExtra = 60 * (MathF.Max(1f, Text.Scale) - 1f);
+        float rowExtra = Text.Scale > 1f ? 2.2f * 42 * Text.Scale + 4 - 88 : 0;
         var list = PlayUi.ScrollPopup(container, "NobleTitleInformationPopup", 920, 1500 + 10 * rowExtra, 960, content =>
         {
             var heading = PlayUi.Localized(content, "Title", ILangTitle.NobleTitleInformation, FontKind.SerifBold, 72, ArtPalette.Ink);

@@ -26,6 +26,7 @@ public static class MainMenuScene
         GameplaySettings.Ensure();
 
         var canvas = SkyCanvas();
+        canvas.AddComponent(new MenuFollowsTextSize { builtAt = Text.Scale });
 
         // The platform and gallows stand still, and so do the noble's body and crown (cached layers);
         // the rope, his face and each torch move, each drawn on its own so that a frame redraws only
@@ -358,5 +359,21 @@ public sealed class MenuStage : Graphic
         ArtKit.Drop(r, at + new Vector2(0, -18), 22 * f, ArtPalette.Bronze);
         ArtKit.Drop(r, at + new Vector2(0, -14), 15 * f, ArtPalette.Gold);
         ArtKit.Drop(r, at + new Vector2(0, -10), 8 * f, ArtPalette.GoldLight);
+    }
+}
+
+/// <summary>
+/// The menu built again at a new text size once the accessibility page (and any help page) has
+/// closed: its plaques, rows and popups were laid out for the size they were built at.
+/// </summary>
+public sealed class MenuFollowsTextSize : Component
+{
+    public float builtAt = 1f;
+
+    protected override void Update()
+    {
+        if (Text.Scale == builtAt || AccessibilityPage.Instance?.IsOpen == true || Hangman.Screens.Play.HelpManager.Instance?.OpenPage != null) return;
+        builtAt = Text.Scale;
+        SceneLoader.LoadMainMenu();
     }
 }

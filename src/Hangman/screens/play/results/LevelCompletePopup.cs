@@ -137,11 +137,11 @@ public static class LevelCompletePopup
             var dots = PlayUi.Picture(row, "Leader", ResultArt.Leader);
             dots.Rect.Place(20, size + 6, 680, 8);
         }
-        var name = PlayUi.Localized(row, "Name", label, FontKind.Serif, size, ink, Alignment.MiddleLeft);
-        name.Rect.Place(20, 0, 440, size + 12);
-        var number = PlayUi.Label(row, "Value", "0", FontKind.SansBold, size, value, Alignment.MiddleRight);
-        // At a larger text size the figure's line outgrows the row; it stays centred on it.
+        // At a larger text size the name's and the figure's lines outgrow the row; they stay centred on it.
         float over = size * (MathF.Max(1f, Text.Scale) - 1f) / 2;
+        var name = PlayUi.Localized(row, "Name", label, FontKind.Serif, size, ink, Alignment.MiddleLeft);
+        name.Rect.Place(20, -over, 440, size + 12 + 2 * over);
+        var number = PlayUi.Label(row, "Value", "0", FontKind.SansBold, size, value, Alignment.MiddleRight);
         number.Rect.Place(460, -over, 240, size + 12 + 2 * over);
         return number.GameObject.AddComponent<TextDynamic>();
     }
