@@ -56,7 +56,7 @@ public sealed class AccessibilityPage : Component
         new("TextSize", 90, (_, c, y) => RowLabel(c, "TextSizeLabel", y, 90, t => t.TextTextSize, "Text size", Width - 2 * Left)),
         new("TextSizeChoice", 150, BuildTextSizeChoice),
         new("TextSizePreview", 130, (_, c, y) => Note(c, "TextSizePreview", y, 130, t => t.TextTextSizePreview,
-            "The letters of the word and the keys, every text and popup grow with it.")),
+            "Every text, the word's letters, the keys and the popups grow with it; the pages make room and scroll.")),
         new("TextSizeDivider", 60, (_, c, y) => Divider(c, y + 30)),
         new("SpokenFeedback", 130, BuildSpeechRow),
         new("SpeechNote", 120, BuildSpeechNote),
@@ -290,15 +290,14 @@ public sealed class AccessibilityPage : Component
         for (int i = 0; i < sizes.Length; i++, x += w + gap)
         {
             var plaque = ChoicePlaque(c, "TextSize" + i, sizes[i].Field, sizes[i].Fallback, x, y + 75 * Grow, w, h);
-            // Each choice shows its own size: the label is at that size whatever size is in force.
+            // Three plaques in a row: the caption takes the whole plaque, the chosen one's tick
+            // sits on its top-left corner.
             var label = plaque.GameObject.Find("Label")!.GetComponent<Text>()!;
-            label.FollowsTextScale = false;
-            label.FontSize = 36 * AccessibilitySettings.ScaleOf((TextSize)i);
-            label.MinFontSize = 20;
-            label.Rect.Stretch(66, 0, 14, 8);
+            label.Rect.Stretch(16, 0, 16, 8);
             var tick = plaque.GameObject.Find("Chosen")!;
-            tick.Rect.AnchoredPosition = new Vector2(40, 0);
-            tick.Rect.SizeDelta = new Vector2(44, 44);
+            tick.Rect.AnchorMin = tick.Rect.AnchorMax = Vector2.Zero;
+            tick.Rect.AnchoredPosition = new Vector2(14, 14);
+            tick.Rect.SizeDelta = new Vector2(46, 46);
             page.textSizes[i] = plaque;
         }
     }
