@@ -100,12 +100,13 @@ public static class LevelCompletePopup
         c.txtTotalScore = ScoreLine(panel, ILangText.Total, 5 * 64 + 30, 54, ArtPalette.Ink, ArtPalette.GoldDark, leader: false);
 
         // The way to the next title, under the score.
-        var title = TitleBar.Build(content, "TitleBar", 640, 104, ArtPalette.Ink, ArtPalette.WoodDark);
-        title.GameObject.Rect.TopCentered(1058, 640, TitleBar.HeightAt(104));
+        var title = TitleBar.Build(content, "TitleBar", 640, 104, ArtPalette.Ink, ArtPalette.WoodDark, wide: true);
+        title.GameObject.Rect.TopCentered(1058, 640, TitleBar.HeightAt(104, wide: true));
         c.titleBar = title.GameObject;
 
         var coins = new GameObject("CoinsRow", content);
-        coins.Rect.BottomCentered(340, 300, 80);
+        // A little lower at a larger text size, clear of the taller title bar above.
+        coins.Rect.BottomCentered(340 - 60 * (MathF.Max(1f, Text.Scale) - 1f), 300, 80);
         c.coinsRow = coins;
         var coin = PlayUi.Picture(coins, "Coin", ResultArt.Coin);
         coin.Rect.Place(40, 4, 72, 72);
