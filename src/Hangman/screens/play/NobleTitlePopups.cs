@@ -70,8 +70,9 @@ public static class NobleTitlePopups
         container.AddComponent(feedback);
 
         var information = new NobleTitleInformation();
-        // At a larger text size each row has room for a name of two lines, and the list grows by as much.
-        float rowExtra = Text.Scale > 1f ? 2.2f * 42 * Text.Scale + 4 - 88 : 0;
+        // At a larger text size each row has room for a name of two lines at the least size best
+        // fit keeps (half the growth), and the list grows by as much, staying on the canvas.
+        float rowExtra = Text.Scale > 1f ? 2.2f * MathF.Floor(42 * (1 + (Text.Scale - 1) * Text.GrowthKept)) + 4 - 88 : 0;
         var list = PlayUi.ScrollPopup(container, "NobleTitleInformationPopup", 920, 1500 + 10 * rowExtra, 960, content =>
         {
             var heading = PlayUi.Localized(content, "Title", ILangTitle.NobleTitleInformation, FontKind.SerifBold, 72, ArtPalette.Ink);
