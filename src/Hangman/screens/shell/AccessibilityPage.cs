@@ -162,7 +162,8 @@ public sealed class AccessibilityPage : Component
 
     /// <summary>
     /// A new text size: kept, every text laid out again at once, and the page built again at the
-    /// new size (its rows taller or shorter), open where it was with the focus on the choice.
+    /// new size (its rows taller or shorter), open at the same place of its rows; with the focus
+    /// ring showing, the focus goes to the first choice still to take.
     /// </summary>
     public void ChooseTextSize(TextSize size)
     {
@@ -174,7 +175,7 @@ public sealed class AccessibilityPage : Component
     private void Rebuild()
     {
         bool open = IsOpen;
-        float scrolled = list?.ScrollOffset.Y ?? 0;
+        float scrolled = list?.ScrollOffset.Y ?? 0, wasLaidAt = MathF.Max(1f, LaidAt);
         int chosen = (int)AccessibilitySettings.TextSize;
         Instance = null;
         if (popupPanel != null) PopupHandler.Overlays.Remove(popupPanel.GameObject);
@@ -182,7 +183,8 @@ public sealed class AccessibilityPage : Component
         var page = Build();
         if (!open) return;
         page.Show();
-        if (page.list != null) page.list.ScrollOffset = new Vector2(0, scrolled * Grow / MathF.Max(1f, LaidAt));
+        // The same place of the rows, at their new height.
+        if (page.list != null) page.list.ScrollOffset = new Vector2(0, scrolled * Grow / wasLaidAt);
         if (page.textSizes[chosen] is { } plaque)
         {
             // The chosen plaque takes no click; the focus goes to its row's first other choice.
