@@ -98,6 +98,8 @@ public sealed class ScreenTour
     public string? Error { get; private set; }
     /// <summary>The screenshots written, in order.</summary>
     public List<string> Shots { get; } = new();
+    /// <summary>The text check's lines at each picture ("Text check, name: ..."), as logged.</summary>
+    public List<string> TextProblems { get; } = new();
     /// <summary>The step under way.</summary>
     public TourStep? Current => _current;
 
@@ -188,7 +190,7 @@ public sealed class ScreenTour
         var path = System.IO.Path.Combine(Directory, file);
         _capture(path);
         Shots.Add(file);
-        TextAudit.Report(name);
+        TextProblems.AddRange(TextAudit.Report(name));
     }
 
     /// <summary>Writes this frame's picture of the focus ring as "NN-name-focus.png", numbered as the last picture.</summary>
@@ -319,6 +321,7 @@ public sealed class ScreenTour
     {
         private int _phase;
         private Vector2 _at;
+        private bool _scrolled, _waitScroll;
         private KeyFocus? _k;
         private KeyFocus _keys => _k ??= new(Description);
 
@@ -341,6 +344,14 @@ public sealed class ScreenTour
             {
                 var o = target() ?? throw new InvalidOperationException("nothing to click");
                 if (!o.ActiveInHierarchy) throw new InvalidOperationException($"{o.Name} is not on screen");
+                // A control scrolled out of its list (a page grown with the text size) is scrolled
+                // into sight first, as a player would, and clicked where it then is.
+                if (!_scrolled && EventSystem.EnclosingScrollView(o) is { } view && !view.Viewport.Rect.WorldRect.Contains(CenterOf(o)))
+                {
+                    _scrolled = _waitScroll = true;
+                    EventSystem.ScrollIntoView(o);
+                    return;
+                }
                 _at = CenterOf(o);
             }
             input.PointerPosition = _at;
@@ -360,7 +371,16 @@ public sealed class ScreenTour
             }
         }
 
-        public override bool AfterFrame(ScreenTour tour) => KeysOnly ? _keys.Done : ++_phase > 3;
+        public override bool AfterFrame(ScreenTour tour)
+        {
+            if (KeysOnly) return _keys.Done;
+            if (_waitScroll)
+            {
+                _waitScroll = false;
+                return false;
+            }
+            return ++_phase > 3;
+        }
     }
 
     /// <summary>The control a click on the object reaches: its own, or the nearest one above it.</summary>

@@ -14,11 +14,11 @@ public static class TextAudit
 {
     public static readonly string[] FallbackTexts = [LanguageInterfaceManager.MissingText, "Missing noble title!"];
 
-    /// <summary>What is wrong with the texts shown now, one line each.</summary>
+    /// <summary>What is wrong with the texts shown now (the scene's and those above every scene: the help, the accessibility page), one line each.</summary>
     public static List<string> Check()
     {
         var problems = new List<string>();
-        foreach (var root in SceneManager.ActiveScene.Roots)
+        foreach (var root in SceneManager.ActiveScene.Roots.Concat(SceneManager.Persistent.Roots))
             foreach (var text in root.GetComponentsInChildren<Text>())
             {
                 if (!text.IsActiveAndEnabled) continue;
@@ -38,9 +38,11 @@ public static class TextAudit
         return problems;
     }
 
-    /// <summary>Logs the problems of the screen shown now under a name.</summary>
-    public static void Report(string name)
+    /// <summary>Logs the problems of the screen shown now under a name, and returns them so named.</summary>
+    public static List<string> Report(string name)
     {
-        foreach (var p in Check()) Debug.LogWarning($"Text check, {name}: {p}");
+        var lines = Check().Select(p => $"Text check, {name}: {p}").ToList();
+        foreach (var line in lines) Debug.LogWarning(line);
+        return lines;
     }
 }

@@ -206,6 +206,8 @@ public static class GameLauncher
         // The computer's own wish for calm motion is the default in a window; a headless run moves as the preferences say.
         Hangman.Game.Services.AccessibilitySettings.SystemReducesMotion = !options.Headless && SystemMotion.PrefersReduced();
         Hangman.Game.Services.AccessibilitySettings.Apply();
+        if (options.TextSize is { } textSize) Hangman.Game.Services.AccessibilitySettings.TextSizeForced = textSize;
+        else Hangman.Game.Services.AccessibilitySettings.ApplyTextSize();
         SceneManager.SceneActivated += s => Debug.Log($"Scene {s.Index} {s.Name} active.");
         Debug.Log($"Hangman {info.Version} on {info.OperatingSystem}; data in {info.PersistentDataPath}; " +
                   $"language {info.SystemLanguage}.");

@@ -30,6 +30,8 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     /// <summary>Spoken feedback is on for this run, whatever the preferences say.</summary>
     public bool Speak { get; init; }
+    /// <summary>The text size for this run, whatever the preferences say.</summary>
+    public Hangman.Game.Services.TextSize? TextSize { get; init; }
 
     // ---- Console and version ----
     /// <summary>Every line of the engine's debug log is echoed to the console as well as kept in its file.</summary>
@@ -100,6 +102,8 @@ public static class CommandLine
             (o, v) => o with { ReferralEndpoint = NonEmpty(v, "--referral-endpoint") }),
         new("--speak", null, "turn spoken feedback on for this run (through the desktop's speech service)",
             (o, _) => o with { Speak = true }),
+        new("--text-size", "SIZE", "show the texts at SIZE (normal, large or largest) for this run; the preference stays as it was",
+            (o, v) => o with { TextSize = TextSizeOf(v) }),
         new("--verbose", null, "echo the whole debug log to the console (it is always kept in debug.log in the data directory)",
             (o, _) => o with { Verbose = true }),
         new("--version", null, "print the game's version and exit",
@@ -187,6 +191,14 @@ public static class CommandLine
 
     // A lone "-" or a negative number is a value, not a flag.
     private static bool IsFlag(string s) => s.StartsWith("--", StringComparison.Ordinal) || s is "-h" or "-?";
+
+    private static Hangman.Game.Services.TextSize TextSizeOf(string v) => v.Trim().ToLowerInvariant() switch
+    {
+        "normal" => Hangman.Game.Services.TextSize.Normal,
+        "large" => Hangman.Game.Services.TextSize.Large,
+        "largest" => Hangman.Game.Services.TextSize.Largest,
+        _ => throw new FormatException($"--text-size needs normal, large or largest, not '{v}'."),
+    };
 
     private static string NonEmpty(string v, string flag) =>
         string.IsNullOrWhiteSpace(v) ? throw new FormatException($"{flag} needs a non-empty value.") : v;

@@ -171,7 +171,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ILayoutController
         if (IsExpanded || Options.Count == 0) return;
         var wr = Rect.WorldRect;
         var canvas = Layout.CanvasSize;
-        float itemH = ItemHeight > 0 ? ItemHeight : wr.Height;
+        // Taller rows at a larger text size, so that the items' text grows with it.
+        float itemH = (ItemHeight > 0 ? ItemHeight : wr.Height) * MathF.Max(1f, CaptionText.AppliedScale);
         float full = Options.Count * itemH;
         float below = canvas.Y - wr.Bottom, above = wr.Top;
         float h = MathF.Min(full, MaxListHeight);

@@ -142,7 +142,7 @@ public sealed class FocusOverlay : Component
         _tip.Rect.Place(0, 0, w + 2 * padX, 400f);
         _tip.SetActive(true);
         Layout.Run(GameObject);
-        float h = MathF.Max(_tipText.FontSize * 1.2f, _tipText.PreferredHeight);
+        float h = MathF.Max(_tipText.FontSize * _tipText.AppliedScale * 1.2f, _tipText.PreferredHeight);
         _tipText.Rect.Place(padX, padY, w, h);
         float tw = w + 2 * padX, th = h + 2 * padY;
         float x = Math.Clamp(target.Center.X - tw / 2f, 8f, canvas.X - tw - 8f);

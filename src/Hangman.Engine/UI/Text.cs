@@ -23,6 +23,7 @@ public sealed class Text : Graphic
         public Func<string, float, FontKind, Vector2> Measure = NullRenderer.Measure;
         public bool IsDefault = true;
         public int Version;
+        public float Scale = 1f;
     }
 
     private static Func<string, float, FontKind, Vector2> _measure => GameRun.Current.Measure.Measure;
@@ -57,6 +58,27 @@ public sealed class Text : Graphic
         m.Version++;
     }
 
+    /// <summary>
+    /// The run's text size, as a factor of every text's own size (1 normal; the accessibility
+    /// page's larger sizes are 1.25 and 1.5). A text that follows it (<see cref="FollowsTextScale"/>)
+    /// lays out at its size times this, and so does its best-fit floor: a text too long for its
+    /// box shrinks no lower than its own floor grown by the same factor, so the larger size is
+    /// never quietly taken back; where it cannot fit, the audit names it and its box must grow.
+    /// Changing it lays every text out again.
+    /// </summary>
+    public static float Scale
+    {
+        get => GameRun.Current.Measure.Scale;
+        set
+        {
+            value = Math.Clamp(value, 0.5f, 3f);
+            var m = GameRun.Current.Measure;
+            if (m.Scale == value) return;
+            m.Scale = value;
+            m.Version++;
+        }
+    }
+
     public static FontKind BoldOf(FontKind f) => f switch
     {
         FontKind.Serif => FontKind.SerifBold,
@@ -75,6 +97,7 @@ public sealed class Text : Graphic
     private bool _richText = true;
     private bool _bestFit;
     private float _minFontSize = 12f;
+    private bool _followsScale = true;
 
     public Text()
     {
@@ -116,6 +139,29 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits its rect.</summary>
     public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
     public float MinFontSize { get => _minFontSize; set => Set(ref _minFontSize, MathF.Max(1f, value)); }
+    /// <summary>
+    /// Grows with the run's text size (<see cref="Scale"/>); on by default. Off for a title or a
+    /// decorative caption that keeps its size whatever the setting.
+    /// </summary>
+    public bool FollowsTextScale { get => _followsScale; set => Set(ref _followsScale, value); }
+
+    /// <summary>
+    /// At a larger text size best fit keeps at least <see cref="GrowthKept"/> of the growth over
+    /// what it gives at the normal size (on by default). Off for text a player types, which
+    /// shrinks into its box as it lengthens, down to the floor grown by the size.
+    /// </summary>
+    public bool BestFitKeepsGrowth { get => _keepsGrowth; set => Set(ref _keepsGrowth, value); }
+
+    /// <summary>
+    /// A word longer than a line may break between letters and still fit (a file name, a code);
+    /// off by default, where a broken word means the text does not fit.
+    /// </summary>
+    public bool LongWordsMayBreak { get => _mayBreak; set => Set(ref _mayBreak, value); }
+    private bool _mayBreak;
+    private bool _keepsGrowth = true;
+
+    /// <summary>The factor this text's sizes are laid out with: the run's text size, or 1.</summary>
+    public float AppliedScale => _followsScale ? Scale : 1f;
 
     private void Set<T>(ref T field, T value)
     {
@@ -147,7 +193,7 @@ public sealed class Text : Graphic
     [ThreadStatic] private static StringBuilder? _sb;
     private static StringBuilder Sb => _sb ??= new StringBuilder();
 
-    /// <summary>The size drawn with (below <see cref="FontSize"/> when best fit shrank it).</summary>
+    /// <summary>The size drawn with: <see cref="FontSize"/> times the text size it follows, less when best fit shrank it.</summary>
     public float ResolvedFontSize
     {
         get
@@ -199,7 +245,7 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The width of the widest line without wrapping, at <see cref="FontSize"/>.</summary>
+    /// <summary>The width of the widest line without wrapping, at <see cref="FontSize"/> (times the text size it follows).</summary>
     public float PreferredWidth
     {
         get
@@ -217,7 +263,7 @@ public sealed class Text : Graphic
                     if (e < 0) e = n;
                     int t = e;
                     while (t > s && _plain[t - 1] == ' ') t--;
-                    _prefWidth = MathF.Max(_prefWidth, Width(s, t, _fontSize));
+                    _prefWidth = MathF.Max(_prefWidth, Width(s, t, _fontSize * AppliedScale));
                     if (e >= n) break;
                     s = e + 1;
                 }
@@ -238,6 +284,17 @@ public sealed class Text : Graphic
 
     public Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
 
+    /// <summary>
+    /// The height of all lines wrapped at <paramref name="width"/> at the full size (times the
+    /// text size it follows), whatever the rect is now: what a box of that width needs to hold
+    /// the text without shrinking it.
+    /// </summary>
+    public float PreferredHeightAt(float width)
+    {
+        EnsureLayout(new Vector2(width, 0));
+        return _plain.Length == 0 ? 0 : BlockHeight;
+    }
+
     /// <summary>Counts re-layouts, so that a reader of positions knows when to ask again.</summary>
     internal int LayoutVersion { get; private set; }
     /// <summary>The size of the last layout, whatever rect it was for.</summary>
@@ -257,10 +314,29 @@ public sealed class Text : Graphic
         _laidHeight = size.Y;
         _laidVersion = _measureVersion;
 
-        LayoutAt(_fontSize, size.X);
+        float scale = AppliedScale, full = _fontSize * scale;
+        LayoutAt(full, size.X);
         if (!_bestFit || size.Y <= 0 || Fits(size)) return;
-        // The largest whole size that fits, or the minimum when none does.
-        int lo = (int)MathF.Ceiling(_minFontSize), hi = (int)MathF.Ceiling(_fontSize) - 1;
+        float floor = _minFontSize * scale;
+        if (scale > 1f && _keepsGrowth)
+        {
+            // What best fit gives at the normal size, grown by the text size: a larger size
+            // never shrinks back below it, whatever the plain floor would allow.
+            LayoutAt(_fontSize, size.X);
+            float normal = Fits(size) ? _fontSize : FitSize(_fontSize, _minFontSize, size);
+            floor = MathF.Max(floor, MathF.Floor(normal * (1f + (scale - 1f) * GrowthKept)));
+        }
+        LayoutAt(MathF.Min(FitSize(full, floor, size), full), size.X);
+    }
+
+    /// <summary>The share of the text size's growth a best-fit text keeps when its box is tight.</summary>
+    /// <remarks>Half: at the largest size (1.5) a text too long for its box is still at least 1.25 times what it is at the normal size.</remarks>
+    public const float GrowthKept = 0.5f;
+
+    /// <summary>The largest whole size from <paramref name="floor"/> to <paramref name="full"/> that fits, or the floor when none does.</summary>
+    private float FitSize(float full, float floor, Vector2 size)
+    {
+        int lo = (int)MathF.Ceiling(MathF.Min(floor, full)), hi = (int)MathF.Ceiling(full) - 1;
         int best = lo;
         while (lo <= hi)
         {
@@ -269,11 +345,11 @@ public sealed class Text : Graphic
             if (Fits(size)) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
-        LayoutAt(MathF.Min(best, _fontSize), size.X);
+        return best;
     }
 
     private bool Fits(Vector2 size) =>
-        BlockHeight <= size.Y + Eps && (size.X <= 0 || _maxLineWidth <= size.X + Eps) && !_brokeWord;
+        BlockHeight <= size.Y + Eps && (size.X <= 0 || _maxLineWidth <= size.X + Eps) && (!_brokeWord || _mayBreak);
 
     private void Parse()
     {
@@ -474,6 +550,9 @@ public sealed class Text : Graphic
         state.Add(_richText);
         state.Add(_bestFit);
         state.Add(_minFontSize);
+        state.Add(_followsScale);
+        state.Add(_keepsGrowth);
+        state.Add(_mayBreak);
         state.Add(_measureVersion);
         return true;
     }

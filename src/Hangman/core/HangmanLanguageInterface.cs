@@ -465,6 +465,11 @@ public sealed class HangmanLanguageInterface
     public string TextReducedMotionHelp = "";
     public string TextHighContrast = "";
     public string TextHighContrastHelp = "";
+    public string TextTextSize = "";
+    public string TextTextSizeNormal = "";
+    public string TextTextSizeLarge = "";
+    public string TextTextSizeLargest = "";
+    public string TextTextSizePreview = "";
     public string TextSpeakFound = "";
     public string TextSpeakMissed = "";
     public string TextSpeakGuessesLeft = "";

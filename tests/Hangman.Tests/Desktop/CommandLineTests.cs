@@ -25,6 +25,8 @@ public class CommandLineTests
         { ["--import-words", "birds.txt", "--language", "fr"], new LaunchOptions { ImportWords = "birds.txt", Language = "FR" } },
         { ["--sprint", "Extreme", "--autoplay", "2"], new LaunchOptions { Sprint = 4, Autoplay = 2 } },
         { ["--sprint=2"], new LaunchOptions { Sprint = 2 } },
+        { ["--text-size", "largest"], new LaunchOptions { TextSize = Hangman.Game.Services.TextSize.Largest } },
+        { ["--text-size=Large"], new LaunchOptions { TextSize = Hangman.Game.Services.TextSize.Large } },
     };
 
     [Theory]
@@ -53,6 +55,7 @@ public class CommandLineTests
     [InlineData("needs a play language", "--language", "Klingon")]
     [InlineData("needs a difficulty", "--sprint", "5")]
     [InlineData("needs a difficulty", "--sprint", "fast")]
+    [InlineData("normal, large or largest", "--text-size", "huge")]
     public void RejectsWhatItCannotRead(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);

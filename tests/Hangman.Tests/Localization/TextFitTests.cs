@@ -6,6 +6,7 @@ using Hangman.Data.Words;
 using Hangman.Desktop;
 using Hangman.Engine;
 using Hangman.Game.Progression;
+using Hangman.Game.Services;
 using Hangman.Screens.Menu;
 using Hangman.Screens.Play;
 using Hangman.Screens.Shell;
@@ -20,7 +21,9 @@ namespace Hangman.Tests.Localization;
 /// <summary>
 /// Every label that shows a text of the string tables holds that text in every language: the
 /// text of each table is put into the label's box at the size it is drawn with, measured with
-/// the real fonts, and must fit there (after shrinking to the label's floor or wrapping).
+/// the real fonts, and must fit there (after shrinking to the label's floor or wrapping), at each
+/// of the three text sizes: at a larger size a label's floor grows with it, so a box that only
+/// held a text by shrinking it back to the normal size fails here and must wrap or grow.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -113,6 +116,10 @@ public sealed class TextFitTests
         Check(rewards.optionalMessage!, "referral thanks", Field(nameof(HangmanLanguageInterface.TextReferralThanks), s => s.ToUpperInvariant()));
     }
 
+    public static TheoryData<TextSize> Sizes => new() { TextSize.Normal, TextSize.Large, TextSize.Largest };
+
+    private static void UseSize(TextSize size) => AccessibilitySettings.TextSizeForced = size;
+
     private void AssertAllFit()
     {
         Assert.True(_checked > 0, "nothing was checked");
@@ -139,17 +146,22 @@ public sealed class TextFitTests
         PlayLanguageSelector.PlayLanguageCodes.SelectMany(ui => PlayLanguageSelector.PlayLanguageCodes
             .Select(play => (ui, PlayLanguageSelector.NameOf(ui, play))));
 
-    [Fact]
-    public void Every_text_of_the_menu_and_its_popups_fits_its_box_in_every_language()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_text_of_the_menu_and_its_popups_fits_its_box_in_every_language(TextSize size)
     {
         using var d = new TestDriver();
         Text.Measure = Fonts.Measure;
+        UseSize(size);
         d.OpenMenu();
         var menu = MenuUIHandler.Instance!;
         d.ClickAndWaitOpen(menu.btnSettings!, menu.settingsUIHandler!.popupPanel!);
         var dropdown = menu.settingsUIHandler.languageSelection!.dropdownLanguage!;
         d.Click(dropdown.GameObject);
         Assert.True(dropdown.IsExpanded);
+        // The accessibility page, built at the size in force as it is when a player opens it.
+        var access = AccessibilityPage.Ensure();
+        Assert.True(access.list!.Content.Rect.SizeDelta.Y >= AccessibilityPage.RowsHeight, "the page's rows do not all lie in its list");
         ResolveScene();
         Layout.Run(dropdown.ListRoot!);
         CheckBoundLabels();
@@ -224,21 +236,25 @@ public sealed class TextFitTests
         Assert.Contains(problems, p => p.Contains("Blank") && p.Contains("blank"));
     }
 
-    [Fact]
-    public void Every_text_of_the_loading_screen_fits_its_box_in_every_language()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_text_of_the_loading_screen_fits_its_box_in_every_language(TextSize size)
     {
         using var d = new TestDriver();
         Text.Measure = Fonts.Measure;
+        UseSize(size);
         d.Boot();
         ResolveScene();
         CheckBoundLabels();
         AssertAllFit();
     }
 
-    [Fact]
-    public void Every_text_of_the_play_screen_and_its_popups_fits_its_box_in_every_language()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_text_of_the_play_screen_and_its_popups_fits_its_box_in_every_language(TextSize size)
     {
-        using var f = new PlaySceneFixture(PlaySceneFixture.Resume("CAT"));
+        // The size in force before the play screen is built, as a player's saved choice is.
+        using var f = new PlaySceneFixture(PlaySceneFixture.Resume("CAT"), configure: _ => UseSize(size));
         Text.Measure = Fonts.Measure;
         f.Driver.Frames(2);
         ResolveScene();

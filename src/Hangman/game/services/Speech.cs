@@ -162,7 +162,54 @@ public static class AccessibilitySettings
 
     /// <summary>Puts the kept choices into effect (at start, once the preferences are read).</summary>
     public static void Apply() => Motion.Reduced = ReducedMotion;
+
+    // ---- Text size ----
+
+    public const string TextSizeKey = "TextSize";
+
+    private static readonly RunLocal<TextSize?> TextSizeThisRun = new();
+
+    /// <summary>The factor each text size lays the texts out with.</summary>
+    public static float ScaleOf(TextSize size) => size switch
+    {
+        TextSize.Large => 1.25f,
+        TextSize.Largest => 1.5f,
+        _ => 1f,
+    };
+
+    /// <summary>A text size for this run whatever the preference says (<c>--text-size</c>); null for the preference.</summary>
+    public static TextSize? TextSizeForced
+    {
+        get => TextSizeThisRun.Value;
+        set
+        {
+            TextSizeThisRun.Value = value;
+            ApplyTextSize();
+        }
+    }
+
+    /// <summary>
+    /// The text size of the body texts, the word's letters, the keys and the popups, as the
+    /// preferences keep it (normal by default); setting it keeps the choice, ends a size forced
+    /// for the run and lays every text out again at once.
+    /// </summary>
+    public static TextSize TextSize
+    {
+        get => TextSizeThisRun.Value ?? (TextSize)Math.Clamp(PlayerPrefs.GetInt(TextSizeKey, 0), (int)TextSize.Normal, (int)TextSize.Largest);
+        set
+        {
+            PlayerPrefs.SetInt(TextSizeKey, (int)value);
+            TextSizeThisRun.Value = null;
+            ApplyTextSize();
+        }
+    }
+
+    /// <summary>Puts the text size in force for the run's texts (at start, and whenever it changes).</summary>
+    public static void ApplyTextSize() => Text.Scale = ScaleOf(TextSize);
 }
+
+/// <summary>The three text sizes a player picks from: normal, large (about 125 %) and largest (about 150 %).</summary>
+public enum TextSize { Normal = 0, Large = 1, Largest = 2 }
 
 /// <summary>The two sets of state colours: the court's own, and one that stays apart for colour-blind eyes.</summary>
 public enum StateColours { Court = 0, ColourBlindSafe = 1 }

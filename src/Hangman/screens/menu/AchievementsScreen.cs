@@ -22,6 +22,16 @@ public sealed class AchievementsScreen : ServicesScreen<AchievementsScreen>
     public const float Width = 1000f, Height = 1800f;
     public const float RowHeight = 176f, RowGap = 14f, HeaderHeight = 86f;
 
+    /// <summary>
+    /// What a row gains at a larger text size: its name gets room for a second line, the lines
+    /// under it move down by as much.
+    /// </summary>
+    public static float NameExtra => Text.Scale > 1f ? 96.8f * Text.Scale + 4 - 62 : 0;
+    /// <summary>What the status line under the name gains: room for a second line.</summary>
+    public static float StatusExtra => Text.Scale > 1f ? 70.4f * Text.Scale + 4 - 42 : 0;
+    /// <summary>What a row gains in all: the name's and the status's second lines.</summary>
+    public static float RowExtra => NameExtra + StatusExtra;
+
     public Text? summary;
     public AchievementRow[] rows = [];
 
@@ -97,7 +107,7 @@ public sealed class AchievementsScreen : ServicesScreen<AchievementsScreen>
             foreach (var rule in rules)
             {
                 rows.Add(AchievementRow.Build(content, rule, y, inner));
-                y += RowHeight + RowGap;
+                y += RowHeight + RowExtra + RowGap;
             }
         }
         content.Rect.SizeDelta = new Vector2(content.Rect.SizeDelta.X, y);
@@ -146,8 +156,9 @@ public sealed class AchievementRow
         Lock.SetActive(!Unlocked);
         Bar.SetActive(!Unlocked);
         // Without a bar, the name and the date sit in the middle of the card.
-        Name.Rect.Place(NameX, Unlocked ? 30 : 14, Name.Rect.SizeDelta.X, 62);
-        Status.Rect.Place(NameX, Unlocked ? 94 : 76, Status.Rect.SizeDelta.X, 42);
+        float extra = AchievementsScreen.NameExtra;
+        Name.Rect.Place(NameX, Unlocked ? 30 : 14, Name.Rect.SizeDelta.X, 62 + extra);
+        Status.Rect.Place(NameX, (Unlocked ? 94 : 76) + extra, Status.Rect.SizeDelta.X, 42 + AchievementsScreen.StatusExtra);
         if (Unlocked)
         {
             Status.Value = status!.Value.UnlockedOn is { } on ? ServicesText.UnlockedOn(on) : "";
@@ -163,7 +174,7 @@ public sealed class AchievementRow
 
     public static AchievementRow Build(GameObject parent, GameServiceManager.Rule rule, float y, float width)
     {
-        const float h = AchievementsScreen.RowHeight;
+        float extra = AchievementsScreen.NameExtra, h = AchievementsScreen.RowHeight + AchievementsScreen.RowExtra;
         var root = Node(parent, "Achievement" + rule.Id);
         root.Rect.Place(0, y, width, h);
         var card = root.AddComponent<Image>();
@@ -182,14 +193,14 @@ public sealed class AchievementRow
         var name = Label(root, "Name", AchievementsScreen.NameOf(rule), 44, ArtPalette.Ink, FontKind.SerifBold, Alignment.MiddleLeft);
         name.BestFit = true;
         name.MinFontSize = 28;
-        name.Rect.Place(textX, 14, textW, 62);
+        name.Rect.Place(textX, 14, textW, 62 + extra);
         var status = Label(root, "Status", "", 32, ArtPalette.Ink, FontKind.Sans, Alignment.MiddleLeft);
         status.BestFit = true;
         status.MinFontSize = 22;
-        status.Rect.Place(textX, 76, width - textX - 200, 42);
+        status.Rect.Place(textX, 76 + extra, width - textX - 200, 42 + AchievementsScreen.StatusExtra);
 
         var bar = Node(root, "Bar");
-        bar.Rect.Place(textX - 6, 118, width - textX - 24, 48);
+        bar.Rect.Place(textX - 6, 118 + AchievementsScreen.RowExtra, width - textX - 24, 48);
         var track = bar.AddComponent<Image>();
         track.Drawable = ShellArt.BarTrack;
         track.RaycastTarget = false;

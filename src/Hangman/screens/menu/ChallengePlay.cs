@@ -307,6 +307,8 @@ public sealed class ChallengeSendPopup : Component
         plate.RaycastTarget = false;
         plate.Rect.Place(80, 250, w - 160, 130);
         var code = Label(plate.GameObject, "Value", "", 64, ArtPalette.Ink, FontKind.SansBold);
+        // The code on its plate is already large and is read off as one piece: it keeps its size.
+        code.FollowsTextScale = false;
         code.BestFit = true;
         code.MinFontSize = 24;
         code.Rect.Stretch(24, 8, 24, 12);

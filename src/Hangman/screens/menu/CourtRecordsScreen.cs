@@ -209,8 +209,10 @@ public sealed class CourtRecordsScreen : Component
         }
         if (olderNote is { } note && note.GameObject.ActiveSelf)
         {
-            note.Rect.Place(20, y - 30, Inner - 40, 80);
-            y += 60;
+            // Taller at a larger text size, where the note takes more lines.
+            float grow = MathF.Max(1f, note.AppliedScale);
+            note.Rect.Place(20, y - 30, Inner - 40, 80 * grow);
+            y += 60 + 80 * (grow - 1);
         }
         if (list != null) list.Content.Rect.SizeDelta = new Vector2(list.Content.Rect.SizeDelta.X, y);
     }
@@ -246,14 +248,16 @@ public sealed class CourtRecordsScreen : Component
         screen.filled = filled;
 
         // The totals.
-        var totals = Card(filled, "Totals", null, "", 0, 260, ribbon: false);
+        // The figures' names take more lines at a larger text size: their cards grow by as much.
+        float figureExtra = 60 * (MathF.Max(1f, Text.Scale) - 1f) * 2;
+        var totals = Card(filled, "Totals", null, "", 0, 260 + figureExtra, ribbon: false);
         (Func<HangmanLanguageInterface, string?> Field, string English, IconKind Icon)[] totalFigures =
         [
             (t => t.TextRecordsPlayed, "Words played", IconKind.Target), (t => t.TextRecordsWon, "Won", IconKind.Tick),
             (t => t.TextRecordsWinRate, "Win rate", IconKind.Star), (t => t.TextRecordsAverageTime, "Average time to win", IconKind.Clock),
         ];
-        screen.figures = Figures(totals, totalFigures, 26, 220);
-        screen.cards.Add((totals, 260));
+        screen.figures = Figures(totals, totalFigures, 26, 220 + figureExtra);
+        screen.cards.Add((totals, 260 + figureExtra));
 
         var daysCard = Card(filled, "LastDays", t => t.TextRecordsLastDays, "The Last 30 Days", 0, 560);
         Legend(daysCard, 118);
@@ -288,7 +292,9 @@ public sealed class CourtRecordsScreen : Component
         keysKey.Rect.Place(40, 584, Inner - 80, 96);
         screen.cards.Add((keysCard, 700));
 
-        var recordsCard = Card(filled, "Records", t => t.TextRecordsRecords, "Records", 0, 470);
+        // A record's name takes two lines at a larger text size: each row grows by a line.
+        float recordExtra = 72 * (MathF.Max(1f, Text.Scale) - 1f) * 2;
+        var recordsCard = Card(filled, "Records", t => t.TextRecordsRecords, "Records", 0, 470 + 3 * recordExtra);
         (Func<HangmanLanguageInterface, string?> Field, string English, IconKind Icon)[] records =
         [
             (t => t.TextRecordFastest, "Fastest word", IconKind.Clock), (t => t.TextRecordStreak, "Longest winning streak", IconKind.Flame),
@@ -298,33 +304,35 @@ public sealed class CourtRecordsScreen : Component
         screen.recordDetails = new Text[records.Length];
         for (int i = 0; i < records.Length; i++)
         {
-            float y = 110 + i * 116;
+            float y = 110 + i * (116 + recordExtra);
             var icon = Node(recordsCard, "Icon" + i).AddComponent<IconImage>();
             icon.kind = records[i].Icon;
             icon.Rect.Place(40, y + 8, 86, 86);
             var name = FieldLabel(recordsCard, "Name" + i, records[i].Field, records[i].English, 32, Ink, FontKind.Serif, Alignment.MiddleLeft);
             name.BestFit = true;
-            name.MinFontSize = 22;
-            name.Rect.Place(146, y, 380, 56);
+            name.MinFontSize = 17;
+            // A long name takes two lines at a larger text size.
+            name.WordWrap = true;
+            name.Rect.Place(146, y, 380, 56 + recordExtra);
             screen.recordDetails[i] = Label(recordsCard, "Detail", "", 26, Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
             screen.recordDetails[i].BestFit = true;
             screen.recordDetails[i].MinFontSize = 18;
-            screen.recordDetails[i].Rect.Place(146, y + 54, Inner - 186, 42);
+            screen.recordDetails[i].Rect.Place(146, y + 54 + recordExtra, Inner - 186, 42);
             screen.recordValues[i] = Label(recordsCard, "Value", "", 44, ArtPalette.GoldDark, FontKind.SerifBold, Alignment.MiddleRight);
             screen.recordValues[i].BestFit = true;
             screen.recordValues[i].MinFontSize = 24;
-            screen.recordValues[i].Rect.Place(520, y, Inner - 560, 56);
+            screen.recordValues[i].Rect.Place(520, y, Inner - 560, 56 + recordExtra);
         }
-        screen.cards.Add((recordsCard, 470));
+        screen.cards.Add((recordsCard, 470 + 3 * recordExtra));
 
-        var dailyCard = Card(filled, "WordOfTheDay", t => t.TextRecordsDaily, "Word of the Day", 0, 330);
+        var dailyCard = Card(filled, "WordOfTheDay", t => t.TextRecordsDaily, "Word of the Day", 0, 330 + figureExtra);
         (Func<HangmanLanguageInterface, string?> Field, string English, IconKind Icon)[] daily =
         [
             (t => t.TextDailyDaysPlayed, "Days played", IconKind.Target), (t => t.TextDailyDaysWon, "Days won", IconKind.Tick),
             (t => t.TextDailyStreak, "Current streak", IconKind.Flame), (t => t.TextDailyBestStreak, "Best streak", IconKind.Star),
         ];
-        screen.dailyValues = Figures(dailyCard, daily, 90, 220);
-        screen.cards.Add((dailyCard, 330));
+        screen.dailyValues = Figures(dailyCard, daily, 90, 220 + figureExtra);
+        screen.cards.Add((dailyCard, 330 + figureExtra));
 
         // The best sprints, a column per difficulty; outside the words' records, so that they show with no word played too.
         var sprintCard = Card(content, "BestSprints", t => t.TitleSprintRuns, "Best Sprints", 0, SprintEmptyHeight);
@@ -395,6 +403,7 @@ public sealed class CourtRecordsScreen : Component
 
         var older = FieldLabel(filled, "Older", t => t.TextRecordsOlder, "Words older than a month are kept as monthly totals.", 28, ArtPalette.Ink.WithAlpha(0.7f));
         older.WordWrap = true;
+        older.Rect.Place(20, 0, Inner - 40, 80 * MathF.Max(1f, older.AppliedScale));
         older.GameObject.SetActive(false);
         screen.olderNote = older;
 
@@ -425,6 +434,8 @@ public sealed class CourtRecordsScreen : Component
             var label = FieldLabel(r.GameObject, "Title", title, fallback, 42, ArtPalette.Parchment, FontKind.SerifBold);
             label.BestFit = true;
             label.MinFontSize = 24;
+            // A card's heading on its ribbon is a title: it keeps its size.
+            label.FollowsTextScale = false;
             label.Rect.Stretch(90, 0, 90, 6);
         }
         return root;

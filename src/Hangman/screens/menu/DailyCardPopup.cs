@@ -150,7 +150,8 @@ public sealed class DailyCardPopup : Component
             label.WordWrap = true;
             label.BestFit = true;
             label.MinFontSize = 18;
-            label.Rect.Place(8, 92, colW - 32, 70);
+            label.Rect.Place(8, 88, colW - 32, 78);
+            label.LineSpacing = 1.1f;
         }
 
         var tomorrow = FieldLabel(c, "Tomorrow", t => t.TextDailyTomorrow, "A new word of the day comes at midnight.", 32, Ink.WithAlpha(0.8f));

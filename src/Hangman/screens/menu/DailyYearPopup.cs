@@ -235,7 +235,9 @@ public sealed class DailyYearPopup : Component
             var text = FieldLabel(key, "Label", legend[i].Field, legend[i].English, 28, Ink, FontKind.Sans, Alignment.MiddleLeft);
             text.BestFit = true;
             text.MinFontSize = 18;
-            text.Rect.Place(50, 0, slot - 56, 56);
+            // A name of two lines at a larger text size stays centred on its chip.
+            float over = 14 * (MathF.Max(1f, Text.Scale) - 1f) * 2;
+            text.Rect.Place(50, -over, slot - 56, 56 + 2 * over);
         }
 
         var list = ServicesScreens.ScrollList(c, 70, 366, w - 140, h - 366 - 150);

@@ -16,6 +16,9 @@ public sealed class ImportReportPopup : Component
 {
     public const float Width = 960f, Height = 1640f;
     public const float RowHeight = 64f;
+
+    /// <summary>A row's height at the text size in force: room for a second line at a larger size.</summary>
+    public static float RowHeightNow => RowHeight * (1f + 2f * (MathF.Max(1f, Text.Scale) - 1f));
     /// <summary>Rows shown of each kind; the rest is counted in one line.</summary>
     public const int MaxRows = 300;
 
@@ -64,9 +67,9 @@ public sealed class ImportReportPopup : Component
                 y += 18;
                 var header = Label(list.Content, "RefusedHeader",
                     ImportReportText.RefusedCount(report.Refused.Count), 36, ArtPalette.Wrong, FontKind.SerifBold, Alignment.MiddleLeft);
-                header.Rect.Place(10, y, Inner, RowHeight);
+                header.Rect.Place(10, y, Inner, RowHeightNow);
                 _rows.Add(header.GameObject);
-                y += RowHeight;
+                y += RowHeightNow;
             }
             foreach (var r in report.Refused.Take(MaxRows)) Row(ImportReportText.Line(r, report.Language), false, ref y);
             More(report.Refused.Count, ref y);
@@ -81,26 +84,26 @@ public sealed class ImportReportPopup : Component
     private void Row(string text, bool taken, ref float y)
     {
         var row = Node(list!.Content, "Row");
-        row.Rect.Place(0, y, Inner, RowHeight);
+        row.Rect.Place(0, y, Inner, RowHeightNow);
         var mark = Node(row, "Mark").AddComponent<Image>();
         mark.Drawable = ArtDrawable.Static((r, b) => { if (taken) IconArt.DrawTick(r, b); else IconArt.DrawCross(r, b); });
         mark.RaycastTarget = false;
-        mark.Rect.Place(6, 12, 40, 40);
+        mark.Rect.Place(6, (RowHeightNow - 40) / 2, 40, 40);
         var label = Label(row, "Text", text, 30, Ink, FontKind.Sans, Alignment.MiddleLeft);
         label.BestFit = true;
         label.MinFontSize = 18;
-        label.Rect.Place(60, 4, Inner - 70, RowHeight - 8);
+        label.Rect.Place(60, 4, Inner - 70, RowHeightNow - 8);
         _rows.Add(row);
-        y += RowHeight;
+        y += RowHeightNow;
     }
 
     private void More(int count, ref float y)
     {
         if (count <= MaxRows) return;
         var more = Label(list!.Content, "More", "\u2026 +" + ExtrasText.Number(count - MaxRows), 30, Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
-        more.Rect.Place(60, y, Inner - 70, RowHeight);
+        more.Rect.Place(60, y, Inner - 70, RowHeightNow);
         _rows.Add(more.GameObject);
-        y += RowHeight;
+        y += RowHeightNow;
     }
 
     public static ImportReportPopup Build(GameObject canvas)

@@ -122,6 +122,8 @@ public sealed class BoardCard
             t => t.TextYourBest, "Your best");
         label.Rect.Place(212, 78, width - 250, 46);
         var best = Label(filled, "Best", "", 84, ArtPalette.GoldDark, FontKind.SerifBold, Alignment.MiddleLeft);
+        // The best figure is the card's headline, already large: it keeps its size.
+        best.FollowsTextScale = false;
         best.BestFit = true;
         best.Rect.Place(208, 120, width - 250, 92);
         var bestDate = Label(filled, "BestDate", "", 30, ArtPalette.Ink.WithAlpha(0.75f), FontKind.Sans, Alignment.MiddleLeft);

@@ -153,9 +153,9 @@ public sealed class MenuEntries : Component
         var titlePlate = Node(menu, "TitlePlate").AddComponent<Image>();
         titlePlate.Drawable = ArtDrawable.Static((r, b) => Hangman.Screens.Art.ArtKit.RoundRect(r, b, 22, ArtPalette.Ink.WithAlpha(0.55f), ArtPalette.GoldDark, 3));
         titlePlate.RaycastTarget = false;
-        titlePlate.Rect.Place(24, 640, 350, 140);
+        titlePlate.Rect.Place(24, 640, 350, 16 + TitleBar.HeightAt(124));
         var titleBar = TitleBar.Build(titlePlate.GameObject, "TitleBar", 326, 124, ArtPalette.Parchment, ArtPalette.Parchment.WithAlpha(0.85f));
-        titleBar.GameObject.Rect.Place(12, 8, 326, 124);
+        titleBar.GameObject.Rect.Place(12, 8, 326, TitleBar.HeightAt(124));
         // The code to send draws over the popup it is made from.
         var moreWays = MoreWaysPopup.Build(canvas);
         var send = moreWays.send = ChallengeSendPopup.Build(canvas);

@@ -257,9 +257,9 @@ public sealed class WordListsPopup : Component
 
         var field = InputBox(c, "Path", t => t.TextImportPathPlaceholder, "Path of a text file");
         field.CharacterLimit = 1024;
-        field.Rect.Place(90, 800, w - 180 - 250, 100);
+        field.Rect.Place(90, 800, w - 180 - 330, 100);
         var import = Plaque(c, "Import", t => t.ButtonImport, "Import", 44, ExtrasArt.WordSheet);
-        import.Rect.Place(w - 90 - 236, 790, 236, 120);
+        import.Rect.Place(w - 90 - 316, 790, 316, 120);
 
         var divider = Node(c, "Divider").AddComponent<Image>();
         divider.Drawable = ShellArt.Divider;
@@ -293,8 +293,15 @@ public sealed class WordListsPopup : Component
         field.TextComponent.Font = FontKind.Sans;
         field.TextComponent.FontSize = 34;
         field.TextComponent.Color = Ink;
+        // What the player types shrinks into the box as it lengthens, at every text size.
+        field.TextComponent.BestFit = true;
+        field.TextComponent.MinFontSize = 20;
+        field.TextComponent.BestFitKeepsGrowth = false;
         field.PlaceholderComponent.Font = FontKind.Serif;
         field.PlaceholderComponent.FontSize = 34;
+        // A long placeholder shrinks into the box at a larger text size.
+        field.PlaceholderComponent.BestFit = true;
+        field.PlaceholderComponent.MinFontSize = 20;
         field.PlaceholderComponent.Color = Ink.WithAlpha(0.45f);
         field.Placeholder = fallback;
         TableLabel.Attach(field.PlaceholderComponent, placeholder, fallback);
@@ -359,6 +366,8 @@ public sealed class ListRow
         var name = Label(root, "Name", list.Name, 40, Ink, FontKind.SerifBold, Alignment.MiddleLeft);
         name.BestFit = true;
         name.MinFontSize = 24;
+        // A list's name is the player's own: a long one shrinks into its line at every size.
+        name.BestFitKeepsGrowth = false;
         name.Rect.Place(30, 10, width - 420, 64);
         var count = Label(root, "Words", ExtrasText.Count(list.Words, ExtrasText.TextListOneWord, ExtrasText.TextListWords), 28,
             Ink.WithAlpha(0.7f), FontKind.Sans, Alignment.MiddleLeft);
@@ -369,16 +378,16 @@ public sealed class ListRow
         field.GameObject.SetActive(false);
 
         var rename = Plaque(root, "Rename", t => t.ButtonRename, "Rename", 34);
-        rename.Rect.Place(width - 370, 16, 220, 96);
+        rename.Rect.Place(width - 390, 16, 240, 96);
         var save = Plaque(root, "Save", t => t.ButtonSave, "Save", 34);
-        save.Rect.Place(width - 370, 16, 220, 96);
+        save.Rect.Place(width - 390, 16, 240, 96);
         save.GameObject.SetActive(false);
         var remove = Seal(root, "Remove", ShellArt.Cross, 0.42f).Button;
         remove.Rect.PlaceCentered(width - 76, WordListsPopup.RowHeight / 2, 104, 104);
 
         // Removing asks once more: the cross turns the rename plaque into a red "Remove" plaque.
         var confirm = Plaque(root, "ConfirmRemove", t => t.ButtonRemove, "Remove", 34);
-        confirm.Rect.Place(width - 370, 16, 220, 96);
+        confirm.Rect.Place(width - 390, 16, 240, 96);
         confirm.GameObject.GetComponentInChildren<Text>(true)!.Color = ArtPalette.WaxLight.Lighten(0.3f);
         confirm.GameObject.SetActive(false);
 

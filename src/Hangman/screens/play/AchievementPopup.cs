@@ -24,7 +24,7 @@ public static class AchievementPopup
             var text = PlayUi.Localized(content, "Text", ILangText.CongratAchievement, FontKind.Serif, 38, ArtPalette.Ink);
             text.GetComponent<Text>()!.WordWrap = true;
             text.GetComponent<Text>()!.BestFit = true;
-            text.Rect.TopCentered(175, 760, 100);
+            text.Rect.TopCentered(170, 760, 100 + 40 * (MathF.Max(1f, Text.Scale) - 1f));
             var burst = PlayUi.Picture(content, "Sunburst", ResultArt.Sunburst);
             burst.Rect.TopCentered(270, 360, 360);
             // The rays turn about their own centre, behind the trophy.
@@ -35,8 +35,13 @@ public static class AchievementPopup
             trophy.Rect.TopCentered(300, 260, 290);
             manager.textAchievementName = PlayUi.Label(content, "AchievementName", "", FontKind.SerifBold, 58, ArtPalette.Ink, bestFit: true);
             manager.textAchievementName.Rect.TopCentered(620, 780, 80);
+            // The achievement's name is the popup's headline, already large: it keeps its size.
+            manager.textAchievementName.FollowsTextScale = false;
             manager.textValue = PlayUi.Label(content, "Value", "", FontKind.SansBold, 44, ArtPalette.GoldDark);
             manager.textValue.Rect.TopCentered(705, 780, 60);
+            // At a larger text size the count shrinks a little into its line rather than spill out of it.
+            manager.textValue.BestFit = true;
+            manager.textValue.MinFontSize = 30;
         }, content =>
         {
             next = PlayUi.Plaque(content, "BtnNext", ILangButtons.Next, 400, 120);

@@ -27,6 +27,10 @@ public sealed class HelpManager : Component
     public Button? welcomeYes, welcomeNo, nextDifficulty, nextGameMenu, nextHowToPlay, nextHowToPlay2;
     /// <summary>The surface that holds the six pages.</summary>
     public GameObject? canvas;
+    /// <summary>The menu's pictures the pages were built with, for building them again.</summary>
+    public HelpPages.MenuPictures? pictures;
+    /// <summary>The text size the pages were built at (their rows stretch with it).</summary>
+    public float builtAtScale = 1f;
 
     /// <summary>Whether the whole help is being shown (from the welcome) rather than the pause's how-to-play pages.</summary>
     public bool WholeHelp { get; private set; } = true;
@@ -80,6 +84,16 @@ public sealed class HelpManager : Component
         popupAccessibility?.onClosePanel.AddListener(CloseHelp);
         foreach (var p in Pages)
             if (!PopupHandler.Overlays.Contains(p.GameObject)) PopupHandler.Overlays.Add(p.GameObject);
+    }
+
+    /// <summary>A new text size: the pages are built again at it, once none of them is open.</summary>
+    protected override void Update()
+    {
+        if (Text.Scale == builtAtScale || OpenPage != null) return;
+        Instance = null;
+        foreach (var p in Pages) PopupHandler.Overlays.Remove(p.GameObject);
+        GameObject.Destroy(GameObject);
+        HelpPages.Build(pictures);
     }
 
     /// <summary>The whole tour, from the welcome page (the main menu's help seal).</summary>

@@ -54,6 +54,8 @@ public static class HelpPages
         return root.AddComponent(new HelpManager
         {
             canvas = root,
+            pictures = pictures,
+            builtAtScale = Text.Scale,
             popupWelcome = welcome,
             popupChooseDifficulty = difficulty,
             popupGameMenu = menu,
@@ -74,9 +76,9 @@ public static class HelpPages
     private static (PopupPanel, Button, Button) Welcome(GameObject root)
     {
         const float h = 1260;
-        var popup = BeginScroll(root, "HelpWelcome", Width, h, ILangTitle.Welcome, "Welcome!", closeButton: false);
-        var c = popup.Content;
-        PageNumber(c, 1, h);
+        var popup = BeginScroll(root, "HelpWelcome", Width, GrownHeight(h), ILangTitle.Welcome, "Welcome!", closeButton: false);
+        PageNumber(popup.Content, 1, h);
+        var c = PageBody(popup, h);
         var frame = Picture(c, "Portrait", ShellArt.PortraitFrame);
         frame.Rect.PlaceCentered(Width / 2, 400, 260, 300);
         Picture(frame.GameObject, "Noble", Art((r, b) => NobleArt.DrawPortrait(r, 7, 1, b, 0.37f)))
@@ -88,15 +90,16 @@ public static class HelpPages
         yes.Rect.PlaceCentered(Width - 250, 1040, 320, 160);
         var no = Plaque(c, "No", ILangButtons.No, "NO", 60);
         no.Rect.PlaceCentered(250, 1040, 300, 150);
+        Grow(c, h);
         return (Finish(popup).Panel, yes, no);
     }
 
     private static (PopupPanel, Button) ChooseDifficulty(GameObject root)
     {
         const float h = 1700;
-        var popup = BeginScroll(root, "HelpChooseDifficulty", Width, h, ILangTitle.ChooseDifficulty, "Choose Difficulty");
-        var c = popup.Content;
-        PageNumber(c, 2, h);
+        var popup = BeginScroll(root, "HelpChooseDifficulty", Width, GrownHeight(h), ILangTitle.ChooseDifficulty, "Choose Difficulty");
+        PageNumber(popup.Content, 2, h);
+        var c = PageBody(popup, h);
         float y = 240;
         Row(c, "PlayDifficulty", ref y, 200, InkIcon(ShellArt.Noose), IlangHelp.SetPlayDifficulty);
         Row(c, "WordDifficulty", ref y, 170, InkIcon(ShellArt.Scale), IlangHelp.SetWordDifficulty);
@@ -107,15 +110,16 @@ public static class HelpPages
             Row(c, "Level" + d, ref y, 190, card, MaxWordDifficultySelection.Help(d), MaxWordDifficultySelection.Name(d));
         }
         var next = NextPlaque(c, h);
+        Grow(c, h);
         return (Finish(popup).Panel, next);
     }
 
     private static (PopupPanel, Button) GameMenu(GameObject root, MenuPictures pictures)
     {
         const float h = 1840, row = 112;
-        var popup = BeginScroll(root, "HelpGameMenu", Width, h, ILangTitle.GameMenu, "Game Menu");
-        var c = popup.Content;
-        PageNumber(c, 3, h);
+        var popup = BeginScroll(root, "HelpGameMenu", Width, GrownHeight(h), ILangTitle.GameMenu, "Game Menu");
+        PageNumber(popup.Content, 3, h);
+        var c = PageBody(popup, h);
         Body(c, "Screen", IlangHelp.Screen, "From this screen you reach everything at court.", BodySize)
             .Rect.Place(Left, 230, Width - 2 * Left, 110);
         float y = 350;
@@ -141,15 +145,16 @@ public static class HelpPages
         var referral = Row(c, "ReferralCode", ref y, row, PlaquePicture(IconArt.AsDrawable(IconKind.Present)), IlangHelp.ReferralCode, size: MenuRowSize);
         c.AddComponent(new ShownWhen { targets = referral, shown = ReferralCode.IsOffered });
         var next = NextPlaque(c, h);
+        Grow(c, h);
         return (Finish(popup).Panel, next);
     }
 
     private static (PopupPanel, Button) HowToPlay(GameObject root)
     {
         const float h = 1840;
-        var popup = BeginScroll(root, "HelpHowToPlay", Width, h, ILangTitle.HowToPlay, "How to Play");
-        var c = popup.Content;
-        PageNumber(c, 4, h);
+        var popup = BeginScroll(root, "HelpHowToPlay", Width, GrownHeight(h), ILangTitle.HowToPlay, "How to Play");
+        PageNumber(popup.Content, 4, h);
+        var c = PageBody(popup, h);
 
         // The word cells: found letters and question marks.
         var cells = Picture(c, "WordCells", Art(DrawWordCells));
@@ -172,15 +177,16 @@ public static class HelpPages
         Row(c, "HintRemoveLetter", ref y, 130, Icon(PlaySceneArt.LetterGoneIcon), IlangHelp.HintRemoveLetter);
         Row(c, "HintExtraGuess", ref y, 130, Icon(PlaySceneArt.ExtraGuessIcon), IlangHelp.HintExtraGuess);
         var next = NextPlaque(c, h);
+        Grow(c, h);
         return (Finish(popup).Panel, next);
     }
 
     private static (PopupPanel, Button) HowToPlay2(GameObject root)
     {
         const float h = 1840;
-        var popup = BeginScroll(root, "HelpHowToPlay2", Width, h, ILangTitle.HowToPlay, "How to Play");
-        var c = popup.Content;
-        PageNumber(c, 5, h);
+        var popup = BeginScroll(root, "HelpHowToPlay2", Width, GrownHeight(h), ILangTitle.HowToPlay, "How to Play");
+        PageNumber(popup.Content, 5, h);
+        var c = PageBody(popup, h);
 
         // The head-up display strip as the play screen shows it.
         var strip = Picture(c, "Hud", PlaySceneArt.HudStrip);
@@ -206,24 +212,96 @@ public static class HelpPages
         // On to the accessibility page in the whole help; from the pause popup this page is the last.
         var next = NextPlaque(c, h);
         c.AddComponent(new ShownWhen { targets = [next.GameObject], shown = () => HelpManager.Instance?.WholeHelp ?? true });
+        Grow(c, h);
         return (Finish(popup).Panel, next);
     }
 
     private static PopupPanel AccessibilityHelp(GameObject root)
     {
         const float h = 1840;
-        var popup = BeginScroll(root, "HelpAccessibility", Width, h, ILangTitle.Accessibility, "Accessibility");
-        var c = popup.Content;
-        PageNumber(c, 6, h);
+        var popup = BeginScroll(root, "HelpAccessibility", Width, GrownHeight(h), ILangTitle.Accessibility, "Accessibility");
+        PageNumber(popup.Content, 6, h);
+        var c = PageBody(popup, h);
         float y = 220;
-        Row(c, "AccessibilityPage", ref y, 190, SealPicture(AccessibilityPage.Icon), IlangHelp.AccessibilityPage, size: 31);
+        Row(c, "AccessibilityPage", ref y, 250, SealPicture(AccessibilityPage.Icon), IlangHelp.AccessibilityPage, size: 31);
         Row(c, "Speech", ref y, 300, SealPicture(ShellArt.SpeakerOn), IlangHelp.AccessibilitySpeech, size: 31);
         Row(c, "Colours", ref y, 230, Art(DrawSafeKeys), IlangHelp.AccessibilityColours, size: 31);
         Row(c, "Motion", ref y, 230, InkIcon(PlaySceneArt.Hourglass), IlangHelp.AccessibilityMotion, size: 31);
         Row(c, "Contrast", ref y, 180, Art(DrawContrastKeys), IlangHelp.AccessibilityContrast, size: 31);
         Row(c, "Keyboard", ref y, 250, Art(DrawKeycaps), IlangHelp.AccessibilityKeyboard, size: 31);
         Row(c, "Gamepad", ref y, 200, Art(DrawGamepad), IlangHelp.AccessibilityGamepad, size: 31);
+        Grow(c, h);
         return Finish(popup).Panel;
+    }
+
+    // ---- Growing with the text size -----------------------------------------------------------
+
+    /// <summary>Where a page's own content starts, under its title and rule; above it nothing moves.</summary>
+    private const float BodyTop = 210f;
+    /// <summary>The tallest a page's scroll is drawn; a taller page scrolls under its title.</summary>
+    public const float MaxFrameHeight = 1840f;
+
+    /// <summary>
+    /// How much taller a page's rows are at the text size in force: a little more than the size
+    /// itself, since the texts also keep their width and so take more lines.
+    /// </summary>
+    public static float Stretch => 1f + (MathF.Max(1f, Text.Scale) - 1f) * 1.4f;
+
+    /// <summary>The page's height with its rows stretched, for the scroll: at most <see cref="MaxFrameHeight"/>.</summary>
+    private static float GrownHeight(float h) => MathF.Min(BodyTop + (h - BodyTop) * Stretch, MaxFrameHeight);
+
+    /// <summary>
+    /// Where a page puts its rows: the scroll's content at the normal size; at a larger size a
+    /// list under the title that scrolls when the stretched rows are taller than the scroll.
+    /// The rows are placed as at the normal size and <see cref="Grow"/> stretches them after.
+    /// </summary>
+    private static GameObject PageBody(ScrollPopup popup, float h)
+    {
+        if (Stretch <= 1f) return popup.Content;
+        float frame = GrownHeight(h);
+        var list = Node(popup.Content, "Page").AddComponent<ScrollView>();
+        list.ScrollSensitivity = 90f;
+        list.Rect.Place(0, BodyTop, Width, frame - BodyTop - 70);
+        var bar = list.AddVerticalScrollbar(16, 10);
+        bar.Track.Color = ArtPalette.ParchmentEdge.WithAlpha(0.5f);
+        bar.Handle.Color = ArtPalette.Wood;
+        bar.MinHandleLength = 90f;
+        // The rows keep the page's own coordinates: the holder starts where the page's top would be.
+        var holder = Node(list.Content, "Rows");
+        holder.Rect.Place(0, -BodyTop, Width, h);
+        return holder;
+    }
+
+    /// <summary>
+    /// Stretches a page's rows down by <see cref="Stretch"/>: each row's top moves down in step,
+    /// a text's box grows by it (so that it wraps into more lines at its larger size), a picture
+    /// keeps its size and stays centred in its stretched place. The list scrolls over the whole.
+    /// </summary>
+    private static void Grow(GameObject c, float h)
+    {
+        float g = Stretch;
+        if (g <= 1f || c.GetComponentInParent<ScrollView>() is not { } list) return;
+        foreach (var child in c.Children)
+        {
+            var r = child.Rect;
+            if (r.AnchorMin != r.AnchorMax) continue;
+            float top = r.AnchoredPosition.Y - r.Pivot.Y * r.SizeDelta.Y;
+            if (top < BodyTop) continue;
+            float height = r.SizeDelta.Y;
+            if (child.GetComponent<Text>() != null)
+            {
+                float newTop = BodyTop + (top - BodyTop) * g;
+                r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, newTop + r.Pivot.Y * height * g);
+                r.SizeDelta = new Vector2(r.SizeDelta.X, height * g);
+            }
+            else
+            {
+                float centre = top + height / 2;
+                float newCentre = BodyTop + (centre - BodyTop) * g;
+                r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, r.AnchoredPosition.Y + newCentre - centre);
+            }
+        }
+        list.Content.Rect.SizeDelta = new Vector2(0, (h - BodyTop) * g);
     }
 
     // ---- Parts --------------------------------------------------------------------------------
@@ -271,6 +349,8 @@ public static class HelpPages
     {
         var t = Label(content, "PageNumber", page.ToString(CultureInfo.InvariantCulture) + " / " + PageCount.ToString(CultureInfo.InvariantCulture), 28,
             Ink.WithAlpha(0.6f), FontKind.Sans, Alignment.MiddleLeft);
+        // A page mark in the scroll's corner, like the title: it keeps its size.
+        t.FollowsTextScale = false;
         t.Rect.Place(100, ShellArt.RodThickness + 8, 140, 40);
     }
 

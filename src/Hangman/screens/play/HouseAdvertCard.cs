@@ -222,6 +222,8 @@ public sealed class HouseAdvertCard : Component
         picture.Rect.PlaceCentered(w / 2, 560, 400, 400);
 
         var headline = Label(frame, "Headline", "", 70, Ink, FontKind.SerifBold);
+        // The card's headline, already large, keeps its size.
+        headline.FollowsTextScale = false;
         headline.BestFit = true;
         headline.WordWrap = false;
         headline.MinFontSize = 36;
@@ -247,7 +249,7 @@ public sealed class HouseAdvertCard : Component
         caption.MinFontSize = 22;
         caption.Rect.PlaceCentered(w / 2, 1375, w - 200, 60);
         var skip = Plaque(rewarded, "Skip", ILangButtons.Skip, "SKIP", 44);
-        skip.Rect.PlaceCentered(w - 200, 1260, 230, 104);
+        skip.Rect.PlaceCentered(w - 240, 1260, 320, 104);
 
         var view = overlay.AddComponent(new HouseAdvertCard
         {

@@ -96,6 +96,9 @@ public sealed class HouseBanner : Graphic
         tag.WordWrap = false;
         tag.MinFontSize = 14;
         tag.Rect.Place(1080 - 206, 26, 180, 56);
+        // The strip is a fixed band at the foot of the play screen: its promotions keep their size
+        // there (the full advert cards, which show the same texts, grow with the text size).
+        headline.FollowsTextScale = line.FollowsTextScale = tag.FollowsTextScale = false;
         content.SetActive(false);
         banner.picture = picture;
         banner.headline = headline;

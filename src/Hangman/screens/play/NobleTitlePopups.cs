@@ -57,6 +57,8 @@ public static class NobleTitlePopups
             ribbon.Rect.TopCentered(640, 780, 100);
             feedback.newTitleText = PlayUi.Label(ribbon.GameObject, "TitleName", "", FontKind.SerifBold, 48, ArtPalette.Parchment, bestFit: true);
             feedback.newTitleText.Rect.Stretch(130, 8, 130, 28);
+            // The new title on its ribbon is the popup's headline, already large: it keeps its size.
+            feedback.newTitleText.FollowsTextScale = false;
         }, content =>
         {
             var ok = PlayUi.Button(content, "BtnOk", ResultArt.TickSeal);
@@ -68,7 +70,10 @@ public static class NobleTitlePopups
         container.AddComponent(feedback);
 
         var information = new NobleTitleInformation();
-        var list = PlayUi.ScrollPopup(container, "NobleTitleInformationPopup", 920, 1500, 960, content =>
+        // At a larger text size each row has room for a name of two lines at the least size best
+        // fit keeps (half the growth), and the list grows by as much, staying on the canvas.
+        float rowExtra = Text.Scale > 1f ? 2.2f * MathF.Floor(42 * (1 + (Text.Scale - 1) * Text.GrowthKept)) + 4 - 88 : 0;
+        var list = PlayUi.ScrollPopup(container, "NobleTitleInformationPopup", 920, 1500 + 10 * rowExtra, 960, content =>
         {
             var heading = PlayUi.Localized(content, "Title", ILangTitle.NobleTitleInformation, FontKind.SerifBold, 72, ArtPalette.Ink);
             heading.Rect.TopCentered(60, 640, 100);
@@ -76,7 +81,7 @@ public static class NobleTitlePopups
             {
                 var title = NobleTitles.HighestFirst[i];
                 var row = new GameObject("Row" + i, content);
-                row.Rect.TopCentered(175 + i * 94, 780, 88);
+                row.Rect.TopCentered(175 + i * (94 + rowExtra), 780, 88 + rowExtra);
                 var highlight = new GameObject("Held", row);
                 highlight.Rect.Stretch();
                 var hi = highlight.AddComponent<Image>();
@@ -88,18 +93,20 @@ public static class NobleTitlePopups
                 highlight.SetActive(false);
                 information.rowHighlights[i] = highlight;
                 var icon = new GameObject("Badge", row);
-                icon.Rect.Place(10, 4, 80, 80);
+                icon.Rect.Place(10, 4 + rowExtra / 2, 80, 80);
                 var iconImage = icon.AddComponent<Image>();
                 iconImage.Drawable = sprites[(int)title];
                 iconImage.RaycastTarget = false;
                 information.nobleTitleTexts[i] = PlayUi.Label(row, "Name", "", FontKind.Serif, 42, ArtPalette.Ink, Alignment.MiddleLeft, bestFit: true);
-                information.nobleTitleTexts[i]!.Rect.Place(110, 0, 500, 88);
+                information.nobleTitleTexts[i]!.Rect.Place(110, 0, 480, 88 + rowExtra);
+                // A long title takes two lines at a larger text size.
+                information.nobleTitleTexts[i]!.WordWrap = rowExtra > 0;
                 // The number of won words the title needs.
                 int needed = NobleTitles.CorrectWordsToNobleTitle[(int)title] + 1;
                 var count = PlayUi.Label(row, "Needed", TextDynamic.Format(needed), FontKind.SansBold, 38, ArtPalette.WoodDark, Alignment.MiddleRight);
-                count.Rect.Place(600, 0, 120, 88);
+                count.Rect.Place(590, 0, 170, 88 + rowExtra);
                 var tick = PlayUi.Picture(row, "Reached", ResultArt.SmallTick);
-                tick.Rect.Place(728, 22, 44, 44);
+                tick.Rect.Place(728, 22 + rowExtra / 2, 44, 44);
                 tick.GameObject.SetActive(false);
                 information.rowReached[i] = tick.GameObject;
             }

@@ -26,7 +26,9 @@ public static class PausePopup
         var text = HelpText(c, "Text", IlangHelp.Pause,
             "The pause button stops the clock. From there you can read the help or return to the main menu; a word you have started will wait for you.",
             40, Ink);
-        text.Rect.Place(110, 250, Width - 220, 190);
+        // Taller at a larger text size (up to the play plaque), where the text takes more lines.
+        float grow = MathF.Max(1f, Text.Scale) - 1f;
+        text.Rect.Place(110, 250 - 20 * grow, Width - 220, 190 + 80 * grow);
 
         var resume = Plaque(c, "Resume", ILangButtons.Play, "PLAY", 70, grand: true, icon: ShellArt.PlayArrow);
         resume.Rect.PlaceCentered(Width / 2, 560, 600, 180);

@@ -102,9 +102,11 @@ public static class RewardPopups
         {
             bool title = titleObject.ActiveSelf, twiceShown = twice.GameObject.ActiveSelf;
             float y = title ? 215 : ShellArt.RodThickness + 48;
-            defaultMessage.Rect.Place(90, y, w - 180, 120);
-            optional.Rect.Place(90, y, w - 180, 120);
-            y += 140;
+            // Taller at a larger text size, where the message takes more lines.
+            float message = 120 * (1f + 2f * (MathF.Max(1f, Text.Scale) - 1f));
+            defaultMessage.Rect.Place(90, y, w - 180, message);
+            optional.Rect.Place(90, y, w - 180, message);
+            y += message + 20;
             var shown = m.Lines.Where(l => l.GameObject.ActiveSelf).ToList();
             float tileW = shown.Count == 0 ? 0 : MathF.Min(250, (w - 160 - 20 * (shown.Count - 1)) / shown.Count);
             float x = (w - (tileW * shown.Count + 20 * (shown.Count - 1))) / 2;

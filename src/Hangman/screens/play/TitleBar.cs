@@ -59,17 +59,36 @@ public sealed class TitleBar : Component
 
     private static string Number(int n) => n.ToString("#,##0", System.Globalization.CultureInfo.CurrentCulture);
 
-    /// <summary>The title line, the bar and the count line in a box of the given size, inked for its background.</summary>
-    public static TitleBar Build(GameObject parent, string name, float width, float height, Color ink, Color countInk)
+    /// <summary>
+    /// How tall a bar built for <paramref name="height"/> is at the text size in force: its lines
+    /// grow with the size, and in a narrow bar take room for a second line each.
+    /// </summary>
+    public static float HeightAt(float height, bool wide = false)
     {
+        var (title, count) = Lines(wide);
+        return height + height * (0.36f * title + 0.34f * count) * (MathF.Max(1f, Text.Scale) - 1f);
+    }
+
+    // How much faster than the text size the title and count lines grow.
+    private static (float Title, float Count) Lines(bool wide) => wide ? (1f, 1f) : (2.6f, 2.5f);
+
+    /// <summary>The title line, the bar and the count line in a box of the given size (grown as <see cref="HeightAt"/> says), inked for its background.</summary>
+    /// <param name="wide">A bar wide enough for its title and count on one line each at every size.</param>
+    public static TitleBar Build(GameObject parent, string name, float width, float height, Color ink, Color countInk, bool wide = false)
+    {
+        float grow = MathF.Max(1f, Text.Scale) - 1f;
+        var (titleGrowth, countGrowth) = Lines(wide);
+        float titleH = height * 0.36f * (1 + titleGrowth * grow), barY = titleH + height * 0.02f;
         var root = new GameObject(name, parent);
-        root.Rect.Place(0, 0, width, height);
+        root.Rect.Place(0, 0, width, HeightAt(height, wide));
         var title = ShellWidgets.Label(root, "Name", "", height * 0.3f, ink, FontKind.SerifBold).OneLine();
-        title.Rect.Place(0, 0, width, height * 0.36f);
+        // At a larger text size a long title takes two lines.
+        title.WordWrap = grow > 0 && !wide;
+        title.Rect.Place(0, 0, width, titleH);
         var track = new GameObject("Track", root).AddComponent<Image>();
         track.Drawable = ShellArt.BarTrack;
         track.RaycastTarget = false;
-        track.Rect.Place(width * 0.04f, height * 0.38f, width * 0.92f, height * 0.24f);
+        track.Rect.Place(width * 0.04f, barY, width * 0.92f, height * 0.24f);
         var bar = new GameObject("Fill", track.GameObject).AddComponent<Image>();
         bar.Drawable = ShellArt.BarFill;
         bar.RaycastTarget = false;
@@ -77,7 +96,9 @@ public sealed class TitleBar : Component
         bar.FillAmount = 0f;
         bar.Rect.Stretch();
         var count = ShellWidgets.Label(root, "Count", "", height * 0.22f, countInk, FontKind.Sans).OneLine();
-        count.Rect.Place(0, height * 0.64f, width, height * 0.34f);
+        // At a larger text size the count may take two lines.
+        count.WordWrap = grow > 0 && !wide;
+        count.Rect.Place(0, barY + height * 0.26f, width, height * 0.34f * (1 + countGrowth * grow));
         return root.AddComponent(new TitleBar { titleLine = title, countLine = count, fill = bar });
     }
 }

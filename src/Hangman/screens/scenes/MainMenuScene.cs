@@ -26,6 +26,7 @@ public static class MainMenuScene
         GameplaySettings.Ensure();
 
         var canvas = SkyCanvas();
+        canvas.AddComponent(new MenuFollowsTextSize { builtAt = Text.Scale });
 
         // The platform and gallows stand still, and so do the noble's body and crown (cached layers);
         // the rope, his face and each torch move, each drawn on its own so that a frame redraws only
@@ -49,6 +50,8 @@ public static class MainMenuScene
         ribbon.GameObject.AddComponent<CachedLayer>();
         var motto = FieldText(ribbon.GameObject, "Motto", nameof(HangmanLanguageInterface.TextMotto),
             "Save the nobles, one letter at a time", 40, ArtPalette.Parchment, FontKind.SerifBold).OneLine();
+        // The court's motto on the menu's banner is part of the crest: it keeps its size.
+        motto.FollowsTextScale = false;
         motto.Rect.Stretch(90, 0, 90, 6);
 
         var menu = Node(canvas, "Menu");
@@ -157,7 +160,7 @@ public static class MainMenuScene
         guesses.GameObject.AddComponent(new SliderValueLabel { slider = guesses, valueText = guessesValue });
         var guessesHelp = HelpText(c, "GuessesHelp", IlangHelp.SetPlayDifficulty,
             "Choose how many wrong guesses a word allows before the trap door opens.", 34, Ink.WithAlpha(0.85f));
-        guessesHelp.Rect.Place(100, 815, w - 200, 110);
+        guessesHelp.Rect.Place(100, 815, w - 200, 110 + 120 * (MathF.Max(1f, Text.Scale) - 1f));
 
         // The hardest word that may be drawn: Easy, Medium, Hard, Extreme.
         var words = DifficultyRow(c, "WordDifficulty", 1010, ShellArt.Scale, MaxWordDifficultySelection.Min, MaxWordDifficultySelection.Max, 250, out var wordsValue);
@@ -356,5 +359,21 @@ public sealed class MenuStage : Graphic
         ArtKit.Drop(r, at + new Vector2(0, -18), 22 * f, ArtPalette.Bronze);
         ArtKit.Drop(r, at + new Vector2(0, -14), 15 * f, ArtPalette.Gold);
         ArtKit.Drop(r, at + new Vector2(0, -10), 8 * f, ArtPalette.GoldLight);
+    }
+}
+
+/// <summary>
+/// The menu built again at a new text size once the accessibility page (and any help page) has
+/// closed: its plaques, rows and popups were laid out for the size they were built at.
+/// </summary>
+public sealed class MenuFollowsTextSize : Component
+{
+    public float builtAt = 1f;
+
+    protected override void Update()
+    {
+        if (Text.Scale == builtAt || AccessibilityPage.Instance?.IsOpen == true || Hangman.Screens.Play.HelpManager.Instance?.OpenPage != null) return;
+        builtAt = Text.Scale;
+        SceneLoader.LoadMainMenu();
     }
 }

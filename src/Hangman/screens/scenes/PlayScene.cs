@@ -230,7 +230,10 @@ public static class PlayScene
         ribbon.Rect.Place(RibbonBand.X, RibbonBand.Y, RibbonBand.Width, RibbonBand.Height);
         ribbon.GameObject.AddComponent<CachedLayer>();
         var category = new GameObject("Category", ribbon.GameObject).AddComponent<Text>();
-        category.Rect.Stretch(100, 6, 100, 18);
+        // At a larger text size the name's line is taller than the ribbon's band (its letters,
+        // smaller than their line, still sit on the ribbon) and reaches further along the tails.
+        float grow = MathF.Max(1f, Text.Scale) - 1f, over = 46 * grow / 2;
+        category.Rect.Stretch(100 - 60 * grow, 6 - over, 100 - 60 * grow, 18 - over);
         category.Font = FontKind.SerifBold;
         category.FontSize = 46;
         category.Color = ArtPalette.Parchment;

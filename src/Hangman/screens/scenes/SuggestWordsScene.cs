@@ -41,6 +41,8 @@ public static class SuggestWordsScene
         quill.RaycastTarget = false;
         quill.Rect.PlaceCentered(150, 130, 110, 110);
         var heading = FieldText(panel, "Heading", nameof(HangmanLanguageInterface.TitleSuggestWords), "Suggest a Word", 76, Ink, FontKind.SerifBold);
+        // The screen's title keeps its size.
+        heading.FollowsTextScale = false;
         heading.BestFit = true;
         heading.MinFontSize = 40;
         heading.WordWrap = false;
@@ -83,7 +85,9 @@ public static class SuggestWordsScene
         var thanks = FieldText(panel, "ThankYou", nameof(HangmanLanguageInterface.TextSuggestThankYou), "", 38, ArtPalette.Correct.Darken(0.2f), FontKind.SerifBold);
         thanks.BestFit = true;
         thanks.MinFontSize = 22;
-        thanks.Rect.Place(x0, 1082, Inner, 84);
+        // Taller at a larger text size, where the thanks take two lines.
+        float thanksOver = 40 * (MathF.Max(1f, Text.Scale) - 1f);
+        thanks.Rect.Place(x0, 1082 - thanksOver, Inner, 84 + 2 * thanksOver);
 
         var send = Plaque(panel, "SendWord", ILangButtons.Send, "SEND", 54, grand: true);
         send.Rect.PlaceCentered(PanelWidth / 2 + 200, 1240, 340, 150);

@@ -132,9 +132,19 @@ public static class AboutPopup
 
         // The terms and privacy pages: text links, shown once the studio has supplied them.
         var terms = LinkPlaque(body, "TermsOfService", ILangText.TermsService, () => ExternalLink.Links.TermsOfService);
-        terms.Rect.PlaceCentered(w / 4 + 10, y + 90, w / 2 - 40, 104);
         var privacy = LinkPlaque(body, "PrivacyPolicy", ILangText.PrivacyPolicy, () => ExternalLink.Links.PrivacyPolicy);
-        privacy.Rect.PlaceCentered(3 * w / 4 - 10, y + 90, w / 2 - 40, 104);
+        if (Text.Scale > 1f)
+        {
+            // At a larger text size the two links are one above the other, each as wide as the page.
+            terms.Rect.PlaceCentered(w / 2, y + 90, w - 120, 104);
+            privacy.Rect.PlaceCentered(w / 2, y + 214, w - 120, 104);
+            y += 124;
+        }
+        else
+        {
+            terms.Rect.PlaceCentered(w / 4 + 10, y + 90, w / 2 - 40, 104);
+            privacy.Rect.PlaceCentered(3 * w / 4 - 10, y + 90, w / 2 - 40, 104);
+        }
         body.Rect.SizeDelta = new Vector2(0, y + 160);
 
         var contact = Plaque(page, "ContactUs", ILangText.ContactUs, "CONTACT US", 50, grand: true);

@@ -15,7 +15,9 @@ namespace Hangman.Screens.Shell;
 /// with a row of keys showing them, and reduced motion. Its choices are kept in the preferences at once
 /// (<see cref="AccessibilitySettings"/>). One page for the run, above every scene and the help
 /// (the settings popup and the help's welcome page both open it); the back key closes it.
-/// The page is a column of rows (<see cref="Rows"/>): a further choice is one more row.
+/// The page is a column of rows (<see cref="Rows"/>): a further choice is one more row. The rows
+/// scroll under the title, and grow with the text size: a row is its height times the text size,
+/// and a new size builds the page again at once.
 /// </summary>
 public sealed class AccessibilityPage : Component
 {
@@ -25,6 +27,10 @@ public sealed class AccessibilityPage : Component
     private const float Left = 90f;
     private const float Top = 250f;
     private const float Bottom = 90f;
+    /// <summary>The tallest the scroll is drawn: the canvas with room above and below; the rows scroll inside.</summary>
+    public const float MaxFrameHeight = 1780f;
+    /// <summary>Where the rows' list starts under the title's rule.</summary>
+    private const float ListTop = 200f;
 
     public static AccessibilityPage? Instance { get => GameRun.Current.Get<AccessibilityPage>(); private set => GameRun.Current.Set(value); }
 
@@ -38,6 +44,8 @@ public sealed class AccessibilityPage : Component
     public Button? safeColours;
     public Button? motionToggle;
     public Text? motionState;
+    public Button?[] textSizes = new Button?[3];
+    public ScrollView? list;
 
     /// <summary>One row of the page: its height and what it puts on the page at its top.</summary>
     public sealed record Row(string Name, float Height, Action<AccessibilityPage, GameObject, float> Build);
@@ -45,6 +53,11 @@ public sealed class AccessibilityPage : Component
     /// <summary>The page's rows, top to bottom.</summary>
     public static readonly Row[] Rows =
     [
+        new("TextSize", 90, (_, c, y) => RowLabel(c, "TextSizeLabel", y, 90, t => t.TextTextSize, "Text size", Width - 2 * Left)),
+        new("TextSizeChoice", 150, BuildTextSizeChoice),
+        new("TextSizePreview", 130, (_, c, y) => Note(c, "TextSizePreview", y, 130, t => t.TextTextSizePreview,
+            "Every text, the word's letters, the keys and the popups grow with it; the pages make room and scroll.")),
+        new("TextSizeDivider", 60, (_, c, y) => Divider(c, y + 30)),
         new("SpokenFeedback", 130, BuildSpeechRow),
         new("SpeechNote", 120, BuildSpeechNote),
         new("SpeechRate", 150, BuildRateRow),
@@ -59,12 +72,23 @@ public sealed class AccessibilityPage : Component
         new("MotionHelp", 120, (_, c, y) => Note(c, "MotionHelp", y, 120, t => t.TextReducedMotionHelp,
             "Nothing sways, shakes, twinkles or counts up, and popups fade in place. Until you choose, the game follows your computer's setting.")),
         new("RelaxedByDefault", 330, BuildRelaxedRow),
+        new("ContrastDivider", 60, (_, c, y) => Divider(c, y + 30)),
         new("HighContrast", 130, BuildContrastRow),
         new("ContrastHelp", 100, (_, c, y) => Note(c, "ContrastHelp", y, 100, t => t.TextHighContrastHelp,
             "Text stands out at least 7:1 from what it sits on, every control has an outline and the sky is dimmed behind text.")),
     ];
 
-    public static float Height => Top + Rows.Sum(r => r.Height) + Bottom;
+    /// <summary>The text size the page is built at: each row is that much taller.</summary>
+    private static float Grow => MathF.Max(1f, Text.Scale);
+
+    /// <summary>The rows' height at the text size in force.</summary>
+    public static float RowsHeight => Rows.Sum(r => r.Height) * Grow;
+
+    /// <summary>The page's full height, rows unscrolled.</summary>
+    public static float Height => Top + RowsHeight + Bottom;
+
+    /// <summary>The scroll's height: the whole page, or the canvas's room with the rows scrolling.</summary>
+    public static float FrameHeight => MathF.Min(Height, MaxFrameHeight);
 
     protected override void Awake()
     {
@@ -91,6 +115,11 @@ public sealed class AccessibilityPage : Component
         courtColours?.OnClick.AddListener(() => ChooseColours(StateColours.Court));
         safeColours?.OnClick.AddListener(() => ChooseColours(StateColours.ColourBlindSafe));
         motionToggle?.OnClick.AddListener(ToggleMotion);
+        for (int i = 0; i < textSizes.Length; i++)
+        {
+            var size = (TextSize)i;
+            textSizes[i]?.OnClick.AddListener(() => ChooseTextSize(size));
+        }
         // Closed by the back key before anything under it (the help's welcome page, the settings).
         if (popupPanel != null && !PopupHandler.Overlays.Contains(popupPanel.GameObject))
             PopupHandler.Overlays.Insert(0, popupPanel.GameObject);
@@ -136,6 +165,43 @@ public sealed class AccessibilityPage : Component
         Refresh();
     }
 
+    /// <summary>
+    /// A new text size: kept, every text laid out again at once, and the page built again at the
+    /// new size (its rows taller or shorter), open at the same place of its rows; with the focus
+    /// ring showing, the focus goes to the first choice still to take.
+    /// </summary>
+    public void ChooseTextSize(TextSize size)
+    {
+        if (AccessibilitySettings.TextSize == size && AccessibilitySettings.TextSizeForced == null) return;
+        AccessibilitySettings.TextSize = size;
+        Rebuild();
+    }
+
+    private void Rebuild()
+    {
+        bool open = IsOpen;
+        float scrolled = list?.ScrollOffset.Y ?? 0, wasLaidAt = MathF.Max(1f, LaidAt);
+        int chosen = (int)AccessibilitySettings.TextSize;
+        Instance = null;
+        if (popupPanel != null) PopupHandler.Overlays.Remove(popupPanel.GameObject);
+        GameObject.Destroy(GameObject);
+        var page = Build();
+        if (!open) return;
+        page.Show();
+        // The same place of the rows, at their new height.
+        if (page.list != null) page.list.ScrollOffset = new Vector2(0, scrolled * Grow / wasLaidAt);
+        if (page.textSizes[chosen] is { } plaque)
+        {
+            // The chosen plaque takes no click; the focus goes to its row's first other choice.
+            var next = page.textSizes.FirstOrDefault(b => b != null && b != plaque);
+            if (EventSystem.FocusVisible && next != null) EventSystem.OfferFocus(next.GameObject);
+        }
+    }
+
+    // The text size the page's rows were last laid out at (for keeping the scroll in step).
+    private static readonly RunLocal<float> LaidAtRun = new(() => 1f);
+    private static float LaidAt { get => LaidAtRun.Value; set => LaidAtRun.Value = value; }
+
     public void ChooseColours(StateColours colours)
     {
         AccessibilitySettings.Colours = colours;
@@ -156,6 +222,7 @@ public sealed class AccessibilityPage : Component
         Mark(courtColours, !safe);
         Mark(safeColours, safe);
         if (motionState != null) motionState.Value = OnOff(AccessibilitySettings.ReducedMotion);
+        for (int i = 0; i < textSizes.Length; i++) Mark(textSizes[i], (int)AccessibilitySettings.TextSize == i);
     }
 
     private void ShowRate()
@@ -191,18 +258,55 @@ public sealed class AccessibilityPage : Component
         var root = new GameObject("Accessibility") { SortingOrder = SortingOrder };
         root.Rect.Stretch();
         var page = root.AddComponent<AccessibilityPage>();
-        var popup = BeginScroll(root, "PopupAccessibility", Width, Height,
+        float frameHeight = FrameHeight;
+        var popup = BeginScroll(root, "PopupAccessibility", Width, frameHeight,
             content => TableLabel.Attach(Label(content, "Title", "", 84, Ink, FontKind.SerifBold), t => t.TitleAccessibility, "Accessibility"),
             closeButton: true);
-        float y = Top;
+        // The title stays; the rows scroll under it, the first one where the page began before.
+        var list = Node(popup.Content, "Rows").AddComponent<ScrollView>();
+        list.ScrollSensitivity = 90f;
+        list.Rect.Place(0, ListTop, Width, frameHeight - ListTop - Bottom + 30);
+        var bar = list.AddVerticalScrollbar(16, 10);
+        bar.Track.Color = ArtPalette.ParchmentEdge.WithAlpha(0.5f);
+        bar.Handle.Color = ArtPalette.Wood;
+        bar.MinHandleLength = 90f;
+        float y = Top - ListTop;
         foreach (var row in Rows)
         {
-            row.Build(page, popup.Content, y);
-            y += row.Height;
+            row.Build(page, list.Content, y);
+            y += row.Height * Grow;
         }
+        list.Content.Rect.SizeDelta = new Vector2(0, y + 20);
+        LaidAt = Grow;
         popup = Finish(popup);
         page.popupPanel = popup.Panel;
+        page.list = list;
         return page;
+    }
+
+    private static void BuildTextSizeChoice(AccessibilityPage page, GameObject c, float y)
+    {
+        const float w = 236, gap = 16;
+        (Func<HangmanLanguageInterface, string?> Field, string Fallback)[] sizes =
+        [
+            (t => t.TextTextSizeNormal, "Normal"),
+            (t => t.TextTextSizeLarge, "Large"),
+            (t => t.TextTextSizeLargest, "Largest"),
+        ];
+        float h = 130 * Grow, x = Width / 2 - w - gap;
+        for (int i = 0; i < sizes.Length; i++, x += w + gap)
+        {
+            var plaque = ChoicePlaque(c, "TextSize" + i, sizes[i].Field, sizes[i].Fallback, x, y + 75 * Grow, w, h);
+            // Three plaques in a row: the caption takes the whole plaque, the chosen one's tick
+            // sits on its top-left corner.
+            var label = plaque.GameObject.Find("Label")!.GetComponent<Text>()!;
+            label.Rect.Stretch(16, 0, 16, 8);
+            var tick = plaque.GameObject.Find("Chosen")!;
+            tick.Rect.AnchorMin = tick.Rect.AnchorMax = Vector2.Zero;
+            tick.Rect.AnchoredPosition = new Vector2(14, 14);
+            tick.Rect.SizeDelta = new Vector2(46, 46);
+            page.textSizes[i] = plaque;
+        }
     }
 
     private static void BuildSpeechRow(AccessibilityPage page, GameObject c, float y)
@@ -210,7 +314,7 @@ public sealed class AccessibilityPage : Component
         var icon = Node(c, "SpeechIcon").AddComponent<Image>();
         icon.Drawable = ArtDrawable.Static((r, b) => ShellArt.SpeakerOn.Draw(r, b, ArtPalette.Ink));
         icon.RaycastTarget = false;
-        icon.Rect.PlaceCentered(Left + 38, y + 65, 76, 76);
+        icon.Rect.PlaceCentered(Left + 38, y + 65 * Grow, 76, 76);
         RowLabel(c, "SpeechLabel", y, 130, t => t.TextSpokenFeedback, "Spoken feedback", Width - 2 * Left - 330, Left + 96);
         var toggle = Toggle(c, "SpeechToggle", y);
         page.speechToggle = toggle;
@@ -283,7 +387,7 @@ public sealed class AccessibilityPage : Component
             t.MinFontSize = 24;
             return t;
         }, 48, false, null);
-        toggle.Rect.PlaceCentered(Width - Left - 120, y + 65, 240, 120);
+        toggle.Rect.PlaceCentered(Width - Left - 120, y + 65 * Grow, 240, 120 * Grow);
         return toggle;
     }
 
@@ -297,19 +401,27 @@ public sealed class AccessibilityPage : Component
         var plateImage = Node(c, "RateValue").AddComponent<Image>();
         plateImage.Drawable = ArtDrawable.Static((r, b) => ArtKit.GoldPlate(r, b.Inflate(-6, -6), 22, 5));
         plateImage.RaycastTarget = false;
-        plateImage.Rect.PlaceCentered(Width - Left - plate / 2, y + 100, plate, 86);
+        plateImage.Rect.PlaceCentered(Width - Left - plate / 2, y + 100 * Grow, plate, 86 * Grow);
         var value = Label(plateImage.GameObject, "Text", "0", 50, ArtPalette.Ink, FontKind.SerifBold);
         value.Rect.Stretch(6, 0, 6, 4);
         var slider = GoldSlider(c, "RateSlider", AccessibilitySettings.MinRateStep, AccessibilitySettings.MaxRateStep, true);
         float x0 = Left, x1 = Width - Left - plate - 24;
-        slider.Rect.PlaceCentered((x0 + x1) / 2, y + 100, x1 - x0, 90);
+        slider.Rect.PlaceCentered((x0 + x1) / 2, y + 100 * Grow, x1 - x0, 90);
         page.rateSlider = slider;
         page.rateValue = value;
     }
 
     private static void BuildColourChoice(AccessibilityPage page, GameObject c, float y)
     {
-        const float w = 350, h = 130;
+        if (Grow > 1f)
+        {
+            // At a larger text size the two choices are one above the other, each as wide as the page.
+            float wide = Width - 2 * Left, tall = (170 * Grow - 40) / 2;
+            page.courtColours = ChoicePlaque(c, "CourtColours", t => t.TextColoursCourt, "Court", Width / 2, y + 10 + tall / 2, wide, tall);
+            page.safeColours = ChoicePlaque(c, "SafeColours", t => t.TextColoursSafe, "Colour-blind safe", Width / 2, y + 25 + tall * 1.5f, wide, tall);
+            return;
+        }
+        float w = 350, h = 130;
         page.courtColours = ChoicePlaque(c, "CourtColours", t => t.TextColoursCourt, "Court", Width / 2 - w / 2 - 15, y + 80, w, h);
         page.safeColours = ChoicePlaque(c, "SafeColours", t => t.TextColoursSafe, "Colour-blind safe", Width / 2 + w / 2 + 15, y + 80, w, h);
     }
@@ -339,7 +451,7 @@ public sealed class AccessibilityPage : Component
     private static void BuildPreview(AccessibilityPage page, GameObject c, float y)
     {
         var preview = Node(c, "ColourPreview").AddComponent<StatePreview>();
-        preview.Rect.PlaceCentered(Width / 2, y + 75, Width - 2 * Left, 130);
+        preview.Rect.PlaceCentered(Width / 2, y + 75 * Grow, Width - 2 * Left, 130);
     }
 
     private static Text RowLabel(GameObject c, string name, float y, float h, Func<HangmanLanguageInterface, string?> field, string fallback,
@@ -349,7 +461,7 @@ public sealed class AccessibilityPage : Component
         t.BestFit = true;
         t.MinFontSize = 26;
         t.WordWrap = false;
-        t.Rect.Place(x, y, width, h);
+        t.Rect.Place(x, y, width, h * Grow);
         return t;
     }
 
@@ -360,7 +472,7 @@ public sealed class AccessibilityPage : Component
         t.WordWrap = true;
         t.BestFit = true;
         t.MinFontSize = 22;
-        t.Rect.Place(Left, y, Width - 2 * Left, h);
+        t.Rect.Place(Left, y, Width - 2 * Left, h * Grow);
         return t;
     }
 

@@ -128,10 +128,14 @@ public sealed class DataNoticePopup : Component
     /// <summary>Builds the hidden notice on the menu's canvas; the menu adds its popup to the back key's popups.</summary>
     public static DataNoticePopup Build(GameObject canvas)
     {
-        const float w = 920, h = 1240;
+        // Taller at a larger text size, where the message takes more lines.
+        const float w = 920;
+        float h = 1240 + 1000 * (MathF.Max(1f, Hangman.Engine.Text.Scale) - 1f);
         var popup = ShellWidgets.BeginScroll(canvas, "PopupDataNotice", w, h, ILangTitle.Default, "", closeButton: false);
         var message = ShellWidgets.Label(popup.Content, "Message", "", 42, ShellWidgets.Ink);
         message.WordWrap = true;
+        // The file name kept aside is one long word: it breaks across lines where it must.
+        message.LongWordsMayBreak = true;
         message.Rect.Place(100, 250, w - 200, h - 560);
         var ok = ShellWidgets.Plaque(popup.Content, "Ok", ILangButtons.Default, "", 60, grand: true);
         ok.Rect.PlaceCentered(w / 2, h - 190, 360, 150);

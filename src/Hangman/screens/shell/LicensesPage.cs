@@ -71,8 +71,10 @@ public sealed class LicensesPage : Component
             var block = Label(scroll.Content, "Block" + _blocks.Count, string.Join("\n", lines.Skip(i).Take(LinesPerBlock)), FontSize, Ink,
                 FontKind.Sans, Alignment.TopLeft);
             block.WordWrap = true;
-            block.Rect.Place(0, y, TextWidth, 10);
-            float h = MathF.Ceiling(block.PreferredHeight) + 4;
+            // As tall as its lines wrapped at the page's width; an address or a rule wider than
+            // the page breaks across lines rather than shrink the whole block.
+            block.LongWordsMayBreak = true;
+            float h = MathF.Ceiling(block.PreferredHeightAt(TextWidth)) + 4;
             block.Rect.Place(0, y, TextWidth, h);
             y += h;
             _blocks.Add(block);

@@ -170,6 +170,15 @@ public static class ShellWidgets
         var b = MakeButton(o, face);
         var label = makeLabel(o);
         b.AlsoTinted.Add(label);
+        // At a larger text size the caption takes the icon's room: a word that fills the plaque
+        // at the normal size would otherwise have to shrink back to it.
+        if (icon != null && label.AppliedScale > 1f) icon = null;
+        // A caption of two words may take two lines there.
+        if (label.AppliedScale > 1f)
+        {
+            label.WordWrap = true;
+            label.LineSpacing = 1.02f;
+        }
         if (icon != null)
         {
             label.Rect.Stretch(110, 0, 20, 8);
@@ -276,6 +285,8 @@ public static class ShellWidgets
         titleText.BestFit = true;
         titleText.MinFontSize = 40;
         titleText.WordWrap = false;
+        // A popup's title is the court's engraved lettering, already large: it keeps its size at every text size.
+        titleText.FollowsTextScale = false;
         titleText.Rect.Place(90, ShellArt.RodThickness + 22, width - 180, 110);
         var rule = Node(content, "TitleRule").AddComponent<Image>();
         rule.Drawable = ShellArt.Divider;

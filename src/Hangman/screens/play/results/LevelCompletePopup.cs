@@ -71,12 +71,16 @@ public static class LevelCompletePopup
         PlayUi.Picture(medallion.GameObject, "Rim", ResultArt.MedallionRim).Rect.Stretch();
 
         c.txtWord = PlayUi.Label(content, "Word", "", FontKind.SerifBold, 88, ArtPalette.Ink, bestFit: true);
+        // The word is the popup's headline, already large: it keeps its size.
+        c.txtWord.FollowsTextScale = false;
         c.txtWord.Rect.TopCentered(410, 780, 100);
 
         var ribbon = PlayUi.Picture(content, "CategoryRibbon", ResultArt.Ribbon);
         ribbon.Rect.TopCentered(515, 640, 80);
         c.txtCategory = PlayUi.Label(ribbon.GameObject, "Category", "", FontKind.SansBold, 34, ArtPalette.Parchment, bestFit: true);
-        c.txtCategory.Rect.Stretch(120, 6, 120, 22);
+        // At a larger text size the name's line reaches over the ribbon's band and along its tails.
+        float grow = MathF.Max(1f, Text.Scale) - 1f, over = 34 * grow / 2;
+        c.txtCategory.Rect.Stretch(120 - 60 * grow, 6 - over, 120 - 60 * grow, 22 - over);
 
         var panel = new GameObject("ScorePanel", content);
         panel.Rect.TopCentered(620, 720, 420);
@@ -96,17 +100,19 @@ public static class LevelCompletePopup
         c.txtTotalScore = ScoreLine(panel, ILangText.Total, 5 * 64 + 30, 54, ArtPalette.Ink, ArtPalette.GoldDark, leader: false);
 
         // The way to the next title, under the score.
-        var title = TitleBar.Build(content, "TitleBar", 640, 104, ArtPalette.Ink, ArtPalette.WoodDark);
-        title.GameObject.Rect.TopCentered(1058, 640, 104);
+        var title = TitleBar.Build(content, "TitleBar", 640, 104, ArtPalette.Ink, ArtPalette.WoodDark, wide: true);
+        title.GameObject.Rect.TopCentered(1058, 640, TitleBar.HeightAt(104, wide: true));
         c.titleBar = title.GameObject;
 
         var coins = new GameObject("CoinsRow", content);
-        coins.Rect.BottomCentered(340, 300, 80);
+        // A little lower at a larger text size, clear of the taller title bar above.
+        coins.Rect.BottomCentered(340 - 60 * (MathF.Max(1f, Text.Scale) - 1f), 300, 80);
         c.coinsRow = coins;
         var coin = PlayUi.Picture(coins, "Coin", ResultArt.Coin);
         coin.Rect.Place(40, 4, 72, 72);
         c.txtCoins = PlayUi.Label(coins, "Coins", "+0", FontKind.SansBold, 56, ArtPalette.GoldDark, Alignment.MiddleLeft);
-        c.txtCoins.Rect.Place(124, 0, 176, 80);
+        float coinsOver = 56 * (MathF.Max(1f, Text.Scale) - 1f) / 2;
+        c.txtCoins.Rect.Place(124, -coinsOver, 236, 80 + 2 * coinsOver);
 
         c.btnWiki = PlayUi.Button(content, "BtnWiki", ResultArt.LookUp);
         c.btnWiki.Rect.BottomCentered(60, 110, 110, -250);
@@ -132,10 +138,12 @@ public static class LevelCompletePopup
             var dots = PlayUi.Picture(row, "Leader", ResultArt.Leader);
             dots.Rect.Place(20, size + 6, 680, 8);
         }
+        // At a larger text size the name's and the figure's lines outgrow the row; they stay centred on it.
+        float over = size * (MathF.Max(1f, Text.Scale) - 1f) / 2;
         var name = PlayUi.Localized(row, "Name", label, FontKind.Serif, size, ink, Alignment.MiddleLeft);
-        name.Rect.Place(20, 0, 440, size + 12);
+        name.Rect.Place(20, -over, 440, size + 12 + 2 * over);
         var number = PlayUi.Label(row, "Value", "0", FontKind.SansBold, size, value, Alignment.MiddleRight);
-        number.Rect.Place(460, 0, 240, size + 12);
+        number.Rect.Place(460, -over, 240, size + 12 + 2 * over);
         return number.GameObject.AddComponent<TextDynamic>();
     }
 
