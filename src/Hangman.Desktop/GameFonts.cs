@@ -45,6 +45,8 @@ public sealed class GameFonts : IDisposable
     };
 
     private readonly Dictionary<FontKind, Face> _faces = new();
+    // Faces still being rasterised: made into textures on the first use, or by Complete.
+    private Preparation? _pending;
 
     private GameFonts() { }
 
@@ -94,6 +96,18 @@ public sealed class GameFonts : IDisposable
         public GameFonts Finish()
         {
             var fonts = new GameFonts();
+            FinishInto(fonts);
+            return fonts;
+        }
+
+        /// <summary>
+        /// The fonts at once, their textures made when first used or at <see cref="Complete"/> (on the
+        /// window's thread): the game boots and shows its first frame while the faces are rasterised.
+        /// </summary>
+        public GameFonts Deferred() => new() { _pending = this };
+
+        internal void FinishInto(GameFonts fonts)
+        {
             try
             {
                 var layout = metrics.GetAwaiter().GetResult();
@@ -107,8 +121,32 @@ public sealed class GameFonts : IDisposable
                     if (task.IsCompletedSuccessfully && !task.Result.Taken) task.Result.Free();
                 throw;
             }
-            return fonts;
         }
+
+        /// <summary>Frees the rasters of faces never made into fonts.</summary>
+        internal void Abandon()
+        {
+            foreach (var task in rasters.Values)
+            {
+                try { task.Wait(); }
+                catch (AggregateException) { continue; }
+                if (!task.Result.Taken) task.Result.Free();
+            }
+        }
+    }
+
+    /// <summary>Makes the textures of faces still being rasterised (waiting for them); throws when a face is missing or incomplete.</summary>
+    public void Complete()
+    {
+        if (_pending is not { } p) return;
+        _pending = null;
+        p.FinishInto(this);
+    }
+
+    private Face Get(FontKind kind)
+    {
+        if (_pending != null) Complete();
+        return _faces[kind];
     }
 
     /// <summary>A face's glyphs and atlas (one byte of coverage a pixel), made without a window.</summary>
@@ -194,7 +232,7 @@ public sealed class GameFonts : IDisposable
         }
     }
 
-    public Font FontOf(FontKind kind) => _faces[kind].Font;
+    public Font FontOf(FontKind kind) => Get(kind).Font;
 
     /// <summary>
     /// The same faces' metrics read by the engine's own font reader, without a window: layout
@@ -203,17 +241,19 @@ public sealed class GameFonts : IDisposable
     public static FontMetrics Metrics(string fontsDir) => FontMetrics.Load(fontsDir, Files, AtlasSize, Codepoints());
 
     /// <summary>One face's glyphs, for the renderer that lays them out.</summary>
-    internal Face FaceOf(FontKind kind) => _faces[kind];
+    internal Face FaceOf(FontKind kind) => Get(kind);
 
     /// <summary>The width of one line and the font size as its height.</summary>
-    public System.Numerics.Vector2 Measure(string text, float size, FontKind kind) => _faces[kind].Measure(text, size);
+    public System.Numerics.Vector2 Measure(string text, float size, FontKind kind) => Get(kind).Measure(text, size);
 
     /// <summary>Draws one line with its top-left at (x, y) in the current transform's space.</summary>
     public void Draw(string text, System.Numerics.Vector2 position, float size, Raylib_cs.Color color, FontKind kind) =>
-        _faces[kind].Draw(text, position, size, color);
+        Get(kind).Draw(text, position, size, color);
 
     public void Dispose()
     {
+        _pending?.Abandon();
+        _pending = null;
         foreach (var f in _faces.Values) f.Dispose();
         _faces.Clear();
     }
