@@ -141,6 +141,7 @@ public sealed class GameFonts : IDisposable
         if (_pending is not { } p) return;
         _pending = null;
         p.FinishInto(this);
+        NativeHeap.Trim();
     }
 
     private Face Get(FontKind kind)
