@@ -21,9 +21,9 @@ public sealed class GameFonts : IDisposable
     /// <summary>
     /// The size a face's glyph pictures are rasterised at: about the largest size the game draws the
     /// face at (the menu's title, 210 px, is the one text drawn larger than its face's pictures).
-    /// The regular serif goes up to 73 px (the word panel's notes), the bold serif from body text to
-    /// the title, the sans up to 41 px (small print), its bold up to 76 px (coin counts, key caps).
-    /// Drawn smaller, the mipmaps keep thin strokes; a picture is never needed much larger.
+    /// Counted over the screen tour: the regular serif is drawn up to 73 px, the bold serif from body
+    /// text to the title, the sans up to 41 px, its bold up to 76 px. Drawn smaller, the mipmaps keep
+    /// thin strokes. Text made larger than these is scaled up from the pictures (a little softer).
     /// </summary>
     public static int PictureSize(FontKind kind) => kind switch
     {
