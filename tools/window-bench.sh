@@ -11,8 +11,14 @@
 # player's main menu, the first start's sign-in popup, the play screen mid-word (--autoplay 1
 # --rest-mid-word) and the menu with its window minimised; each as a ratio to the floor.
 #
+# With PUBLISHED=1 it also builds the package's single file (the linux-x64 publish profile:
+# self-contained, ReadyToRun) and runs it beside the dotnet build on the play screen and headless,
+# each pair with its own floor run: first frame and peak memory as ratios to the floor, and the
+# headless autoplay's peak resident memory (/usr/bin/time) for both builds.
+#
 # Usage: tools/window-bench.sh            (PAIRS=3 WORDS=2 MENU_SECONDS=8 FLOOR_SECONDS=8 REST_SECONDS=12 by default;
-#                                          REST_ONLY=1 skips the frame pairs)
+#                                          REST_ONLY=1 skips the frame pairs, SKIP_REST=1 the CPU at rest,
+#                                          PUBLISHED=1 adds the single file)
 # With DISPLAY unset it starts its own Xvfb (1280 x 2000, as the window test does).
 set -euo pipefail
 
@@ -90,7 +96,40 @@ for screen in play menu; do
          "p99 $(cut -d' ' -f2 "$work/$screen.ratios" | median)x, first frame $(cut -d' ' -f3 "$work/$screen.ratios" | median)x"
 done
 
+# ---- The published single file beside the dotnet build ----
+if [ -n "${PUBLISHED:-}" ]; then
+    dotnet publish "$root/src/Hangman.Desktop/Hangman.Desktop.csproj" -p:PublishProfile=linux-x64 \
+        -p:PublishDir="$work/publish/" --artifacts-path "$work/publish-build" -v quiet -nologo >/dev/null
+    single="$work/publish/Hangman.Desktop"
+    # The single file unpacks itself on its first start: into the bench's own folder, before measuring.
+    export DOTNET_BUNDLE_EXTRACT_BASE_DIR="$work/extract"
+    "$single" --version >/dev/null
+    peak_kb() { /usr/bin/time -f "%M" "$@" 2>&1 >/dev/null | tail -1; }
+    for i in $(seq "$pairs"); do
+        f="$work/pub-floor-$i"
+        run "$f" dotnet "$floor" --seconds "$floor_seconds" --max-fps 0
+        line="published $i floor $(field "first frame" "$(cat "$f.start")") ms $(field "peak memory" "$(cat "$f.start")") MB"
+        for build in dotnet single; do
+            g="$work/pub-$build-$i"
+            if [ "$build" = dotnet ]; then cmd=(dotnet "$game"); else cmd=("$single"); fi
+            run "$g" "${cmd[@]}" --data-dir "$work/pub-data-$build-$i" --autoplay "$words" --seed "$i" --max-fps 0
+            ff=$(field "first frame" "$(cat "$f.start")"); gf=$(field "first frame" "$(cat "$g.start")")
+            fm=$(field "peak memory" "$(cat "$f.start")"); gm=$(field "peak memory" "$(cat "$g.start")")
+            hk=$(peak_kb "${cmd[@]}" --headless --data-dir "$work/pub-headless-$build-$i" --autoplay 3 --seed "$i")
+            hm=$(awk -v k="$hk" 'BEGIN { printf "%.0f", k / 1024 }')
+            line="$line, $build: first frame $gf ms ($(ratio "$gf" "$ff")x), peak $gm MB (+$(awk -v a="$gm" -v b="$fm" 'BEGIN{print a-b}') MB), headless $hm MB"
+            echo "$(ratio "$gf" "$ff") $(awk -v a="$gm" -v b="$fm" 'BEGIN{print a-b}') $hm" >>"$work/pub-$build.ratios"
+        done
+        echo "$line"
+    done
+    for build in dotnet single; do
+        echo "published, $build build, median of $pairs pairs: first frame $(cut -d' ' -f1 "$work/pub-$build.ratios" | median)x," \
+             "play peak +$(cut -d' ' -f2 "$work/pub-$build.ratios" | median) MB over the floor, headless $(cut -d' ' -f3 "$work/pub-$build.ratios" | median) MB"
+    done
+fi
+
 # ---- CPU at rest ----
+[ -n "${SKIP_REST:-}" ] && exit 0
 tck=$(getconf CLK_TCK)
 ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 # cpu OUT WARM MINIMISE ARGS...: starts a program, waits WARM s, then counts its CPU over rest_seconds.

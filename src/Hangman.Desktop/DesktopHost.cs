@@ -81,7 +81,8 @@ public sealed class DesktopHost : IDisposable
         OpenWindow(options.MaxFps);
         try
         {
-            _fonts = fonts.Finish();
+            // The faces finish rasterising while the game boots and shows its first frame.
+            _fonts = fonts.Deferred();
             _renderer = new RaylibRenderer(_fonts);
             _audio = RaylibAudio.Open();
             _host = GameLauncher.Boot(options, info, _renderer, _audio, new DesktopPlatformServices());
@@ -89,6 +90,7 @@ public sealed class DesktopHost : IDisposable
             WindowIcon.Set(info.PackagedDataPath);
             _placement.Restore();
             PresentBlank();
+            _fonts.Complete();
             SceneManager.SceneActivated += _frames.OnSceneActivated;
             // Layout measures text with the fonts that draw it.
             Text.Measure = _renderer.MeasureText;

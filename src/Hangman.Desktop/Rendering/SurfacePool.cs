@@ -22,14 +22,18 @@ internal sealed class Surface
 /// The frame buffers the renderer draws into: the canvas, made once, and the pictures of cached
 /// layers. A layer's surface is made in steps of <see cref="Step"/> pixels, so a picture that grows a
 /// little (a key pressed down) keeps its surface; one whose layer went away is kept as a spare for
-/// the next layer that fits it (a new word's letter cells), up to <see cref="MaxSparePixels"/>.
+/// the next layer that fits it (a new word's letter cells), up to <see cref="MaxSparePixels"/> in all
+/// and <see cref="MaxSpareSurfacePixels"/> each: a big picture given back (a closed popup's scroll, a
+/// left screen's backdrop) is freed at once rather than held for a layer of its size.
 /// </summary>
 internal sealed unsafe class SurfacePool : IDisposable
 {
     /// <summary>Layer surfaces are made in steps of this many pixels.</summary>
     public const int Step = 32;
     /// <summary>Spare surfaces are kept up to this many pixels in all; beyond, a surface given back is freed.</summary>
-    public const long MaxSparePixels = 2L << 20;
+    public const long MaxSparePixels = 1L << 19;
+    /// <summary>A surface larger than this is never kept as a spare.</summary>
+    public const long MaxSpareSurfacePixels = 1L << 17;
 
     private readonly int _maxWidth, _maxHeight;
     private readonly HashSet<Surface> _all = new();
@@ -76,7 +80,7 @@ internal sealed unsafe class SurfacePool : IDisposable
     {
         if (s.Fbo == 0 || s == Canvas || _spare.Contains(s)) return;
         long px = (long)s.Width * s.Height;
-        if (_sparePixels + px > MaxSparePixels)
+        if (px > MaxSpareSurfacePixels || _sparePixels + px > MaxSparePixels)
         {
             Free(s);
             return;

@@ -19,7 +19,8 @@ internal sealed unsafe class TextLayout(GameFonts fonts)
         if (string.IsNullOrEmpty(text) || size <= 0 || c.A == 0 || space.Scale == 0) return;
         var face = fonts.FaceOf(font);
         var f = face.Font;
-        float scale = size / f.BaseSize;
+        // Glyph pictures scale from their atlas's size, advances from the layout's.
+        float scale = size / f.BaseSize, advanceScale = size / GameFonts.AtlasSize;
         float pad = f.GlyphPadding;
         float tw = f.Texture.Width, th = f.Texture.Height;
         uint col = Vertex.Pack(c.R, c.G, c.B, c.A);
@@ -49,7 +50,7 @@ internal sealed unsafe class TextLayout(GameFonts fonts)
                 v[5] = new Vertex { X = d.X, Y = d.Y, U = u0, V = v1, Rgba = col };
                 into.Extend(a.X, a.Y); into.Extend(b.X, b.Y); into.Extend(cc.X, cc.Y); into.Extend(d.X, d.Y);
             }
-            x += face.AdvanceOf(rune.Value) * scale;
+            x += face.AdvanceOf(rune.Value) * advanceScale;
         }
     }
 

@@ -22,6 +22,13 @@ internal sealed class RetainedPainter
     private const int MaxDamageRects = 8;
     /// <summary>Frames a layer may go unshown (a closed popup) before its picture is given back.</summary>
     internal const int IdleFramesBeforeRelease = 180;
+    /// <summary>
+    /// Bytes the pictures of layers not shown this frame may hold together (four a pixel). Beyond,
+    /// the pictures unshown longest are given back at once, whatever their age: a closed popup's
+    /// scroll or a left screen's backdrop does not wait three seconds holding megabytes. Pictures
+    /// shown this frame are never given back.
+    /// </summary>
+    internal const long UnseenPictureBudgetBytes = 4L << 20;
 
     private enum Kind : byte { Graphic, Layer, LiveLayer }
 
@@ -399,19 +406,48 @@ internal sealed class RetainedPainter
         return true;
     }
 
-    /// <summary>Gives back the pictures of layers not shown for a while (they are redrawn if shown again).</summary>
+    /// <summary>
+    /// Gives back the pictures of layers not shown for a while, and, while the pictures not shown this
+    /// frame hold more than <see cref="UnseenPictureBudgetBytes"/>, those unshown longest (they are
+    /// redrawn if shown again).
+    /// </summary>
     private void ReleaseIdle(IRetainedRenderer r)
     {
+        long unseen = 0;
         for (int i = _pictured.Count - 1; i >= 0; i--)
         {
             var l = _pictured[i];
-            if (l.HasPicture && l.SeenFrame >= _frame - IdleFramesBeforeRelease) continue;
-            if (l.HasPicture) r.ReleaseLayer(l);
-            l.HasPicture = false;
-            l.Pictured = false;
-            _pictured[i] = _pictured[^1];
-            _pictured.RemoveAt(_pictured.Count - 1);
+            if (l.HasPicture && l.SeenFrame >= _frame - IdleFramesBeforeRelease)
+            {
+                if (l.SeenFrame != _frame) unseen += PictureBytes(l);
+                continue;
+            }
+            Release(r, i);
         }
+        while (unseen > UnseenPictureBudgetBytes)
+        {
+            int oldest = -1;
+            for (int i = 0; i < _pictured.Count; i++)
+            {
+                var l = _pictured[i];
+                if (l.SeenFrame != _frame && (oldest < 0 || l.SeenFrame < _pictured[oldest].SeenFrame)) oldest = i;
+            }
+            if (oldest < 0) break;
+            unseen -= PictureBytes(_pictured[oldest]);
+            Release(r, oldest);
+        }
+    }
+
+    private static long PictureBytes(CachedLayer l) => 4L * (long)l.PictureBounds.Width * (long)l.PictureBounds.Height;
+
+    private void Release(IRetainedRenderer r, int index)
+    {
+        var l = _pictured[index];
+        if (l.HasPicture) r.ReleaseLayer(l);
+        l.HasPicture = false;
+        l.Pictured = false;
+        _pictured[index] = _pictured[^1];
+        _pictured.RemoveAt(_pictured.Count - 1);
     }
 
     private void RedrawLayer(IRetainedRenderer r, CachedLayer layer)
