@@ -24,12 +24,14 @@ public sealed class GameFonts : IDisposable
     /// Counted over the screen tour: the regular serif is drawn up to 73 px, the bold serif from body
     /// text to the title, the sans up to 41 px, its bold up to 76 px. Drawn smaller, the mipmaps keep
     /// thin strokes. Text made larger than these is scaled up from the pictures (a little softer).
+    /// The serif and the sans carry the body texts, which grow by half at the largest text size, so
+    /// they are rasterised with that room (a 60 px serif line at largest is 90 px).
     /// </summary>
     public static int PictureSize(FontKind kind) => kind switch
     {
-        FontKind.Serif => 72,
+        FontKind.Serif => 96,
         FontKind.SerifBold => 96,
-        FontKind.Sans => 56,
+        FontKind.Sans => 64,
         _ => 72,
     };
 
