@@ -47,10 +47,11 @@ public static class LevelCompletePopup
         c.popupPanel = parts.Panel;
         c.popupAnimation = parts.Animation;
         SetFaces(c);
-        // The pieces that move, last on the scroll: its still content stays in two pictures (before
-        // and after the face), and nothing covers them, so the order changes nothing on screen.
-        c.scorePanel!.Find("ScoreValues")!.SetAsLastSibling();
-        c.scorePanel.SetAsLastSibling();
+        // The medallion and the pieces that move, last on the scroll: its still content stays one
+        // picture, with the medallion's rim over the face a second small one, and nothing else lies
+        // over or under them, so the order changes nothing on screen.
+        c.imgFaces!.GameObject.Parent!.SetAsLastSibling();
+        c.scoreValues!.SetAsLastSibling();
         c.winOrnament!.SetAsLastSibling();
         container.AddComponent(c);
         return c;
@@ -88,8 +89,9 @@ public static class LevelCompletePopup
         panel.Rect.TopCentered(620, 720, 420);
         c.scorePanel = panel;
         // The counting numbers, over the lines they belong to.
-        var values = new GameObject("ScoreValues", panel);
-        values.Rect.Stretch();
+        var values = new GameObject("ScoreValues", content);
+        values.Rect.TopCentered(620, 720, 420);
+        c.scoreValues = values;
         var lines = new (ILangText Label, Action<TextDynamic> Set)[]
         {
             (ILangText.Score, t => c.txtBaseScore = t),
