@@ -169,7 +169,11 @@ public interface IRetainedRenderer : IRenderer
 
 /// <summary>
 /// What the last frame's drawing cost, for diagnostics and tests; <see cref="LargestLive"/> is the
-/// object of the biggest thing drawn live (every frame, uncached), covering <see cref="LargestLiveArea"/> canvas pixels.
+/// object of the biggest thing drawn live (every frame, uncached), covering <see cref="LargestLiveArea"/> canvas pixels;
+/// <see cref="LargestRedrawn"/> the object of the biggest thing drawn anew in this frame at all (a live
+/// or changed graphic, or a layer picture redrawn, <see cref="LargestRedrawnLayer"/> then), covering
+/// <see cref="LargestRedrawnArea"/> canvas pixels.
 /// </summary>
 public readonly record struct DrawStats(bool CanvasRedrawn, int LayersRedrawn, int LiveLayers, float DamageArea, int Items,
-    float LargestLiveArea = 0, GameObject? LargestLive = null);
+    float LargestLiveArea = 0, GameObject? LargestLive = null,
+    float LargestRedrawnArea = 0, GameObject? LargestRedrawn = null, bool LargestRedrawnLayer = false);

@@ -97,7 +97,8 @@ internal sealed class RetainedPainter
         for (int i = 0; i < _damageCount; i++) area += _damage[i].Width * _damage[i].Height;
         r.EndCanvas(_damage.AsSpan(0, _damageCount));
         var (liveArea, live) = LargestLive();
-        LastStats = new DrawStats(true, _redraw.Count, _liveLayers, area, _count, liveArea, live);
+        var (redrawnArea, redrawn, redrawnLayer) = LargestRedrawn();
+        LastStats = new DrawStats(true, _redraw.Count, _liveLayers, area, _count, liveArea, live, redrawnArea, redrawn, redrawnLayer);
         RememberFrame();
     }
 
@@ -223,6 +224,25 @@ internal sealed class RetainedPainter
             if (a > best) { best = a; o = it.Object; }
         }
         return (best, o);
+    }
+
+    /// <summary>The biggest thing drawn anew this frame (a live or changed graphic, a layer picture redrawn), by its canvas area.</summary>
+    private (float Area, GameObject? Object, bool Layer) LargestRedrawn()
+    {
+        float best = 0;
+        GameObject? o = null;
+        bool layer = false;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var it = ref _items[i];
+            if (!it.Changed) continue;
+            // A picture merely moved or faded is not drawn anew.
+            bool picture = it.Kind == Kind.Layer;
+            if (picture && !_redraw.Contains((CachedLayer)it.Target)) continue;
+            float a = Area(it.Bounds.Intersect(CanvasRect));
+            if (a > best) { best = a; o = it.Object; layer = picture; }
+        }
+        return (best, o, layer);
     }
 
     /// <summary>The rectangles to redraw: the whole canvas, or where each changed thing was and is, and where each thing gone was.</summary>
