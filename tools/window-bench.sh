@@ -4,12 +4,14 @@
 # steady play screen (the game's --autoplay in a window) and on the main menu. Each run prints
 #   frames: N presented, interval median X ms, p99 Y ms, work median Z ms
 #   start-up: first frame X ms after launch, first scene frame Y ms, peak memory Z MB
-# and this script prints, for each pair, the game's figures as ratios to the floor's.
+# (the play run also "result popup frames: ..." for the frames shown while a word's result popup
+# was up) and this script prints, for each pair, the game's figures as ratios to the floor's.
 #
 # Then the CPU at rest, at the default 60 fps cap, in pairs with the floor presenting at 60 fps: the
 # cores used (utime + stime from /proc/PID/stat) over REST_SECONDS of steady state, on the returning
 # player's main menu, the first start's sign-in popup, the play screen mid-word (--autoplay 1
-# --rest-mid-word) and the menu with its window minimised; each as a ratio to the floor.
+# --rest-mid-word) and the menu with its window minimised; each as a ratio to the floor. At the end
+# one table: the median over the pairs of every ratio, the frame ratios beside the CPU at rest.
 #
 # With PUBLISHED=1 it also builds the package's single file (the linux-x64 publish profile:
 # self-contained, ReadyToRun) and runs it beside the dotnet build on the play screen and headless,
@@ -88,6 +90,15 @@ for i in $(seq "$pairs"); do
              "first frame ${gfirst} ms vs ${ffirst} ms ($(ratio "$gfirst" "$ffirst")x), first scene frame ${gscene} ms;" \
              "peak memory ${gmem} MB vs ${fmem} MB (+$(awk -v a="$gmem" -v b="$fmem" 'BEGIN{print a-b}') MB)"
         echo "$(ratio "$gmed" "$fmed") $(ratio "$gp99" "$fmed") $(ratio "$gfirst" "$ffirst")" >>"$work/$screen.ratios"
+        if [ "$screen" = play ]; then
+            rl=$(grep -m1 '^result popup frames:' "$g.log" || true)
+            if [ -n "$rl" ] && grep -q 'interval median' <<<"$rl"; then
+                rmed=$(field "interval median" "$rl"); rp99=$(field p99 "$rl")
+                echo "result $i game:  $rl"
+                echo "result $i interval median $(ratio "$rmed" "$fmed")x the floor, p99 $(ratio "$rp99" "$fmed")x the floor's median"
+                echo "$(ratio "$rmed" "$fmed") $(ratio "$rp99" "$fmed")" >>"$work/result.ratios"
+            fi
+        fi
     done
 done
 for screen in play menu; do
@@ -95,6 +106,10 @@ for screen in play menu; do
     echo "$screen, median of $pairs pairs: interval $(cut -d' ' -f1 "$work/$screen.ratios" | median)x," \
          "p99 $(cut -d' ' -f2 "$work/$screen.ratios" | median)x, first frame $(cut -d' ' -f3 "$work/$screen.ratios" | median)x"
 done
+if [ -z "${REST_ONLY:-}" ] && [ -s "$work/result.ratios" ]; then
+    echo "result popup, median of $(wc -l <"$work/result.ratios") pairs: interval $(cut -d' ' -f1 "$work/result.ratios" | median)x," \
+         "p99 $(cut -d' ' -f2 "$work/result.ratios" | median)x"
+fi
 
 # ---- The published single file beside the dotnet build ----
 if [ -n "${PUBLISHED:-}" ]; then
@@ -179,3 +194,15 @@ for screen in menu signin play minimised; do
     line="$line $screen $(median <"$work/rest-$screen.ratios")x"
 done
 echo "$line"
+
+# ---- The table: every ratio to the floor, median over the pairs ----
+cell() { # cell FILE COLUMN: the median of a column of a ratios file, or "-"
+    if [ -s "$1" ]; then echo "$(cut -d' ' -f"$2" "$1" | median)x"; else echo "-"; fi
+}
+echo
+echo "median of $pairs pairs, as the floor    frame interval median   frame p99   CPU at rest (60 fps cap)"
+printf '%-38s %-23s %-11s %s\n' "main menu (returning player)" "$(cell "$work/menu.ratios" 1)" "$(cell "$work/menu.ratios" 2)" "$(cell "$work/rest-menu.ratios" 1)"
+printf '%-38s %-23s %-11s %s\n' "first start's sign-in popup" "-" "-" "$(cell "$work/rest-signin.ratios" 1)"
+printf '%-38s %-23s %-11s %s\n' "play screen (frames: autoplay)" "$(cell "$work/play.ratios" 1)" "$(cell "$work/play.ratios" 2)" "$(cell "$work/rest-play.ratios" 1) (mid-word)"
+printf '%-38s %-23s %-11s %s\n' "result popup (frames while it is up)" "$(cell "$work/result.ratios" 1)" "$(cell "$work/result.ratios" 2)" "-"
+printf '%-38s %-23s %-11s %s\n' "minimised window" "-" "-" "$(cell "$work/rest-minimised.ratios" 1)"

@@ -261,6 +261,7 @@ public sealed class DesktopHost : IDisposable
             }
             bool shotKey = _host.Input.KeysPressed.Contains(Key.F12);
 
+            using (_host.Enter()) _frames.InResult = Hangman.Screens.Play.PlaySceneParts.IsResultShown;
             _frames.BeginWork();
             if (visible) _renderer.BeginFrame(CanvasClear);
             _autoplayFrames.Begin();
@@ -313,6 +314,7 @@ public sealed class DesktopHost : IDisposable
         }
         Debug.Log($"Quit after {Time.FrameCount} frames.");
         Console.Out.WriteLine(_frames.Summary());
+        if (_frames.ResultSummary() is { } result) Console.Out.WriteLine(result);
         Console.Out.WriteLine(FrameSummary.StartupSummary(_frames.FirstFrameMs, _frames.FirstSceneFrameMs));
         Debug.Log(_frames.DrawingSummary(_renderer));
         Debug.Log($"Window passes: {_pacing.Presents} shown, {_pacing.Rests} at rest (nothing changed).");

@@ -18,12 +18,17 @@ public sealed class WindowFrames
 
     private readonly List<double> _intervals = new();
     private readonly List<double> _work = new();
+    // The same, for the frames shown while a word's result popup is up.
+    private readonly List<double> _resultIntervals = new();
+    private readonly List<double> _resultWork = new();
+    private int _resultPresented;
+    private bool _resultBefore;
     private long _workStart, _lastPresent, _sceneStart;
     private int _presented, _canvasRedraws, _layerRedraws;
     private double _damage;
     private bool _sceneFramePending;
     private bool _restedSincePresent;
-    // The biggest live drawing, and for how many passes running it has been the same.
+    // The biggest piece drawn anew, and for how many passes running it has been the same.
     private GameObject? _live;
     private int _liveSteady;
     private const int SteadyPasses = 60;
@@ -37,31 +42,49 @@ public sealed class WindowFrames
         _sceneStart = Stopwatch.GetTimestamp();
         _intervals.Clear();
         _work.Clear();
+        _resultIntervals.Clear();
+        _resultWork.Clear();
+        _resultPresented = 0;
         _canvasRedraws = _layerRedraws = 0;
         _damage = 0;
     }
 
     public void BeginWork() => _workStart = Stopwatch.GetTimestamp();
 
+    /// <summary>Whether a word's result popup is up in this pass (its frames are also counted on their own).</summary>
+    public bool InResult { get; set; }
+
     /// <summary>
-    /// A pass of the loop stepped the game. When the screen has settled (the same biggest live
-    /// drawing for a second of passes), logs it once: what is drawn anew every frame and how much
-    /// of the canvas it covers, so that a piece that stopped caching shows at once.
+    /// A pass of the loop stepped the game. When the screen has settled (the same biggest piece
+    /// drawn anew for a second of passes), logs it once: the largest area drawn again each frame
+    /// (a piece of its own, a live drawing or a layer picture redrawn) and the largest drawn live,
+    /// so that a piece that stopped caching, or a layer redrawn for a small moving piece, shows at once.
     /// </summary>
     public void Stepped(DrawStats stats, bool drawn)
     {
         if (!drawn) return;
-        var live = stats.LargestLive;
-        if (!ReferenceEquals(live, _live)) { _live = live; _liveSteady = 0; return; }
+        var big = stats.LargestRedrawn;
+        if (!ReferenceEquals(big, _live)) { _live = big; _liveSteady = 0; return; }
         if (++_liveSteady != SteadyPasses) return;
-        if (live == null) Hangman.Engine.Debug.Log("Live drawing: none, the screen is all cached pictures.");
-        else
-            Hangman.Engine.Debug.Log(string.Create(CultureInfo.InvariantCulture,
-                $"Live drawing: largest {live} ({stats.LargestLiveArea / 1000.0:0} thousand pixels, {100.0 * stats.LargestLiveArea / (1080.0 * 1920.0):0.0}% of the canvas), {stats.LiveLayers} live layers{Because(live)}."));
+        var live = stats.LargestLive;
+        string how = stats.LargestRedrawnLayer ? "its layer's picture redrawn"
+            : ReferenceEquals(big, live) ? "drawn live" : "a piece of its own";
+        string anew = big == null ? "nothing drawn anew"
+            : string.Create(CultureInfo.InvariantCulture, $"largest drawn anew each frame {big} ({Pixels(stats.LargestRedrawnArea)}, {how}{InLayer(big)})");
+        string liveText = live == null ? "nothing drawn live"
+            : string.Create(CultureInfo.InvariantCulture, $"largest drawn live {live} ({Pixels(stats.LargestLiveArea)}{Because(live)})");
+        Hangman.Engine.Debug.Log($"Screen settled: {anew}; {liveText}; {stats.LiveLayers} layers with live pieces, {stats.LayersRedrawn} layer pictures redrawn in the frame.");
     }
 
+    private static string Pixels(float area) =>
+        string.Create(CultureInfo.InvariantCulture, $"{area / 1000.0:0} thousand pixels, {100.0 * area / (1080.0 * 1920.0):0.0}% of the canvas");
+
     private static string Because(GameObject o) =>
-        o.GetComponent<CachedLayer>()?.LiveBecause is Graphic g ? $", its layer drawn live by {g.GetType().Name} on {g.GameObject}" : "";
+        o.GetComponent<CachedLayer>()?.LiveBecause is Graphic g ? $", its layer drawn live by {g.GetType().Name} on {g.GameObject}" : InLayer(o);
+
+    /// <summary>", inside the layer of X" for a piece of its own on a layer's picture.</summary>
+    private static string InLayer(GameObject o) =>
+        o.GetComponent<CachedLayer>() == null && o.Parent?.GetComponentInParent<CachedLayer>() is { } l ? $", inside the layer of {l.GameObject}" : "";
 
     /// <summary>A pass that showed nothing: the next interval would hold the rest, so it is not counted.</summary>
     public void Rested() => _restedSincePresent = true;
@@ -71,6 +94,7 @@ public sealed class WindowFrames
         if (FirstSceneFrameMs < 0) _sceneFramePending = true;
         if (!Settled() || _work.Count >= MaxSamples) return;
         _work.Add(Stopwatch.GetElapsedTime(_workStart).TotalMilliseconds);
+        if (InResult) _resultWork.Add(_work[^1]);
         if (stats.CanvasRedrawn) _canvasRedraws++;
         _layerRedraws += stats.LayersRedrawn;
         _damage += stats.DamageArea;
@@ -86,7 +110,12 @@ public sealed class WindowFrames
         }
         if (_presented++ == 0) FirstFrameMs = FrameSummary.MsSinceLaunch();
         else if (Settled() && _intervals.Count < MaxSamples && _lastPresent != 0 && !_restedSincePresent)
+        {
             _intervals.Add(Stopwatch.GetElapsedTime(_lastPresent, now).TotalMilliseconds);
+            if (InResult && _resultBefore) _resultIntervals.Add(_intervals[^1]);
+        }
+        if (InResult) _resultPresented++;
+        _resultBefore = InResult;
         _lastPresent = now;
         _restedSincePresent = false;
     }
@@ -95,6 +124,9 @@ public sealed class WindowFrames
 
     /// <summary>"frames: N presented, interval median X ms, p99 Y ms, work median Z ms".</summary>
     public string Summary() => FrameSummary.Format(_presented, _intervals, _work);
+
+    /// <summary>"result popup frames: ..." as <see cref="Summary"/>, for the frames shown while a result popup was up; null when none was.</summary>
+    public string? ResultSummary() => _resultPresented == 0 ? null : "result popup " + FrameSummary.Format(_resultPresented, _resultIntervals, _resultWork);
 
     public string DrawingSummary(RaylibRenderer r)
     {

@@ -15,15 +15,19 @@ namespace Hangman.Engine;
 /// version; which objects are active; every rect relative to the layer's root; canvas-group alphas
 /// and masks inside). When anything differs from the picture's, the picture is redrawn. So the
 /// ordinary setters of the engine's components need no call to invalidate anything.</item>
-/// <item>A graphic that cannot say what it depends on (the default for a new <see cref="Graphic"/>
-/// subclass, and for a <see cref="Drawable"/> whose <see cref="Drawable.Version"/> is null, such as one
-/// that reads the clock) makes the whole layer draw live for as long as it is shown: correct,
-/// only not cached. Give a drawable a version (or declare it static: version 0), or override
-/// <see cref="Graphic.DescribeDrawing"/>, to let its layer cache it.</item>
+/// <item>A piece that moves by itself is taken out of the picture and drawn on its own, where it
+/// stands, whenever it changes: a graphic that says it moves (<see cref="Graphic.Moves"/>, or a
+/// <see cref="Drawable.Moves"/> picture), and one that cannot say what it depends on (the default
+/// for a new <see cref="Graphic"/> subclass, and a <see cref="Drawable"/> whose
+/// <see cref="Drawable.Version"/> is null), which is drawn live every frame. The content before
+/// and after such a piece are kept as separate pictures, so everything still covers what it
+/// covered; the layer is not redrawn for the piece's changes. Keep moving pieces few and late in
+/// the layer's order: each one between still content costs another picture.</item>
 /// <item>Moving the layer's root by whole pixels, fading it with a canvas group on it or above it,
 /// and masks above it never redraw it: the picture is moved, faded (as one piece) and clipped as it
 /// is shown. Scaling or turning the root redraws it.</item>
-/// <item>A layer inside a layer is part of the outer one.</item>
+/// <item>A layer inside a layer is a picture of its own, like a moving piece of the outer one: its
+/// changes redraw it, not the outer layer.</item>
 /// <item><see cref="Invalidate"/> redraws it on the next frame; <see cref="InvalidateAll"/> redraws every
 /// layer and the whole canvas (after the drawing surface was lost, for instance).</item>
 /// </list>
@@ -56,11 +60,27 @@ public sealed class CachedLayer : Component
     internal bool Forced;
     /// <summary>The root's canvas translation when the picture was drawn, and on the last frame.</summary>
     internal Vector2 DrawnOrigin, LastOrigin;
-    /// <summary>When the layer draws live: the graphic in it that cannot describe what it draws (for diagnostics).</summary>
+    /// <summary>The first graphic in it drawn live every frame, as a piece of its own (it cannot describe what it draws), or null (for diagnostics).</summary>
     public Graphic? LiveBecause { get; internal set; }
 
     /// <summary>Bumped at each redraw: the canvas knows the picture changed.</summary>
     internal int PictureVersion;
+
+    // A layer with pieces of its own is kept as several pictures: this object for the still content
+    // before the first piece, and a part for each run of still content after one. A part is a layer
+    // object of no game object, with the layer as its owner.
+    internal CachedLayer? Owner;
+    internal int Segment;
+    private List<CachedLayer>? _parts;
+
+    /// <summary>The picture for the still content after the <paramref name="segment"/>-th piece (0: the layer itself).</summary>
+    internal CachedLayer Part(int segment)
+    {
+        if (segment == 0) return this;
+        _parts ??= new List<CachedLayer>();
+        while (_parts.Count < segment) _parts.Add(new CachedLayer { Owner = this, Segment = _parts.Count + 1 });
+        return _parts[segment - 1];
+    }
 
     /// <summary>
     /// Declares that the picture covers its whole bounds with opaque colour (a backdrop), so it is
@@ -68,7 +88,7 @@ public sealed class CachedLayer : Component
     /// </summary>
     public bool Opaque { get; set; }
 
-    /// <summary>How many times the picture was drawn (for tests and diagnostics).</summary>
+    /// <summary>How many times a picture of it was drawn (for tests and diagnostics).</summary>
     public int Redraws { get; internal set; }
 
     /// <summary>The picture's bounds on the canvas when it was last drawn (whole pixels), empty before.</summary>
@@ -88,8 +108,13 @@ public sealed class CachedLayer : Component
     protected internal override void OnDestroy()
     {
         // Only a picture needs giving back (headless layers never have one).
-        if (Surface != null)
-            lock (Destroyed) Destroyed.Add(this);
+        lock (Destroyed)
+        {
+            if (Surface != null) Destroyed.Add(this);
+            if (_parts != null)
+                foreach (var p in _parts)
+                    if (p.Surface != null) Destroyed.Add(p);
+        }
     }
 
     /// <summary>Layers destroyed since the last call, whose surfaces the renderer may free.</summary>
@@ -144,7 +169,11 @@ public interface IRetainedRenderer : IRenderer
 
 /// <summary>
 /// What the last frame's drawing cost, for diagnostics and tests; <see cref="LargestLive"/> is the
-/// object of the biggest thing drawn live (every frame, uncached), covering <see cref="LargestLiveArea"/> canvas pixels.
+/// object of the biggest thing drawn live (every frame, uncached), covering <see cref="LargestLiveArea"/> canvas pixels;
+/// <see cref="LargestRedrawn"/> the object of the biggest thing drawn anew in this frame at all (a live
+/// or changed graphic, or a layer picture redrawn, <see cref="LargestRedrawnLayer"/> then), covering
+/// <see cref="LargestRedrawnArea"/> canvas pixels.
 /// </summary>
 public readonly record struct DrawStats(bool CanvasRedrawn, int LayersRedrawn, int LiveLayers, float DamageArea, int Items,
-    float LargestLiveArea = 0, GameObject? LargestLive = null);
+    float LargestLiveArea = 0, GameObject? LargestLive = null,
+    float LargestRedrawnArea = 0, GameObject? LargestRedrawn = null, bool LargestRedrawnLayer = false);

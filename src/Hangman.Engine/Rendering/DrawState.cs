@@ -55,6 +55,14 @@ public sealed class DrawState
     /// <summary>A coordinate rounded to a thousandth of a pixel, so float noise does not count as a change.</summary>
     internal void AddCoordinate(float v) => Add((long)MathF.Round(v * 1024f));
 
+    /// <summary>Forgets every value from <paramref name="count"/> on (what a graphic wrote before it said it cannot describe itself).</summary>
+    internal void Truncate(int count)
+    {
+        if (count >= Count) return;
+        Array.Clear(_refs, count, Count - count);
+        Count = count;
+    }
+
     internal void Clear()
     {
         Array.Clear(_refs, 0, Count);

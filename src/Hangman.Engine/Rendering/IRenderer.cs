@@ -54,6 +54,13 @@ public abstract class Drawable
     /// A picture that never changes returns 0 and can be kept in a <see cref="CachedLayer"/>.
     /// </summary>
     public virtual int? Version => null;
+
+    /// <summary>
+    /// True for a picture that changes often by itself (its <see cref="Version"/> moves every few
+    /// frames, or it has none): inside a cached layer its image is drawn as a piece of its own (see
+    /// <see cref="Graphic.Moves"/>). A picture without a version counts as moving.
+    /// </summary>
+    public virtual bool Moves => Version == null;
 }
 
 /// <summary>A drawable from a delegate, for small one-off pictures; <paramref name="isStatic"/> when it never changes.</summary>

@@ -7,7 +7,9 @@ namespace Hangman.Engine;
 /// <list type="number">
 /// <item>Write down what every graphic outside a layer would draw, and what every layer's subtree
 /// would draw (<see cref="DrawState"/>), and compare with the last frame. A layer whose content
-/// differs from its picture is redrawn; one holding a graphic that cannot describe itself draws live.</item>
+/// differs from its picture is redrawn. A piece inside a layer that moves by itself (a graphic that says
+/// so or cannot describe itself, a layer inside it) is listed as a thing of its own between the
+/// layer's pictures of the still content before and after it.</item>
 /// <item>Nothing differs, nothing is live: the canvas keeps last frame's pixels and nothing is drawn.</item>
 /// <item>Otherwise record the canvas in drawing order (live graphics, layer pictures) and redraw only
 /// the rectangles covering what changed: where each changed thing was last frame and where it is now;
@@ -30,7 +32,7 @@ internal sealed class RetainedPainter
     /// </summary>
     internal const long UnseenPictureBudgetBytes = 4L << 20;
 
-    private enum Kind : byte { Graphic, Layer, LiveLayer }
+    private enum Kind : byte { Graphic, Layer }
 
     private struct Item
     {
@@ -102,7 +104,8 @@ internal sealed class RetainedPainter
         for (int i = 0; i < _damageCount; i++) area += _damage[i].Width * _damage[i].Height;
         r.EndCanvas(_damage.AsSpan(0, _damageCount));
         var (liveArea, live) = LargestLive();
-        LastStats = new DrawStats(true, _redraw.Count, _liveLayers, area, _count, liveArea, live);
+        var (redrawnArea, redrawn, redrawnLayer) = LargestRedrawn();
+        LastStats = new DrawStats(true, _redraw.Count, _liveLayers, area, _count, liveArea, live, redrawnArea, redrawn, redrawnLayer);
         RememberFrame();
     }
 
@@ -190,7 +193,7 @@ internal sealed class RetainedPainter
         LastStats = new DrawStats(false, 0, 0, 0, _count);
     }
 
-    /// <summary>Records the canvas in drawing order: live graphics, layer pictures, live layers; each thing's bounds measured.</summary>
+    /// <summary>Records the canvas in drawing order: graphics and layer pictures; each thing's bounds measured.</summary>
     private void RecordCanvas(IRetainedRenderer r)
     {
         r.BeginCanvas();
@@ -208,15 +211,6 @@ internal sealed class RetainedPainter
                 case Kind.Layer:
                     r.DrawLayer((CachedLayer)it.Target, it.Offset, it.Alpha);
                     break;
-                case Kind.LiveLayer:
-                    var live = (CachedLayer)it.Target;
-                    if (live.HasPicture)
-                    {
-                        r.ReleaseLayer(live);
-                        live.HasPicture = false;
-                    }
-                    DrawTree(r, it.Object, it.Alpha, ownGroupsApplied: true);
-                    break;
             }
             r.Transform = Matrix3x2.Identity;
             if (it.Clipped) r.PopClip();
@@ -224,7 +218,7 @@ internal sealed class RetainedPainter
         }
     }
 
-    /// <summary>The biggest thing drawn live this frame (a graphic that cannot describe itself, a live layer), by its canvas area.</summary>
+    /// <summary>The biggest thing drawn live this frame (a graphic that cannot describe itself), by its canvas area.</summary>
     private (float Area, GameObject? Object) LargestLive()
     {
         float best = 0;
@@ -237,6 +231,25 @@ internal sealed class RetainedPainter
             if (a > best) { best = a; o = it.Object; }
         }
         return (best, o);
+    }
+
+    /// <summary>The biggest thing drawn anew this frame (a live or changed graphic, a layer picture redrawn), by its canvas area.</summary>
+    private (float Area, GameObject? Object, bool Layer) LargestRedrawn()
+    {
+        float best = 0;
+        GameObject? o = null;
+        bool layer = false;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var it = ref _items[i];
+            if (!it.Changed) continue;
+            // A picture merely moved or faded is not drawn anew.
+            bool picture = it.Kind == Kind.Layer;
+            if (picture && !_redraw.Contains((CachedLayer)it.Target)) continue;
+            float a = Area(it.Bounds.Intersect(CanvasRect));
+            if (a > best) { best = a; o = it.Object; layer = picture; }
+        }
+        return (best, o, layer);
     }
 
     /// <summary>The rectangles to redraw: the whole canvas, or where each changed thing was and is, and where each thing gone was.</summary>
@@ -314,13 +327,7 @@ internal sealed class RetainedPainter
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is Graphic gr && gr.IsActiveAndEnabled)
-            {
-                ref var it = ref NewItem(Kind.Graphic, gr, o, alpha, clipped, clip);
-                WriteMatrix(_sig, o.Rect.World, Vector2.Zero);
-                it.Changed = it.Live = !gr.DescribeDrawing(_sig);
-                it.SigLength = _sig.Count - it.SigStart;
-            }
+            if (c is Graphic gr && gr.IsActiveAndEnabled) AddGraphic(gr, o, alpha, clipped, clip);
             else if (c is RectMask m && m.IsActiveAndEnabled) mask = true;
         }
         if (mask)
@@ -332,78 +339,155 @@ internal sealed class RetainedPainter
         for (int i = 0; i < ch.Count; i++) Collect(ch[i], alpha, clipped, clip);
     }
 
+    /// <summary>A graphic drawn straight onto the canvas, with its signature; true when it cannot describe itself (drawn live).</summary>
+    private bool AddGraphic(Graphic gr, GameObject o, float alpha, bool clipped, RectF clip)
+    {
+        ref var it = ref NewItem(Kind.Graphic, gr, o, alpha, clipped, clip);
+        WriteMatrix(_sig, o.Rect.World, Vector2.Zero);
+        it.Changed = it.Live = !gr.DescribeDrawing(_sig);
+        it.SigLength = _sig.Count - it.SigStart;
+        return it.Live;
+    }
+
+    /// <summary>The active layer component on an object, or null.</summary>
+    private static CachedLayer? LayerOf(GameObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CachedLayer l && l.IsActiveAndEnabled) return l;
+        return null;
+    }
+
+    /// <summary>A layer being collected: where it stands, how it is shown, and the run of still content being written.</summary>
+    private struct LayerWalk
+    {
+        public CachedLayer Layer;
+        public Vector2 Origin;
+        public float Alpha;
+        public bool Clipped;
+        public RectF Clip;
+        /// <summary>The run of still content: its number, its picture, how many graphics it holds.</summary>
+        public int Segment;
+        public CachedLayer Picture;
+        public int Graphics;
+        public Graphic? FirstLive;
+    }
+
     private void CollectLayer(CachedLayer layer, GameObject o, float alpha, bool clipped, RectF clip)
     {
         layer.SeenFrame = _frame;
-        var origin = Translation(o.Rect.World);
+        var w = new LayerWalk
+        {
+            Layer = layer, Origin = Translation(o.Rect.World), Alpha = alpha, Clipped = clipped, Clip = clip,
+            Picture = layer,
+        };
         layer.Current.Clear();
-        bool cacheable = Describe(layer.Current, o, origin, true, 1f);
-        if (!cacheable)
-        {
-            layer.LiveBecause = _liveBecause;
-            _liveLayers++;
-            ref var live = ref NewItem(Kind.LiveLayer, layer, o, alpha, clipped, clip);
-            live.Changed = live.Live = true;
-            live.SigLength = _sig.Count - live.SigStart;
-            layer.LastOrigin = origin;
-            return;
-        }
-        bool redraw = !layer.HasPicture || layer.Forced || layer.DrawnEpoch != CachedLayer.Epoch || !layer.Current.SameAs(layer.Drawn);
-        var offset = origin - layer.DrawnOrigin;
-        // Moving by a fraction of a pixel blurs the picture a little; once it stands still it is drawn sharp again.
-        // At rest a sway moves once an ambient step and then stands: drawn sharp at once, in the same frame.
-        if (!redraw && !IsWhole(offset) && (origin == layer.LastOrigin || AmbientMotion.Idle)) redraw = true;
-        layer.LastOrigin = origin;
-        if (redraw)
-        {
-            _redraw.Add(layer);
-            layer.DrawnOrigin = origin;
-            offset = Vector2.Zero;
-        }
-        ref var it = ref NewItem(Kind.Layer, layer, o, alpha, clipped, clip);
-        it.Offset = offset;
-        it.Changed = redraw;
-        _sig.AddCoordinate(offset.X);
-        _sig.AddCoordinate(offset.Y);
-        it.SigLength = _sig.Count - it.SigStart;
+        Describe(ref w, o, true, 1f, clipped, clip);
+        FinishSegment(ref w);
+        layer.Forced = false;
+        layer.LiveBecause = w.FirstLive;
+        if (w.FirstLive != null) _liveLayers++;
     }
 
-    /// <summary>Writes what a layer's subtree draws, relative to the layer's origin; false when some of it cannot be described.</summary>
-    // The graphic that made the last layer described draw live (for the diagnostics).
-    private Graphic? _liveBecause;
-
-    private bool Describe(DrawState s, GameObject o, Vector2 origin, bool root, float alpha)
+    /// <summary>
+    /// Writes what a layer's subtree draws, relative to the layer's origin, into the signature of the
+    /// current run of still content; a moving piece ends the run, is listed on its own, and starts the next.
+    /// <paramref name="alpha"/> is relative to the layer, <paramref name="clip"/> what clips the object's graphics on the canvas.
+    /// </summary>
+    private void Describe(ref LayerWalk w, GameObject o, bool root, float alpha, bool clipped, RectF clip)
     {
+        var s = w.Picture.Current;
         s.AddObject(o);
         var comps = o.Components;
         if (!root)
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is CanvasGroup g && g.IsActiveAndEnabled) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
         s.Add((long)MathF.Round(alpha * 4096f));
-        if (alpha <= 0.001f) return true;
+        if (alpha <= 0.001f) return;
+        bool mask = false;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c is Graphic gr && gr.IsActiveAndEnabled)
             {
-                s.AddObject(gr);
-                WriteMatrix(s, o.Rect.World, origin);
-                if (!gr.DescribeDrawing(s))
+                if (!gr.Moves)
                 {
-                    _liveBecause = gr;
-                    return false;
+                    int mark = s.Count;
+                    s.AddObject(gr);
+                    WriteMatrix(s, o.Rect.World, w.Origin);
+                    if (gr.DescribeDrawing(s))
+                    {
+                        w.Graphics++;
+                        continue;
+                    }
+                    s.Truncate(mark);
                 }
+                // A piece of its own, between the pictures of what comes before and after it.
+                FinishSegment(ref w);
+                gr.CarvedFrame = _frame;
+                if (AddGraphic(gr, o, w.Alpha * alpha, clipped, clip)) w.FirstLive ??= gr;
+                StartSegment(ref w);
+                s = w.Picture.Current;
             }
             else if (c is RectMask m && m.IsActiveAndEnabled)
             {
                 s.AddObject(m);
-                WriteRect(s, o.Rect.WorldRect, origin);
+                WriteRect(s, o.Rect.WorldRect, w.Origin);
+                mask = true;
             }
+        }
+        if (mask)
+        {
+            clip = clipped ? clip.Intersect(o.Rect.WorldRect) : o.Rect.WorldRect;
+            clipped = true;
         }
         var ch = o.Children;
         for (int i = 0; i < ch.Count; i++)
-            if (ch[i].ActiveInHierarchy && !Describe(s, ch[i], origin, false, alpha)) return false;
-        return true;
+        {
+            if (!ch[i].ActiveInHierarchy) continue;
+            if (LayerOf(ch[i]) != null)
+            {
+                // A layer inside: a picture of its own.
+                FinishSegment(ref w);
+                Collect(ch[i], w.Alpha * alpha, clipped, clip);
+                StartSegment(ref w);
+            }
+            else Describe(ref w, ch[i], false, alpha, clipped, clip);
+        }
+    }
+
+    private static void StartSegment(ref LayerWalk w)
+    {
+        w.Segment++;
+        w.Picture = w.Layer.Part(w.Segment);
+        w.Picture.Current.Clear();
+        w.Graphics = 0;
+    }
+
+    /// <summary>Lists the run of still content just described as a picture (redrawn when it differs from the one kept); nothing for an empty run.</summary>
+    private void FinishSegment(ref LayerWalk w)
+    {
+        if (w.Graphics == 0) return;
+        var p = w.Picture;
+        p.SeenFrame = _frame;
+        bool redraw = !p.HasPicture || w.Layer.Forced || p.DrawnEpoch != CachedLayer.Epoch || !p.Current.SameAs(p.Drawn);
+        var offset = w.Origin - p.DrawnOrigin;
+        // Moving by a fraction of a pixel blurs the picture a little; once it stands still it is drawn sharp again.
+        // At rest a sway moves once an ambient step and then stands: drawn sharp at once, in the same frame.
+        if (!redraw && !IsWhole(offset) && (w.Origin == p.LastOrigin || AmbientMotion.Idle)) redraw = true;
+        p.LastOrigin = w.Origin;
+        if (redraw)
+        {
+            _redraw.Add(p);
+            p.DrawnOrigin = w.Origin;
+            offset = Vector2.Zero;
+        }
+        ref var it = ref NewItem(Kind.Layer, p, w.Layer.GameObject, w.Alpha, w.Clipped, w.Clip);
+        it.Offset = offset;
+        it.Changed = redraw;
+        _sig.AddCoordinate(offset.X);
+        _sig.AddCoordinate(offset.Y);
+        it.SigLength = _sig.Count - it.SigStart;
     }
 
     /// <summary>
@@ -452,8 +536,11 @@ internal sealed class RetainedPainter
 
     private void RedrawLayer(IRetainedRenderer r, CachedLayer layer)
     {
+        var owner = layer.Owner ?? layer;
         r.BeginLayer(layer);
-        DrawTree(r, layer.GameObject, 1f, ownGroupsApplied: true);
+        _drawSegment = layer.Segment;
+        _drawAt = 0;
+        DrawSegment(r, owner.GameObject, 1f, root: true);
         r.Transform = Matrix3x2.Identity;
         layer.PictureBounds = r.EndLayer(layer);
         layer.HasPicture = true;
@@ -464,9 +551,50 @@ internal sealed class RetainedPainter
         }
         (layer.Drawn, layer.Current) = (layer.Current, layer.Drawn);
         layer.DrawnEpoch = CachedLayer.Epoch;
-        layer.Forced = false;
-        layer.Redraws++;
+        owner.Redraws++;
         layer.PictureVersion++;
+    }
+
+    // The run of still content being drawn into a picture, and the run the walk is in.
+    private int _drawSegment, _drawAt;
+
+    /// <summary>
+    /// Draws one run of a layer's still content: the walk of <see cref="DrawTree"/>, counting the
+    /// pieces taken out of the layer this frame (as <see cref="Describe"/> met them) and drawing only
+    /// the graphics between the <see cref="_drawSegment"/>-th piece and the next.
+    /// </summary>
+    private void DrawSegment(IRenderer r, GameObject o, float alpha, bool root)
+    {
+        var comps = o.Components;
+        if (!root)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && g.IsActiveAndEnabled) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+        if (alpha <= 0.001f) return;
+        bool clip = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Graphic gr && gr.IsActiveAndEnabled)
+            {
+                if (gr.CarvedFrame == _frame) _drawAt++;
+                else if (_drawAt == _drawSegment)
+                {
+                    r.Transform = o.Rect.World;
+                    gr.Draw(r, alpha);
+                }
+            }
+            else if (c is RectMask m && m.IsActiveAndEnabled) clip = true;
+        }
+        if (_drawAt > _drawSegment) return;
+        if (clip) r.PushClip(o.Rect.WorldRect);
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count && _drawAt <= _drawSegment; i++)
+        {
+            if (!ch[i].ActiveInHierarchy) continue;
+            if (LayerOf(ch[i]) != null) _drawAt++;
+            else DrawSegment(r, ch[i], alpha, root: false);
+        }
+        if (clip) r.PopClip();
     }
 
     // ---- Drawing a subtree as it is ----

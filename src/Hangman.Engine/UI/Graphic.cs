@@ -24,6 +24,17 @@ public abstract class Graphic : Component
     /// </summary>
     public virtual bool DescribeDrawing(DrawState state) => false;
 
+    /// <summary>
+    /// Declares that the graphic changes often by itself (a face, a twinkle, a number counting up), so
+    /// that inside a <see cref="CachedLayer"/> it is drawn as a piece of its own, redrawn where it
+    /// stands whenever it changes, while the layer's picture around it is kept. A graphic that cannot
+    /// describe itself is such a piece anyway. A still graphic leaves it false (the default).
+    /// </summary>
+    public virtual bool Moves { get; set; }
+
+    /// <summary>The painter's frame in which it took this graphic out of its layer's picture.</summary>
+    internal int CarvedFrame;
+
     /// <summary>Writes the colour, the tint and the rect's size, which every engine graphic draws by.</summary>
     protected void DescribeBasics(DrawState state)
     {

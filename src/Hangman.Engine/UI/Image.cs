@@ -68,6 +68,13 @@ public sealed class Image : Graphic
         }
     }
 
+    /// <summary>Set on the image, or declared by its picture (<see cref="Drawable.Moves"/>).</summary>
+    public override bool Moves
+    {
+        get => base.Moves || Drawable is { Moves: true };
+        set => base.Moves = value;
+    }
+
     public override bool DescribeDrawing(DrawState state)
     {
         DescribeBasics(state);

@@ -7,7 +7,8 @@ namespace Hangman.Tests.Engine;
 /// <summary>
 /// Cached layers through a retained renderer: every change of what a layer shows redraws it once
 /// (made with the engine's ordinary setters, without telling the layer), moving and fading it never
-/// does, a picture that cannot say what it depends on keeps its layer live, and a frame in which
+/// does, a picture that cannot say what it depends on is drawn live on its own beside the layer's
+/// kept picture, and a frame in which
 /// nothing changed redraws nothing.
 /// </summary>
 public sealed class RetainedDrawingTests : IDisposable
@@ -161,20 +162,23 @@ public sealed class RetainedDrawingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Undescribed))]
-    public void A_picture_that_cannot_say_what_it_depends_on_keeps_its_layer_drawing_live(string kind)
+    public void A_picture_that_cannot_say_what_it_depends_on_is_drawn_live_on_its_own_and_its_layer_keeps_its_picture(string kind)
     {
         var moving = new GameObject("Moving", _panel);
         moving.Rect.Place(0, 0, 50, 50);
         if (kind == "graphic of its own") moving.AddComponent<Clockwork>();
         else moving.AddComponent<Image>().Drawable = new DelegateDrawable((r, b, c) => r.FillRect(b, c));
         _d.Frames(1);
-        int releases = _r.Releases, canvas = _r.CanvasRedraws;
+        int releases = _r.Releases, canvas = _r.CanvasRedraws, redraws = _layer.Redraws;
 
         _d.Frames(10);
 
         Assert.Equal(1, _d.Host.DrawStats.LiveLayers);
         Assert.Equal(canvas + 10, _r.CanvasRedraws);
-        Assert.Null(_layer.Surface);
+        // The layer's picture stays: only the piece is drawn again, where it stands.
+        Assert.NotNull(_layer.Surface);
+        Assert.Equal(redraws, _layer.Redraws);
+        Assert.True(_r.LastDamageArea < 0.25f * 300 * 200, $"damage {_r.LastDamageArea}");
         Assert.True(_r.Releases <= releases);
 
         // Without it the layer is cached again.

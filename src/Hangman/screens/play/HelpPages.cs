@@ -225,7 +225,7 @@ public static class HelpPages
         float y = 220;
         Row(c, "AccessibilityPage", ref y, 250, SealPicture(AccessibilityPage.Icon), IlangHelp.AccessibilityPage, size: 31);
         Row(c, "Speech", ref y, 300, SealPicture(ShellArt.SpeakerOn), IlangHelp.AccessibilitySpeech, size: 31);
-        Row(c, "Colours", ref y, 230, Art(DrawSafeKeys), IlangHelp.AccessibilityColours, size: 31);
+        Row(c, "Colours", ref y, 230, new ArtDrawable(DrawSafeKeys, () => StatePalette.CurrentVersion), IlangHelp.AccessibilityColours, size: 31);
         Row(c, "Motion", ref y, 230, InkIcon(PlaySceneArt.Hourglass), IlangHelp.AccessibilityMotion, size: 31);
         Row(c, "Contrast", ref y, 180, Art(DrawContrastKeys), IlangHelp.AccessibilityContrast, size: 31);
         Row(c, "Keyboard", ref y, 250, Art(DrawKeycaps), IlangHelp.AccessibilityKeyboard, size: 31);

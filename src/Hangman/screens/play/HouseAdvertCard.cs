@@ -305,6 +305,12 @@ public sealed class RealTimeSpin : Component
 {
     public float degreesPerSecond = 15f;
 
+    // What turns is a piece of its own on a cached picture.
+    protected override void Awake()
+    {
+        if (GetComponent<Graphic>() is { } g) g.Moves = true;
+    }
+
     protected override void Update() => Rect.Rotation += degreesPerSecond * Time.UnscaledDeltaTime;
 }
 
@@ -313,7 +319,12 @@ public sealed class PromotionPicture : Graphic
 {
     public HousePromotion? promotion;
 
-    public PromotionPicture() => RaycastTarget = false;
+    public PromotionPicture()
+    {
+        RaycastTarget = false;
+        // It moves on the ambient clock: a piece of its own on the card's picture.
+        Moves = true;
+    }
 
     // A promotion's picture is a picture of its clock: the same step, the same picture.
     public override bool DescribeDrawing(DrawState state)

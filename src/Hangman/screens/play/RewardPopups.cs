@@ -324,6 +324,9 @@ public sealed class TreasureChest : Graphic
     /// <summary>Seconds since the chest was opened, or -1.</summary>
     public float OpenedFor => opened;
 
+    // A chest shakes and opens by itself: on the popup's picture it is a piece of its own.
+    public TreasureChest() => Moves = true;
+
     protected override void Awake() => animator = GetComponent<Animator>();
 
     protected override void OnEnable()

@@ -150,6 +150,12 @@ public sealed class UiEffectSimpleAnimation : Component
     public Direction spinDirection = Direction.Z;
     public bool spinInvert;
 
+    // What turns is a piece of its own on a cached picture.
+    protected override void Awake()
+    {
+        if (GetComponent<Graphic>() is { } g) g.Moves = true;
+    }
+
     protected override void Update()
     {
         if (enableSpin) Spin();

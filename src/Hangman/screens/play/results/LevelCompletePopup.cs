@@ -47,6 +47,12 @@ public static class LevelCompletePopup
         c.popupPanel = parts.Panel;
         c.popupAnimation = parts.Animation;
         SetFaces(c);
+        // The medallion and the pieces that move, last on the scroll: its still content stays one
+        // picture, with the medallion's rim over the face a second small one, and nothing else lies
+        // over or under them, so the order changes nothing on screen.
+        c.imgFaces!.GameObject.Parent!.SetAsLastSibling();
+        c.scoreValues!.SetAsLastSibling();
+        c.winOrnament!.SetAsLastSibling();
         container.AddComponent(c);
         return c;
     }
@@ -63,6 +69,7 @@ public static class LevelCompletePopup
         var medallion = PlayUi.Picture(content, "Medallion", ResultArt.Medallion);
         medallion.Rect.TopCentered(140, 260, 260);
         var glow = PlayUi.Picture(medallion.GameObject, "Glow", (r, rect) => ResultArt.MedallionGlow(r, rect, c.IsWin));
+        glow.Drawable = new ArtDrawable((r, rect) => ResultArt.MedallionGlow(r, rect, c.IsWin), () => c.IsWin ? 1 : 0);
         glow.Rect.Stretch(44, 44, 44, 44);
         var face = new GameObject("Face", medallion.GameObject);
         face.Rect.Stretch(40, 24, 40, 36);
@@ -85,6 +92,10 @@ public static class LevelCompletePopup
         var panel = new GameObject("ScorePanel", content);
         panel.Rect.TopCentered(620, 720, 420);
         c.scorePanel = panel;
+        // The counting numbers, over the lines they belong to.
+        var values = new GameObject("ScoreValues", content);
+        values.Rect.TopCentered(620, 720, 420);
+        c.scoreValues = values;
         var lines = new (ILangText Label, Action<TextDynamic> Set)[]
         {
             (ILangText.Score, t => c.txtBaseScore = t),
@@ -94,10 +105,10 @@ public static class LevelCompletePopup
             (ILangText.WinningStreak, t => c.txtStreakScore = t),
         };
         for (int i = 0; i < lines.Length; i++)
-            lines[i].Set(ScoreLine(panel, lines[i].Label, i * 64, 44, ArtPalette.Ink, ArtPalette.WoodDark));
+            lines[i].Set(ScoreLine(panel, values, lines[i].Label, i * 64, 44, ArtPalette.Ink, ArtPalette.WoodDark));
         var rule = PlayUi.Picture(panel, "Rule", ResultArt.Rule);
         rule.Rect.Place(0, 5 * 64 + 4, 720, 20);
-        c.txtTotalScore = ScoreLine(panel, ILangText.Total, 5 * 64 + 30, 54, ArtPalette.Ink, ArtPalette.GoldDark, leader: false);
+        c.txtTotalScore = ScoreLine(panel, values, ILangText.Total, 5 * 64 + 30, 54, ArtPalette.Ink, ArtPalette.GoldDark, leader: false);
 
         // The way to the next title, under the score.
         var title = TitleBar.Build(content, "TitleBar", 640, 104, ArtPalette.Ink, ArtPalette.WoodDark, wide: true);
@@ -128,8 +139,11 @@ public static class LevelCompletePopup
         c.btnSendChallenge.GameObject.SetActive(false);
     }
 
-    /// <summary>One line of the score breakdown: its name on the left, the counting value on the right.</summary>
-    private static TextDynamic ScoreLine(GameObject panel, ILangText label, float y, float size, Color ink, Color value, bool leader = true)
+    /// <summary>
+    /// One line of the score breakdown: its name on the left, the counting value on the right (in
+    /// <paramref name="values"/>, which lies over the panel: a moving piece of its own).
+    /// </summary>
+    private static TextDynamic ScoreLine(GameObject panel, GameObject values, ILangText label, float y, float size, Color ink, Color value, bool leader = true)
     {
         var row = new GameObject("Line " + label, panel);
         row.Rect.Place(0, y, 720, size + 16);
@@ -142,8 +156,9 @@ public static class LevelCompletePopup
         float over = size * (MathF.Max(1f, Text.Scale) - 1f) / 2;
         var name = PlayUi.Localized(row, "Name", label, FontKind.Serif, size, ink, Alignment.MiddleLeft);
         name.Rect.Place(20, -over, 440, size + 12 + 2 * over);
-        var number = PlayUi.Label(row, "Value", "0", FontKind.SansBold, size, value, Alignment.MiddleRight);
-        number.Rect.Place(460, -over, 240, size + 12 + 2 * over);
+        var number = PlayUi.Label(values, "Value " + label, "0", FontKind.SansBold, size, value, Alignment.MiddleRight);
+        number.Rect.Place(460, y - over, 240, size + 12 + 2 * over);
+        number.Moves = true;
         return number.GameObject.AddComponent<TextDynamic>();
     }
 
@@ -151,7 +166,7 @@ public static class LevelCompletePopup
     private static void SetFaces(LevelCompleteSinglePlay c)
     {
         static Drawable Face(NobleKind kind, bool won) =>
-            new ArtDrawable((r, rect) => NobleArt.DrawFace(r, (int)kind, won, rect, Motion.Clock(Time.GameTime)));
+            ArtDrawable.Moving((r, rect, time) => NobleArt.DrawFace(r, (int)kind, won, rect, time));
         c.spriteBaronWin = Face(NobleKind.Baron, true);
         c.spriteBaronLose = Face(NobleKind.Baron, false);
         c.spriteBaronessWin = Face(NobleKind.Baroness, true);

@@ -35,6 +35,8 @@ public sealed class LevelCompleteSinglePlay : Component
     public Image? imgFaces;
     public TextDynamic? txtBaseScore, txtDifficultyScore, txtTimeScore, txtPerfectScore, txtStreakScore, txtTotalScore;
     public GameObject? scorePanel;
+    /// <summary>The score lines' counting numbers, over the panel (shown and hidden with it).</summary>
+    public GameObject? scoreValues;
     public PopupPanel? popupPanel;
     public PopupAnimation? popupAnimation;
     public GameObject? masked;
@@ -148,6 +150,7 @@ public sealed class LevelCompleteSinglePlay : Component
         SetWordAndCategory(shownWord, shownCategory);
         SetOrnaments(true);
         scorePanel?.SetActive(true);
+        scoreValues?.SetActive(true);
         foreach (var line in ScoreLines) line?.SetText(0f, true, false);
         var coins = coinsShown ?? Hangman.Data.Configuration.ResourcesManager.Instance?.HangmanSettings?.Rewards?.GamePlayCorrectWord ?? 0;
         if (txtCoins != null) txtCoins.Value = "+" + TextDynamic.Format(coins);
@@ -170,6 +173,7 @@ public sealed class LevelCompleteSinglePlay : Component
         SetWordAndCategory(shownWord, shownCategory);
         SetOrnaments(false);
         scorePanel?.SetActive(false);
+        scoreValues?.SetActive(false);
         popupPanel?.Show();
         if (popupAnimation != null) popupAnimation.SetMaxYToOpen = maxYLose;
     }

@@ -65,12 +65,21 @@ public static class PlayUi
         return img;
     }
 
-    /// <summary>A moving picture (its clock runs in game time).</summary>
+    /// <summary>
+    /// A moving picture (its clock runs in game time, held to the ambient steps when nobody plays):
+    /// in a cached layer it is a piece of its own, redrawn where it stands as its clock moves.
+    /// </summary>
     public static AnimatedArt Moving(GameObject parent, string name, Action<IRenderer, RectF, float> paint)
     {
         var o = new GameObject(name, parent);
         var art = o.AddComponent<AnimatedArt>();
-        art.Paint = paint;
+        art.Paint = (r, rect, _) => paint(r, rect, art.AmbientClock);
+        art.Describe = s =>
+        {
+            s.Add(art.AmbientClock);
+            return true;
+        };
+        art.Moves = true;
         return art;
     }
 
