@@ -141,21 +141,59 @@ public static partial class EventSystem
         return null;
     }
 
-    /// <summary>Sorts controls in reading order: rows top to bottom (a row is what overlaps the first one's height), each left to right.</summary>
+    /// <summary>
+    /// Sorts controls in reading order: rows top to bottom (a row is what overlaps the first one's
+    /// height), each left to right. The controls of a scroll view's list stand together where the
+    /// view stands, in their own order inside it: however far the list is scrolled, Tab goes
+    /// through the controls before the view, then the whole list, then those after it (a list
+    /// scrolled down would otherwise put its first rows above the page's title and close seal,
+    /// and Tab would go round the list without ever reaching them).
+    /// </summary>
     public static List<Selectable> ReadingOrder(IEnumerable<Selectable> controls)
     {
-        var items = controls.Select(s => (S: s, R: s.Rect.WorldRect)).OrderBy(x => x.R.Center.Y).ThenBy(x => x.R.Center.X).ToList();
-        var result = new List<Selectable>(items.Count);
+        var result = new List<Selectable>();
+        AddInReadingOrder(controls.ToList(), null, result);
+        return result;
+    }
+
+    private static void AddInReadingOrder(List<Selectable> controls, ScrollView? scope, List<Selectable> into)
+    {
+        // One entry a control, or one for each scroll view directly inside the scope with its controls.
+        var items = new List<(RectF R, Selectable? S, ScrollView? View)>();
+        var lists = new Dictionary<ScrollView, List<Selectable>>();
+        foreach (var s in controls)
+        {
+            var view = OutermostViewInside(s.GameObject, scope);
+            if (view == null) { items.Add((s.Rect.WorldRect, s, null)); continue; }
+            if (!lists.TryGetValue(view, out var members))
+            {
+                lists[view] = members = new List<Selectable>();
+                items.Add((view.Viewport.Rect.WorldRect, null, view));
+            }
+            members.Add(s);
+        }
+        items = items.OrderBy(x => x.R.Center.Y).ThenBy(x => x.R.Center.X).ToList();
         int i = 0;
         while (i < items.Count)
         {
             var first = items[i].R;
             int j = i + 1;
             while (j < items.Count && items[j].R.Center.Y < first.Bottom && items[j].R.Center.Y - first.Center.Y < first.Height / 2f + 1f) j++;
-            result.AddRange(items.Skip(i).Take(j - i).OrderBy(x => x.R.Center.X).Select(x => x.S));
+            foreach (var item in items.Skip(i).Take(j - i).OrderBy(x => x.R.Center.X))
+            {
+                if (item.View is { } v) AddInReadingOrder(lists[v], v, into);
+                else into.Add(item.S!);
+            }
             i = j;
         }
-        return result;
+    }
+
+    /// <summary>The outermost scroll view holding the object inside <paramref name="scope"/> (null: anywhere), if any.</summary>
+    private static ScrollView? OutermostViewInside(GameObject o, ScrollView? scope)
+    {
+        ScrollView? found = null;
+        for (var v = EnclosingScrollView(o); v != null && v != scope; v = EnclosingScrollView(v.GameObject)) found = v;
+        return found;
     }
 
     /// <summary>

@@ -255,6 +255,10 @@ public sealed class HighContrastTests : IDisposable
             .Single(b => b.GameObject.Name == "ContrastToggle");
         var label = toggle.GameObject.Find("Label")!.GetComponent<Text>()!;
         Assert.Equal("Off", label.Value);
+        // The row is down the page's scrolling rows: scrolled into sight first, as a player would.
+        EventSystem.ScrollIntoView(toggle.GameObject);
+        _d.Frames(2);
+        Assert.True(page.list!.Viewport.Rect.WorldRect.Contains(toggle.Rect.WorldRect.Center), "the toggle is not in sight");
         _d.Click(toggle.GameObject);
         _d.Frames(1);
         Assert.True(AccessibilitySettings.HighContrast);

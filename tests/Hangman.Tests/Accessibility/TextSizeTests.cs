@@ -140,6 +140,31 @@ public sealed class TextSizeTests : IDisposable
         _d.RunUntil(() => menuCanvas.IsDestroyed && SceneManager.ActiveScene.FindComponent<MenuFollowsTextSize>() is { builtAt: 1.5f }, 5f, "the menu built again");
     }
 
+    [Theory]
+    [InlineData(TextSize.Normal)]
+    [InlineData(TextSize.Large)]
+    [InlineData(TextSize.Largest)]
+    public void On_the_grown_page_no_on_off_plaque_lies_over_a_rows_note(TextSize size)
+    {
+        AccessibilitySettings.TextSize = size;
+        _d.OpenMenu();
+        var page = AccessibilityPage.Ensure();
+        page.Show();
+        _d.RunUntil(() => page.popupPanel!.IsOpen, 3f, "the page open");
+        var rows = page.list!.Content;
+        var plaques = rows.GetComponentsInChildren<Button>().Where(b => b.GameObject.Name.EndsWith("Toggle")).ToList();
+        var notes = rows.GetComponentsInChildren<Text>()
+            .Where(t => t.GameObject.Name.EndsWith("Help") || t.GameObject.Name.EndsWith("Note") || t.GameObject.Name.EndsWith("Preview")).ToList();
+        Assert.True(plaques.Count >= 4 && notes.Count >= 5, $"{plaques.Count} plaques, {notes.Count} notes");
+        foreach (var plaque in plaques)
+        foreach (var note in notes)
+        {
+            RectF a = plaque.Rect.WorldRect, b = note.Rect.WorldRect;
+            bool overlap = a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+            Assert.False(overlap, $"{plaque.GameObject.Name} {a} lies over {note.GameObject.Name} {b}");
+        }
+    }
+
     [Fact]
     public void The_focus_moving_down_the_page_scrolls_its_rows_to_keep_the_focused_control_in_sight()
     {

@@ -226,6 +226,47 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void Tab_goes_round_a_scrolled_list_and_the_controls_around_it_in_the_order_they_stand()
+    {
+        // A page: a close seal above a list of rows taller than its view, a button under the list.
+        var s = Screen();
+        var close = Btn("Close", s, 650, 20, 100, 100);
+        var o = new GameObject("List", s);
+        o.Rect.Place(100, 150, 600, 400);
+        var view = o.AddComponent<ScrollView>();
+        view.Content.Rect.SizeDelta = new Vector2(0, 2000);
+        var items = new List<Button>();
+        for (int i = 0; i < 10; i++) items.Add(Btn("Item" + i, view.Content, 0, i * 200, 600, 150));
+        Btn("Done", s, 300, 600, 200, 100);
+        _d.Frames(2);
+
+        // Scrolled to the end, the first rows lie above the close seal on the canvas: Tab still
+        // goes from the last row to the button under the list, then round to the seal and into the list's first row.
+        EventSystem.Focus(items[9].GameObject);
+        _d.Frames();
+        Assert.True(items[0].Rect.WorldRect.Bottom < close.Rect.WorldRect.Top, "the list did not scroll its first rows above the seal");
+        _d.Press(Key.Tab);
+        Assert.Equal("Done", Focused);
+        _d.Press(Key.Tab);
+        Assert.Equal("Close", Focused);
+        _d.Press(Key.Tab);
+        Assert.Equal("Item0", Focused);
+        for (int i = 0; i < 9; i++) _d.Press(Key.Tab);
+        Assert.Equal("Item9", Focused);
+        // And back the same way: from the first row to the seal, then round by the button to the list's end.
+        EventSystem.Focus(items[0].GameObject);
+        _d.Frames();
+        _d.Input.Shift = true;
+        _d.Press(Key.Tab);
+        Assert.Equal("Close", Focused);
+        _d.Press(Key.Tab);
+        Assert.Equal("Done", Focused);
+        _d.Press(Key.Tab);
+        Assert.Equal("Item9", Focused);
+        _d.Input.Shift = false;
+    }
+
+    [Fact]
     public void A_gamepad_moves_presses_and_repeats_a_held_direction()
     {
         var s = Screen();

@@ -121,8 +121,13 @@ public sealed class ChallengePlay : Component
         logic.nextWordOverride = () => logic.isWordComplete && play.ShowCard();
         BuildMarker(canvas);
         // The HUD shows the challenge's code where single play's numbers were; the word timer stays (its bonus counts in the word's score).
+        // Like the code on the send popup's plate, it is read off as one piece and keeps its size
+        // whatever the text size: grown, it would break across the cell's lines.
         if (ModePlay.Hud(canvas, ArtDrawable.Static((r, b) => ShellArt.Share.Draw(r, b, ArtPalette.Ink)), timer: true) is { } code)
+        {
+            code.FollowsTextScale = false;
             code.Value = ExtrasText.Format(LanguageInterfaceManager.Text(t => t.TextChallengeCode, "Code {0}"), session.Code);
+        }
     }
 
     /// <summary>The result popup's next-word button: the card instead of another word.</summary>

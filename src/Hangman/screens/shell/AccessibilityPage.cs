@@ -331,9 +331,10 @@ public sealed class AccessibilityPage : Component
     /// <summary>Play without a timer: a divider, the on/off plaque and a note on what relaxed words are.</summary>
     private static void BuildRelaxedRow(AccessibilityPage page, GameObject c, float y)
     {
-        Divider(c, y + 30);
-        RowLabel(c, "RelaxedLabel", y + 60, 130, t => t.TextRelaxedByDefault, "Play without a timer", Width - 2 * Left - 270);
-        var toggle = Toggle(c, "RelaxedToggle", y + 60);
+        // The row's parts stand as far apart as the row grows with the text size.
+        Divider(c, y + 30 * Grow);
+        RowLabel(c, "RelaxedLabel", y + 60 * Grow, 130, t => t.TextRelaxedByDefault, "Play without a timer", Width - 2 * Left - 270);
+        var toggle = Toggle(c, "RelaxedToggle", y + 60 * Grow);
         // The plaque's On or Off follows the interface language like the page's other texts.
         var state = toggle.GameObject.Find("Label")!.GetComponent<Text>()!;
         TableLabel.Attach(state, t => t.TextSpeechOff, "Off");
@@ -351,7 +352,7 @@ public sealed class AccessibilityPage : Component
             Show();
         });
         Show();
-        Note(c, "RelaxedHelp", y + 190, 140, t => t.TextRelaxedByDefaultHelp,
+        Note(c, "RelaxedHelp", y + 190 * Grow, 140, t => t.TextRelaxedByDefaultHelp,
             "Play on the menu starts relaxed words: no timer, no time bonus, and the gallows waits. They leave your record, titles and boards as they are, and earn half the coins.");
     }
 
