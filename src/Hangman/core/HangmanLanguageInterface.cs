@@ -510,6 +510,7 @@ public sealed class HangmanLanguageInterface
     public string TextTitleTop = "";
     public string ButtonRelaxed = "";
     public string ButtonSprint = "";
+    public string ButtonSprintAgain = "";
     public string TextPaceIntro = "";
     public string TextSprintChoose = "";
     public string TextSprintWords = "";

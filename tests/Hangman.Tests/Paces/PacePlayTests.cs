@@ -189,6 +189,26 @@ public sealed class PacePlayTests : IDisposable
     }
 
     [Fact]
+    public void The_sprints_card_starts_another_sprint_at_the_same_difficulty()
+    {
+        OpenMoreWays();
+        var ways = MenuEntries.Instance!.moreWays!;
+        _d.Click(ways.btnSprint!.GameObject);
+        _d.RunUntil(() => ways.sprint!.popupPanel!.IsOpen, 3f, "the sprint's difficulties");
+        _d.Click(ways.sprint!.difficulties[2].GameObject);
+        WaitForPlay("the sprint in play");
+        var first = PacePlay.Current!;
+        _d.RunUntil(() => first.over!.popupPanel!.IsOpen, SprintClock.Length + 8f, "the sprint's card");
+        _d.Click(first.over!.btnAgain!.GameObject);
+        WaitForPlay("the next sprint in play");
+        var next = PacePlay.Current!;
+        Assert.NotSame(first, next);
+        Assert.Equal((Hangman.Screens.Menu.Pace.Sprint, 3), (next.session!.Pace, next.session.Difficulty));
+        Assert.False(next.clock.Over);
+        Assert.True(next.clock.Elapsed < 5f);
+    }
+
+    [Fact]
     public void Play_without_a_timer_makes_the_menus_Play_relaxed_and_leaves_the_word_of_the_day_itself()
     {
         OpenMoreWays();

@@ -231,18 +231,24 @@ public sealed class PacePlay : Component
     }
 }
 
-/// <summary>The sprint's end: the words won in three minutes, the best sprint at the difficulty, and a plaque back to the menu (leaving it any way goes back too).</summary>
+/// <summary>
+/// The sprint's end: the words won in three minutes, the best sprint at the difficulty, a plaque
+/// for another sprint at the same difficulty and one back to the menu (leaving it any other way
+/// goes back to the menu too).
+/// </summary>
 public sealed class SprintOverPopup : Component
 {
     public const float Width = 900f, Height = 860f;
 
     public PopupPanel? popupPanel;
     public Text? verdict, best;
-    public Button? btnMenu;
+    public Button? btnMenu, btnAgain;
     private bool _leaving;
+    private int _difficulty = 1;
 
     public void Set(SprintRun run, int bestWords)
     {
+        _difficulty = run.Difficulty;
         if (verdict != null) verdict.Value = Verdict(run.Words);
         if (best != null) best.Value = ExtrasText.Format(LanguageInterfaceManager.Text(t => t.TextSprintBest, "Your best sprint at this difficulty: {0}"), ExtrasText.Number(bestWords));
     }
@@ -255,7 +261,16 @@ public sealed class SprintOverPopup : Component
     protected override void Start()
     {
         btnMenu?.OnClick.AddListener(LeaveToMenu);
+        btnAgain?.OnClick.AddListener(Again);
         popupPanel?.onClosePanel.AddListener(LeaveToMenu);
+    }
+
+    /// <summary>Another three minutes at the same difficulty, straight from the card.</summary>
+    private void Again()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        MoreWaysPopup.StartPace(Pace.Sprint, _difficulty);
     }
 
     private void LeaveToMenu()
@@ -284,9 +299,10 @@ public sealed class SprintOverPopup : Component
         apart.BestFit = true;
         apart.MinFontSize = 18;
         apart.Rect.Place(80, 520, w - 160, 100);
+        var again = Plaque(c, "Again", t => t.ButtonSprintAgain, "Again", 48, ShellArt.PlayArrow);
         var menu = ModeCard.Menu(c);
-        menu.Rect.PlaceCentered(w / 2, 700, 360, 130);
+        ModeCard.PlacePair(again, menu, w, 700);
         popup = Finish(popup);
-        return canvas.AddComponent(new SprintOverPopup { popupPanel = popup.Panel, verdict = verdict, best = best, btnMenu = menu });
+        return canvas.AddComponent(new SprintOverPopup { popupPanel = popup.Panel, verdict = verdict, best = best, btnMenu = menu, btnAgain = again });
     }
 }
