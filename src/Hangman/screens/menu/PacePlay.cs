@@ -247,9 +247,9 @@ public sealed class SprintOverPopup : Component
         if (best != null) best.Value = ExtrasText.Format(LanguageInterfaceManager.Text(t => t.TextSprintBest, "Your best sprint at this difficulty: {0}"), ExtrasText.Number(bestWords));
     }
 
-    /// <summary>"Time! You won 3 words in three minutes." (the singular for one word).</summary>
+    /// <summary>"Time! You won 3 words in three minutes." (the singular where the language writes it: one word, and none in French).</summary>
     public static string Verdict(int words) => ExtrasText.Count(words,
-        LanguageInterfaceManager.Text(t => t.TextSprintOverOne, "Time! You won 1 word in three minutes."),
+        LanguageInterfaceManager.Text(t => t.TextSprintOverOne, "Time! You won {0} word in three minutes."),
         LanguageInterfaceManager.Text(t => t.TextSprintOver, "Time! You won {0} words in three minutes."));
 
     protected override void Start()
