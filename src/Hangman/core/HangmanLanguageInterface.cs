@@ -522,6 +522,9 @@ public sealed class HangmanLanguageInterface
     public string TitleSprintRuns = "";
     public string TextNoSprintYet = "";
     public string TextPaceApart = "";
+    public string TextRelaxedBand = "";
+    public string TextSprintBand = "";
+    public string TextChallengeBand = "";
     // Pass-and-play matches.
     public string TitleMatch = "";
     public string ButtonMatch = "";

@@ -72,6 +72,11 @@ public sealed class ChallengePlayTests : IDisposable
             after.CurrentStreak, after.CurrentCoins, after.StatsSingle.TotalHintsUsed));
         Assert.Empty(HistoryFile.Default.Read().Words);
 
+        // The French word is looked up in the French encyclopedia, whatever language the settings play.
+        Assert.NotEqual("FR", data.Settings.SelectedLanguage);
+        PlaySceneParts.LevelComplete.OpenWiki();
+        Assert.StartsWith("https://fr.wikipedia.org/", _d.Links.OpenedUrls[^1]);
+
         // The result popup's seal sends the word back as a code that reads to the same word.
         var send = PlaySceneParts.LevelComplete.btnSendChallenge!;
         Assert.True(send.GameObject.ActiveInHierarchy);

@@ -196,4 +196,61 @@ public sealed class MatchPlayTests : IDisposable
         Assert.Equal(missed, game.LettersMissed);
         Assert.Equal(Play.match!.Guesses - 1, game.NumberOfGuessesLeft);
     }
+
+    private static string HudGuesses => GameplayStatisticsUIHandler.Instance!.textGuess!.Value;
+    private static string HudTimer => GameplayStatisticsUIHandler.Instance!.textTimer!.Value;
+
+    [Fact]
+    public void The_match_screen_shows_the_matchs_own_figures_and_no_single_play_leftovers()
+    {
+        var setup = OpenSetup();
+        setup.nameFields[0].Text = "Ann";
+        setup.nameFields[1].Text = "Bo";
+        _d.Click(setup.btnStart!.GameObject);
+        _d.RunUntil(() => SceneManager.ActiveScene.Index == SceneLoader.PlayScene && MatchPlay.Current != null, 5f, "the play screen for the match");
+        var canvas = PlayScene.Current!.Canvas;
+        int allowed = Play.match!.Guesses;
+
+        // The foot of the screen shows no single-play promotion, adverts or not.
+        Assert.True(Hangman.Game.Services.PlayHooks.CanShowAds);
+        Assert.False(canvas.Find("AdSpace")!.ActiveSelf);
+
+        // Behind the setter's box: the coming word's guesses and a timer at zero, not "0/0".
+        _d.RunUntil(() => Play.setter!.popupPanel!.IsOpen, 5f, "the setter's screen");
+        _d.Seconds(2);
+        Assert.Equal($"{allowed}/{allowed}", HudGuesses);
+        Assert.Equal("00:00", HudTimer);
+        // The strip's left half: the guesser's points, then the setter's.
+        Assert.Equal("Bo 0  \u00B7  Ann 0", Play.pointsLine!.Value);
+        Assert.True(Play.pointsLine.GameObject.ActiveInHierarchy);
+
+        SetWord("Otter", "River animal");
+        HandOver("OTTER", "Bo");
+        _d.Seconds(3);
+        var keyboard = PlayScene.Current.Keyboard;
+        _d.Click(keyboard.wrongKey.First(k => !k.IsPressed).GameObject).Frames(2);
+        Assert.Equal($"{allowed - 1}/{allowed}", HudGuesses);
+        Guess(win: true, freeLetter: false);
+
+        // The word's result: no streak line, no report of a friend's word, no way out to the suggest screen.
+        var result = PlaySceneParts.LevelComplete!;
+        Assert.False(result.scorePanel!.Find("Line " + Hangman.Core.ILangText.WinningStreak)!.ActiveSelf);
+        Assert.False(result.btnReportWord!.GameObject.ActiveSelf);
+        Assert.False(result.btnSuggestWord!.GameObject.ActiveSelf);
+        Assert.True(result.btnWiki!.GameObject.ActiveSelf);
+
+        var table = Play.table!;
+        _d.RunUntil(() => table.popupPanel!.IsOpen, 5f, "the table");
+        _d.Click(table.btnNext!.GameObject);
+        _d.RunUntil(() => Play.setter!.popupPanel!.IsOpen, 5f, "the second setter's screen");
+        _d.Frames(2);
+        // The last word's time and guesses are gone; the roles and points have turned.
+        Assert.Equal($"{allowed}/{allowed}", HudGuesses);
+        Assert.Equal("00:00", HudTimer);
+        // Bo found the word; Ann, who set it, scored its one wrong guess.
+        var bo = Play.match.Rounds[0].GuesserPoints;
+        Assert.True(bo > 0);
+        Assert.Equal(1, Play.match.Rounds[0].SetterPoints);
+        Assert.Equal($"Ann 1  \u00B7  Bo {bo}", Play.pointsLine.Value);
+    }
 }

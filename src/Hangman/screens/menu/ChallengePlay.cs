@@ -73,6 +73,9 @@ public sealed class ChallengeMode : AsideMode
     public ChallengeResult? Result { get; private set; }
     public readonly List<(char Letter, bool Found)> Guesses = new();
 
+    /// <summary>A code carries whatever word its maker typed or picked: the court's word keepers cannot answer for it.</summary>
+    public override bool GameWord => false;
+
     public override int Booked(CurrentGameData game, bool won, Scores scores, float seconds)
     {
         Result = new ChallengeResult(won, game.TotalMissedLetters, game.NumberOfAllowedGuesses, Guesses.Select(g => g.Found).ToArray(), scores.TotalScore);
@@ -120,6 +123,8 @@ public sealed class ChallengePlay : Component
         var play = logic.GameObject.AddComponent(new ChallengePlay { session = session, mode = mode, card = card });
         logic.nextWordOverride = () => logic.isWordComplete && play.ShowCard();
         BuildMarker(canvas);
+        ModePlay.Band(canvas, ArtDrawable.Static((r, b) => ShellArt.Share.Draw(r, b, ArtPalette.Parchment)),
+            t => t.TextChallengeBand, "A friend's word: your record stays as it is.");
         // The HUD shows the challenge's code where single play's numbers were; the word timer stays (its bonus counts in the word's score).
         // Like the code on the send popup's plate, it is read off as one piece and keeps its size
         // whatever the text size: grown, it would break across the cell's lines.

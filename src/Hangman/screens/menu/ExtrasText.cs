@@ -118,11 +118,15 @@ public static class ExtrasText
     public static string TextImportUnknownLanguage => Text(t => t.TextImportUnknownLanguage, "Words cannot be imported for this play language.");
     public static string ButtonOk => Text(t => t.ButtonOk, "OK");
     public static string TextImportSummaryOne => Text(t => t.TextImportSummaryOne, "1 word imported into the list \"{1}\" ({2}).");
-    public static string TextImportRefusedOne => Text(t => t.TextImportRefusedOne, "1 line refused:");
-    public static string TextRecordOneWordInARow => Text(t => t.TextRecordOneWordInARow, "1 word in a row");
-    public static string TextRecordOneHint => Text(t => t.TextRecordOneHint, "1 hint");
-    public static string TextListOneWord => Text(t => t.TextListOneWord, "1 word");
+    public static string TextImportRefusedOne => Text(t => t.TextImportRefusedOne, "{0} line refused:");
+    public static string TextRecordOneWordInARow => Text(t => t.TextRecordOneWordInARow, "{0} word in a row");
+    public static string TextRecordOneHint => Text(t => t.TextRecordOneHint, "{0} hint");
+    public static string TextListOneWord => Text(t => t.TextListOneWord, "{0} word");
 
-    /// <summary>A counted text in its singular form for one, else with the count put in.</summary>
-    public static string Count(long n, string one, string many) => n == 1 ? one : Format(many, Number(n));
+    /// <summary>
+    /// A counted text with the count put in: its singular form where the interface language writes
+    /// the count with the singular noun (one, and zero in French), else its plural form.
+    /// </summary>
+    public static string Count(long n, string one, string many) =>
+        Format(CountRule.TakesSingular(Table?.LanguageCode, n) ? one : many, Number(n));
 }

@@ -110,6 +110,9 @@ public sealed class MatchMode : AsideMode
 
     public override bool Breaks => false;
 
+    /// <summary>The setter typed the word: it is no word of the court's to report.</summary>
+    public override bool GameWord => false;
+
     public override int Booked(CurrentGameData game, bool won, Scores scores, float seconds)
     {
         if (match == null || match.Phase != MatchPhase.Guessing) return 0;
@@ -140,10 +143,13 @@ public sealed class MatchPlay : Component
     public MatchTablePopup? table, result;
     public Button? freeLetter;
     public Text? topLine, roundLine;
+    /// <summary>The HUD's running points: the guesser's, then the setter's.</summary>
+    public Text? pointsLine;
     public GameObject[] hiddenWhileSecret = [];
 
     private bool _starting, _tableNext, _leaving;
     private string _shownTop = "";
+    private (int Rounds, MatchPhase Phase) _shownPointsAt = (-1, MatchPhase.Over);
 
     public static MatchPlay? Current { get => GameRun.Current.Get<MatchPlay>(); private set => GameRun.Current.Set(value); }
 
@@ -198,11 +204,9 @@ public sealed class MatchPlay : Component
             topLine.Rect.Stretch(24, 4, 24, 8);
         }
         canvas.Find("NobleTitleBadge")?.SetActive(false);
-        if (canvas.Find("Hud") is { } hud)
-        {
-            hud.Find("Cell0")?.SetActive(false);
-            hud.Find("Cell1")?.SetActive(false);
-        }
+        // The strip's left half: the running points of the guesser and the setter of the word.
+        pointsLine = ModePlay.Hud(canvas, ShellArt.Trophy, timer: true);
+        if (pointsLine != null) pointsLine.GameObject.Parent!.Name = "MatchPoints";
         foreach (var ads in canvas.GetComponentsInChildren<RewardAdsButton>(true)) ads.GameObject.SetActive(false);
 
         var marker = ModePlay.Marker(canvas, "MatchMarker");
@@ -338,10 +342,27 @@ public sealed class MatchPlay : Component
         else GameplayStatisticsUIHandler.Instance?.ResumeTimer();
     }
 
-    /// <summary>The word's panel, the keys and the ribbon hidden while the word is a secret being passed on.</summary>
+    /// <summary>
+    /// The word's panel, the keys and the ribbon hidden while the word is a secret being passed on.
+    /// Behind the setter's box and the hand-over of a new word the HUD shows the coming word: the
+    /// timer at 00:00 and all its guesses (a word left in the middle keeps its own).
+    /// </summary>
     private void SetSecret(bool hidden)
     {
         foreach (var o in hiddenWhileSecret) o.SetActive(!hidden);
+        if (hidden && match is { Phase: MatchPhase.Setting or MatchPhase.HandOver })
+            GameplayStatisticsUIHandler.Instance?.ShowComingWord(match.Guesses);
+    }
+
+    /// <summary>"Bo 12 · Ann 7": the guesser's points and the setter's, in the match so far.</summary>
+    public static string PointsText(MatchGame match)
+    {
+        var standings = match.Standings();
+        int PointsOf(int player) => standings.FirstOrDefault(s => s.Player == player)?.Points ?? 0;
+        int guesser = match.Current?.Guesser ?? match.GuesserOf(match.RoundsDone);
+        int setter = match.Current?.Setter ?? match.SetterOf(match.RoundsDone);
+        return match.Players[guesser] + " " + ExtrasText.Number(PointsOf(guesser)) + "  \u00B7  "
+            + match.Players[setter] + " " + ExtrasText.Number(PointsOf(setter));
     }
 
     public bool BoardShown => hiddenWhileSecret.Length > 0 && hiddenWhileSecret[0].ActiveSelf;
@@ -371,6 +392,12 @@ public sealed class MatchPlay : Component
             bool can = match.Current is { FreeLetterUsed: false } && logic.AcceptsInput
                        && logic.keyboardManager?.HasRandomCorrectCandidate(logic.Game!.LettersFound) == true;
             if (freeLetter.Interactable != can) freeLetter.Interactable = can;
+        }
+        // The points change only when a round is booked (and the roles with it).
+        if (pointsLine != null && match.Phase != MatchPhase.Over && (match.RoundsDone, match.Phase) != _shownPointsAt)
+        {
+            _shownPointsAt = (match.RoundsDone, match.Phase);
+            pointsLine.Value = PointsText(match);
         }
         var top = MatchSession.Text(t => t.TextMatchGuessing, "Guessing: {0} · Word by {1}", match.GuesserName, match.SetterName);
         if (top != _shownTop && topLine != null)

@@ -98,6 +98,36 @@ public static class ModePlay
 
     private const float HudHalf = 540f, HudCell = 270f;
 
+    /// <summary>
+    /// Where single play has its hint buttons (a mode has none to buy): a dark plate across the
+    /// row carrying the mode's line with its icon, so the row between the word and the keys reads
+    /// as the mode's. Everything else on the screen stays where single play has it.
+    /// </summary>
+    public static Text Band(GameObject canvas, Drawable icon, Func<HangmanLanguageInterface, string?> field, string english)
+    {
+        var band = new GameObject("ModeBand", canvas);
+        band.Rect.Place(HintRow.X, HintRow.Y, HintRow.Width, HintRow.Height);
+        if (canvas.Find("Hints") is { } hints) band.SetSiblingIndex(hints.SiblingIndex + 1);
+        var plate = new GameObject("Plate", band).AddComponent<Image>();
+        plate.Drawable = PlaySceneArt.Pill;
+        plate.RaycastTarget = false;
+        plate.Rect.Place(48, 6, HintRow.Width - 96, HintRow.Height - 12);
+        var image = new GameObject("Icon", plate.GameObject).AddComponent<Image>();
+        image.Drawable = icon;
+        image.RaycastTarget = false;
+        image.Rect.PlaceCentered(56, (HintRow.Height - 12) / 2f, 60, 60);
+        var line = TableLabel.Attach(Label(plate.GameObject, "Line", "", 34, ArtPalette.Parchment, FontKind.SerifBold), field, english);
+        line.BestFit = true;
+        line.WordWrap = true;
+        line.MinFontSize = 18;
+        // Two lines at the largest text size.
+        line.Rect.Stretch(100, 2, 40, 2);
+        return line;
+    }
+
+    /// <summary>The hint row's band of the play screen.</summary>
+    private static readonly RectF HintRow = new(0, 1164, 1080, 116);
+
     /// <summary>Leaving a mode's card goes back to the menu (through the fade when there is one).</summary>
     public static void LeaveToMenu()
     {

@@ -68,6 +68,16 @@ public sealed class PaceMode : AsideMode
         return pace == Pace.Relaxed ? new Scores(s.BaseScore, s.DifficultyBonus, 0, s.PerfectBonus, s.StreakBonus) : s;
     }
 
+    public override bool TimeBonus => pace != Pace.Relaxed;
+
+    /// <summary>A relaxed word's result may lead to the suggest-words screen and back to relaxed play; a sprint's clock would not wait.</summary>
+    public override bool OffersSuggestWords => pace == Pace.Relaxed;
+
+    public override void ComeBackAfterSuggestWords()
+    {
+        if (pace == Pace.Relaxed) PaceSession.Prepare(Pace.Relaxed, 0);
+    }
+
     public override int Booked(CurrentGameData game, bool won, Scores scores, float seconds)
     {
         WordsPlayed++;
@@ -152,6 +162,8 @@ public sealed class PacePlay : Component
         var play = logic.GameObject.AddComponent(new PacePlay { session = session, mode = mode, logic = logic, over = over, timer = hudTimer, words = words });
         if (session.Pace == Pace.Sprint) logic.nextWordOverride = () => play.clock.Over && play.ShowOver();
         BuildMarker(canvas, session);
+        if (session.Pace == Pace.Sprint) ModePlay.Band(canvas, PlaySceneArt.Hourglass, t => t.TextSprintBand, "As many words as you can before the time runs out.");
+        else ModePlay.Band(canvas, PlaySceneArt.Heart, t => t.TextRelaxedBand, "No timer and no time bonus: take your time.");
     }
 
     protected override void Update()
@@ -253,9 +265,9 @@ public sealed class SprintOverPopup : Component
         if (best != null) best.Value = ExtrasText.Format(LanguageInterfaceManager.Text(t => t.TextSprintBest, "Your best sprint at this difficulty: {0}"), ExtrasText.Number(bestWords));
     }
 
-    /// <summary>"Time! You won 3 words in three minutes." (the singular for one word).</summary>
+    /// <summary>"Time! You won 3 words in three minutes." (the singular where the language writes it: one word, and none in French).</summary>
     public static string Verdict(int words) => ExtrasText.Count(words,
-        LanguageInterfaceManager.Text(t => t.TextSprintOverOne, "Time! You won 1 word in three minutes."),
+        LanguageInterfaceManager.Text(t => t.TextSprintOverOne, "Time! You won {0} word in three minutes."),
         LanguageInterfaceManager.Text(t => t.TextSprintOver, "Time! You won {0} words in three minutes."));
 
     protected override void Start()

@@ -106,6 +106,19 @@ public sealed class GameplayStatisticsUIHandler : Component
     public void PauseTimer() => pausedTimer = true;
     public void ResumeTimer() => pausedTimer = false;
 
+    /// <summary>
+    /// Before a word has started (a match's word still being set or handed over): the timer at
+    /// 00:00 and stopped, and the guesses the word will allow, all of them left.
+    /// </summary>
+    public void ShowComingWord(int guesses)
+    {
+        SecondsElapsed = 0;
+        pausedTimer = true;
+        shownSecond = 0;
+        if (textTimer != null) textTimer.Value = FormatTimer(0);
+        SetGuess(guesses, guesses, false);
+    }
+
     public void ResetTimer()
     {
         SecondsElapsed = 0;

@@ -139,7 +139,9 @@ public sealed class HangmanGameLogic : Component
         SethighestReceivedTitle();
         CheckForUnfinishedGame();
 
-        if (PlayHooks.CanShowAds)
+        // The house banner's promotions are single play's (the streak, the daily present, the
+        // hints, the titles): a mode beside it keeps the strip for itself.
+        if (PlayHooks.CanShowAds && aside == null)
         {
             adSpace?.SetActive(true);
             PlayHooks.Adverts!.ShowBanner();

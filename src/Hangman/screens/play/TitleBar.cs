@@ -52,8 +52,8 @@ public sealed class TitleBar : Component
 
     public static string CountText(TitleProgress p) => p.AtTop
         ? LanguageInterfaceManager.Fill(LanguageInterfaceManager.Text(t => t.TextTitleTop, "{0} won · the highest title of all"), Number(p.Won))
-        : LanguageInterfaceManager.Fill(p.Won == 1
-                ? LanguageInterfaceManager.Text(t => t.TextTitleNextOneWon, "1 won · {1} more to {2}")
+        : LanguageInterfaceManager.Fill(CountRule.TakesSingular(LanguageInterfaceManager.Instance?.SelectedLanguageInterFace?.LanguageCode, p.Won)
+                ? LanguageInterfaceManager.Text(t => t.TextTitleNextOneWon, "{0} won · {1} more to {2}")
                 : LanguageInterfaceManager.Text(t => t.TextTitleNext, "{0} won · {1} more to {2}"),
             Number(p.Won), Number(p.Needed), NobleTitles.Name(p.Next));
 

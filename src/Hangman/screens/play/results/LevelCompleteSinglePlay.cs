@@ -181,10 +181,75 @@ public sealed class LevelCompleteSinglePlay : Component
     private void SetOrnaments(bool win)
     {
         btnSendChallenge?.GameObject.SetActive(sendChallenge != null);
+        // A mode's word: a friend's word is not the game's to report, and the suggest-words screen
+        // is offered only where play comes back to the mode from it.
+        var aside = HangmanGameLogic.Instance?.aside;
+        btnReportWord?.GameObject.SetActive(aside?.GameWord != false);
+        btnSuggestWord?.GameObject.SetActive(aside?.OffersSuggestWords != false);
+        PlaceLookUp(alone: aside?.GameWord == false && aside.OffersSuggestWords == false);
+        if (win) ShowScoreLines(time: aside?.TimeBonus != false, streak: aside == null);
         coinsRow?.SetActive(win);
         titleBar?.SetActive(win && !hideTitleBar);
         winOrnament?.SetActive(win);
         loseOrnament?.SetActive(!win);
+    }
+
+    private float? _lookUpX;
+
+    /// <summary>The look-up seal keeps its place beside the other links; left alone, it stands in the middle under the next-word plaque.</summary>
+    private void PlaceLookUp(bool alone)
+    {
+        if (btnWiki == null) return;
+        var rect = btnWiki.Rect;
+        _lookUpX ??= rect.AnchoredPosition.X;
+        rect.AnchoredPosition = new System.Numerics.Vector2(alone ? 0f : _lookUpX.Value, rect.AnchoredPosition.Y);
+    }
+
+    private readonly Dictionary<GameObject, float> _lineY = new();
+
+    /// <summary>
+    /// The score breakdown with the lines the word can score: a mode beside single play has no
+    /// winning streak, and relaxed play no time bonus. A line not scored goes, and the lines
+    /// under it, the rule and the total close up.
+    /// </summary>
+    private void ShowScoreLines(bool time, bool streak)
+    {
+        if (scorePanel == null || scoreValues == null) return;
+        var lines = new (ILangText Label, TextDynamic? Value, bool Shown)[]
+        {
+            (ILangText.Score, txtBaseScore, true),
+            (ILangText.Difficulty, txtDifficultyScore, true),
+            (ILangText.Time, txtTimeScore, time),
+            (ILangText.PerfectWord, txtPerfectScore, true),
+            (ILangText.WinningStreak, txtStreakScore, streak),
+        };
+        float up = 0;
+        foreach (var (label, value, shown) in lines)
+        {
+            var row = scorePanel.Find("Line " + label);
+            row?.SetActive(shown);
+            value?.GameObject.SetActive(shown);
+            if (!shown)
+            {
+                up += ScoreLineStep;
+                continue;
+            }
+            MoveUp(row, up);
+            MoveUp(value?.GameObject, up);
+        }
+        MoveUp(scorePanel.Find("Rule"), up);
+        MoveUp(scorePanel.Find("Line " + ILangText.Total), up);
+        MoveUp(txtTotalScore?.GameObject, up);
+    }
+
+    /// <summary>The distance between two score lines.</summary>
+    public const float ScoreLineStep = 64f;
+
+    private void MoveUp(GameObject? o, float up)
+    {
+        if (o == null) return;
+        if (!_lineY.TryGetValue(o, out var y)) _lineY[o] = y = o.Rect.AnchoredPosition.Y;
+        o.Rect.AnchoredPosition = new System.Numerics.Vector2(o.Rect.AnchoredPosition.X, y - up);
     }
 
     private TextDynamic?[] ScoreLines =>
@@ -262,8 +327,9 @@ public sealed class LevelCompleteSinglePlay : Component
         popupPanel?.Close();
     }
 
+    /// <summary>The language the word was played in: a mode's own (a challenge's, a match's) or the settings'.</summary>
     private static string PlayLanguage =>
-        LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
+        HangmanGameLogic.Instance?.playLanguage ?? LocalDataManager.Instance?.Settings.SelectedLanguage ?? "EN-US";
 
     /// <summary>Looks "word (category)" up in the encyclopedia of the play language.</summary>
     public void OpenWiki() => Application.OpenURL(links.EncyclopediaSearch(PlayLanguage, word, category));
@@ -282,6 +348,7 @@ public sealed class LevelCompleteSinglePlay : Component
     public void OpenSuggestWord()
     {
         GameplaySettings.SuggestWordPreviousScene = "playscene";
+        HangmanGameLogic.Instance?.aside?.ComeBackAfterSuggestWords();
         SceneTransition.Instance?.EnabledTrans(true, SceneLoader.LoadSuggestWords);
     }
 }
