@@ -67,9 +67,9 @@ public sealed class HouseBanner : Graphic
         tr.FillCircle(disc, 42, ArtPalette.Outline);
         tr.FillCircle(disc, 39, ArtPalette.GoldDark);
         tr.FillCircle(disc, 34, ArtPalette.Parchment);
-        // The tag at the right end, on a little parchment plate.
-        var plate = new RectF(b.Right - 214, b.Y + 24, 196, 60);
-        ArtKit.RoundRect(tr, plate, 12, ArtPalette.Parchment, ArtPalette.GoldDark, 3);
+        // The tag at the right end is a signature, not a control: set off by a gilded rule, with
+        // nothing under it that could pass for a button.
+        tr.FillRect(new RectF(b.Right - 222, b.Y + 22, 2, b.Height - 38), ArtPalette.GoldDark);
     }
 
     /// <summary>Puts the banner into the play screen's reserved strip.</summary>
@@ -90,7 +90,7 @@ public sealed class HouseBanner : Graphic
         line.WordWrap = false;
         line.MinFontSize = 16;
         line.Rect.Place(124, 54, 720, 40);
-        var tag = BodyText(content, "Tag", ILangText.AdvertTag, "From the Court", 26, ArtPalette.Ink);
+        var tag = BodyText(content, "Tag", ILangText.AdvertTag, "From the Court", 26, ArtPalette.GoldLight);
         tag.Font = FontKind.SerifBold;
         tag.BestFit = true;
         tag.WordWrap = false;
