@@ -98,6 +98,8 @@ public sealed class ModeScreenTests : IDisposable
         Assert.Equal(report, result.btnReportWord!.GameObject.ActiveSelf);
         Assert.Equal(suggest, result.btnSuggestWord!.GameObject.ActiveSelf);
         Assert.True(result.btnWiki!.GameObject.ActiveSelf);
+        // The way to the next title is single play's: no other mode's word counts toward a title.
+        Assert.Equal(single, result.titleBar!.ActiveSelf);
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class ChallengePlay : Component
         var canvas = ModePlay.Canvas(logic);
         // The friend's word is guessed without bought hints: they would count in the player's statistics.
         canvas.Find("Hints")?.SetActive(false);
-        if (PlaySceneParts.LevelComplete is { } result) result.coinsShown = 0;
+        if (PlaySceneParts.LevelComplete is { } result) (result.coinsShown, result.hideTitleBar) = (0, true);
         var card = ChallengeCardPopup.Build(canvas, onPlayScreen: true);
         ModePlay.AddPopups(canvas, card.popupPanel!.GameObject);
         var play = logic.GameObject.AddComponent(new ChallengePlay { session = session, mode = mode, card = card });

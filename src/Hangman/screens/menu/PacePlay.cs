@@ -87,7 +87,7 @@ public sealed class PaceMode : AsideMode
         var pay = _halfCoins / 2;
         _halfCoins -= pay * 2;
         CoinsPaid += pay;
-        if (PlaySceneParts.LevelComplete is { } result) result.coinsShown = pay;
+        if (PlaySceneParts.LevelComplete is { } result) (result.coinsShown, result.hideTitleBar) = (pay, true);
         return pay;
     }
 }
