@@ -109,19 +109,7 @@ public sealed class ModesTourSection : ITourSection
         yield return ScreenTour.Click("the More Ways to Play plaque", () => plaque.GameObject);
         yield return MenuTourSection.WaitOpen("more ways to play", () => ways.popupPanel);
         yield return ScreenTour.Click("the Relaxed plaque", () => ways.btnRelaxed?.GameObject);
-        yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen for a relaxed word");
-        if (PlayScene.Current is not { } parts) yield break;
-        var logic = parts.Logic;
-        yield return ScreenTour.WaitFor("the relaxed word in play", () => logic.AcceptsInput && ScreenTour.IsSettled() && PacePlay.Current != null);
-        if (logic.Game is { } game && game.LettersDistinct.FirstOrDefault(l => l.Length > 0) is { } first && parts.Keyboard.FindKey(first[0]) is { } key)
-            yield return ScreenTour.Click($"the {key.Character} key", () => key.GameObject);
-        yield return ScreenTour.Pause(1f, "the letter shown");
-        yield return ScreenTour.Shot("relaxed-play");
-        yield return ScreenTour.Click("the pause seal", () => parts.Pause?.btnPaused?.GameObject);
-        yield return MenuTourSection.WaitOpen("the pause popup", () => parts.Pause?.panelPaused);
-        yield return ScreenTour.Click("the pause popup's Menu", () => parts.Pause?.btnMainMenu?.GameObject);
-        yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
-        yield return ScreenTour.WaitSettled("the menu at rest");
+        foreach (var step in OneLetterThenMenu("the play screen for a relaxed word", "relaxed-play")) yield return step;
         foreach (var step in RelaxedByDefault()) yield return step;
     }
 
@@ -135,21 +123,27 @@ public sealed class ModesTourSection : ITourSection
         bool was = AccessibilitySettings.RelaxedByDefault;
         foreach (var step in ToggleRelaxed(page, "accessibility-play-without-timer")) yield return step;
         yield return ScreenTour.Click("the menu's Play", () => play.GameObject);
-        yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, "the play screen without a timer");
+        foreach (var step in OneLetterThenMenu("the play screen without a timer", "play-without-timer")) yield return step;
+        if (AccessibilitySettings.RelaxedByDefault != was)
+            foreach (var step in ToggleRelaxed(AccessibilityPage.Instance!, null)) yield return step;
+    }
+
+    /// <summary>A relaxed word on its way: one of its letters guessed and pictured, then the pause popup's way back to the menu.</summary>
+    private static IEnumerable<TourStep> OneLetterThenMenu(string screen, string shot)
+    {
+        yield return ScreenTour.WaitForScene(SceneLoader.PlayScene, screen);
         if (PlayScene.Current is not { } parts) yield break;
         var logic = parts.Logic;
         yield return ScreenTour.WaitFor("the relaxed word in play", () => logic.AcceptsInput && ScreenTour.IsSettled() && PacePlay.Current != null);
         if (logic.Game is { } game && game.LettersDistinct.FirstOrDefault(l => l.Length > 0) is { } first && parts.Keyboard.FindKey(first[0]) is { } key)
             yield return ScreenTour.Click($"the {key.Character} key", () => key.GameObject);
         yield return ScreenTour.Pause(1f, "the letter shown");
-        yield return ScreenTour.Shot("play-without-timer");
+        yield return ScreenTour.Shot(shot);
         yield return ScreenTour.Click("the pause seal", () => parts.Pause?.btnPaused?.GameObject);
         yield return MenuTourSection.WaitOpen("the pause popup", () => parts.Pause?.panelPaused);
         yield return ScreenTour.Click("the pause popup's Menu", () => parts.Pause?.btnMainMenu?.GameObject);
         yield return ScreenTour.WaitForScene(SceneLoader.MainMenuScene, "back on the menu");
         yield return ScreenTour.WaitSettled("the menu at rest");
-        if (AccessibilitySettings.RelaxedByDefault != was)
-            foreach (var step in ToggleRelaxed(AccessibilityPage.Instance!, null)) yield return step;
     }
 
     /// <summary>The settings, the accessibility page, its Play without a timer plaque pressed (and pictured), the page and the settings closed.</summary>
