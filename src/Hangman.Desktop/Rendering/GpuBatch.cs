@@ -6,7 +6,7 @@ namespace Hangman.Desktop.Rendering;
 
 /// <summary>
 /// The GPU side of the <see cref="VertexBatch"/>: one vertex buffer, filled once a frame with all of
-/// the batch's vertices in one upload (it grows when a frame needs more), and drawn one call per
+/// the batch's vertices in one upload (it grows, as the batch does, when a frame needs more), and drawn one call per
 /// run, switching texture, scissor and blending only where a run differs from the one before.
 /// rlgl's own batch is not used for it, so a glyph can never lose its texture at a batch boundary.
 /// </summary>
@@ -30,7 +30,8 @@ internal sealed unsafe class GpuBatch : IDisposable
     {
         int count = batch.VertexCount;
         if (count <= 0) return;
-        if (count > _capacity) Create(Math.Max(count, _capacity * 2));
+        // The buffer grows to the batch's own array, which has already grown to what the frame needs.
+        if (count > _capacity) Create(Math.Max(count, batch.Array.Length));
         fixed (Vertex* v = batch.Array) Rlgl.UpdateVertexBuffer(_vbo, v, count * sizeof(Vertex), 0);
     }
 

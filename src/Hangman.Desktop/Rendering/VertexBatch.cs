@@ -161,11 +161,24 @@ internal sealed class VertexBatch
 
     // ---- Adding vertices ----
 
+    /// <summary>
+    /// The capacity for a frame that needs <paramref name="needed"/> vertices: a quarter more, in
+    /// whole steps of 16384, rather than twice the old one. A play frame needs a little more than the
+    /// first capacity, and doubling would keep (here and in the GPU buffer, which follows this array's
+    /// size) room for nearly twice what any frame draws.
+    /// </summary>
+    public static int GrownCapacity(int needed)
+    {
+        const int Step = 16384;
+        long grown = (long)needed + needed / 4;
+        return (int)Math.Min(int.MaxValue, (grown + Step - 1) / Step * Step);
+    }
+
     /// <summary>Room for n vertices in the current run (a new run when texture, blend or clip differ); returns the first index.</summary>
     public int Reserve(int n, uint texture, Blend blend = Blend.Straight)
     {
         if (_vertexCount + n > _vertices.Length)
-            System.Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + n));
+            System.Array.Resize(ref _vertices, GrownCapacity(_vertexCount + n));
         int clip = _clips.Count > 0 ? _clips.Peek() : -1;
         bool split = _splitRun;
         _splitRun = false;

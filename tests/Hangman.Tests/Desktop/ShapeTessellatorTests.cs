@@ -223,6 +223,29 @@ public sealed class ShapeTessellatorTests
         Assert.Equal(150f, runs[1].MinX);
     }
 
+    // A play frame needs 157K vertices against a first room of 131K: the batch grows to what the frame
+    // needs and a quarter, not to twice the room, and keeps every vertex already written.
+    [Theory]
+    [InlineData(131072, 157000)]
+    [InlineData(16, 17)]
+    [InlineData(16, 5000)]
+    public void A_full_batch_grows_by_a_quarter_of_the_frames_need_keeping_its_vertices(int capacity, int needed)
+    {
+        var batch = new VertexBatch(capacity) { WhiteTexture = 7 };
+        int written = 0;
+        while (written < needed)
+        {
+            int n = Math.Min(3, needed - written);
+            batch.BeginShape(n);
+            for (int i = 0; i < n; i++) batch.Put(written + i, 0, (uint)(written + i));
+            batch.EndShape();
+            written += n;
+        }
+        Assert.Equal(needed, batch.VertexCount);
+        Assert.InRange(batch.Array.Length, needed, Math.Max(capacity, needed + needed / 4 + 16384));
+        for (int i = 0; i < needed; i += 997) Assert.Equal((uint)i, batch.Vertices[i].Rgba);
+    }
+
     // ---- Reading the batch back ----
 
     private readonly record struct Tri(Vector2 P0, Vector2 P1, Vector2 P2, byte A0, byte A1, byte A2)

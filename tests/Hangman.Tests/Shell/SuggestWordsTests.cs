@@ -184,9 +184,14 @@ public sealed class SuggestionOutboxTests : IDisposable
     private readonly TestDriver _d = new();
     private readonly List<(string Method, string Uri, string Type, string Body)> _requests = new();
     private HttpStatusCode _answer = HttpStatusCode.Created;
+    private int _clientsMade;
 
     public SuggestionOutboxTests() =>
-        SuggestionOutbox.HandlerFactory = () => new Service(this);
+        SuggestionOutbox.HandlerFactory = () =>
+        {
+            _clientsMade++;
+            return new Service(this);
+        };
 
     public void Dispose() => _d.Dispose();
 
@@ -266,5 +271,54 @@ public sealed class SuggestionOutboxTests : IDisposable
         _d.Frames(5);
         Assert.Empty(_requests);
         Assert.Single(o.Items);
+    }
+
+    [Theory]
+    [InlineData("", false, false)]                                      // no service, nothing kept
+    [InlineData("", true, false)]                                       // no service, a proposal kept: it stays in the file
+    [InlineData("http://127.0.0.1:8080/suggestions", false, false)]     // a service, nothing to send
+    [InlineData("http://127.0.0.1:8080/suggestions", true, true)]       // a service and a proposal left by an earlier start
+    public void The_http_client_is_made_only_for_something_to_send_to_a_configured_service(string endpoint, bool keptUnsent, bool made)
+    {
+        if (keptUnsent)
+        {
+            var earlier = Outbox(endpoint: "");
+            earlier.Propose("Gallowglass", "Soldiers", "EN-US", new DateTime(2025, 3, 9));
+            GameObject.Destroy(earlier.GameObject);
+            _d.Frames();
+        }
+        var o = Outbox(endpoint);
+        Settle(o);
+        _d.Frames(5);
+        Assert.Equal(made ? 1 : 0, _clientsMade);
+        Assert.Equal(made ? 1 : 0, _requests.Count);
+
+        // A proposal made now needs the client only where it goes somewhere.
+        o.Propose("Reeve", "Offices", "EN-US", new DateTime(2025, 3, 10));
+        Settle(o);
+        Assert.Equal(endpoint == "" ? 0 : 1, _clientsMade);
+    }
+
+    // The components that stand ready to send from the start (the outboxes, the referral code's
+    // check) hold no field of an HTTP type, of their own or of a base: laying such a field out loads
+    // the HTTP library at the start of every run, also of one that never sends anything.
+    [Theory]
+    [InlineData(typeof(SuggestionOutbox))]
+    [InlineData(typeof(WordReportOutbox))]
+    [InlineData(typeof(MessageOutbox))]
+    [InlineData(typeof(ReferralCode))]
+    [InlineData(typeof(Hangman.Game.Services.HttpWebRequestFactory))]
+    public void A_component_ready_to_send_names_no_http_type_in_its_fields(Type type)
+    {
+        var http = typeof(HttpClient).Assembly;
+        static IEnumerable<Type> Parts(Type t) =>
+            new[] { t }.Concat(t.IsGenericType ? t.GetGenericArguments().SelectMany(Parts) : []).Concat(t.HasElementType ? Parts(t.GetElementType()!) : []);
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static |
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        var named = new List<string>();
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(all))
+                if (Parts(f.FieldType).Any(p => p.Assembly == http)) named.Add($"{t.Name}.{f.Name}: {f.FieldType.Name}");
+        Assert.Empty(named);
     }
 }

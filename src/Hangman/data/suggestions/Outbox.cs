@@ -49,16 +49,16 @@ public abstract class Outbox<T> : Component where T : OutboxItem
     /// <summary>Where the requests go through; tests give their own handler.</summary>
     public static Func<HttpMessageHandler> HandlerFactory
     {
-        get => Handlers.Value;
-        set => Handlers.Value = value;
+        get => OutboxHandlers<T>.Factory.Value;
+        set => OutboxHandlers<T>.Factory.Value = value;
     }
-
-    private static readonly RunLocal<Func<HttpMessageHandler>> Handlers = new(() => () => new SocketsHttpHandler());
 
     private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
 
     private readonly List<T> _items = new();
-    private HttpClient? _client;
+    // Made at the first item to send to a configured service: an outbox with nothing to send never
+    // loads the HTTP library (none of its fields or statics names an HTTP type).
+    private OutboxPoster? _poster;
     private bool _sending;
     private bool _writable = true;
 
@@ -110,7 +110,7 @@ public abstract class Outbox<T> : Component where T : OutboxItem
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;
-        _client?.Dispose();
+        _poster?.Dispose();
     }
 
     /// <summary>Items left unsent by an earlier run go out now.</summary>
@@ -144,7 +144,7 @@ public abstract class Outbox<T> : Component where T : OutboxItem
     private IEnumerator SendAll()
     {
         _sending = true;
-        _client ??= new HttpClient(HandlerFactory(), disposeHandler: true) { Timeout = Timeout };
+        _poster ??= new OutboxPoster(HandlerFactory(), Timeout);
         var pending = _items.Where(i => !i.Sent).ToArray();
         for (int n = 0; n < pending.Length; n++)
         {
@@ -152,7 +152,7 @@ public abstract class Outbox<T> : Component where T : OutboxItem
             Task<HttpResponseMessage> task;
             try
             {
-                task = _client.PostAsync(endpoint, new StringContent(RequestBody(item), Encoding.UTF8, "application/json"));
+                task = _poster.Post(endpoint, RequestBody(item));
             }
             catch (Exception e) when (e is InvalidOperationException or HttpRequestException or UriFormatException)
             {
@@ -206,6 +206,23 @@ public abstract class Outbox<T> : Component where T : OutboxItem
             Debug.LogError($"The {What} could not be written: {e.Message}");
         }
     }
+}
+
+/// <summary>The handler each kind of outbox sends through (its own per kind, as the statics of <see cref="Outbox{T}"/> are).</summary>
+internal static class OutboxHandlers<T> where T : OutboxItem
+{
+    public static readonly RunLocal<Func<HttpMessageHandler>> Factory = new(() => () => new SocketsHttpHandler());
+}
+
+/// <summary>An outbox's HTTP client: posts one JSON body to the service.</summary>
+internal sealed class OutboxPoster(HttpMessageHandler handler, TimeSpan timeout) : IDisposable
+{
+    private readonly HttpClient _client = new(handler, disposeHandler: true) { Timeout = timeout };
+
+    public Task<HttpResponseMessage> Post(string endpoint, string json) =>
+        _client.PostAsync(endpoint, new StringContent(json, Encoding.UTF8, "application/json"));
+
+    public void Dispose() => _client.Dispose();
 }
 
 /// <summary>Why a player reports a word; the code is what the maker's service receives.</summary>

@@ -36,21 +36,26 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory
 {
     public static readonly HttpWebRequestFactory Shared = new();
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        // The headers are the game's own: no added Accept-Encoding, no cookies kept.
-        AutomaticDecompression = DecompressionMethods.None,
-        UseCookies = false,
-        AllowAutoRedirect = false,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-    })
-    {
-        // Each request carries its own time limit.
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
-
     public IWebRequest Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers, TimeSpan timeout) =>
         new HttpGet(url, headers, timeout);
+
+    // The one client, made at the first request: the factory stands ready in components from the
+    // start, and a run that never sends anything never loads the HTTP library.
+    private static class Pool
+    {
+        public static readonly HttpClient Client = new(new SocketsHttpHandler
+        {
+            // The headers are the game's own: no added Accept-Encoding, no cookies kept.
+            AutomaticDecompression = DecompressionMethods.None,
+            UseCookies = false,
+            AllowAutoRedirect = false,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        })
+        {
+            // Each request carries its own time limit.
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+    }
 
     private sealed record Outcome(int Status, string Error);
 
@@ -77,7 +82,7 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory
                 foreach (var (name, value) in headers)
                     request.Headers.TryAddWithoutValidation(name, value);
                 // The body is not read: the answer's status line and headers are the whole outcome.
-                using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token)
+                using var response = await Pool.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token)
                     .ConfigureAwait(false);
                 return new Outcome((int)response.StatusCode, "");
             }
