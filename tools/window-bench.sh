@@ -54,7 +54,8 @@ fi
 
 # field NAME LINE: the number after NAME in a summary line.
 field() { sed -E "s/.*$1 ([0-9.]+).*/\1/" <<<"$2"; }
-ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
+# ratio A B: A / B, to three places below 0.1 (a minimised window's figure would read 0.00).
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { r = (b > 0 ? a / b : 0); printf (r < 0.1 ? "%.3f" : "%.2f"), r }'; }
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
 
 run() { # run OUT ARGS...: runs a program, keeps its two summary lines
