@@ -54,7 +54,8 @@ fi
 
 # field NAME LINE: the number after NAME in a summary line.
 field() { sed -E "s/.*$1 ([0-9.]+).*/\1/" <<<"$2"; }
-ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
+# ratio A B: A / B, to three places below 0.1 (a minimised window's figure would read 0.00).
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { r = (b > 0 ? a / b : 0); printf (r < 0.1 ? "%.3f" : "%.2f"), r }'; }
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
 
 run() { # run OUT ARGS...: runs a program, keeps its two summary lines
@@ -147,6 +148,34 @@ fi
 [ -n "${SKIP_REST:-}" ] && exit 0
 tck=$(getconf CLK_TCK)
 ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+# iconify WINDOW: what a window manager does to the window it minimises (there is none on this
+# display): WM_STATE set to Iconic, typed WM_STATE as GLFW reads it (xprop can only write the
+# property as a CARDINAL, which GLFW ignores, so the game never saw itself minimised), and the
+# window unmapped. Through libX11 from python3.
+iconify() {
+    command -v python3 >/dev/null || { echo "python3 is needed to minimise the window" >&2; exit 1; }
+    python3 - "$1" <<'PY'
+import ctypes, sys
+x = ctypes.cdll.LoadLibrary("libX11.so.6")
+x.XOpenDisplay.restype = ctypes.c_void_p
+x.XOpenDisplay.argtypes = [ctypes.c_char_p]
+x.XInternAtom.restype = ctypes.c_ulong
+x.XInternAtom.argtypes = [ctypes.c_void_p, ctypes.c_char_p, ctypes.c_int]
+x.XChangeProperty.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_ulong, ctypes.c_ulong,
+                              ctypes.c_int, ctypes.c_int, ctypes.c_void_p, ctypes.c_int]
+x.XUnmapWindow.argtypes = [ctypes.c_void_p, ctypes.c_ulong]
+x.XCloseDisplay.argtypes = [ctypes.c_void_p]
+display = x.XOpenDisplay(None)
+if not display:
+    sys.exit("cannot open the display")
+window = int(sys.argv[1], 0)
+wm_state = x.XInternAtom(display, b"WM_STATE", 0)
+iconic = (ctypes.c_long * 2)(3, 0)  # IconicState, no icon window
+x.XChangeProperty(display, window, wm_state, wm_state, 32, 0, iconic, 2)  # PropModeReplace
+x.XUnmapWindow(display, window)
+x.XCloseDisplay(display)
+PY
+}
 # cpu OUT WARM MINIMISE ARGS...: starts a program, waits WARM s, then counts its CPU over rest_seconds.
 cpu() {
     local out=$1 warm=$2 minimise=$3
@@ -155,10 +184,10 @@ cpu() {
     local pid=$!
     sleep "$warm"
     if [ "$minimise" = yes ]; then
-        # No window manager here: mark the window iconic as one would (GLFW reads WM_STATE).
         local win
         win=$(xwininfo -root -tree | awk '/"Hangman"/ { print $1; exit }')
-        [ -n "$win" ] && xprop -id "$win" -f WM_STATE 32c -set WM_STATE "3, 0"
+        [ -n "$win" ] || { echo "no Hangman window to minimise" >&2; exit 1; }
+        iconify "$win"
         sleep 1
     fi
     local a b
@@ -166,6 +195,10 @@ cpu() {
     sleep "$rest_seconds"
     b=$(ticks "$pid")
     wait "$pid" || { echo "run failed: $*" >&2; tail -5 "$out.log" >&2; exit 1; }
+    if [ "$minimise" = yes ] && ! grep -q 'Window minimised or hidden: drawing nothing' "$out.log"; then
+        echo "the game never saw its window minimised: the minimised figure would be the menu's" >&2
+        exit 1
+    fi
     awk -v d="$((b - a))" -v t="$tck" -v s="$rest_seconds" 'BEGIN { printf "%.3f\n", d / t / s }' >"$out.cores"
 }
 echo "CPU at rest, 60 fps cap, $rest_seconds s of steady state, cores used:"
@@ -178,7 +211,8 @@ for i in $(seq "$pairs"); do
     cpu "$work/rest-signin-$i" 8 no dotnet "$game" --data-dir "$data" --seconds "$total" --seed "$i"
     dotnet "$game" --data-dir "$data" --autoplay 1 --seed "$i" --max-fps 0 >/dev/null 2>&1
     cpu "$work/rest-menu-$i" 8 no dotnet "$game" --data-dir "$data" --seconds "$total" --seed "$i"
-    cpu "$work/rest-minimised-$i" 8 yes dotnet "$game" --data-dir "$data" --seconds "$((total + 1))" --seed "$i"
+    # --verbose: the game's own line that it saw itself minimised comes to the console.
+    cpu "$work/rest-minimised-$i" 8 yes dotnet "$game" --data-dir "$data" --seconds "$((total + 1))" --seed "$i" --verbose
     cpu "$work/rest-play-$i" 20 no dotnet "$game" --data-dir "$data" --autoplay 1 --rest-mid-word --seconds "$((rest_seconds + 22))" --seed "$i"
     f=$(cat "$work/rest-floor-$i.cores")
     line="rest $i floor $f"
