@@ -273,8 +273,8 @@ public static class ShellWidgets
         frame.Rect.AnchorMin = frame.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
         frame.Rect.SizeDelta = new Vector2(width, height);
         // The open scroll is a cached picture, redrawn while it unrolls and when a control on it changes.
-        // Unrolling shows the picture cut to the unrolled height, the rods kept.
-        frame.AddComponent<CachedLayer>().KeptEnds = ShellArt.RodThickness;
+        // Unrolling shows the picture cut to the unrolled height, the rods and their shadows kept.
+        frame.AddComponent<CachedLayer>().KeptEnds = ShellArt.RodThickness / 2f + ShellArt.RodShadow;
         var paper = frame.AddComponent<Image>();
         paper.Drawable = ShellArt.Scroll;
 
