@@ -173,9 +173,23 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
 
     public void DrawLayer(CachedLayer layer, Vector2 offset, float alpha)
     {
-        if (layer.Surface is not Surface s || s.Fbo == 0 || alpha <= 0) return;
+        if (layer.Surface is not Surface s) return;
         var p = s.Picture;
-        float x = p.X + offset.X, y = p.Y + offset.Y;
+        DrawPicture(layer, s, new RectF(p.X + offset.X, p.Y + offset.Y, p.Width, p.Height), alpha);
+    }
+
+    public void DrawLayerStretched(CachedLayer layer, RectF to, float alpha)
+    {
+        if (layer.Surface is not Surface s || to.Width <= 0 || to.Height <= 0) return;
+        // Filtered linearly: a zoom's few frames between the sizes look smooth, not blocky.
+        DrawPicture(layer, s, to, alpha);
+    }
+
+    private void DrawPicture(CachedLayer layer, Surface s, RectF to, float alpha)
+    {
+        if (s.Fbo == 0 || alpha <= 0) return;
+        var p = s.Picture;
+        float x = to.X, y = to.Y;
         // The picture is stored bottom-up: its top row is at v = 1 (of the part it uses).
         float u1 = p.Width / s.Width, vTop = 1f, vBottom = 1f - p.Height / s.Height;
         byte a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255);
@@ -184,13 +198,13 @@ public sealed unsafe class RaylibRenderer : IRetainedRenderer, IDisposable
         int at = _batch.Reserve(6, s.Texture, layer.Opaque && a == 255 ? Blend.Opaque : Blend.Premultiplied);
         var v = _batch.Array.AsSpan(at, 6);
         v[0] = new Vertex { X = x, Y = y, U = 0, V = vTop, Rgba = col };
-        v[1] = new Vertex { X = x + p.Width, Y = y, U = u1, V = vTop, Rgba = col };
-        v[2] = new Vertex { X = x + p.Width, Y = y + p.Height, U = u1, V = vBottom, Rgba = col };
+        v[1] = new Vertex { X = x + to.Width, Y = y, U = u1, V = vTop, Rgba = col };
+        v[2] = new Vertex { X = x + to.Width, Y = y + to.Height, U = u1, V = vBottom, Rgba = col };
         v[3] = v[0];
         v[4] = v[2];
-        v[5] = new Vertex { X = x, Y = y + p.Height, U = 0, V = vBottom, Rgba = col };
+        v[5] = new Vertex { X = x, Y = y + to.Height, U = 0, V = vBottom, Rgba = col };
         _batch.Extend(x, y);
-        _batch.Extend(x + p.Width, y + p.Height);
+        _batch.Extend(x + to.Width, y + to.Height);
     }
 
     public void ReleaseLayer(CachedLayer layer)

@@ -27,6 +27,10 @@ public sealed class RectTransform
     /// <summary>Maps local points (0,0 = top-left of this rect) to canvas points.</summary>
     public Matrix3x2 World { get; private set; } = Matrix3x2.Identity;
 
+    /// <summary>Maps local points to the parent's local space; and the same as if <see cref="LocalScale"/> were 1 (after the last layout pass).</summary>
+    internal Matrix3x2 Local { get; private set; } = Matrix3x2.Identity;
+    internal Matrix3x2 LocalUnscaled { get; private set; } = Matrix3x2.Identity;
+
     /// <summary>The rect's bounds on the canvas (exact when there is no rotation).</summary>
     public RectF WorldRect
     {
@@ -48,10 +52,20 @@ public sealed class RectTransform
         var anchorRef = parentSize * Vector2.Lerp(AnchorMin, AnchorMax, Pivot);
         var pivotPos = anchorRef + AnchoredPosition;
         var m = Matrix3x2.CreateTranslation(-Pivot * size);
+        var unscaled = m;
         if (LocalScale != Vector2.One) m *= Matrix3x2.CreateScale(LocalScale);
-        if (Rotation != 0) m *= Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f);
-        m *= Matrix3x2.CreateTranslation(pivotPos);
+        if (Rotation != 0)
+        {
+            var turn = Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f);
+            m *= turn;
+            unscaled *= turn;
+        }
+        var place = Matrix3x2.CreateTranslation(pivotPos);
+        m *= place;
+        unscaled *= place;
         Size = size;
+        Local = m;
+        LocalUnscaled = unscaled;
         World = m * parentWorld;
     }
 

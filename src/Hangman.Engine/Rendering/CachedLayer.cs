@@ -25,7 +25,11 @@ namespace Hangman.Engine;
 /// the layer's order: each one between still content costs another picture.</item>
 /// <item>Moving the layer's root by whole pixels, fading it with a canvas group on it or above it,
 /// and masks above it never redraw it: the picture is moved, faded (as one piece) and clipped as it
-/// is shown. Scaling or turning the root redraws it.</item>
+/// is shown. Scaling or turning the root redraws it, except while <see cref="Zooms"/> is set: the
+/// picture is then drawn once at the root's own size and stretched as it is shown.</item>
+/// <item><see cref="ShownHeight"/> shows the picture cut to a band as high as that, centred on the
+/// root, its <see cref="KeptEnds"/> rows at the top and bottom kept whole: a scroll unrolling out of
+/// the picture of the open scroll, drawn once.</item>
 /// <item>A layer inside a layer is a picture of its own, like a moving piece of the outer one: its
 /// changes redraw it, not the outer layer.</item>
 /// <item><see cref="Invalidate"/> redraws it on the next frame; <see cref="InvalidateAll"/> redraws every
@@ -94,6 +98,27 @@ public sealed class CachedLayer : Component
     /// <summary>The picture's bounds on the canvas when it was last drawn (whole pixels), empty before.</summary>
     public RectF PictureBounds { get; internal set; }
 
+    /// <summary>
+    /// While set, below the root's height: the picture is shown as high as this, centred on the root:
+    /// its top and bottom <see cref="KeptEnds"/> rows moved in to the band's edges, the middle rows
+    /// cut to what is left between them. The picture is not redrawn for it (a scroll unrolling).
+    /// Window drawing only; a renderer that draws every frame whole shows the root at its height.
+    /// </summary>
+    public float? ShownHeight { get; set; }
+
+    /// <summary>Rows at the top and at the bottom of the root kept whole while <see cref="ShownHeight"/> cuts the picture (a scroll's rods).</summary>
+    public float KeptEnds { get; set; }
+
+    /// <summary>
+    /// Set while the root zooms (a popup's content growing in): its scale then stretches the picture
+    /// drawn at the root's own size (scale 1) instead of redrawing it each frame; shrunk to nothing, it
+    /// shows nothing. Clear it when the zoom ends: a scale other than 1 then draws the picture sharp at
+    /// that size, once. Window drawing only.
+    /// </summary>
+    public bool Zooms { get; set; }
+    /// <summary>The picture is drawn with the root at its own size (the root zooms).</summary>
+    internal bool Zoomed;
+
     /// <summary>Set by the renderer: its surface for this layer.</summary>
     public object? Surface { get; set; }
 
@@ -153,6 +178,9 @@ public interface IRetainedRenderer : IRenderer
 
     /// <summary>Draws the layer's picture moved by <paramref name="offset"/> from where it was drawn, every channel times alpha.</summary>
     void DrawLayer(CachedLayer layer, Vector2 offset, float alpha);
+
+    /// <summary>Draws the layer's whole picture stretched over the canvas rect <paramref name="to"/>, every channel times alpha (a zoom).</summary>
+    void DrawLayerStretched(CachedLayer layer, RectF to, float alpha);
 
     /// <summary>Frees the layer's picture.</summary>
     void ReleaseLayer(CachedLayer layer);

@@ -34,6 +34,18 @@ internal sealed class RetainedPainter
 
     private enum Kind : byte { Graphic, Layer }
 
+    /// <summary>
+    /// How a layer's picture is shown besides moved: as drawn, cut to a band of <c>Height</c> rows
+    /// centred in the root's rows <c>Top</c> to <c>Bottom</c> (canvas, now) keeping <c>Ends</c> rows
+    /// at each edge, or stretched by <c>Scale</c> about the canvas point <c>About</c>.
+    /// </summary>
+    private struct Show
+    {
+        public byte Mode; // 0 as drawn, 1 band, 2 stretched
+        public float Top, Bottom, Height, Ends;
+        public Vector2 Scale, About;
+    }
+
     private struct Item
     {
         public Kind Kind;
@@ -43,6 +55,8 @@ internal sealed class RetainedPainter
         public bool Clipped;
         public RectF Clip;
         public Vector2 Offset;
+        /// <summary>A layer picture shown other than as drawn: cut to a band (unrolling) or stretched (zooming).</summary>
+        public Show Show;
         public int SigStart, SigLength;
         public bool Changed;
         public bool Live;
@@ -209,12 +223,54 @@ internal sealed class RetainedPainter
                     ((Graphic)it.Target).Draw(r, it.Alpha);
                     break;
                 case Kind.Layer:
-                    r.DrawLayer((CachedLayer)it.Target, it.Offset, it.Alpha);
+                    ShowPicture(r, ref it);
                     break;
             }
             r.Transform = Matrix3x2.Identity;
             if (it.Clipped) r.PopClip();
             it.Bounds = r.EndBounds();
+        }
+    }
+
+    /// <summary>Composites a layer picture: where it was drawn (moved), cut to its band, or stretched.</summary>
+    private static void ShowPicture(IRetainedRenderer r, ref Item it)
+    {
+        var layer = (CachedLayer)it.Target;
+        ref var s = ref it.Show;
+        switch (s.Mode)
+        {
+            case 1:
+            {
+                // The top rows move down to the band's top edge, the bottom rows up to its bottom
+                // edge (whole pixels), and the middle shows what lies between them.
+                float full = s.Bottom - s.Top, shift = MathF.Round((full - s.Height) / 2f);
+                float ends = MathF.Min(s.Ends, s.Height / 2f);
+                float top = s.Top + shift, bottom = s.Bottom - shift;
+                const float Far = 1e5f;
+                r.PushClip(new RectF(-Far, -Far, 2 * Far, top + ends + Far));
+                r.DrawLayer(layer, it.Offset + new Vector2(0, shift), it.Alpha);
+                r.PopClip();
+                if (bottom - ends > top + ends)
+                {
+                    r.PushClip(new RectF(-Far, top + ends, 2 * Far, bottom - top - 2 * ends));
+                    r.DrawLayer(layer, it.Offset, it.Alpha);
+                    r.PopClip();
+                }
+                r.PushClip(new RectF(-Far, bottom - ends, 2 * Far, Far));
+                r.DrawLayer(layer, it.Offset - new Vector2(0, shift), it.Alpha);
+                r.PopClip();
+                break;
+            }
+            case 2:
+            {
+                var p = layer.PictureBounds;
+                var a = (p.Position + it.Offset - s.About) * s.Scale + s.About;
+                r.DrawLayerStretched(layer, new RectF(a.X, a.Y, p.Width * s.Scale.X, p.Height * s.Scale.Y), it.Alpha);
+                break;
+            }
+            default:
+                r.DrawLayer(layer, it.Offset, it.Alpha);
+                break;
         }
     }
 
@@ -371,6 +427,9 @@ internal sealed class RetainedPainter
         public CachedLayer Picture;
         public int Graphics;
         public Graphic? FirstLive;
+        /// <summary>How the layer's pictures are shown this frame (a band, a stretch); whether the root zooms (drawn at its own size).</summary>
+        public Show Show;
+        public bool Zoomed;
     }
 
     private void CollectLayer(CachedLayer layer, GameObject o, float alpha, bool clipped, RectF clip)
@@ -381,8 +440,29 @@ internal sealed class RetainedPainter
             Layer = layer, Origin = Translation(o.Rect.World), Alpha = alpha, Clipped = clipped, Clip = clip,
             Picture = layer,
         };
+        // A zoom (the layer says so, its root not turned, under a parent not turned either): the
+        // picture is drawn at the root's own size and stretched about its pivot.
+        var rt = o.Rect;
+        var scale = rt.LocalScale;
+        bool zooming = layer.Zooms && scale != Vector2.One && rt.Rotation == 0
+            && (o.Parent == null || o.Parent.Rect.World is { M12: 0, M21: 0 });
+        if (zooming)
+        {
+            // Shrunk to a point it shows nothing (as drawn at that size).
+            if (MathF.Abs(scale.X) < 1e-3f || MathF.Abs(scale.Y) < 1e-3f) return;
+            var about = Vector2.Transform(rt.Pivot * rt.Size, rt.World);
+            w.Zoomed = true;
+            w.Origin = Translation(UnzoomedWorld(o));
+            w.Show = new Show { Mode = 2, Scale = scale, About = about };
+        }
+        else if (layer.ShownHeight is float shown && shown < rt.Size.Y - 0.5f && rt.Rotation == 0)
+        {
+            var wr = rt.WorldRect;
+            float k = wr.Height / MathF.Max(1e-3f, rt.Size.Y);
+            w.Show = new Show { Mode = 1, Top = wr.Top, Bottom = wr.Bottom, Height = MathF.Max(0, shown * k), Ends = layer.KeptEnds * k };
+        }
         layer.Current.Clear();
-        Describe(ref w, o, true, 1f, clipped, clip);
+        Describe(ref w, o, w.Zoomed ? UnzoomedWorld(o) : o.Rect.World, true, 1f, clipped, clip);
         FinishSegment(ref w);
         layer.Forced = false;
         layer.LiveBecause = w.FirstLive;
@@ -394,7 +474,7 @@ internal sealed class RetainedPainter
     /// current run of still content; a moving piece ends the run, is listed on its own, and starts the next.
     /// <paramref name="alpha"/> is relative to the layer, <paramref name="clip"/> what clips the object's graphics on the canvas.
     /// </summary>
-    private void Describe(ref LayerWalk w, GameObject o, bool root, float alpha, bool clipped, RectF clip)
+    private void Describe(ref LayerWalk w, GameObject o, Matrix3x2 world, bool root, float alpha, bool clipped, RectF clip)
     {
         var s = w.Picture.Current;
         s.AddObject(o);
@@ -414,7 +494,7 @@ internal sealed class RetainedPainter
                 {
                     int mark = s.Count;
                     s.AddObject(gr);
-                    WriteMatrix(s, o.Rect.World, w.Origin);
+                    WriteMatrix(s, world, w.Origin);
                     if (gr.DescribeDrawing(s))
                     {
                         w.Graphics++;
@@ -432,7 +512,7 @@ internal sealed class RetainedPainter
             else if (c is RectMask m && m.IsActiveAndEnabled)
             {
                 s.AddObject(m);
-                WriteRect(s, o.Rect.WorldRect, w.Origin);
+                WriteRect(s, w.Zoomed ? RectOf(o.Rect, world) : o.Rect.WorldRect, w.Origin);
                 mask = true;
             }
         }
@@ -452,7 +532,7 @@ internal sealed class RetainedPainter
                 Collect(ch[i], w.Alpha * alpha, clipped, clip);
                 StartSegment(ref w);
             }
-            else Describe(ref w, ch[i], false, alpha, clipped, clip);
+            else Describe(ref w, ch[i], w.Zoomed ? ch[i].Rect.Local * world : ch[i].Rect.World, false, alpha, clipped, clip);
         }
     }
 
@@ -482,11 +562,27 @@ internal sealed class RetainedPainter
             p.DrawnOrigin = w.Origin;
             offset = Vector2.Zero;
         }
+        p.Zoomed = w.Zoomed;
         ref var it = ref NewItem(Kind.Layer, p, w.Layer.GameObject, w.Alpha, w.Clipped, w.Clip);
         it.Offset = offset;
+        it.Show = w.Show;
         it.Changed = redraw;
         _sig.AddCoordinate(offset.X);
         _sig.AddCoordinate(offset.Y);
+        _sig.Add(w.Show.Mode);
+        if (w.Show.Mode == 1)
+        {
+            _sig.AddCoordinate(w.Show.Height);
+            _sig.AddCoordinate(w.Show.Top);
+            _sig.AddCoordinate(w.Show.Bottom);
+        }
+        else if (w.Show.Mode == 2)
+        {
+            _sig.AddCoordinate(w.Show.Scale.X);
+            _sig.AddCoordinate(w.Show.Scale.Y);
+            _sig.AddCoordinate(w.Show.About.X);
+            _sig.AddCoordinate(w.Show.About.Y);
+        }
         it.SigLength = _sig.Count - it.SigStart;
     }
 
@@ -540,7 +636,8 @@ internal sealed class RetainedPainter
         r.BeginLayer(layer);
         _drawSegment = layer.Segment;
         _drawAt = 0;
-        DrawSegment(r, owner.GameObject, 1f, root: true);
+        _zoomed = layer.Zoomed;
+        DrawSegment(r, owner.GameObject, _zoomed ? UnzoomedWorld(owner.GameObject) : owner.GameObject.Rect.World, 1f, root: true);
         r.Transform = Matrix3x2.Identity;
         layer.PictureBounds = r.EndLayer(layer);
         layer.HasPicture = true;
@@ -555,15 +652,16 @@ internal sealed class RetainedPainter
         layer.PictureVersion++;
     }
 
-    // The run of still content being drawn into a picture, and the run the walk is in.
+    // The run of still content being drawn into a picture, and the run the walk is in; what takes a zooming layer back to its own size.
     private int _drawSegment, _drawAt;
+    private bool _zoomed;
 
     /// <summary>
     /// Draws one run of a layer's still content: the walk of <see cref="DrawTree"/>, counting the
     /// pieces taken out of the layer this frame (as <see cref="Describe"/> met them) and drawing only
     /// the graphics between the <see cref="_drawSegment"/>-th piece and the next.
     /// </summary>
-    private void DrawSegment(IRenderer r, GameObject o, float alpha, bool root)
+    private void DrawSegment(IRenderer r, GameObject o, Matrix3x2 world, float alpha, bool root)
     {
         var comps = o.Components;
         if (!root)
@@ -579,20 +677,20 @@ internal sealed class RetainedPainter
                 if (gr.CarvedFrame == _frame) _drawAt++;
                 else if (_drawAt == _drawSegment)
                 {
-                    r.Transform = o.Rect.World;
+                    r.Transform = world;
                     gr.Draw(r, alpha);
                 }
             }
             else if (c is RectMask m && m.IsActiveAndEnabled) clip = true;
         }
         if (_drawAt > _drawSegment) return;
-        if (clip) r.PushClip(o.Rect.WorldRect);
+        if (clip) r.PushClip(_zoomed ? RectOf(o.Rect, world) : o.Rect.WorldRect);
         var ch = o.Children;
         for (int i = 0; i < ch.Count && _drawAt <= _drawSegment; i++)
         {
             if (!ch[i].ActiveInHierarchy) continue;
             if (LayerOf(ch[i]) != null) _drawAt++;
-            else DrawSegment(r, ch[i], alpha, root: false);
+            else DrawSegment(r, ch[i], _zoomed ? ch[i].Rect.Local * world : ch[i].Rect.World, alpha, root: false);
         }
         if (clip) r.PopClip();
     }
@@ -635,6 +733,22 @@ internal sealed class RetainedPainter
     // ---- Helpers ----
 
     private static Vector2 Translation(Matrix3x2 m) => new(m.M31, m.M32);
+
+    /// <summary>
+    /// A zooming layer root's world matrix as if its scale were 1: the same products the layout makes
+    /// at that scale, so its subtree (each child's local matrix times this) describes and draws alike
+    /// at every step of the zoom and at its end.
+    /// </summary>
+    private static Matrix3x2 UnzoomedWorld(GameObject root) =>
+        root.Rect.LocalUnscaled * (root.Parent?.Rect.World ?? Matrix3x2.Identity);
+
+    /// <summary>A rect's bounds on the canvas under the given world matrix (no rotation).</summary>
+    private static RectF RectOf(RectTransform rt, Matrix3x2 world)
+    {
+        var a = Vector2.Transform(Vector2.Zero, world);
+        var b = Vector2.Transform(rt.Size, world);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
 
     private static bool IsWhole(Vector2 v) => MathF.Abs(v.X - MathF.Round(v.X)) < 1e-3f && MathF.Abs(v.Y - MathF.Round(v.Y)) < 1e-3f;
 

@@ -45,6 +45,9 @@ public sealed class ReplayRecorder : IRetainedRenderer
         _rec.Calls.AddRange(_pictures[layer]);
     }
 
+    public void DrawLayerStretched(CachedLayer layer, RectF to, float alpha) =>
+        throw new InvalidOperationException("a picture shown stretched");
+
     public void ReleaseLayer(CachedLayer layer)
     {
         _pictures.Remove(layer);

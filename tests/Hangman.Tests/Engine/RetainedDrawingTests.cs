@@ -141,6 +141,64 @@ public sealed class RetainedDrawingTests : IDisposable
         Assert.Equal(before, _layer.Redraws);
     }
 
+    private RectF DamageAround()
+    {
+        var d = _r.LastDamage;
+        float l = d.Min(r => r.Left), t = d.Min(r => r.Top), rt = d.Max(r => r.Right), b = d.Max(r => r.Bottom);
+        return new RectF(l, t, rt - l, b - t);
+    }
+
+    [Fact]
+    public void A_zoom_stretches_the_picture_drawn_at_full_size_without_redrawing_it()
+    {
+        int before = _layer.Redraws, stretched = _r.Stretched;
+        _layer.Zooms = true;
+        for (int i = 1; i <= 10; i++)
+        {
+            _panel.Rect.LocalScale = new Vector2(i / 10f, i / 10f);
+            _d.Frames(1);
+            Assert.True(_d.Host.DrawStats.CanvasRedrawn, $"step {i}");
+            // Grown about its pivot (its top left corner): it covers no more than its size at that
+            // scale (after the first step, where it was whole before).
+            if (i == 1) continue;
+            var d = DamageAround();
+            Assert.True(d.Right <= 100 + 300 * i / 10f + 2 && d.Bottom <= 100 + 200 * i / 10f + 2 && d.Left >= 98 && d.Top >= 98, $"step {i}: {d}");
+        }
+        _layer.Zooms = false;
+        _d.Frames(2);
+
+        Assert.Equal(before, _layer.Redraws);
+        Assert.Equal(stretched + 9, _r.Stretched);
+        Assert.False(_d.Host.DrawStats.CanvasRedrawn);
+
+        // Not zooming, a scale other than 1 draws the picture again at that size, once.
+        _panel.Rect.LocalScale = new Vector2(0.5f, 0.5f);
+        _d.Frames(3);
+        Assert.Equal(before + 1, _layer.Redraws);
+    }
+
+    [Fact]
+    public void An_unrolling_band_shows_the_picture_cut_to_its_height_without_redrawing_it()
+    {
+        int before = _layer.Redraws;
+        _layer.KeptEnds = 20;
+        // The panel stands from y 100 to 300: the band is centred on 200.
+        for (float h = 60; h <= 180; h += 20)
+        {
+            _layer.ShownHeight = h;
+            _d.Frames(1);
+            Assert.True(_d.Host.DrawStats.CanvasRedrawn, $"height {h}");
+            if (h == 60) continue; // it stood whole before
+            var d = DamageAround();
+            Assert.True(d.Top >= 200 - (h + 20) / 2 - 2 && d.Bottom <= 200 + (h + 20) / 2 + 2, $"height {h}: {d}");
+        }
+        _layer.ShownHeight = null;
+        _d.Frames(2);
+
+        Assert.Equal(before, _layer.Redraws);
+        Assert.False(_d.Host.DrawStats.CanvasRedrawn);
+    }
+
     [Fact]
     public void A_frame_in_which_nothing_changed_redraws_nothing()
     {

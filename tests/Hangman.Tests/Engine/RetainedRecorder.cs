@@ -70,6 +70,16 @@ public sealed class RetainedRecorder : IRetainedRenderer
             Cover(new RectF(p.X + offset.X, p.Y + offset.Y, p.Width, p.Height), canvasSpace: true);
     }
 
+    /// <summary>Pictures shown stretched (a zoom).</summary>
+    public int Stretched { get; private set; }
+
+    public void DrawLayerStretched(CachedLayer layer, RectF to, float alpha)
+    {
+        Composites++;
+        Stretched++;
+        if (layer.Surface is Picture) Cover(to, canvasSpace: true);
+    }
+
     public void ReleaseLayer(CachedLayer layer)
     {
         Releases++;

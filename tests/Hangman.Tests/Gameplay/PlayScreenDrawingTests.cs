@@ -59,4 +59,36 @@ public sealed class PlayScreenDrawingTests : IDisposable
         Assert.True(pressed.Redraws > pressedBefore);
         Assert.Equal(before, others.Select(l => l.Redraws).ToArray());
     }
+
+    [Fact]
+    public void A_found_letters_flip_stretches_its_cell_picture_and_a_key_sinking_moves_its_picture()
+    {
+        var cells = _f.Parts.Canvas.FindPath("WordPanel")!.GetComponentsInChildren<Hangman.Screens.Play.WordPanelCharacter>();
+        var key = _f.Key('S').GameObject.GetComponentInChildren<CachedLayer>()!;
+        var face = _f.Key('S').face!;
+        _f.Press('S');
+        int turning = 0, cellDrawn = 0, sinking = 0, keyDrawn = 0;
+        float depth = face.AnchoredPosition.Y;
+        var redraws = cells.Select(c => c.GetComponent<CachedLayer>()!.Redraws).ToArray();
+        int keyRedraws = key.Redraws;
+        for (int i = 0; i < 90; i++)
+        {
+            _f.Driver.Frames(1);
+            var now = cells.Select(c => c.GetComponent<CachedLayer>()!.Redraws).ToArray();
+            if (cells.Any(c => c.anim is { IsActiveAndEnabled: true })) turning++;
+            if (!now.SequenceEqual(redraws)) cellDrawn++;
+            redraws = now;
+            if (face.AnchoredPosition.Y != depth) sinking++;
+            if (key.Redraws != keyRedraws) keyDrawn++;
+            depth = face.AnchoredPosition.Y;
+            keyRedraws = key.Redraws;
+        }
+
+        Assert.True(turning >= 10, $"{turning} frames turning");
+        // Drawn when the letter replaces the question mark (and once sharp at rest at most), stretched between.
+        Assert.True(cellDrawn <= 2, $"the cell drawn in {cellDrawn} of {turning} frames turning");
+        Assert.True(cells.All(c => c.Rect.LocalScale == System.Numerics.Vector2.One));
+        Assert.True(sinking >= 3, $"{sinking} frames sinking");
+        Assert.True(keyDrawn <= 2, $"the key drawn in {keyDrawn} of {sinking} frames moving");
+    }
 }

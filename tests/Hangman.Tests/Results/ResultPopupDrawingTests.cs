@@ -84,6 +84,63 @@ public sealed class ResultPopupDrawingTests : IDisposable
     }
 
     [Fact]
+    public void Opening_draws_the_scroll_and_its_content_once_not_every_frame_it_unrolls_and_zooms()
+    {
+        var anim = _popup.popupAnimation!;
+        var scroll = anim.rectTransform!.GameObject.GetComponent<CachedLayer>()!;
+        var content = anim.content!.GameObject.GetComponent<CachedLayer>()!;
+        _popup.Win("CASTLE", "Buildings", new Scores(1200, 450, 37, 80, 15));
+        int unrolling = 0, zooming = 0, scrollDuring = 0, stretchedBefore = _r.Stretched;
+        float lastHeight = anim.Height;
+        for (int i = 0; i < 600 && !Opened; i++)
+        {
+            int s0 = scroll.Redraws, c0 = content.Redraws;
+            _h.Frames(1);
+            float scale = anim.content.LocalScale.X;
+            if (anim.Height != lastHeight && anim.Height < LevelCompletePopup.WinHeight)
+            {
+                unrolling++;
+                scrollDuring += scroll.Redraws - s0;
+                Assert.Equal(c0, content.Redraws);
+            }
+            else if (anim.isAnimating && scale > 0f && scale < 1f)
+            {
+                zooming++;
+                // Frames that drew the content's pictures (each run of still content between its moving pieces is one).
+                if (content.Redraws != c0) _zoomRedraws.Add($"{zooming}:{scale:0.00}");
+                Assert.Equal(s0, scroll.Redraws);
+            }
+            lastHeight = anim.Height;
+        }
+
+        Assert.True(Opened);
+        Assert.True(unrolling >= 10, $"{unrolling} frames unrolling");
+        Assert.True(zooming >= 8, $"{zooming} frames zooming");
+        // The scroll's picture is the open scroll's, cut to the unrolled height; the content is drawn
+        // once, at its full size, on the zoom's first frame and stretched on the others.
+        Assert.Equal(0, scrollDuring);
+        Assert.True(_zoomRedraws.Count == 1, "zoom frames that drew the content: " + string.Join(" ", _zoomRedraws));
+        Assert.True(_r.Stretched - stretchedBefore >= zooming, $"{_r.Stretched - stretchedBefore} stretched pictures");
+        Assert.Equal(LevelCompletePopup.WinHeight, anim.Height);
+    }
+
+    private readonly List<string> _zoomRedraws = new();
+
+    [Fact]
+    public void The_open_popup_shows_the_calls_of_drawing_it_at_once_in_the_same_order()
+    {
+        OpenWon();
+        var replay = new ReplayRecorder();
+        _h.Host.Renderer = replay;
+        using (_h.Host.Enter()) CachedLayer.InvalidateAll();
+        _h.Frames(1);
+        var direct = new RecordingRenderer();
+        _h.Host.Draw(direct);
+        Assert.Equal(direct.Calls, replay.Canvas);
+        Assert.True(replay.PicturesShown >= 2, $"{replay.PicturesShown} pictures");
+    }
+
+    [Fact]
     public void With_motion_reduced_the_open_popup_draws_nothing()
     {
         using (_h.Host.Enter()) Motion.Reduced = true;

@@ -403,6 +403,12 @@ public sealed class CellFlip : Component
 
     protected override void OnEnable() => t = 0;
 
+    // The cell's cached picture is stretched while it turns, not drawn anew each frame.
+    protected override void OnDisable()
+    {
+        if (GetComponent<CachedLayer>() is { } layer) layer.Zooms = false;
+    }
+
     protected override void Update()
     {
         if (Cell == null) { Enabled = false; return; }
@@ -414,6 +420,7 @@ public sealed class CellFlip : Component
             Enabled = false;
             return;
         }
+        if (GetComponent<CachedLayer>() is { } picture) picture.Zooms = true;
         if (t >= 0.5f && !Cell.IsLetterShown)
         {
             Cell.secretCharacter?.SetActive(true);

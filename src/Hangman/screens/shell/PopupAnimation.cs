@@ -37,10 +37,36 @@ public sealed class PopupAnimation : Component
         private set { if (rectTransform != null) rectTransform.AnchoredPosition = new Vector2(0, -value); }
     }
 
+    /// <summary>
+    /// The parchment's unrolled height. A scroll that is a cached picture keeps its open height and
+    /// shows its picture cut to this height, rods kept (drawn once, not every frame it unrolls);
+    /// another frame is sized to it.
+    /// </summary>
     public float Height
     {
-        get => rectTransform?.SizeDelta.Y ?? 0;
-        private set { if (rectTransform != null) rectTransform.SizeDelta = rectTransform.SizeDelta with { Y = value }; }
+        get
+        {
+            if (rectTransform == null) return 0;
+            return ScrollLayer?.ShownHeight ?? rectTransform.SizeDelta.Y;
+        }
+        private set
+        {
+            if (rectTransform == null) return;
+            if (ScrollLayer is { } layer)
+            {
+                rectTransform.SizeDelta = rectTransform.SizeDelta with { Y = maxYToOpen };
+                layer.ShownHeight = value >= maxYToOpen ? null : value;
+            }
+            else rectTransform.SizeDelta = rectTransform.SizeDelta with { Y = value };
+        }
+    }
+
+    private CachedLayer? ScrollLayer => rectTransform?.GameObject.GetComponent<CachedLayer>();
+
+    /// <summary>Tells the content's cached picture (if it has one) that it zooms: stretched, not drawn anew each frame.</summary>
+    private void ContentZooms(bool zooms)
+    {
+        if (content?.GameObject.GetComponent<CachedLayer>() is { } layer) layer.Zooms = zooms;
     }
 
     private float ContentScale
@@ -149,11 +175,13 @@ public sealed class PopupAnimation : Component
 
     private IEnumerator OpenContent()
     {
+        ContentZooms(true);
         for (bool first = true; ; first = false)
         {
             if (!first && ContentScale >= 1f)
             {
                 ContentScale = 1f;
+                ContentZooms(false);
                 onEndShowing.Invoke();
                 isAnimating = false;
                 inviMask?.SetActive(false);
@@ -167,11 +195,13 @@ public sealed class PopupAnimation : Component
 
     private IEnumerator CloseContent()
     {
+        ContentZooms(true);
         for (bool first = true; ; first = false)
         {
             if (!first && ContentScale <= 0f)
             {
                 ContentScale = 0f;
+                ContentZooms(false);
                 yield return Wait.Seconds(0.1f);
                 yield return CloseParchment();
                 yield break;

@@ -109,6 +109,9 @@ public static class ShellArt
     /// <summary>Thickness of the wooden rods at the top and bottom of a scroll.</summary>
     public const float RodThickness = 58f;
 
+    /// <summary>How far the shadow a rod casts on the paper reaches.</summary>
+    public const float RodShadow = 34f;
+
     private static void DrawScroll(IRenderer r, RectF b)
     {
         float rod = RodThickness;
@@ -128,8 +131,8 @@ public static class ShellArt
                 r.FillEllipse(new Vector2(x + 60, y), 60 + 50 * ArtKit.Hash(i), 10 + 14 * ArtKit.Hash(i + 40), ArtPalette.ParchmentEdge.WithAlpha(0.12f));
             }
             // Shadows cast by the rods.
-            r.FillGradientV(new RectF(paper.X, paper.Y, paper.Width, 34), ArtPalette.Outline.WithAlpha(0.35f), Color.Clear);
-            r.FillGradientV(new RectF(paper.X, paper.Bottom - 34, paper.Width, 34), Color.Clear, ArtPalette.Outline.WithAlpha(0.35f));
+            r.FillGradientV(new RectF(paper.X, paper.Y, paper.Width, RodShadow), ArtPalette.Outline.WithAlpha(0.35f), Color.Clear);
+            r.FillGradientV(new RectF(paper.X, paper.Bottom - RodShadow, paper.Width, RodShadow), Color.Clear, ArtPalette.Outline.WithAlpha(0.35f));
         }
         DrawRod(r, new RectF(b.X, b.Y, b.Width, rod));
         DrawRod(r, new RectF(b.X, b.Bottom - rod, b.Width, rod));

@@ -273,13 +273,16 @@ public static class ShellWidgets
         frame.Rect.AnchorMin = frame.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
         frame.Rect.SizeDelta = new Vector2(width, height);
         // The open scroll is a cached picture, redrawn while it unrolls and when a control on it changes.
-        frame.AddComponent<CachedLayer>();
+        // Unrolling shows the picture cut to the unrolled height, the rods and their shadows kept.
+        frame.AddComponent<CachedLayer>().KeptEnds = ShellArt.RodThickness / 2f + ShellArt.RodShadow;
         var paper = frame.AddComponent<Image>();
         paper.Drawable = ShellArt.Scroll;
 
         var content = Node(frame, "Content");
         content.Rect.AnchorMin = content.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
         content.Rect.SizeDelta = new Vector2(width, height);
+        // A picture of its own: the content's zoom stretches it rather than drawing it anew each frame.
+        content.AddComponent<CachedLayer>();
 
         var titleText = makeTitle(content);
         titleText.BestFit = true;

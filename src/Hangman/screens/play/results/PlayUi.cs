@@ -130,13 +130,16 @@ public static class PlayUi
         frame.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         frame.Rect.SizeDelta = new System.Numerics.Vector2(width, height);
         // A cached picture while nothing on the scroll moves (a picture of its own draws it live).
-        frame.AddComponent<CachedLayer>();
+        // Unrolling shows this picture cut to the unrolled height, its rods kept (rolled up, they touch).
+        frame.AddComponent<CachedLayer>().KeptEnds = ResultArt.RolledHeight / 2f;
         var scroll = frame.AddComponent<Image>();
         scroll.Drawable = ArtDrawable.Static(ResultArt.Scroll);
         scroll.RaycastTarget = true;
 
         var content = new GameObject("Content", frame);
         content.Rect.Stretch();
+        // A picture of its own: the content's zoom stretches it rather than drawing it anew each frame.
+        content.AddComponent<CachedLayer>();
         fill(content);
         var (close, ok) = buttons?.Invoke(content) ?? (null, null);
 
