@@ -1,3 +1,4 @@
+using Hangman.Core;
 using Hangman.Data.Configuration;
 using Hangman.Data.Persistence;
 using Hangman.Engine;
@@ -132,6 +133,25 @@ public sealed class MoreWaysPopup : Component
         send?.Show(wordField?.Text ?? "", language, categoryField?.Text ?? "");
     }
 
+    /// <summary>A gilded rule between two of the popup's sections.</summary>
+    private static void Rule(GameObject c, string name, float y)
+    {
+        var rule = Node(c, name).AddComponent<Image>();
+        rule.Drawable = ShellArt.Divider;
+        rule.RaycastTarget = false;
+        rule.Rect.Place(140, y, Width - 280, 28);
+    }
+
+    /// <summary>The line that opens a section, wrapped and shrunk to fit its box.</summary>
+    private static void Intro(GameObject c, string name, Func<HangmanLanguageInterface, string?> field, string english, float y, float height)
+    {
+        var intro = FieldLabel(c, name, field, english, 34, Ink);
+        intro.WordWrap = true;
+        intro.BestFit = true;
+        intro.MinFontSize = 22;
+        intro.Rect.Place(90, y, Width - 180, height);
+    }
+
     public static MoreWaysPopup Build(GameObject canvas)
     {
         const float w = Width, h = Height;
@@ -140,11 +160,7 @@ public sealed class MoreWaysPopup : Component
 
         var heading = FieldLabel(c, "ChallengeTitle", t => t.TitleChallenge, "Challenge", 50, ArtPalette.GoldDark, FontKind.SerifBold);
         heading.Rect.Place(90, 240, w - 180, 64);
-        var intro = FieldLabel(c, "EnterIntro", t => t.TextChallengeEnter, "Enter a friend's code to play their word.", 34, Ink);
-        intro.WordWrap = true;
-        intro.BestFit = true;
-        intro.MinFontSize = 22;
-        intro.Rect.Place(90, 308, w - 180, 80);
+        Intro(c, "EnterIntro", t => t.TextChallengeEnter, "Enter a friend's code to play their word.", 308, 80);
         var code = WordListsPopup.InputBox(c, "Code", t => t.TextCodePlaceholder, "Type or paste a code");
         code.CharacterLimit = ChallengeCode.MaxLength + 24;
         code.Rect.Place(90, 400, w - 180, 96);
@@ -158,16 +174,9 @@ public sealed class MoreWaysPopup : Component
         message.MinFontSize = 20;
         message.Rect.Place(90, 652, w - 180, 110);
 
-        var rule = Node(c, "Divider").AddComponent<Image>();
-        rule.Drawable = ShellArt.Divider;
-        rule.RaycastTarget = false;
-        rule.Rect.Place(140, 770, w - 280, 28);
+        Rule(c, "Divider", 770);
 
-        var makeIntro = FieldLabel(c, "MakeIntro", t => t.TextChallengeMakeIntro, "Or make a code of a word of your own:", 34, Ink);
-        makeIntro.WordWrap = true;
-        makeIntro.BestFit = true;
-        makeIntro.MinFontSize = 22;
-        makeIntro.Rect.Place(90, 808, w - 180, 70);
+        Intro(c, "MakeIntro", t => t.TextChallengeMakeIntro, "Or make a code of a word of your own:", 808, 70);
         var word = WordListsPopup.InputBox(c, "Word", t => t.TextWordPlaceholder, "A word");
         word.CharacterLimit = 40;
         word.Rect.Place(90, 890, w - 180, 96);
@@ -177,29 +186,15 @@ public sealed class MoreWaysPopup : Component
         var make = Plaque(c, "MakeCode", t => t.ButtonMakeCode, "Make a code", 44, ShellArt.Share);
         make.Rect.PlaceCentered(w / 2, 1190, 420, 120);
 
-        var rule2 = Node(c, "PaceDivider").AddComponent<Image>();
-        rule2.Drawable = ShellArt.Divider;
-        rule2.RaycastTarget = false;
-        rule2.Rect.Place(140, 1262, w - 280, 28);
-        var paceIntro = FieldLabel(c, "PaceIntro", t => t.TextPaceIntro, "Or play at your ease, or against the clock:", 34, Ink);
-        paceIntro.WordWrap = true;
-        paceIntro.BestFit = true;
-        paceIntro.MinFontSize = 22;
-        paceIntro.Rect.Place(90, 1296, w - 180, 70);
+        Rule(c, "PaceDivider", 1262);
+        Intro(c, "PaceIntro", t => t.TextPaceIntro, "Or play at your ease, or against the clock:", 1296, 70);
         var relaxed = Plaque(c, "Relaxed", t => t.ButtonRelaxed, "Relaxed", 44, ShellArt.PlayArrow);
         relaxed.Rect.PlaceCentered(w / 2 - 190, 1440, 330, 120);
         var sprint = Plaque(c, "Sprint", t => t.ButtonSprint, "Sprint", 44, ShellArt.PlayArrow, grand: true);
         sprint.Rect.PlaceCentered(w / 2 + 190, 1440, 330, 120);
 
-        var rule3 = Node(c, "MatchDivider").AddComponent<Image>();
-        rule3.Drawable = ShellArt.Divider;
-        rule3.RaycastTarget = false;
-        rule3.Rect.Place(140, 1520, w - 280, 28);
-        var matchIntro = FieldLabel(c, "MatchIntro", t => t.TextMatchMoreWays, "Or play with friends at one screen:", 34, Ink);
-        matchIntro.WordWrap = true;
-        matchIntro.BestFit = true;
-        matchIntro.MinFontSize = 22;
-        matchIntro.Rect.Place(90, 1552, w - 180, 60);
+        Rule(c, "MatchDivider", 1520);
+        Intro(c, "MatchIntro", t => t.TextMatchMoreWays, "Or play with friends at one screen:", 1552, 60);
         var matchButton = Plaque(c, "Match", t => t.ButtonMatch, "Pass and Play", 44, ShellArt.PlayArrow);
         matchButton.Rect.PlaceCentered(w / 2, 1680, 480, 120);
 
