@@ -33,15 +33,23 @@ public sealed class PlayScreenDrawingTests : IDisposable
 
         var host = _f.Driver.Host;
         long allocated = 0;
+        int measured = 0;
         for (int i = 0; i < 120; i++)
         {
             host.Step(TestDriver.FrameTime, draw: false);
+            // A collection started by another test's thread mid-frame abandons this thread's
+            // allocation block, and the count then jumps by its unused rest: such frames prove nothing.
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Draw(_r);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            if (GC.CollectionCount(0) != collections) continue;
+            allocated += after - before;
+            measured++;
         }
 
         Assert.Equal(redraws, still.Select(l => l.Redraws).ToArray());
+        Assert.True(measured >= 60, $"only {measured} frames drawn without a collection");
         Assert.Equal(0, allocated);
     }
 
